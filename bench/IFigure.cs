@@ -1,0 +1,11 @@
+namespace CatCannon.Bench;
+
+/// <summary>One benchmark figure: a name, a unit and a measurement that returns the value.</summary>
+public interface IFigure
+{
+    string Name { get; }
+
+    string Unit { get; }
+
+    double Measure();
+}

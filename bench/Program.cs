@@ -1,0 +1,29 @@
+using System.Globalization;
+using System.Reflection;
+using CatCannon.Bench;
+
+// Prints "NAME: VALUE UNIT" for each figure asked for by name, or for all of them.
+var figures = typeof(IFigure).Assembly.GetTypes()
+    .Where(t => typeof(IFigure).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+    .Select(t => (IFigure)Activator.CreateInstance(t)!)
+    .OrderBy(f => f.Name, StringComparer.Ordinal)
+    .ToList();
+
+var wanted = args.Length == 0 ? figures : new List<IFigure>();
+foreach (var name in args)
+{
+    var f = figures.FirstOrDefault(x => x.Name == name);
+    if (f == null)
+    {
+        Console.Error.WriteLine($"Unknown figure '{name}'. Known: {string.Join(", ", figures.Select(x => x.Name))}");
+        return 2;
+    }
+    wanted.Add(f);
+}
+
+foreach (var f in wanted)
+{
+    double value = f.Measure();
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f.Name}: {value:0.####} {f.Unit}"));
+}
+return 0;

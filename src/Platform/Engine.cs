@@ -1,0 +1,336 @@
+using CatCannon.Platform.Input;
+using CatCannon.Platform.Loop;
+using CatCannon.Platform.Mathematics;
+using CatCannon.Platform.Resources;
+using CatCannon.Platform.Scenes;
+using CatCannon.Platform.Services;
+
+namespace CatCannon.Platform;
+
+/// <summary>
+/// Runs the scene: input, starts, fixed steps, frame steps, routines, motion, late steps, drawing and
+/// the end of the frame, in that order. One engine per host; all of it runs on one thread.
+/// </summary>
+public sealed class Engine
+{
+    [ThreadStatic] private static Engine? current;
+
+    private readonly List<Action>[] steps;
+    private readonly Dictionary<Type, object> services = new();
+    private readonly List<SceneObject> toDestroy = new();
+    private readonly List<Component> componentsToDestroy = new();
+    private SceneLoadOperation? loading;
+    private double accumulator;
+    private double lastClock;
+    private bool started;
+
+    public Engine(IClock clock, Log? log = null, string? dataPath = null, int seed = 0)
+    {
+        Clock = clock;
+        Log = log ?? new Log();
+        Device = new Device(Log, dataPath ?? DataDirectory.Default());
+        Lifecycle = new Lifecycle(Log);
+        Routines = new RoutineRunner(Time, Log);
+        Random = seed == 0 ? new Random() : new Random(seed);
+        Seed = seed;
+        steps = new List<Action>[Enum.GetValues<EnginePhase>().Length];
+        for (int i = 0; i < steps.Length; i++) steps[i] = new List<Action>();
+        ActiveScene = new Scenes.Scene("Untitled");
+        PersistentScene = new Scenes.Scene("DontDestroyOnLoad");
+        current = this;
+    }
+
+    /// <summary>The engine running on this thread (set by its host).</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine runs on this thread.");
+
+    public static Engine? CurrentOrNull => current;
+
+    public IClock Clock { get; }
+
+    public Log Log { get; }
+
+    public Device Device { get; }
+
+    public GameTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public IInputSource? InputSource { get; set; }
+
+    public Lifecycle Lifecycle { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public MainThreadContext MainThread { get; } = new();
+
+    public ResourceRegistry Resources { get; } = new();
+
+    /// <summary>The one source of randomness of the game; a non-zero seed makes runs repeatable.</summary>
+    public Random Random { get; private set; }
+
+    public int Seed { get; }
+
+    public IFrameRenderer? Renderer { get; set; }
+
+    public Scenes.Scene ActiveScene { get; private set; }
+
+    public Scenes.Scene PersistentScene { get; }
+
+    public IEnumerable<Scenes.Scene> LoadedScenes
+    {
+        get { yield return ActiveScene; yield return PersistentScene; }
+    }
+
+    /// <summary>Milliseconds on the host's steady clock.</summary>
+    public long ElapsedMilliseconds => (long)(Clock.Seconds * 1000.0);
+
+    public void Reseed(int seed) => Random = new Random(seed);
+
+    /// <summary>Makes this engine the thread's current one (hosts call it before running frames).</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>The shared instance of a platform service, created on first use.</summary>
+    public T GetService<T>(Func<Engine, T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create(this);
+        services[typeof(T)] = made;
+        return made;
+    }
+
+    public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Adds a step that runs at the given point of every frame (or every fixed step).</summary>
+    public void AddStep(EnginePhase phase, Action step) => steps[(int)phase].Add(step);
+
+    // ---- objects ---------------------------------------------------------------------------
+
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var o = new SceneObject(this, name);
+        if (parent != null) o.Transform.SetParent(parent, false);
+        return o;
+    }
+
+    /// <summary>Builds a fresh copy of a template, named after it, optionally under a parent.</summary>
+    public SceneObject Instantiate(Template template, Transform? parent = null, bool keepWorldPose = false)
+    {
+        var o = template.Build(this);
+        o.Name = template.Name;
+        if (parent != null) o.Transform.SetParent(parent, keepWorldPose);
+        return o;
+    }
+
+    public SceneObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        var o = Instantiate(template, parent, false);
+        o.Transform.Position = position;
+        o.Transform.Rotation = rotation;
+        return o;
+    }
+
+    /// <summary>Destroys the object at the end of this frame.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed || obj.MarkedForDestroy) return;
+        obj.MarkedForDestroy = true;
+        toDestroy.Add(obj);
+    }
+
+    /// <summary>Destroys the component at the end of this frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component == null || component.IsDestroyed) return;
+        componentsToDestroy.Add(component);
+    }
+
+    public void DestroyImmediate(SceneObject? obj) => obj?.DestroyNow();
+
+    public void DestroyImmediate(Component? component)
+    {
+        if (component != null) Lifecycle.DestroyComponent(component);
+    }
+
+    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(SceneObject obj)
+    {
+        var root = obj.Transform.Root.SceneObject;
+        var scene = root.Scene;
+        if (scene == PersistentScene) return;
+        scene?.RemoveRoot(root);
+        PersistentScene.AddRoot(root);
+    }
+
+    /// <summary>An active object of that name in any loaded scene, or null.</summary>
+    public SceneObject? Find(string name) => ActiveScene.Find(name) ?? PersistentScene.Find(name);
+
+    /// <summary>Every live component of type T on active objects in loaded scenes.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in LoadedScenes)
+            foreach (var root in scene.Roots)
+                list.AddRange(root.GetComponentsInChildren<T>());
+        return list;
+    }
+
+    // ---- scenes ----------------------------------------------------------------------------
+
+    /// <summary>Starts loading a registered scene; it replaces every object not kept across loads.</summary>
+    public SceneLoadOperation LoadSceneAsync(string name)
+    {
+        if (Resources.SceneBuilder(name) == null) throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
+        if (loading != null && !loading.IsDone) throw new InvalidOperationException($"Scene '{loading.SceneName}' is still loading.");
+        loading = new SceneLoadOperation(name);
+        return loading;
+    }
+
+    /// <summary>Replaces the active scene at once (used for the first scene).</summary>
+    public void LoadScene(string name)
+    {
+        var build = Resources.SceneBuilder(name) ?? throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
+        ReplaceScene(name, build);
+    }
+
+    private void ReplaceScene(string name, Action<Engine> build)
+    {
+        foreach (var root in ActiveScene.Roots.ToArray()) root.DestroyNow();
+        ActiveScene = new Scenes.Scene(name);
+        build(this);
+    }
+
+    private void AdvanceSceneLoad()
+    {
+        var op = loading;
+        if (op == null || op.IsDone) return;
+        try
+        {
+            switch (op.Stage++)
+            {
+                case 0:
+                    op.Progress = 0.5f;
+                    break;
+                case 1:
+                    ReplaceScene(op.SceneName, Resources.SceneBuilder(op.SceneName)!);
+                    op.Progress = 0.9f;
+                    break;
+                default:
+                    loading = null;
+                    op.Finish();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            loading = null;
+            Log.Exception(e);
+            op.Fail(e);
+        }
+    }
+
+    // ---- the frame -------------------------------------------------------------------------
+
+    /// <summary>Runs one frame; the real time since the last frame is read from the clock.</summary>
+    public void RunFrame()
+    {
+        current = this;
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        try
+        {
+            double now = Clock.Seconds;
+            double real = started ? now - lastClock : 0;
+            lastClock = now;
+            started = true;
+            Frame(Math.Max(0, real));
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    private void Frame(double realDelta)
+    {
+        Time.FrameCount++;
+        Time.UnscaledTime = Clock.Seconds;
+        float unscaled = (float)Math.Min(realDelta, Time.MaximumDeltaTime);
+        Time.UnscaledDeltaTime = unscaled;
+        Time.FrameDeltaTime = unscaled * Time.TimeScale;
+
+        Input.Begin(InputSource);
+        Lifecycle.RunPendingStarts();
+
+        accumulator += Time.FrameDeltaTime;
+        Time.InFixedStep = true;
+        try
+        {
+            while (accumulator >= Time.FixedDeltaTime - 1e-7)
+            {
+                accumulator -= Time.FixedDeltaTime;
+                Time.FixedTime += Time.FixedDeltaTime;
+                Lifecycle.RunFixedUpdate();
+                RunSteps(EnginePhase.FixedStep);
+            }
+        }
+        finally
+        {
+            Time.InFixedStep = false;
+        }
+        Time.Time += Time.FrameDeltaTime;
+
+        Lifecycle.RunUpdate();
+        RunSteps(EnginePhase.Events);
+        Routines.StepFrame();
+        MainThread.Pump(Log.Exception);
+        RunSteps(EnginePhase.Motion);
+        Lifecycle.RunLateUpdate();
+        RunSteps(EnginePhase.PreDraw);
+
+        if (Renderer != null)
+        {
+            try { Renderer.Render(this); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+
+        Routines.StepEndOfFrame();
+        FlushDestroyed();
+        AdvanceSceneLoad();
+    }
+
+    private void RunSteps(EnginePhase phase)
+    {
+        var list = steps[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            try { list[i](); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
+    private void FlushDestroyed()
+    {
+        if (componentsToDestroy.Count > 0)
+        {
+            var cs = componentsToDestroy.ToArray();
+            componentsToDestroy.Clear();
+            foreach (var c in cs) Lifecycle.DestroyComponent(c);
+        }
+        if (toDestroy.Count > 0)
+        {
+            var os = toDestroy.ToArray();
+            toDestroy.Clear();
+            foreach (var o in os) o.DestroyNow();
+        }
+    }
+
+    /// <summary>Sends the quit hook to every live component; hosts call it once before closing.</summary>
+    public void Quit()
+    {
+        current = this;
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        try { Lifecycle.RunQuit(); }
+        finally { SynchronizationContext.SetSynchronizationContext(previousContext); }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace CatCannon.Platform.Input;
+
+/// <summary>
+/// The frame's input as the game reads it: pointer, buttons, wheel, the first touch and keys.
+/// Axes: "Mouse X" and "Mouse Y" are pointer movement in pixels times 0.1 (y up); "Mouse ScrollWheel"
+/// is 0.1 per wheel notch.
+/// </summary>
+public sealed class InputState
+{
+    public const float PointerAxisScale = 0.1f;
+    public const float WheelAxisScale = 0.1f;
+
+    private readonly InputFrame current = new();
+    private readonly InputFrame previous = new();
+    private bool havePrevious;
+
+    public Vector2 PointerPosition => current.PointerPosition;
+
+    public Vector2 PointerDelta { get; private set; }
+
+    public float ScrollDelta => current.Wheel;
+
+    public bool AnyKey => current.Keys.Count > 0 || current.Buttons != 0;
+
+    /// <summary>True when the Escape key (the back key) went down this frame.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape);
+
+    internal void Begin(IInputSource? source)
+    {
+        previous.CopyFrom(current);
+        source?.Poll(current);
+        PointerDelta = havePrevious ? current.PointerPosition - previous.PointerPosition : Vector2.Zero;
+        havePrevious = true;
+    }
+
+    public bool GetMouseButton(int button) => (current.Buttons & (1 << button)) != 0;
+
+    public bool GetMouseButtonDown(int button) => GetMouseButton(button) && (previous.Buttons & (1 << button)) == 0;
+
+    public bool GetMouseButtonUp(int button) => !GetMouseButton(button) && (previous.Buttons & (1 << button)) != 0;
+
+    public bool GetKey(Key key) => current.Keys.Contains(key);
+
+    public bool GetKeyDown(Key key) => current.Keys.Contains(key) && !previous.Keys.Contains(key);
+
+    public bool GetKeyUp(Key key) => !current.Keys.Contains(key) && previous.Keys.Contains(key);
+
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse X" => PointerDelta.X * PointerAxisScale,
+        "Mouse Y" => PointerDelta.Y * PointerAxisScale,
+        "Mouse ScrollWheel" => current.Wheel * WheelAxisScale,
+        _ => throw new ArgumentException($"Input axis {name} is not set up.", nameof(name)),
+    };
+
+    /// <summary>Number of fingers down or lifted this frame (the mouse stands for finger 0).</summary>
+    public int TouchCount => GetMouseButton(0) || GetMouseButtonUp(0) ? 1 : 0;
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index), "No such touch.");
+        var phase = GetMouseButtonDown(0) ? TouchPhase.Began
+            : GetMouseButtonUp(0) ? TouchPhase.Ended
+            : PointerDelta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+        return new Touch(0, PointerPosition, PointerDelta, phase);
+    }
+}

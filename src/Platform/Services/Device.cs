@@ -1,0 +1,86 @@
+namespace CatCannon.Platform.Services;
+
+/// <summary>
+/// What the game asks of the device it runs on: paths, version, quality, frame rate, vibration and
+/// the phone-only switches, which the desktop keeps and logs because it has no such thing.
+/// </summary>
+public sealed class Device
+{
+    private readonly Log log;
+    private int qualityLevel = 2;
+    private bool multiTouch;
+    private bool runInBackground;
+    private int sleepTimeout = -2;
+
+    internal Device(Log log, string dataPath)
+    {
+        this.log = log;
+        PersistentDataPath = dataPath;
+    }
+
+    /// <summary>The application's private, writable data directory.</summary>
+    public string PersistentDataPath { get; internal set; }
+
+    /// <summary>Where the program's own files are installed.</summary>
+    public string PackagePath { get; } = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
+
+    public string Version { get; set; } = "1.0.0";
+
+    /// <summary>Size of the drawing surface in pixels.</summary>
+    public int ScreenWidth { get; internal set; } = 540;
+
+    public int ScreenHeight { get; internal set; } = 960;
+
+    public bool QuitRequested { get; private set; }
+
+    public int TargetFrameRate { get; set; } = 60;
+
+    public int QualityLevel => qualityLevel;
+
+    public QualityPreset Quality => QualityPreset.Of(qualityLevel);
+
+    /// <summary>Raised when the quality level changes; the window host applies it.</summary>
+    public event Action<QualityPreset>? QualityChanged;
+
+    public int VibrationCount { get; private set; }
+
+    /// <summary>Raised on each vibration request; the desktop has no motor.</summary>
+    public event Action? Vibrated;
+
+    public bool MultiTouchEnabled
+    {
+        get => multiTouch;
+        set { multiTouch = value; log.Info($"Multi-touch {(value ? "on" : "off")} (the desktop uses the mouse as the first touch)."); }
+    }
+
+    public bool RunInBackground
+    {
+        get => runInBackground;
+        set { runInBackground = value; log.Info($"Run in background {(value ? "on" : "off")} (a desktop window keeps running unfocused)."); }
+    }
+
+    /// <summary>Screen sleep time-out in seconds; -1 means never sleep. The desktop keeps the value only.</summary>
+    public int SleepTimeout
+    {
+        get => sleepTimeout;
+        set { sleepTimeout = value; log.Info($"Screen sleep time-out {value} (kept; the desktop manages its own screen saver)."); }
+    }
+
+    public void SetQualityLevel(int level)
+    {
+        qualityLevel = Math.Clamp(level, 0, QualityPreset.All.Count - 1);
+        QualityChanged?.Invoke(Quality);
+    }
+
+    public void Vibrate()
+    {
+        VibrationCount++;
+        Vibrated?.Invoke();
+    }
+
+    /// <summary>Asks the host to end the program after the current frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Releases memory no longer in use.</summary>
+    public void ReclaimMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+}
