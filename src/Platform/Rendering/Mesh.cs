@@ -1,0 +1,85 @@
+using System.Numerics;
+using CatCannon.Platform.Mathematics;
+
+namespace CatCannon.Platform.Rendering;
+
+/// <summary>
+/// Triangle geometry held in memory: positions, normals, texture coordinates, optional vertex colours
+/// and one index list per sub-mesh (sub-mesh i is drawn with material i). Triangles wind clockwise
+/// seen from the front in the world's left-handed convention (y up, +z forward).
+/// </summary>
+public sealed class Mesh
+{
+    public Mesh(string name = "Mesh") => Name = name;
+
+    public string Name { get; set; }
+
+    public Vector3[] Vertices { get; set; } = Array.Empty<Vector3>();
+
+    public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
+
+    public Vector2[] UVs { get; set; } = Array.Empty<Vector2>();
+
+    public Color4[]? Colors { get; set; }
+
+    public List<int[]> SubMeshes { get; } = new();
+
+    public int Version { get; private set; }
+
+    /// <summary>All triangles as one sub-mesh.</summary>
+    public int[] Triangles
+    {
+        get => SubMeshes.Count > 0 ? SubMeshes[0] : Array.Empty<int>();
+        set
+        {
+            SubMeshes.Clear();
+            SubMeshes.Add(value);
+        }
+    }
+
+    /// <summary>Axis-aligned bounds in local space.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            if (Vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var v in Vertices)
+            {
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+            return (min, max);
+        }
+    }
+
+    /// <summary>Call after changing the arrays so that the GPU copy is refreshed.</summary>
+    public void MarkChanged() => Version++;
+
+    /// <summary>Smooth normals from the triangles (area weighted).</summary>
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[Vertices.Length];
+        foreach (var tris in SubMeshes)
+        {
+            for (int i = 0; i + 2 < tris.Length; i += 3)
+            {
+                var a = Vertices[tris[i]];
+                var b = Vertices[tris[i + 1]];
+                var c = Vertices[tris[i + 2]];
+                // Clockwise front faces in a left-handed frame: (b - a) x (c - a) points out.
+                var face = Vector3.Cross(b - a, c - a);
+                n[tris[i]] += face;
+                n[tris[i + 1]] += face;
+                n[tris[i + 2]] += face;
+            }
+        }
+        for (int i = 0; i < n.Length; i++)
+            n[i] = n[i].LengthSquared() > 0 ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        Normals = n;
+        MarkChanged();
+    }
+
+    public override string ToString() => $"Mesh({Name}, {Vertices.Length} vertices)";
+}
