@@ -107,6 +107,8 @@ public class TimeAndRoutineTests
         bool insideFrame = false;
         int thread = Environment.CurrentManagedThreadId;
         int resumedThread = -1;
+        int afterWorkerThread = -1;
+        var fromWorker = new TaskCompletionSource();
 
         async Task Run()
         {
@@ -114,7 +116,9 @@ public class TimeAndRoutineTests
             resumedFrame = engine.Time.FrameCount;
             resumedThread = Environment.CurrentManagedThreadId;
             insideFrame = SynchronizationContext.Current == engine.MainThread;
-            await Task.Run(() => Thread.Sleep(1)).ConfigureAwait(true);
+            // Completed from another thread, the continuation still comes back to the engine's thread.
+            await fromWorker.Task;
+            afterWorkerThread = Environment.CurrentManagedThreadId;
         }
 
         Task task;
@@ -129,7 +133,14 @@ public class TimeAndRoutineTests
         Assert.NotNull(resumedFrame);
         Assert.True(insideFrame);
         Assert.Equal(thread, resumedThread);
-        Assert.True(host.RunUntil(() => task.IsCompleted, 5));
+
+        var worker = new Thread(() => fromWorker.SetResult());
+        worker.Start();
+        worker.Join();
+        Assert.False(task.IsCompleted);
+        host.RunFrames(1);
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.Equal(thread, afterWorkerThread);
     }
 
     [Fact]
