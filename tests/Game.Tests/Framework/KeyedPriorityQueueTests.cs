@@ -16,18 +16,19 @@ public class KeyedPriorityQueueTests
     [Fact]
     public void RemovalMovesTheLastNodeUpWhenItRanksAboveItsNewParent()
     {
-        // Heap slots after these enqueues: 1, 10, 2, 11, 12, 3, 4. Removing 11 puts 4 under 10.
+        // Heap slots after these enqueues: 1, 4, 2, 5, 6, 7, 3. Removing 5 puts 3 under 4, which would
+        // surface before 3 if the moved node only sank.
         var queue = new KeyedPriorityQueue<int, Item, ulong>();
         var priorities = new Dictionary<int, ulong>();
-        foreach (ulong p in new ulong[] { 1, 10, 2, 11, 12, 3, 4 })
+        foreach (ulong p in new ulong[] { 1, 4, 2, 5, 6, 7, 3 })
         {
             priorities[(int)p] = p;
             queue.Enqueue((int)p, new Item((int)p), p);
         }
 
-        Assert.Equal(new Item(11), queue.Remove(11));
+        Assert.Equal(new Item(5), queue.Remove(5));
 
-        Assert.Equal([1ul, 2, 3, 4, 10, 12], DrainPriorities(queue, priorities));
+        Assert.Equal([1ul, 2, 3, 4, 6, 7], DrainPriorities(queue, priorities));
     }
 
     [Theory]
@@ -49,6 +50,7 @@ public class KeyedPriorityQueueTests
                 int victim = priorities.Keys.ElementAt(random.Next(priorities.Count));
                 Assert.Equal(victim, queue.Remove(victim)!.Key);
                 priorities.Remove(victim);
+                Assert.Equal(priorities.Values.Min(), priorities[queue.Peek()!.Key]);
             }
         }
 
