@@ -16,14 +16,8 @@ public sealed class UsageStatistics
 
     public string FilePath => Path.Combine(engine.Device.PersistentDataPath, FileName);
 
-    public bool Started { get; private set; }
-
     /// <summary>Starts the service for an application key and a channel name.</summary>
-    public void Start(string appKey, string channel)
-    {
-        Started = true;
-        Append($"start appKey={appKey} channel={channel}");
-    }
+    public void Start(string appKey, string channel) => Append($"start appKey={appKey} channel={channel}");
 
     /// <summary>Signs the player profile off.</summary>
     public void ProfileSignOff() => Append("profile sign-off");
