@@ -88,8 +88,6 @@ public sealed class BehaviourSystem : BaseManager
     {
     }
 
-    internal int Count => behaviourDic.Count;
-
     private void Awake(BaseBehaviour behaviour) => RunSystems(awakeSystemDicList, behaviour);
 
     private void Destroy(BaseBehaviour behaviour) => RunSystems(destroySystemDicList, behaviour);
