@@ -14,6 +14,8 @@ public static class DEncryptHelper
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     /// <exception cref="InvalidOperationException">The configured key or IV is unusable.</exception>
     public static string Encode(string text) => Encode(text, Configured.Value);
 
@@ -48,7 +50,7 @@ public static class DEncryptHelper
         using var des = DES.Create();
         des.Key = key.Key.ToArray();
         var plain = des.DecryptCbc(cipher, key.Iv, PaddingMode.PKCS7);
-        int start = plain.AsSpan().StartsWith(Utf8.Preamble) ? Utf8.Preamble.Length : 0;
+        int start = plain.AsSpan().StartsWith(ByteOrderMark) ? ByteOrderMark.Length : 0;
         return Utf8.GetString(plain, start, plain.Length - start);
     }
 }
