@@ -5,23 +5,20 @@ namespace CatCannon.Data;
 
 /// <summary>
 /// The save file's text cipher: UTF-8, DES in CBC mode with PKCS#7 padding, standard Base64.
-/// The overloads without a key use the key and IV configured for this run (<see cref="SaveCipherKey"/>).
+/// The overloads without a key use the key and IV configured for this run (<see cref="SaveCipherKey.Configured"/>).
 /// </summary>
 public static class DEncryptHelper
 {
-    private static readonly Lazy<SaveCipherKey> Configured = new(() =>
-        SaveCipherKey.FromEnvironment(out var error) ?? throw new InvalidOperationException(error));
-
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     /// <exception cref="InvalidOperationException">The configured key or IV is unusable.</exception>
-    public static string Encode(string text) => Encode(text, Configured.Value);
+    public static string Encode(string text) => Encode(text, SaveCipherKey.Configured);
 
     /// <inheritdoc cref="Decode(string, SaveCipherKey)"/>
     /// <exception cref="InvalidOperationException">The configured key or IV is unusable.</exception>
-    public static string? Decode(string text) => Decode(text, Configured.Value);
+    public static string? Decode(string text) => Decode(text, SaveCipherKey.Configured);
 
     public static string Encode(string text, SaveCipherKey key)
     {

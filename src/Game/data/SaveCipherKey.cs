@@ -16,6 +16,9 @@ public sealed class SaveCipherKey
 
     private const int Length = 8;
 
+    private static readonly Lazy<SaveCipherKey> FromThisRun = new(() =>
+        FromEnvironment(out var error) ?? throw new InvalidOperationException(error));
+
     private readonly byte[] key;
     private readonly byte[] iv;
 
@@ -24,6 +27,10 @@ public sealed class SaveCipherKey
         this.key = key;
         this.iv = iv;
     }
+
+    /// <summary>The key and IV of this run, read once from the environment and the build's defaults.</summary>
+    /// <exception cref="InvalidOperationException">Either is unusable (the program refuses to start then).</exception>
+    public static SaveCipherKey Configured => FromThisRun.Value;
 
     internal ReadOnlySpan<byte> Key => key;
 

@@ -112,6 +112,12 @@ public class JsonLayoutTests
     }
 
     [Fact]
+    public void WholeNumbersAreReadIntoDoubles()
+    {
+        Assert.Equal(1.0, JsonHelper.Deserialize<SettingData>("{\"sound\":1}").sound);
+    }
+
+    [Fact]
     public void ReaderAcceptsAnyMemberOrder()
     {
         var item = JsonHelper.Deserialize<UpGradeItemData>("{\"coin\":5,\"name\":\"dengta\",\"canBuy\":true,\"isBuy\":true}");

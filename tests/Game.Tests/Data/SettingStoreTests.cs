@@ -69,6 +69,20 @@ public class SettingStoreTests
         Assert.False(File.Exists(path + ".tmp"));
     }
 
+    [Theory]
+    [InlineData("", "\n")]
+    [InlineData("\uFEFF", "\r\n")]
+    public void FileWithAByteOrderMarkOrALineBreakStillLoads(string before, string after)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("Setting.txt");
+        var stored = new SettingData { coin = 5, version = SaveFixtures.AppVersion };
+        File.WriteAllText(path, before + DEncryptHelper.Encode(JsonHelper.Serialize(stored), SaveFixtures.Key) + after, new System.Text.UTF8Encoding(false));
+
+        Assert.Equal(JsonHelper.Serialize(stored), JsonHelper.Serialize(SaveFixtures.Store(path).Load()));
+        Assert.False(File.Exists(path + ".bad"));
+    }
+
     [Fact]
     public void SameVersionLoadsTheListsExactlyAsStored()
     {
