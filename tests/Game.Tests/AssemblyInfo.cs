@@ -1,2 +1,2 @@
-// The framework keeps its singletons in statics and the engine of the running thread; tests run one at a time.
+// The framework keeps singletons in statics and Defines holds process-wide paths, so tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
