@@ -1,3 +1,4 @@
+using CatCannon.Data;
 using CatCannon.Platform.Scenes;
 
 namespace CatCannon.Framework;
@@ -20,9 +21,11 @@ public sealed class Main : Component
     [
         GameType.Of<EventManager>(),
         GameType.Of<PoolManager>(),
+        GameType.Of<SettingManager>(),
         GameType.Of<TimerManager>(),
 
         GameType.Of<PoolManagerAwakeSystem>(),
+        GameType.Of<SettingManagerAwakeSystem>(),
         GameType.Of<TimerManagerUpdateSystem>(),
     ];
 

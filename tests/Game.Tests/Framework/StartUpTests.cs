@@ -1,3 +1,4 @@
+using CatCannon.Data;
 using CatCannon.Framework;
 
 namespace CatCannon.Game.Tests.Framework;
@@ -34,5 +35,32 @@ public class StartUpTests
         Assert.Equal(0, fired);
         game.Host.RunFrames(1, 0.005f);
         Assert.Equal(1, fired);
+    }
+
+    [Fact]
+    public void StartUpLoadsTheFirstRunRecordAndQuitSavesItEvenWithoutALevel()
+    {
+        using var game = new TestGame();
+        FirstScene.Register(game.Engine);
+        game.Engine.LoadScene(FirstScene.Name);
+        game.Host.RunFrames(3);
+
+        var settings = Facade.Instance.GetManager<SettingManager>();
+        Assert.NotNull(settings);
+        Assert.Equal(1, settings.Data.Level);
+        Assert.Equal(new[] { "guide1", "guide2" }, settings.Data.guideData.dataDic.Keys);
+        Assert.True(Directory.Exists(Defines.ResPath), "the start step creates the resource directory");
+        Assert.False(File.Exists(Defines.LocalSettingFilePath));
+        // Ultra quality: the finest preset at 60 frames a second.
+        Assert.Equal(5, game.Engine.Device.QualityLevel);
+        Assert.Equal(60, game.Engine.Device.TargetFrameRate);
+
+        settings.Data.coin = 1234;
+        game.Host.Quit();
+
+        Assert.True(File.Exists(Defines.LocalSettingFilePath));
+        var store = new SettingStore(Defines.LocalSettingFilePath, SaveCipherKey.Configured, game.Engine.Device.Version, FirstScene.GuideText, game.Engine.Log);
+        Assert.Equal(1234, store.Load().coin);
+        Assert.Empty(game.Errors);
     }
 }

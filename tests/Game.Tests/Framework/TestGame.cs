@@ -1,3 +1,4 @@
+using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Platform;
 using CatCannon.Platform.Hosting;
@@ -15,6 +16,7 @@ internal sealed class TestGame : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "catcannon-framework-tests", Guid.NewGuid().ToString("N"));
         Clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
         Host = new HeadlessHost(Clock, dataPath: DataDir);
+        Defines.Init(DataDir, DataDir);
         Engine.Log.Written += line => Lines.Add(line);
     }
 

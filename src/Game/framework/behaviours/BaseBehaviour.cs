@@ -1,3 +1,4 @@
+using CatCannon.Data;
 using CatCannon.Platform;
 
 namespace CatCannon.Framework;
@@ -13,6 +14,7 @@ public abstract class BaseBehaviour
     /// <summary>Whether <see cref="Init"/> registers the behaviour; clear it in <see cref="OnInit"/> to stay out.</summary>
     protected bool isHasBehaviourSystem;
 
+    private SettingManager? settingManager;
     private EventManager? eventManager;
     private PoolManager? poolManager;
     private TimerManager? timerManager;
@@ -25,6 +27,8 @@ public abstract class BaseBehaviour
 
     /// <summary>The engine that was running when the behaviour was made.</summary>
     protected Engine Engine { get; }
+
+    protected SettingManager? SettingManager => settingManager ??= Facade.Instance.GetManager<SettingManager>();
 
     protected EventManager? EventManager => eventManager ??= Facade.Instance.GetManager<EventManager>();
 
