@@ -1,3 +1,4 @@
+using CatCannon.Platform.Backends.Raylib;
 using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Loop;
 using CatCannon.Platform.Services;
@@ -17,20 +18,46 @@ if (options.Help)
 }
 
 var dataDir = options.DataDir ?? DataDirectory.Default();
-var log = new Log();
+using var log = new Log();
 var dataError = DataDirectory.Prepare(dataDir);
 if (dataError != null) log.Error(dataError);
 else log.OpenFile(Path.Combine(dataDir, "CatCannon.log"));
 
-using var host = new HeadlessHost(new SystemClock(), options.Width, options.Height, dataDir, options.Seed, log);
+if (options.Headless)
+{
+    if (options.ScreenshotPath != null) log.Error("--screenshot needs the window; no screenshot is taken with --headless.");
+    using var headless = new HeadlessHost(new SystemClock(), options.Width, options.Height, dataDir, options.Seed, log);
+    PlaceholderScene.Register(headless.Engine);
+    headless.Engine.LoadScene(PlaceholderScene.Name);
+    var engine = headless.Engine;
+    double quitAt = options.QuitAfter ?? double.PositiveInfinity;
+    while (!engine.Device.QuitRequested && engine.Clock.Seconds < quitAt)
+    {
+        engine.RunFrame();
+        Thread.Sleep(1);
+    }
+    headless.Quit();
+    return 0;
+}
+
+var displayError = WindowHost.DisplayError();
+if (displayError != null)
+{
+    log.Error(displayError);
+    return 1;
+}
+using var host = new WindowHost(new WindowHostOptions
+{
+    Width = options.Width,
+    Height = options.Height,
+    DataPath = dataDir,
+    Seed = options.Seed,
+    Log = log,
+    ScreenshotPath = options.ScreenshotPath,
+    ScreenshotAfter = options.ScreenshotAfter,
+    QuitAfter = options.QuitAfter,
+});
 PlaceholderScene.Register(host.Engine);
 host.Engine.LoadScene(PlaceholderScene.Name);
-var engine = host.Engine;
-double quitAt = options.QuitAfter ?? double.PositiveInfinity;
-while (!engine.Device.QuitRequested && engine.Clock.Seconds < quitAt)
-{
-    engine.RunFrame();
-    Thread.Sleep(1);
-}
-host.Quit();
+host.Run();
 return 0;
