@@ -68,16 +68,19 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>A flat round cap in the plane y = <paramref name="y"/>, facing along <paramref name="normal"/>.</summary>
+    /// <summary>A flat round cap in the plane y = <paramref name="y"/>, facing up or down along <paramref name="normal"/>.</summary>
     public void Disc(float y, float radius, int segments, Vector3 normal)
     {
+        // Texture axes as a viewer outside the cap sees them: up is +z from above and -z from below.
+        var up = normal.Y >= 0 ? Vector3.UnitZ : -Vector3.UnitZ;
+        var right = Vector3.Cross(normal, up);
         int centre = Vertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
         int first = VertexCount;
         for (int s = 0; s <= segments; s++)
         {
             float a = s / (float)segments * MathF.Tau;
-            float x = MathF.Sin(a), z = -MathF.Cos(a);
-            Vertex(new Vector3(x * radius, y, z * radius), normal, new Vector2(x * 0.5f + 0.5f, z * 0.5f + 0.5f));
+            var p = new Vector3(MathF.Sin(a), 0, -MathF.Cos(a));
+            Vertex(p * radius + new Vector3(0, y, 0), normal, new Vector2(Vector3.Dot(p, right) * 0.5f + 0.5f, Vector3.Dot(p, up) * 0.5f + 0.5f));
         }
         for (int s = 0; s < segments; s++)
         {
