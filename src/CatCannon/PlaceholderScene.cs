@@ -45,7 +45,8 @@ public static class PlaceholderScene
         sun.Transform.Rotation = Rotations.Euler(48, 35, 0);
         sun.AddComponent<DirectionalLight>();
 
-        BuildTower(engine);
+        var tower = BuildTower(engine);
+        engine.CreateObject("Sparkles").AddComponent<TowerSparkles>().Tower = tower.Transform;
         BuildPlinth(engine);
         BuildWater(engine);
 
