@@ -40,23 +40,27 @@ if (options.Headless)
     return 0;
 }
 
-var displayError = WindowHost.DisplayError();
-if (displayError != null)
+WindowHost host;
+try
 {
-    log.Error(displayError);
+    host = new WindowHost(new WindowHostOptions
+    {
+        Width = options.Width,
+        Height = options.Height,
+        DataPath = dataDir,
+        Seed = options.Seed,
+        Log = log,
+        ScreenshotPath = options.ScreenshotPath,
+        ScreenshotAfter = options.ScreenshotAfter,
+        QuitAfter = options.QuitAfter,
+    });
+}
+catch (InvalidOperationException e)
+{
+    log.Error(e.Message);
     return 1;
 }
-using var host = new WindowHost(new WindowHostOptions
-{
-    Width = options.Width,
-    Height = options.Height,
-    DataPath = dataDir,
-    Seed = options.Seed,
-    Log = log,
-    ScreenshotPath = options.ScreenshotPath,
-    ScreenshotAfter = options.ScreenshotAfter,
-    QuitAfter = options.QuitAfter,
-});
+using var window = host;
 PlaceholderScene.Register(host.Engine);
 host.Engine.LoadScene(PlaceholderScene.Name);
 host.Run();

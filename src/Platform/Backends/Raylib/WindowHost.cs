@@ -34,7 +34,8 @@ public sealed partial class WindowHost : IDisposable
         startAntiAliasing = quality.AntiAliasing;
         var flags = ConfigFlags.ResizableWindow;
         if (startAntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib reports only errors; the host logs its own fallbacks in one line each.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 display?).");
