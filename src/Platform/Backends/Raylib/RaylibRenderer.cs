@@ -78,7 +78,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         cameras.Clear();
         cameras.AddRange(engine.GetService(static _ => new CameraRegistry()).All);
         cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-        if (cameras.Count == 0) RL.ClearBackground(RaylibColors.ToRaylib(settings.SkyHorizonColor));
+        // Whatever no camera covers stays black.
+        RL.ClearBackground(Color.Black);
         foreach (var camera in cameras)
             if (camera.IsActiveAndEnabled) DrawCamera(engine, camera, settings, targetWidth, targetHeight);
 
