@@ -44,7 +44,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     {
         if (Content == null || View == null) return;
         dragging = true;
-        pointerStart = ToViewLocal(eventData.Position);
+        // From the press point, so the content does not lag behind the finger by the drag threshold.
+        pointerStart = ToViewLocal(eventData.PressPosition);
         contentStart = Content.AnchoredPosition;
         previousPosition = contentStart;
     }
