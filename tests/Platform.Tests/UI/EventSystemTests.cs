@@ -77,6 +77,32 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void DragSendsItsEventsInOrderAndDropsOnTheElementBelowTheRelease()
+    {
+        using var ui = new UiFixture();
+        var source = ui.ImageElement("source", size: new Vector2(300, 300), position: new Vector2(0, 300)).SceneObject.AddComponent<EventCounter>();
+        var target = ui.ImageElement("target", size: new Vector2(300, 300), position: new Vector2(0, -300)).SceneObject.AddComponent<EventCounter>();
+        ui.Host.Drag(ui.Screen(new Vector2(0, 300)), ui.Screen(new Vector2(0, -300)), steps: 6);
+        var order = source.Calls.Where(c => c is not ("enter" or "exit" or "select")).ToList();
+        Assert.Equal(new[] { "down", "potential-drag", "begin-drag" }, order.Take(3));
+        Assert.Equal(new[] { "up", "end-drag" }, order.TakeLast(2));
+        Assert.Equal(6, source.Count("drag"));
+        Assert.Equal(1, target.Count("drop"));
+        Assert.Equal(0, target.Count("click") + source.Count("click"));
+    }
+
+    [Fact]
+    public void WheelScrollsTheElementUnderThePointer()
+    {
+        using var ui = new UiFixture();
+        var under = ui.ImageElement("list", size: new Vector2(300, 300)).SceneObject.AddComponent<EventCounter>();
+        ui.Host.PointerMove(ui.Screen(Vector2.Zero));
+        ui.Host.Input.Scroll(2);
+        ui.Host.RunFrames(2);
+        Assert.Equal(1, under.Count("scroll"));
+    }
+
+    [Fact]
     public void DisabledListenerGetsNothingUntilEnabledAgain()
     {
         using var ui = new UiFixture();

@@ -42,6 +42,20 @@ public class ScrollRectTests
         Assert.Equal(expectedY, content.AnchoredPosition.Y, 1);
     }
 
+    [Theory]
+    [InlineData(-3, 180)]
+    [InlineData(-40, 700)]
+    [InlineData(5, 0)]
+    public void WheelMovesTheContentAndStopsAtItsEnds(float notches, float expectedY)
+    {
+        var (ui, _, _, content) = Build();
+        using var _ui = ui;
+        ui.Host.PointerMove(ui.Screen(Vector2.Zero));
+        ui.Host.Input.Scroll(notches);
+        ui.Host.RunFrames(2);
+        Assert.Equal(expectedY, content.AnchoredPosition.Y, 1);
+    }
+
     [Fact]
     public void ReleasedContentCoastsWithInertiaThenStops()
     {

@@ -75,7 +75,8 @@ internal sealed class UiFixture : IDisposable
 
 /// <summary>Counts the handlers' calls it gets, by event.</summary>
 internal sealed class EventCounter : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler,
-    IDragHandler, IEndDragHandler, IPointerEnterHandler, IPointerExitHandler, ISubmitHandler, ICancelHandler, ISelectHandler
+    IDragHandler, IEndDragHandler, IPointerEnterHandler, IPointerExitHandler, ISubmitHandler, ICancelHandler, ISelectHandler,
+    IDropHandler, IInitializePotentialDragHandler, IScrollHandler
 {
     public readonly List<string> Calls = new();
 
@@ -92,6 +93,9 @@ internal sealed class EventCounter : Component, IPointerClickHandler, IPointerDo
     public void OnSubmit(BaseEventData eventData) => Calls.Add("submit");
     public void OnCancel(BaseEventData eventData) => Calls.Add("cancel");
     public void OnSelect(BaseEventData eventData) => Calls.Add("select");
+    public void OnDrop(PointerEventData eventData) => Calls.Add("drop");
+    public void OnInitializePotentialDrag(PointerEventData eventData) => Calls.Add("potential-drag");
+    public void OnScroll(PointerEventData eventData) => Calls.Add("scroll");
 }
 
 /// <summary>A painter that keeps what it was asked to draw.</summary>
