@@ -45,7 +45,11 @@ public sealed class UiSystem
         if (!canvases.Contains(canvas)) canvases.Add(canvas);
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        if (canvas.GetComponent<RectTransform>() is { } rt) rt.DrivenByCanvas = false;
+    }
 
     /// <summary>Lays out every root canvas for the current screen size.</summary>
     public void UpdateLayout()
@@ -54,7 +58,13 @@ public sealed class UiSystem
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
+            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsRootCanvas)
+            {
+                // A canvas moved under another one is laid out like any element again.
+                if (c.GetComponent<RectTransform>() is { } nested) nested.DrivenByCanvas = false;
+                continue;
+            }
             var scaler = c.GetComponent<CanvasScaler>();
             c.scale = scaler is { IsActiveAndEnabled: true } ? scaler.ScaleFor(screen) : 1;
             var rt = c.GetComponent<RectTransform>()!;

@@ -64,6 +64,22 @@ public class LayoutAndSortingTests
     }
 
     [Fact]
+    public void CanvasBuiltAloneAndThenPlacedUnderTheRootIsLaidOutAsAnElement()
+    {
+        using var ui = new UiFixture();
+        var panel = ui.Engine.CreateObject("panel");
+        panel.AddComponent<Canvas>();
+        ui.Host.RunFrames(1);
+        var rt = panel.GetComponent<RectTransform>()!;
+        panel.Transform.SetParent(ui.Root.Transform, false);
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = Vector2.Zero;
+        rt.SizeDelta = new Vector2(200, 100);
+        ui.Host.RunFrames(1);
+        Assert.Equal(Vector2.Zero, new Vector2(rt.Transform.Position.X, rt.Transform.Position.Y));
+        Assert.Equal(new Vector2(200, 100), rt.Rect.Size);
+    }
+
+    [Fact]
     public void RemovingTheLiftReturnsTheElementBelowItsSiblings()
     {
         using var ui = new UiFixture();
