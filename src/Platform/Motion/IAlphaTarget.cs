@@ -1,0 +1,6 @@
+namespace CatCannon.Platform.Motion;
+
+public interface IAlphaTarget
+{
+    float Alpha { get; set; }
+}

@@ -1,0 +1,7 @@
+namespace CatCannon.Platform.Motion;
+
+public interface ITextTarget
+{
+    string Text { get; set; }
+    bool RichText { get; set; }
+}
