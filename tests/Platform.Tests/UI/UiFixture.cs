@@ -108,7 +108,7 @@ internal sealed class RecordingPainter : IUiPainter
 
     public void SetClip(Rect? screenRect) => Clips.Add(screenRect);
 
-    public void DrawQuad(in UiQuad quad, Rendering.Texture2D? texture, Color4 color) => Quads.Add((quad, color));
+    public void DrawQuad(in UiQuad quad, CatCannon.Platform.Rendering.Texture2D? texture, Color4 color) => Quads.Add((quad, color));
 
     public void DrawBackdrop(in UiQuad quad, float blurRadius, Color4 color) => Backdrops.Add(color);
 
