@@ -5,35 +5,31 @@ namespace CatCannon.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Collider pairs in touch, each seen from one side (receiver shape, other shape).</summary>
-    private readonly HashSet<(ulong Receiver, ulong Other)> touching = new();
-    private readonly List<(ulong Low, ulong High)> endedPairs = new();
+    /// <summary>Shape pairs in touch, as the simulation keys them.</summary>
+    private readonly HashSet<(ulong First, ulong Second)> touching = new();
     private readonly List<PendingContact> pending = new();
 
     private readonly record struct PendingContact(Collider Receiver, Collider Other, string OtherTag, Vector3 Point);
 
     /// <summary>
-    /// Raised by the simulation for each new shape pair, once per body of the pair. Both sides are
-    /// queued at the first call; a pair still listed as touching (it broke and re-formed within the
-    /// step, or the library re-reports it) is not queued again.
+    /// Raised by the simulation for each new shape pair, once per body of the pair: both sides are
+    /// queued at the first call, and the second call finds them listed already.
     /// </summary>
     internal void OnBeginCollide(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
         ulong id1 = data.Key.Key1, id2 = data.Key.Key2;
         if (!colliderOfShape.TryGetValue(id1, out var c1) || !colliderOfShape.TryGetValue(id2, out var c2)) return;
-        bool first = touching.Add((id1, id2));
-        bool second = touching.Add((id2, id1));
-        if (!first && !second) return;
+        if (!touching.Add((id1, id2))) return;
         var point = ContactPoint(arbiter, ref data);
-        if (first) pending.Add(new PendingContact(c1, c2, c2.SceneObject.Tag, point));
-        if (second) pending.Add(new PendingContact(c2, c1, c1.SceneObject.Tag, point));
+        pending.Add(new PendingContact(c1, c2, c2.SceneObject.Tag, point));
+        pending.Add(new PendingContact(c2, c1, c1.SceneObject.Tag, point));
     }
 
     internal void OnEndCollide(Arbiter arbiter)
     {
         var key = arbiter.Handle.Data.Key;
-        endedPairs.Add((key.Key1, key.Key2));
+        touching.Remove((key.Key1, key.Key2));
     }
 
     private static Vector3 ContactPoint(Arbiter arbiter, ref ContactData data)
@@ -46,18 +42,6 @@ public sealed partial class PhysicsWorld
         return (arbiter.Body1.Position.ToNumerics() + arbiter.Body2.Position.ToNumerics()) * 0.5f;
 
         Vector3 Point(Jitter2.LinearMath.JVector relative) => arbiter.Body1.Position.ToNumerics() + relative.ToNumerics();
-    }
-
-    /// <summary>Forgets pairs whose contact ended and did not re-form by the end of the step.</summary>
-    private void SettleEndedContacts()
-    {
-        foreach (var (low, high) in endedPairs)
-        {
-            if (Jitter.GetArbiter(low, high, out _)) continue;
-            touching.Remove((low, high));
-            touching.Remove((high, low));
-        }
-        endedPairs.Clear();
     }
 
     /// <summary>Calls the contact handlers of the receiving objects, on the main thread, after the step.</summary>

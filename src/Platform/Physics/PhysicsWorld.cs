@@ -81,7 +81,6 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < linkList.Count; i++) linkList[i].PullFromTransform(dt);
         Jitter.Step(dt, false);
         for (int i = 0; i < linkList.Count; i++) linkList[i].PushToTransform();
-        SettleEndedContacts();
         DeliverContacts();
     }
 
@@ -142,7 +141,7 @@ public sealed partial class PhysicsWorld
     {
         colliderOfShape.Remove(shape.ShapeId);
         ulong id = shape.ShapeId;
-        touching.RemoveWhere(p => p.Receiver == id || p.Other == id);
+        touching.RemoveWhere(p => p.First == id || p.Second == id);
     }
 
     internal Collider? ColliderOf(Shape shape) => colliderOfShape.GetValueOrDefault(shape.ShapeId);
