@@ -167,25 +167,25 @@ internal sealed class BodyLink
     /// <summary>
     /// Before a step: a transform moved by code since the last sync moves the body. A kinematic body
     /// is driven there by velocity over the step, so that it pushes what it meets; a static or dynamic
-    /// one (or a kinematic jump too long for one step) is placed there at once.
+    /// one is placed there at once.
     /// </summary>
     public void PullFromTransform(float dt)
     {
         var t = SceneObject.Transform;
         if (t.Version == SyncedVersion) return;
         if (t.LossyScale != BuiltScale) world.Refresh(SceneObject);
-        if (Rigid.MotionType == MotionType.Kinematic && DriveKinematic(t.Position, t.Rotation, dt))
+        if (Rigid.MotionType != MotionType.Kinematic)
         {
-            SyncedVersion = t.Version;
+            Teleport();
             return;
         }
-        Teleport();
+        DriveKinematic(t.Position, t.Rotation, dt);
+        SyncedVersion = t.Version;
     }
 
-    private bool DriveKinematic(Vector3 target, Quaternion rotation, float dt)
+    private void DriveKinematic(Vector3 target, Quaternion rotation, float dt)
     {
         var delta = target - Rigid.Position.ToNumerics();
-        if (delta.Length() > world.Settings.KinematicTeleportDistance) return false;
         var turn = rotation * Quaternion.Inverse(Rigid.Orientation.ToNumerics());
         if (turn.W < 0) turn = -turn;
         float sin = MathF.Sqrt(MathF.Max(0, 1 - turn.W * turn.W));
@@ -195,7 +195,6 @@ internal sealed class BodyLink
         Rigid.AngularVelocity = angular.ToJitter();
         Rigid.SetActivationState(true);
         drivenThisStep = true;
-        return true;
     }
 
     /// <summary>After a step: a moving dynamic body writes its pose to the transform; a driven kinematic body stops.</summary>

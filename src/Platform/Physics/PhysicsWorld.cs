@@ -60,9 +60,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Bodies in the world (one per object with a live body or collider).</summary>
-    public int BodyCount => linkList.Count;
-
     private void ApplySettings() => Configure(Jitter, settings);
 
     internal static void Configure(World world, PhysicsSettings settings)

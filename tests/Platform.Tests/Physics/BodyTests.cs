@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Physics;
 
 namespace CatCannon.Platform.Tests.Physics;
@@ -152,5 +153,25 @@ public class BodyTests
 
         Assert.Equal(3f, pusher.Transform.Position.X, 1e-4f);
         Assert.True(pushed.Transform.Position.X > 3.9f, $"pushed box at {pushed.Transform.Position}");
+    }
+
+    [Fact]
+    public void KinematicBodyMovedFarInOneStepArrivesThereAndStops()
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("ground", new Vector3(0, -0.5f, 0), BodyKind.Static, new Vector3(30, 1, 30));
+        var cage = scene.Box("cage", new Vector3(-5, 0.5f, 0), BodyKind.Kinematic);
+        var bystander = scene.Box("bystander", new Vector3(0, 0.5f, 0), BodyKind.Dynamic);
+        scene.Seconds(1);
+
+        cage.Transform.Position = new Vector3(5, 0.5f, 0);
+        cage.Transform.Rotation = Rotations.Euler(0, 90, 0);
+        scene.Seconds(1);
+
+        Assert.True(scene.World.Raycast(new Vector3(5, 0.5f, -3), Vector3.UnitZ, out var hit));
+        Assert.Same(cage, hit.SceneObject);
+        Assert.Equal(2.5f, hit.Distance, 1e-3f);
+        Assert.Equal(Vector3.Zero, cage.GetComponent<PhysicsBody>()!.Velocity);
+        Assert.Equal(0f, bystander.Transform.Position.X, 1e-3f);
     }
 }

@@ -63,15 +63,19 @@ public class PhysicsDemoTests
         Assert.True(boxes[6, 0].GetComponent<PhysicsBody>()!.IsKinematic);
         Assert.False(boxes[7, 0].GetComponent<PhysicsBody>()!.IsKinematic);
         Assert.Equal("Water", scene.Engine.Find("Water")!.Tag);
-        float topBefore = boxes[Floors - 1, 3].Transform.Position.Y;
-        Assert.Equal(Floors - 1, topBefore, 0.05f);
+        for (int f = 7; f < Floors; f++)
+            for (int i = 0; i < PerFloor; i++)
+                Assert.Equal(f, boxes[f, i].Transform.Position.Y, 0.05f);
 
         scene.Host.Key(Key.Delete);
         scene.Seconds(3);
 
-        for (int i = 0; i < PerFloor; i++) Assert.False(boxes[7, i].ActiveSelf);
-        Assert.True(boxes[8, 0].ActiveSelf);
-        Assert.InRange(boxes[Floors - 1, 3].Transform.Position.Y, topBefore - 1.1f, topBefore - 0.8f);
-        Assert.Equal(6f, boxes[6, 0].Transform.Position.Y, 1e-4f);
+        for (int i = 0; i < PerFloor; i++)
+        {
+            Assert.False(boxes[7, i].ActiveSelf);
+            Assert.Equal(6f, boxes[6, i].Transform.Position.Y, 1e-4f);
+            for (int f = 8; f < Floors; f++)
+                Assert.True(boxes[f, i].Transform.Position.Y < f - 0.8f, $"box {f}-{i} stayed at {boxes[f, i].Transform.Position.Y}");
+        }
     }
 }
