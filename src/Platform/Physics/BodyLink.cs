@@ -72,7 +72,8 @@ internal sealed class BodyLink
     /// <summary>Matches the rigid body to the object's live body and colliders.</summary>
     public void Rebuild(PhysicsBody? body, List<Collider> colliders)
     {
-        if (Body != body)
+        bool attached = Body != body;
+        if (attached)
         {
             if (Body != null) Body.Link = null;
             Body = body;
@@ -83,7 +84,7 @@ internal sealed class BodyLink
         ApplyMass();
         ApplyDamping();
         ApplyGravity();
-        if (body != null && IsDynamic)
+        if (attached && body != null && IsDynamic)
         {
             var (linear, angular) = body.TakePendingVelocity();
             Rigid.Velocity = linear.ToJitter();

@@ -6,7 +6,8 @@ namespace CatCannon.Platform.Physics;
 /// <summary>
 /// Makes its object's colliders move under physics. A dynamic body is moved by the simulation and
 /// writes its pose to the transform after each step; a kinematic body is moved only by its transform
-/// and pushes dynamic bodies out of its way. Velocities are in world units per second.
+/// and pushes dynamic bodies out of its way. Velocities are in world units per second. A disabled
+/// body leaves its object's colliders static.
 /// </summary>
 public sealed class PhysicsBody : Component
 {

@@ -174,4 +174,23 @@ public class BodyTests
         Assert.Equal(Vector3.Zero, cage.GetComponent<PhysicsBody>()!.Velocity);
         Assert.Equal(0f, bystander.Transform.Position.X, 1e-3f);
     }
+
+    [Fact]
+    public void EnablingAColliderOnAMovingBodyKeepsItsVelocity()
+    {
+        using var scene = new PhysicsScene();
+        var o = scene.Box("shot", Vector3.Zero, BodyKind.Dynamic);
+        var body = o.GetComponent<PhysicsBody>()!;
+        body.UseGravity = false;
+        var extra = o.AddComponent<SphereCollider>();
+        extra.Enabled = false;
+        body.Velocity = new Vector3(0, 0, 3);
+        scene.Steps(2);
+
+        extra.Enabled = true;
+        scene.Steps(2);
+
+        Assert.Equal(3f, body.Velocity.Z, 1e-3f);
+        Assert.Equal(4 * 3f * PhysicsScene.Step, o.Transform.Position.Z, 1e-3f);
+    }
 }
