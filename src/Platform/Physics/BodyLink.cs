@@ -16,6 +16,9 @@ internal sealed class BodyLink
     private readonly List<(Collider Collider, RigidBodyShape Shape)> shapes = new();
     private bool drivenThisStep;
 
+    /// <summary>Set when code woke the body; the library applies it only at the next step.</summary>
+    private bool wakeRequested;
+
     public BodyLink(PhysicsWorld world, SceneObject obj)
     {
         this.world = world;
@@ -45,28 +48,37 @@ internal sealed class BodyLink
 
     public bool IsDynamic => Rigid.MotionType == MotionType.Dynamic;
 
-    public bool IsSleeping => Rigid.MotionType != MotionType.Static && !Rigid.IsActive;
+    public bool IsSleeping => Rigid.MotionType != MotionType.Static && !Rigid.IsActive && !wakeRequested;
+
+    /// <summary>A sleeping body keeps tiny leftover velocities in the library; it reads as still.</summary>
+    private bool Moving => IsDynamic && (Rigid.IsActive || wakeRequested);
 
     public Vector3 Velocity
     {
-        get => IsDynamic && Rigid.IsActive ? Rigid.Velocity.ToNumerics() : Vector3.Zero;
+        get => Moving ? Rigid.Velocity.ToNumerics() : Vector3.Zero;
         set
         {
             if (!IsDynamic) return;
             Rigid.Velocity = value.ToJitter();
-            Rigid.SetActivationState(true);
+            Wake();
         }
     }
 
     public Vector3 AngularVelocity
     {
-        get => IsDynamic && Rigid.IsActive ? Rigid.AngularVelocity.ToNumerics() : Vector3.Zero;
+        get => Moving ? Rigid.AngularVelocity.ToNumerics() : Vector3.Zero;
         set
         {
             if (!IsDynamic) return;
             Rigid.AngularVelocity = value.ToJitter();
-            Rigid.SetActivationState(true);
+            Wake();
         }
+    }
+
+    private void Wake()
+    {
+        Rigid.SetActivationState(true);
+        wakeRequested = true;
     }
 
     /// <summary>Matches the rigid body to the object's live body and colliders.</summary>
@@ -117,7 +129,7 @@ internal sealed class BodyLink
             Rigid.AngularVelocity = JVector.Zero;
         }
         Rigid.MotionType = type;
-        if (type != MotionType.Static) Rigid.SetActivationState(true);
+        if (type != MotionType.Static) Wake();
         ApplyMass();
         ApplyGravity();
     }
@@ -145,7 +157,9 @@ internal sealed class BodyLink
 
     public void SetAwake(bool awake)
     {
-        if (Rigid.MotionType != MotionType.Static) Rigid.SetActivationState(awake);
+        if (Rigid.MotionType == MotionType.Static) return;
+        Rigid.SetActivationState(awake);
+        wakeRequested = awake;
     }
 
     public void AddForce(Vector3 force, ForceMode mode)
@@ -154,6 +168,7 @@ internal sealed class BodyLink
         var f = force.ToJitter();
         if (mode == ForceMode.Impulse) Rigid.ApplyImpulse(f, true);
         else Rigid.AddForce(f, true);
+        wakeRequested = true;
     }
 
     /// <summary>Puts the rigid body where the transform is, keeping its velocities.</summary>
@@ -201,6 +216,7 @@ internal sealed class BodyLink
     /// <summary>After a step: a moving dynamic body writes its pose to the transform; a driven kinematic body stops.</summary>
     public void PushToTransform()
     {
+        wakeRequested = false;
         if (drivenThisStep)
         {
             drivenThisStep = false;

@@ -193,4 +193,22 @@ public class BodyTests
         Assert.Equal(3f, body.Velocity.Z, 1e-3f);
         Assert.Equal(4 * 3f * PhysicsScene.Step, o.Transform.Position.Z, 1e-3f);
     }
+
+    [Fact]
+    public void SleepingBodyGivenAVelocityReadsItAtOnceAndMoves()
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("ground", new Vector3(0, -0.5f, 0), BodyKind.Static, new Vector3(10, 1, 10));
+        var o = scene.Box("box", new Vector3(0, 0.5f, 0), BodyKind.Dynamic);
+        var body = o.GetComponent<PhysicsBody>()!;
+        scene.Seconds(2);
+        Assert.True(body.IsSleeping);
+
+        body.Velocity = new Vector3(0, 4, 0);
+
+        Assert.False(body.IsSleeping);
+        Assert.Equal(new Vector3(0, 4, 0), body.Velocity);
+        scene.Steps(5);
+        Assert.True(o.Transform.Position.Y > 0.8f);
+    }
 }
