@@ -230,10 +230,9 @@ internal sealed class BodyLink
         SyncedVersion = t.Version;
     }
 
-    /// <summary>Takes the body out of the world, waking what rested on it.</summary>
+    /// <summary>Takes the body out of the world (the library wakes what rested on it).</summary>
     public void Remove()
     {
-        foreach (var other in Rigid.Connections) other.SetActivationState(true);
         foreach (var (_, shape) in shapes) world.ForgetShape(shape);
         shapes.Clear();
         Rigid.BeginCollide -= world.OnBeginCollide;

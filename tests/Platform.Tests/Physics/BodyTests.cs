@@ -115,13 +115,16 @@ public class BodyTests
         Assert.Equal(normal, doubled);
     }
 
-    [Fact]
-    public void RestingStackSleepsAndWakesWhenItsSupportGoes()
+    [Theory]
+    [InlineData(BodyKind.Static)]
+    [InlineData(BodyKind.Kinematic)]
+    [InlineData(BodyKind.Dynamic)]
+    public void RestingBoxSleepsAndWakesWhenItsSupportGoes(BodyKind supportKind)
     {
         using var scene = new PhysicsScene();
         scene.Box("ground", new Vector3(0, -0.5f, 0), BodyKind.Static, new Vector3(10, 1, 10));
-        var support = scene.Box("support", new Vector3(0, 2.5f, 0), BodyKind.Kinematic);
-        var top = scene.Box("top", new Vector3(0, 3.5f, 0), BodyKind.Dynamic);
+        var support = scene.Box("support", new Vector3(0, 0.5f, 0), supportKind);
+        var top = scene.Box("top", new Vector3(0, 1.5f, 0), BodyKind.Dynamic);
         var body = top.GetComponent<PhysicsBody>()!;
         scene.Seconds(3);
         Assert.True(body.IsSleeping);
@@ -131,7 +134,7 @@ public class BodyTests
         scene.Seconds(1);
 
         Assert.False(body.IsSleeping);
-        Assert.InRange(top.Transform.Position.Y, 0.4f, 0.6f);
+        Assert.InRange(top.Transform.Position.Y, 0.45f, 0.55f);
     }
 
     [Fact]
