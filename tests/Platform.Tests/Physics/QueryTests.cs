@@ -154,4 +154,49 @@ public class QueryTests
         Assert.True(scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var fresh));
         Assert.Equal("fresh", fresh.SceneObject.Name);
     }
+
+    public enum Shape
+    {
+        CapsuleAlongX,
+        CapsuleAlongY,
+        CapsuleAlongZ,
+        ScaledSphere,
+        OffsetBox,
+    }
+
+    [Theory]
+    [InlineData(Shape.CapsuleAlongY, 0f, 0f, 2f)]     // tip of the upper cap
+    [InlineData(Shape.CapsuleAlongX, 0f, 0f, 0.5f)]   // side of the straight part
+    [InlineData(Shape.CapsuleAlongX, 1.8f, 0f, 0.4f)] // on the end cap, 0.3 past its centre
+    [InlineData(Shape.CapsuleAlongZ, 0f, 1.8f, 0.4f)]
+    [InlineData(Shape.CapsuleAlongZ, 1.8f, 0f, float.NaN)]
+    [InlineData(Shape.ScaledSphere, 0f, 0f, 1f)]      // radius 0.5 on an object scaled by 2
+    [InlineData(Shape.OffsetBox, 0f, 0f, 1.5f)]       // unit box centred 1 above its object
+    public void CollidersTakeTheirCentreAxisAndScale(Shape shape, float x, float z, float expectedTop)
+    {
+        using var scene = new PhysicsScene();
+        var o = scene.Engine.CreateObject("shape");
+        switch (shape)
+        {
+            case Shape.ScaledSphere:
+                o.Transform.LocalScale = new Vector3(2);
+                o.AddComponent<SphereCollider>().Radius = 0.5f;
+                break;
+            case Shape.OffsetBox:
+                o.AddComponent<BoxCollider>().Center = new Vector3(0, 1, 0);
+                break;
+            default:
+                var capsule = o.AddComponent<CapsuleCollider>();
+                capsule.Radius = 0.5f;
+                capsule.Height = 4f;
+                capsule.Axis = shape switch { Shape.CapsuleAlongX => CapsuleAxis.X, Shape.CapsuleAlongZ => CapsuleAxis.Z, _ => CapsuleAxis.Y };
+                break;
+        }
+        scene.Steps(1);
+
+        bool hit = scene.World.Raycast(new Vector3(x, 5, z), -Vector3.UnitY, out var result);
+
+        Assert.Equal(!float.IsNaN(expectedTop), hit);
+        if (hit) Assert.Equal(expectedTop, result.Point.Y, 1e-3f);
+    }
 }
