@@ -71,7 +71,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Runs one physics step of the fixed length; the engine calls it in every fixed step.</summary>
-    public void Step()
+    internal void Step()
     {
         float dt = StepSeconds;
         FlushDirty();
