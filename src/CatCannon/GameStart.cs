@@ -18,5 +18,6 @@ internal static class GameStart
         PlaceholderScene.Register(engine);
         engine.LoadScene(FirstScene.Name);
         PlaceholderScene.Populate(engine);
+        PhysicsDemo.Add(engine);
     }
 }
