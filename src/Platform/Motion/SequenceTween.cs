@@ -14,6 +14,7 @@ internal sealed class SequenceTween : TweenCore
     {
         if (Started) throw new InvalidOperationException("Tweens cannot be appended to a sequence that has started.");
         if (child.Owner != null || ReferenceEquals(child, this)) throw new InvalidOperationException("The tween already belongs to a sequence.");
+        if (child.Started) throw new InvalidOperationException("The tween has already started; append tweens right after making them.");
         if (child.Endless) throw new InvalidOperationException("A tween that loops without end cannot be appended to a sequence.");
         Runner.Adopt(child, this);
         starts.Add(Duration);

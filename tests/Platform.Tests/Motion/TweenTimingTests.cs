@@ -188,4 +188,22 @@ public class TweenTimingTests
         host.Run(1);
         Assert.Equal(0f, image.Alpha);
     }
+
+    [Fact]
+    public void FailingCompletionIsLoggedAndOtherTweensCarryOn()
+    {
+        var errors = new List<string>();
+        using var host = new HeadlessHost();
+        host.Engine.Log.Written += line => { if (line.IsError) errors.Add(line.Message); };
+        var a = host.Engine.CreateObject("a").Transform;
+        var b = host.Engine.CreateObject("b").Transform;
+        a.MoveXTo(1, 0.1f).OnComplete(() => throw new InvalidOperationException("boom in completion"));
+        b.MoveXTo(1, 0.5f);
+
+        host.Run(1);
+
+        Assert.Contains(errors, m => m.Contains("boom in completion"));
+        Assert.Equal(1, b.Position.X, 4);
+        Assert.Equal(0, TweenRunner.Of(host.Engine).LiveCount);
+    }
 }
