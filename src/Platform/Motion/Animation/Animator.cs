@@ -80,7 +80,8 @@ public sealed class Animator : Component
 
     /// <summary>
     /// Blends into the state over <paramref name="normalizedDuration"/> of the current state's length. The
-    /// current state reads as the new one from this call on; a fade to the state already playing does nothing.
+    /// current state reads as the new one from this call on; a fade to the current state (reached or still
+    /// fading in) does nothing, so calling it every frame is harmless.
     /// </summary>
     public void CrossFade(string state, float normalizedDuration)
     {
@@ -90,7 +91,7 @@ public sealed class Animator : Component
             Play(state);
             return;
         }
-        if (next == current && previous == null) return;
+        if (next == current) return;
         fadeDuration = Math.Max(0f, normalizedDuration) * current.Length;
         if (fadeDuration <= 0f)
         {
