@@ -1,3 +1,4 @@
+using CatCannon.Data;
 using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Loop;
 using CatCannon.Platform.Services;
@@ -16,6 +17,13 @@ if (options.Help)
     return 0;
 }
 
+// An unusable save key or IV stops the program before anything reads or writes the save file.
+if (SaveCipherKey.FromEnvironment(out var cipherError) == null)
+{
+    Console.Error.WriteLine(cipherError);
+    return 2;
+}
+
 var dataDir = options.DataDir ?? DataDirectory.Default();
 var log = new Log();
 var dataError = DataDirectory.Prepare(dataDir);
@@ -23,6 +31,7 @@ if (dataError != null) log.Error(dataError);
 else log.OpenFile(Path.Combine(dataDir, "CatCannon.log"));
 
 using var host = new HeadlessHost(new SystemClock(), options.Width, options.Height, dataDir, options.Seed, log);
+Defines.Init(host.Engine.Device.PersistentDataPath, host.Engine.Device.PackagePath);
 PlaceholderScene.Register(host.Engine);
 host.Engine.LoadScene(PlaceholderScene.Name);
 var engine = host.Engine;

@@ -1,0 +1,204 @@
+using System.Globalization;
+using System.Text;
+
+namespace CatCannon.Data;
+
+/// <summary>
+/// Reads JSON text value by value, driven by the record being filled, so that anything not of the
+/// record's shape stops the read at once with a <see cref="JsonFormatException"/>.
+/// </summary>
+internal sealed class JsonReader
+{
+    private readonly string text;
+    private int pos;
+
+    public JsonReader(string text)
+    {
+        this.text = text;
+    }
+
+    /// <summary>Reads an object, calling <paramref name="member"/> with each name; it must read the value.</summary>
+    public void ReadObject(Action<string> member)
+    {
+        Expect('{');
+        if (TryConsume('}')) return;
+        do
+        {
+            SkipWhiteSpace();
+            if (Peek() != '"') throw Error("a member name");
+            string name = ReadStringToken();
+            Expect(':');
+            member(name);
+        }
+        while (TryConsume(','));
+        Expect('}');
+    }
+
+    /// <summary>Reads an array, calling <paramref name="element"/> once per element; it must read the element.</summary>
+    public void ReadArray(Action element)
+    {
+        Expect('[');
+        if (TryConsume(']')) return;
+        do element();
+        while (TryConsume(','));
+        Expect(']');
+    }
+
+    /// <summary>Consumes a null token if one comes next.</summary>
+    public bool TryReadNull()
+    {
+        SkipWhiteSpace();
+        if (string.CompareOrdinal(text, pos, "null", 0, 4) != 0) return false;
+        pos += 4;
+        return true;
+    }
+
+    public string? ReadStringOrNull()
+    {
+        if (TryReadNull()) return null;
+        SkipWhiteSpace();
+        if (Peek() != '"') throw Error("a string");
+        return ReadStringToken();
+    }
+
+    public bool ReadBool()
+    {
+        SkipWhiteSpace();
+        if (string.CompareOrdinal(text, pos, "true", 0, 4) == 0)
+        {
+            pos += 4;
+            return true;
+        }
+        if (string.CompareOrdinal(text, pos, "false", 0, 5) == 0)
+        {
+            pos += 5;
+            return false;
+        }
+        throw Error("true or false");
+    }
+
+    public int ReadInt()
+    {
+        var (token, isInteger) = ReadNumberToken();
+        if (!isInteger || !int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+            throw Error("a 32-bit integer");
+        return value;
+    }
+
+    public long ReadLong()
+    {
+        var (token, isInteger) = ReadNumberToken();
+        if (!isInteger || !long.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value))
+            throw Error("a 64-bit integer");
+        return value;
+    }
+
+    public double ReadDouble()
+    {
+        var (token, _) = ReadNumberToken();
+        if (!double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !double.IsFinite(value))
+            throw Error("a finite number");
+        return value;
+    }
+
+    /// <summary>Checks that nothing but white space follows the value read.</summary>
+    public void ReadEnd()
+    {
+        SkipWhiteSpace();
+        if (pos != text.Length) throw Error("the end of the text");
+    }
+
+    public JsonFormatException Error(string expected) =>
+        new($"JSON: expected {expected} at offset {pos}.");
+
+    private (string Token, bool IsInteger) ReadNumberToken()
+    {
+        SkipWhiteSpace();
+        int start = pos;
+        bool isInteger = true;
+        if (Peek() == '-') pos++;
+        if (Peek() == '0') pos++;
+        else if (!SkipDigits()) throw Error("a number");
+        if (Peek() == '.')
+        {
+            isInteger = false;
+            pos++;
+            if (!SkipDigits()) throw Error("a digit");
+        }
+        if (Peek() is 'e' or 'E')
+        {
+            isInteger = false;
+            pos++;
+            if (Peek() is '+' or '-') pos++;
+            if (!SkipDigits()) throw Error("a digit");
+        }
+        return (text.Substring(start, pos - start), isInteger);
+    }
+
+    private bool SkipDigits()
+    {
+        int start = pos;
+        while (Peek() is >= '0' and <= '9') pos++;
+        return pos > start;
+    }
+
+    private string ReadStringToken()
+    {
+        pos++; // the opening quote
+        var s = new StringBuilder();
+        while (true)
+        {
+            if (pos >= text.Length) throw Error("the end of a string");
+            char c = text[pos++];
+            if (c == '"') return s.ToString();
+            if (c < ' ') throw Error("no control character inside a string");
+            if (c != '\\')
+            {
+                s.Append(c);
+                continue;
+            }
+            if (pos >= text.Length) throw Error("an escape");
+            char e = text[pos++];
+            switch (e)
+            {
+                case '"': s.Append('"'); break;
+                case '\\': s.Append('\\'); break;
+                case '/': s.Append('/'); break;
+                case 'n': s.Append('\n'); break;
+                case 'r': s.Append('\r'); break;
+                case 't': s.Append('\t'); break;
+                case 'f': s.Append('\f'); break;
+                case 'b': s.Append('\b'); break;
+                case 'u':
+                    if (pos + 4 > text.Length || !int.TryParse(text.AsSpan(pos, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int code))
+                        throw Error("four hexadecimal digits");
+                    pos += 4;
+                    s.Append((char)code);
+                    break;
+                default:
+                    pos--;
+                    throw Error("an escape");
+            }
+        }
+    }
+
+    private void Expect(char c)
+    {
+        if (!TryConsume(c)) throw Error($"'{c}'");
+    }
+
+    private bool TryConsume(char c)
+    {
+        SkipWhiteSpace();
+        if (Peek() != c) return false;
+        pos++;
+        return true;
+    }
+
+    private char Peek() => pos < text.Length ? text[pos] : '\0';
+
+    private void SkipWhiteSpace()
+    {
+        while (Peek() is ' ' or '\t' or '\n' or '\r') pos++;
+    }
+}

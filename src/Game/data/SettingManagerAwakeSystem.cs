@@ -1,0 +1,9 @@
+using CatCannon.Framework;
+
+namespace CatCannon.Data;
+
+[BehaviourSystem]
+public sealed class SettingManagerAwakeSystem : AbsAwakeSystem<SettingManager>
+{
+    public override void Awake(SettingManager behaviour) => behaviour.Awake();
+}

@@ -1,0 +1,54 @@
+using CatCannon.Platform;
+
+namespace CatCannon.Framework;
+
+/// <summary>
+/// A scene component of which one instance lives for the whole run, on the shared scene object
+/// "DDOLGameObject" that survives scene loads. Created on the first read of <see cref="Instance"/>.
+/// </summary>
+public abstract class DDOLSingleton<T> : BaseSceneBehaviour where T : DDOLSingleton<T>, new()
+{
+    public const string HolderName = "DDOLGameObject";
+
+    private static readonly object _lock = new();
+    private static T? _instance;
+
+    static DDOLSingleton() => StaticState.Register(static () => _instance = null);
+
+    public static T Instance
+    {
+        get
+        {
+            if (_instance != null) return _instance;
+            lock (_lock)
+            {
+                if (_instance == null)
+                {
+                    var engine = Engine.Current;
+                    var holder = engine.Find(HolderName) ?? engine.CreateObject(HolderName);
+                    engine.DontDestroyOnLoad(holder);
+                    _instance = holder.GetComponent<T>() ?? holder.AddComponent<T>();
+                    _instance.Init();
+                }
+            }
+            return _instance;
+        }
+    }
+
+    /// <summary>Called once, right after the instance is made or adopted.</summary>
+    public virtual void Init()
+    {
+    }
+
+    /// <summary>Called when the application quits.</summary>
+    public virtual void Release()
+    {
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (_instance == null) return;
+        _instance.Release();
+        _instance = null;
+    }
+}

@@ -1,0 +1,37 @@
+using CatCannon.Data;
+using CatCannon.Platform.Scenes;
+
+namespace CatCannon.Framework;
+
+/// <summary>
+/// The start-up component of the first scene: hands the built-in tutorial text to <see cref="GuideString"/>
+/// and the game's type table to the facade.
+/// </summary>
+public sealed class Main : Component
+{
+    /// <summary>The tutorial's initial progress record as JSON; set on the component in the scene.</summary>
+    public string guidetext = "";
+
+    /// <summary>
+    /// The game's types with their constructors. Managers first, in creation order (AssetManager,
+    /// EventManager, PoolManager, SettingManager, TimerManager, UIManager); then the lifecycle systems in
+    /// registry order; then the panel types, for creation by type. Each Part adds its rows in that order.
+    /// </summary>
+    public static IReadOnlyList<GameType> GameTypes { get; } =
+    [
+        GameType.Of<EventManager>(),
+        GameType.Of<PoolManager>(),
+        GameType.Of<SettingManager>(),
+        GameType.Of<TimerManager>(),
+
+        GameType.Of<PoolManagerAwakeSystem>(),
+        GameType.Of<SettingManagerAwakeSystem>(),
+        GameType.Of<TimerManagerUpdateSystem>(),
+    ];
+
+    protected override void Start()
+    {
+        GuideString.guideText = guidetext;
+        Facade.Instance.Init(GameTypes);
+    }
+}

@@ -1,0 +1,21 @@
+using CatCannon.Data;
+using CatCannon.Platform.Scenes;
+
+namespace CatCannon.Framework;
+
+/// <summary>Base of the game's scene components: cached accessors of the managers.</summary>
+public abstract class BaseSceneBehaviour : Component
+{
+    private SettingManager? settingManager;
+    private EventManager? eventManager;
+    private PoolManager? poolManager;
+    private TimerManager? timerManager;
+
+    protected SettingManager? SettingManager => settingManager ??= Facade.Instance.GetManager<SettingManager>();
+
+    protected EventManager? EventManager => eventManager ??= Facade.Instance.GetManager<EventManager>();
+
+    protected PoolManager? PoolManager => poolManager ??= Facade.Instance.GetManager<PoolManager>();
+
+    protected TimerManager? TimerManager => timerManager ??= Facade.Instance.GetManager<TimerManager>();
+}

@@ -1,0 +1,6 @@
+namespace CatCannon.Framework;
+
+public static class ObjectHelper
+{
+    public static void Swap<T>(ref T a, ref T b) => (a, b) = (b, a);
+}

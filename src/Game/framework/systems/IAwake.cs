@@ -1,0 +1,7 @@
+namespace CatCannon.Framework;
+
+/// <summary>Implemented by behaviours that have an awake system; the system calls <see cref="Awake"/>.</summary>
+public interface IAwake
+{
+    void Awake();
+}

@@ -1,0 +1,7 @@
+namespace CatCannon.Framework;
+
+/// <summary>Implemented by behaviours that have a destroy system; the system calls <see cref="Destroy"/>.</summary>
+public interface IDestroy
+{
+    void Destroy();
+}

@@ -1,0 +1,15 @@
+namespace CatCannon.Framework;
+
+/// <summary>The head of a keyed priority queue before and after a change.</summary>
+public sealed class KeyedPriorityQueueHeadChangedEventArgs<V> : EventArgs where V : class
+{
+    public KeyedPriorityQueueHeadChangedEventArgs(V? oldFirstElement, V? newFirstElement)
+    {
+        OldFirstElement = oldFirstElement;
+        NewFirstElement = newFirstElement;
+    }
+
+    public V? OldFirstElement { get; }
+
+    public V? NewFirstElement { get; }
+}
