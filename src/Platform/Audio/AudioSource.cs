@@ -56,17 +56,12 @@ public sealed class AudioSource : Component
         AudioMixer.Of(Engine).Add(this);
     }
 
-    /// <summary>Holds the sound where it is; <see cref="Play"/> or <see cref="UnPause"/> goes on from there.</summary>
+    /// <summary>Holds the sound where it is; <see cref="Play"/> goes on from there.</summary>
     public void Pause()
     {
         if (!IsPlaying) return;
         IsPlaying = false;
         paused = true;
-    }
-
-    public void UnPause()
-    {
-        if (paused) Play();
     }
 
     /// <summary>Stops the sound and rewinds it.</summary>

@@ -13,9 +13,6 @@ public readonly record struct Envelope(float Attack, float Decay)
     /// <summary>A struck sound: almost instant attack, falling with the given time constant.</summary>
     public static Envelope Struck(float decay) => new(0.002f, decay);
 
-    /// <summary>A held note that fades in briefly and keeps its level.</summary>
-    public static Envelope Held(float attack = 0.01f) => new(attack, float.PositiveInfinity);
-
     /// <summary>Level at <paramref name="t"/> seconds into a note that lasts <paramref name="length"/> seconds.</summary>
     public float LevelAt(float t, float length)
     {

@@ -206,4 +206,21 @@ public class TweenTimingTests
         Assert.Equal(1, b.Position.X, 4);
         Assert.Equal(0, TweenRunner.Of(host.Engine).LiveCount);
     }
+
+    [Fact]
+    public void PlainValuesOfEveryKindReachTheirEnd()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.MakeCurrent();
+        var v = Vector3.Zero;
+        var c = Color4.Black;
+        Tweens.To(() => v, x => v = x, new Vector3(2, 4, 6), 1).SetEase(Ease.Linear);
+        Tweens.To(() => c, x => c = x, Color4.White, 1).SetEase(Ease.Linear);
+        host.Run(0.5);
+        Assert.Equal(new Vector3(1, 2, 3), v);
+        Assert.Equal(new Color4(0.5f, 0.5f, 0.5f, 1), c);
+        host.Run(0.6);
+        Assert.Equal(new Vector3(2, 4, 6), v);
+        Assert.Equal(Color4.White, c);
+    }
 }

@@ -62,8 +62,6 @@ public sealed class Animator : Component
         return this;
     }
 
-    public bool HasState(string name) => states.ContainsKey(name);
-
     public void SetBool(string name, bool value) => bools[name] = value;
 
     /// <summary>The parameter's value; false for one never set.</summary>

@@ -110,24 +110,6 @@ public sealed class NavAgent : Component
 
     public void Resume() => IsStopped = false;
 
-    /// <summary>Drops the path; the agent brakes to a stop.</summary>
-    public void ResetPath()
-    {
-        Require(nameof(ResetPath));
-        pending = false;
-        hasPath = false;
-        corners.Clear();
-    }
-
-    /// <summary>Moves the agent to a point and places it on the area there; false when the point is off it.</summary>
-    public bool Warp(Vector3 position)
-    {
-        Transform.Position = position;
-        Velocity = Vector3.Zero;
-        Rebind();
-        return onArea;
-    }
-
     protected internal override void OnEnable()
     {
         NavArea.Of(Engine).Add(this);
