@@ -32,7 +32,7 @@ public sealed class Synth
             float t = i / (float)SampleRate - start;
             float glide = duration > 0 ? t / duration : 0f;
             // An exponential glide sounds even across octaves.
-            float f = frequency * MathF.Pow(to / frequency, glide);
+            float f = to == frequency ? frequency : frequency * MathF.Pow(to / frequency, glide);
             if (vibratoDepth > 0) f *= 1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoRate * t);
             phase += f / SampleRate;
             phase -= Math.Floor(phase);
@@ -47,13 +47,18 @@ public sealed class Synth
         var random = new Random(seed);
         float to = endCutoff > 0 ? endCutoff : cutoff;
         float y = 0;
+        float fixedA = 1f - MathF.Exp(-2f * MathF.PI * cutoff / SampleRate);
         int first = Math.Max(0, (int)(start * SampleRate));
         int last = Math.Min(buffer.Length, (int)((start + duration) * SampleRate));
         for (int i = first; i < last; i++)
         {
             float t = i / (float)SampleRate - start;
-            float fc = cutoff * MathF.Pow(to / cutoff, duration > 0 ? t / duration : 0f);
-            float a = 1f - MathF.Exp(-2f * MathF.PI * fc / SampleRate);
+            float a = fixedA;
+            if (to != cutoff)
+            {
+                float fc = cutoff * MathF.Pow(to / cutoff, duration > 0 ? t / duration : 0f);
+                a = 1f - MathF.Exp(-2f * MathF.PI * fc / SampleRate);
+            }
             y += a * (random.NextSingle() * 2f - 1f - y);
             buffer[i] += y * gain * envelope.LevelAt(t, duration);
         }
