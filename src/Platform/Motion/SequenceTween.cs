@@ -17,9 +17,21 @@ internal sealed class SequenceTween : TweenCore
         if (child.Started) throw new InvalidOperationException("The tween has already started; append tweens right after making them.");
         if (child.Endless) throw new InvalidOperationException("A tween that loops without end cannot be appended to a sequence.");
         Runner.Adopt(child, this);
-        starts.Add(Duration);
         Children.Add(child);
-        Duration += (float)(child.Delay + child.Span);
+        Layout();
+    }
+
+    /// <summary>Places the children end to end; done again at the start, so settings changed after appending count.</summary>
+    private void Layout()
+    {
+        starts.Clear();
+        double end = 0;
+        foreach (var child in Children)
+        {
+            starts.Add(end);
+            end += child.Delay + child.Span;
+        }
+        Duration = (float)end;
     }
 
     internal override bool TargetGone()
@@ -37,7 +49,11 @@ internal sealed class SequenceTween : TweenCore
         return false;
     }
 
-    protected override void Capture() => clock = 0;
+    protected override void Capture()
+    {
+        Layout();
+        clock = 0;
+    }
 
     protected override void Apply(float eased)
     {
