@@ -1,4 +1,5 @@
 using CatCannon.Data;
+using CatCannon.Platform.Backends.Raylib;
 using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Loop;
 using CatCannon.Platform.Services;
@@ -25,21 +26,48 @@ if (SaveCipherKey.FromEnvironment(out var cipherError) == null)
 }
 
 var dataDir = options.DataDir ?? DataDirectory.Default();
-var log = new Log();
+using var log = new Log();
 var dataError = DataDirectory.Prepare(dataDir);
 if (dataError != null) log.Error(dataError);
 else log.OpenFile(Path.Combine(dataDir, "CatCannon.log"));
 
-using var host = new HeadlessHost(new SystemClock(), options.Width, options.Height, dataDir, options.Seed, log);
-Defines.Init(host.Engine.Device.PersistentDataPath, host.Engine.Device.PackagePath);
-PlaceholderScene.Register(host.Engine);
-host.Engine.LoadScene(PlaceholderScene.Name);
-var engine = host.Engine;
-double quitAt = options.QuitAfter ?? double.PositiveInfinity;
-while (!engine.Device.QuitRequested && engine.Clock.Seconds < quitAt)
+if (options.Headless)
 {
-    engine.RunFrame();
-    Thread.Sleep(1);
+    if (options.ScreenshotPath != null) log.Error("--screenshot needs the window; no screenshot is taken with --headless.");
+    using var headless = new HeadlessHost(new SystemClock(), options.Width, options.Height, dataDir, options.Seed, log);
+    GameStart.Begin(headless.Engine);
+    var engine = headless.Engine;
+    double quitAt = options.QuitAfter ?? double.PositiveInfinity;
+    while (!engine.Device.QuitRequested && engine.Clock.Seconds < quitAt)
+    {
+        engine.RunFrame();
+        Thread.Sleep(1);
+    }
+    headless.Quit();
+    return 0;
 }
-host.Quit();
+
+WindowHost host;
+try
+{
+    host = new WindowHost(new WindowHostOptions
+    {
+        Width = options.Width,
+        Height = options.Height,
+        DataPath = dataDir,
+        Seed = options.Seed,
+        Log = log,
+        ScreenshotPath = options.ScreenshotPath,
+        ScreenshotAfter = options.ScreenshotAfter,
+        QuitAfter = options.QuitAfter,
+    });
+}
+catch (InvalidOperationException e)
+{
+    log.Error(e.Message);
+    return 1;
+}
+using var window = host;
+GameStart.Begin(host.Engine);
+host.Run();
 return 0;

@@ -14,6 +14,7 @@ public sealed class ProgramOptions
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool Help { get; private set; }
+    public bool UiGallery { get; private set; }
 
     public const string Usage = """
         Usage: CatCannon [options]
@@ -24,6 +25,7 @@ public sealed class ProgramOptions
           --seed N                   fix randomness (N > 0)
           --data-dir DIR             where the save and the log live
           --size WIDTHxHEIGHT        window size (default 540x960)
+          --ui-gallery               open the test scene of every UI element
           --help                     show this text
         """;
 
@@ -44,6 +46,7 @@ public sealed class ProgramOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--ui-gallery": o.UiGallery = true; break;
                 case "--quit-after":
                     if (!TryDouble(Next(), out var q) || q < 0) { error = "--quit-after needs a number of seconds."; return null; }
                     o.QuitAfter = q;

@@ -1,0 +1,22 @@
+using CatCannon.Data;
+using CatCannon.Framework;
+using CatCannon.Platform;
+
+namespace CatCannon.Program;
+
+/// <summary>What every host does before its first frame: paths, scenes and the first scene.</summary>
+internal static class GameStart
+{
+    /// <summary>
+    /// Loads the first scene, whose start-up component starts the framework, and builds the placeholder
+    /// world into it until the game's play scene replaces it.
+    /// </summary>
+    public static void Begin(Engine engine)
+    {
+        Defines.Init(engine.Device.PersistentDataPath, engine.Device.PackagePath);
+        FirstScene.Register(engine);
+        PlaceholderScene.Register(engine);
+        engine.LoadScene(FirstScene.Name);
+        PlaceholderScene.Populate(engine);
+    }
+}

@@ -1,0 +1,239 @@
+using System.Numerics;
+using CatCannon.Platform.Mathematics;
+using CatCannon.Platform.Rendering;
+using CatCannon.Platform.Services;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace CatCannon.Platform.Backends.Raylib;
+
+/// <summary>
+/// Draws an engine's frame with raylib: for each enabled camera by depth, its viewport is cleared (or
+/// filled with the sky), opaque renderers are drawn, then transparent and additive ones far to near,
+/// then particle bursts; screen-space overlays follow. The world is converted to the GPU's
+/// right-handed frame by <see cref="Handedness"/>. Needs an open window.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
+{
+    private const int SweepInterval = 600;
+
+    private readonly GpuMeshCache meshes = new();
+    private readonly GpuTextureCache textures = new();
+    private readonly SceneShader lit;
+    private readonly SceneShader unlit;
+    private readonly Rendering.Texture2D particleSpot = TextureFactory.RadialSpot(Color4.White, Color4.Clear, 32, "ParticleSpot");
+    private readonly List<(float Distance, MeshRenderer Renderer, int Part)> blended = new();
+    private readonly List<Camera> cameras = new();
+    private RenderTexture2D scaledTarget;
+    private long frame;
+
+    public RaylibRenderer(Log log)
+    {
+        unlit = SceneShader.Load("unlit", Shaders.Vertex, Shaders.UnlitFragment, SceneShader.BuiltIn, log);
+        lit = SceneShader.Load("lit", Shaders.Vertex, Shaders.LitFragment, () => unlit, log);
+    }
+
+    /// <summary>The 3D view is drawn at this fraction of the window's resolution and scaled up (quality presets).</summary>
+    public float ResolutionScale { get; set; } = 1f;
+
+    /// <summary>Called after everything is drawn and before the frame is shown (screenshots read the screen here).</summary>
+    public event Action? FrameDrawn;
+
+    public void Render(Engine engine)
+    {
+        frame++;
+        RL.BeginDrawing();
+        try
+        {
+            DrawWorld(engine);
+            engine.GetService(_ => new OverlayRegistry()).DrawAll();
+            FrameDrawn?.Invoke();
+        }
+        finally
+        {
+            RL.EndDrawing();
+        }
+        if (frame % SweepInterval == 0)
+        {
+            meshes.Sweep(frame - SweepInterval);
+            textures.Sweep(frame - SweepInterval);
+        }
+    }
+
+    private void DrawWorld(Engine engine)
+    {
+        int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+        float scale = Math.Clamp(ResolutionScale, 0.1f, 1f);
+        bool scaled = scale < 0.999f;
+        int targetWidth = width, targetHeight = height;
+        if (scaled)
+        {
+            targetWidth = Math.Max(1, (int)(width * scale));
+            targetHeight = Math.Max(1, (int)(height * scale));
+            EnsureTarget(targetWidth, targetHeight);
+            RL.BeginTextureMode(scaledTarget);
+        }
+
+        var settings = RenderSettings.Of(engine);
+        cameras.Clear();
+        cameras.AddRange(engine.GetService(static _ => new CameraRegistry()).All);
+        cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        // Whatever no camera covers stays black.
+        RL.ClearBackground(Color.Black);
+        foreach (var camera in cameras)
+            if (camera.IsActiveAndEnabled) DrawCamera(engine, camera, settings, targetWidth, targetHeight);
+
+        if (scaled)
+        {
+            RL.EndTextureMode();
+            var source = new Rectangle(0, 0, targetWidth, -targetHeight);
+            RL.DrawTexturePro(scaledTarget.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
+        }
+    }
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (scaledTarget.Id != 0 && scaledTarget.Texture.Width == width && scaledTarget.Texture.Height == height) return;
+        if (scaledTarget.Id != 0) RL.UnloadRenderTexture(scaledTarget);
+        scaledTarget = RL.LoadRenderTexture(width, height);
+        RL.SetTextureFilter(scaledTarget.Texture, TextureFilter.Bilinear);
+    }
+
+    private void DrawCamera(Engine engine, Camera camera, RenderSettings settings, int targetWidth, int targetHeight)
+    {
+        // Viewport in pixels of the target, origin bottom-left as OpenGL has it.
+        var v = camera.Viewport;
+        int x = (int)MathF.Round(Math.Clamp(v.X, 0, 1) * targetWidth);
+        int y = (int)MathF.Round(Math.Clamp(v.Y, 0, 1) * targetHeight);
+        int w = (int)MathF.Round(Math.Clamp(v.XMax, 0, 1) * targetWidth) - x;
+        int h = (int)MathF.Round(Math.Clamp(v.YMax, 0, 1) * targetHeight) - y;
+        if (w <= 0 || h <= 0) return;
+
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        RL.ClearBackground(RaylibColors.ToRaylib(camera.ClearColor));
+        Rlgl.DisableScissorTest();
+        if (settings.SkyEnabled)
+        {
+            RL.DrawRectangleGradientV(x, targetHeight - (y + h), w, h,
+                RaylibColors.ToRaylib(settings.SkyTopColor), RaylibColors.ToRaylib(settings.SkyHorizonColor));
+        }
+
+        // BeginMode3D flushes 2D drawing and saves the 2D projection; its own matrices are replaced.
+        RL.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Handedness.Perspective(camera.FieldOfView, w / (float)h, camera.NearClip, camera.FarClip)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Handedness.ViewMatrix(camera.WorldToCamera)));
+
+        var eye = Handedness.MirrorPoint(camera.Transform.Position);
+        float density = settings.FogEnabled ? settings.FogDensity : 0f;
+        var light = Handedness.MirrorPoint(settings.LightDirection);
+        lit.SetLighting(light, settings.LightColor, settings.AmbientColor);
+        lit.SetView(eye, settings.FogColor, density);
+        if (unlit != lit) unlit.SetView(eye, settings.FogColor, density);
+
+        DrawRenderers(engine, camera);
+        DrawParticles(engine, camera);
+
+        RL.EndMode3D();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    private void DrawRenderers(Engine engine, Camera camera)
+    {
+        blended.Clear();
+        var eye = camera.Transform.Position;
+        foreach (var r in engine.GetService(static _ => new RendererRegistry()).All)
+        {
+            if (!r.IsActiveAndEnabled || r.Mesh == null || r.Materials.Count == 0) continue;
+            if ((camera.CullingMask & (1 << r.SceneObject.Layer)) == 0) continue;
+            var parts = meshes.Get(r.Mesh, frame);
+            for (int i = 0; i < parts.Length; i++)
+            {
+                if (parts[i].VertexCount == 0) continue;
+                var m = r.Materials[Math.Min(i, r.Materials.Count - 1)];
+                if (m.Transparent || m.Shader == ShaderKind.Additive)
+                    blended.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r, i));
+                else
+                    DrawPart(r, parts[i], m);
+            }
+        }
+        if (blended.Count == 0) return;
+
+        blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DisableDepthMask();
+        foreach (var (_, r, i) in blended)
+        {
+            var m = r.Materials[Math.Min(i, r.Materials.Count - 1)];
+            bool additive = m.Shader == ShaderKind.Additive;
+            RL.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            if (additive) unlit.SetFogDensity(0f);
+            DrawPart(r, meshes.Get(r.Mesh!, frame)[i], m);
+            RL.EndBlendMode();
+            if (additive) unlit.SetFogDensity(RenderSettings.Of(engine) is { FogEnabled: true } s ? s.FogDensity : 0f);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawPart(MeshRenderer r, Raylib_cs.Mesh part, Rendering.Material m)
+    {
+        var shader = m.Shader is ShaderKind.Lit or ShaderKind.Transparent ? lit : unlit;
+        var texture = m.MainTextureOrNull is { } t ? textures.Get(t, frame) : shader.WhiteTexture;
+        var model = Matrix4x4.Transpose(Handedness.MirrorMatrix(r.Transform.LocalToWorld));
+        shader.Draw(part, RaylibColors.ToRaylib(m.Color), texture, model);
+    }
+
+    private void DrawParticles(Engine engine, Camera camera)
+    {
+        var bursts = ParticleSimulation.Of(engine).Active;
+        if (bursts.Count == 0) return;
+        // Billboards face the camera: its right and up axes, taken into the GPU frame.
+        var right = Handedness.MirrorPoint(camera.Transform.Right);
+        var up = Handedness.MirrorPoint(camera.Transform.Up);
+        var spot = textures.Get(particleSpot, frame);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var burst in bursts)
+        {
+            if (!burst.IsActiveAndEnabled || (camera.CullingMask & (1 << burst.SceneObject.Layer)) == 0) continue;
+            RL.BeginBlendMode(burst.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetTexture(spot.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (var p in burst.Particles)
+            {
+                var c = RaylibColors.ToRaylib(burst.ColorAt(p.Age));
+                float s = burst.SizeAt(p.Age) * 0.5f;
+                var centre = Handedness.MirrorPoint(p.Position);
+                var a = right * s;
+                var b = up * s;
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Corner(centre - a - b, 0, 1);
+                Corner(centre + a - b, 1, 1);
+                Corner(centre + a + b, 1, 0);
+                Corner(centre - a + b, 0, 0);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            RL.EndBlendMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+
+        static void Corner(Vector3 p, float u, float v)
+        {
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        if (scaledTarget.Id != 0) RL.UnloadRenderTexture(scaledTarget);
+        if (lit != unlit) lit.Dispose();
+        unlit.Dispose();
+    }
+}

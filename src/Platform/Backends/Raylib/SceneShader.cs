@@ -1,0 +1,88 @@
+using System.Numerics;
+using CatCannon.Platform.Mathematics;
+using CatCannon.Platform.Services;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace CatCannon.Platform.Backends.Raylib;
+
+/// <summary>One scene shader program with its lighting and fog uniforms, and the raylib material that draws with it.</summary>
+internal sealed unsafe class SceneShader : IDisposable
+{
+    private readonly int lightDirection, lightColor, ambientColor, viewPosition, fogColor, fogDensity;
+    private readonly bool owned;
+    private Material material;
+
+    private SceneShader(Shader shader, bool owned)
+    {
+        Shader = shader;
+        this.owned = owned;
+        material = RL.LoadMaterialDefault();
+        material.Shader = shader;
+        WhiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        lightDirection = RL.GetShaderLocation(shader, "lightDirection");
+        lightColor = RL.GetShaderLocation(shader, "lightColor");
+        ambientColor = RL.GetShaderLocation(shader, "ambientColor");
+        viewPosition = RL.GetShaderLocation(shader, "viewPosition");
+        fogColor = RL.GetShaderLocation(shader, "fogColor");
+        fogDensity = RL.GetShaderLocation(shader, "fogDensity");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>False when this is raylib's built-in shader standing in for one that did not compile.</summary>
+    public bool IsOwn => owned;
+
+    public Texture2D WhiteTexture { get; }
+
+    /// <summary>Compiles the program; on failure logs one line and returns the fallback instead.</summary>
+    public static SceneShader Load(string name, string vertex, string fragment, Func<SceneShader> fallback, Log log)
+    {
+        var shader = RL.LoadShaderFromMemory(vertex, fragment);
+        if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() && RL.IsShaderValid(shader)) return new SceneShader(shader, true);
+        log.Error($"The {name} shader did not compile; drawing with a simpler one instead.");
+        return fallback();
+    }
+
+    /// <summary>raylib's own unlit shader, which always exists.</summary>
+    public static SceneShader BuiltIn() => new(new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() }, false);
+
+    public void SetLighting(Vector3 direction, Color4 light, Color4 ambient)
+    {
+        SetVector(lightDirection, direction);
+        SetVector(lightColor, new Vector3(light.R, light.G, light.B));
+        SetVector(ambientColor, new Vector3(ambient.R, ambient.G, ambient.B));
+    }
+
+    public void SetView(Vector3 position, Color4 fog, float density)
+    {
+        SetVector(viewPosition, position);
+        SetVector(fogColor, new Vector3(fog.R, fog.G, fog.B));
+        if (fogDensity >= 0) RL.SetShaderValue(Shader, fogDensity, density, ShaderUniformDataType.Float);
+    }
+
+    public void SetFogDensity(float density)
+    {
+        if (fogDensity >= 0) RL.SetShaderValue(Shader, fogDensity, density, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Draws one part with a colour and texture (raylib space, transposed model matrix).</summary>
+    public void Draw(Mesh part, Color color, Texture2D texture, Matrix4x4 model)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        RL.DrawMesh(part, material, model);
+    }
+
+    private void SetVector(int location, Vector3 v)
+    {
+        if (location >= 0) RL.SetShaderValue(Shader, location, v, ShaderUniformDataType.Vec3);
+    }
+
+    public void Dispose()
+    {
+        if (owned) RL.UnloadShader(Shader);
+        RL.MemFree(material.Maps);
+        material.Maps = null;
+    }
+}

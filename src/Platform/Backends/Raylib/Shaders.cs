@@ -1,0 +1,87 @@
+namespace CatCannon.Platform.Backends.Raylib;
+
+/// <summary>GLSL 330 sources of the scene shaders; attribute and matrix names are the ones raylib binds.</summary>
+internal static class Shaders
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Soft toon-like light: wrapped diffuse eased into broad bands, a sky/ground ambient, a gentle
+    /// rim towards the light's side, then exponential-squared fog.
+    /// </summary>
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toLight = -normalize(lightDirection);
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            float wrap = dot(n, toLight) * 0.5 + 0.5;
+            float band = smoothstep(0.45, 0.62, wrap);
+            float diffuse = mix(wrap * wrap, band, 0.55);
+            vec3 ambient = ambientColor * mix(0.75, 1.1, n.y * 0.5 + 0.5);
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * (0.25 + 0.35 * wrap);
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse * 0.75) + lightColor * rim * 0.35;
+            float d = length(viewPosition - fragPosition) * fogDensity;
+            float visibility = exp(-d * d);
+            finalColor = vec4(mix(fogColor, lit, visibility), base.a);
+        }
+        """;
+
+    /// <summary>Flat colour and texture with the same fog.</summary>
+    public const string UnlitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float d = length(viewPosition - fragPosition) * fogDensity;
+            finalColor = vec4(mix(fogColor, base.rgb, exp(-d * d)), base.a);
+        }
+        """;
+}

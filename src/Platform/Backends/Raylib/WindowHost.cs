@@ -1,0 +1,177 @@
+using CatCannon.Platform.Loop;
+using CatCannon.Platform.Services;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace CatCannon.Platform.Backends.Raylib;
+
+/// <summary>
+/// Runs an engine in a resizable desktop window on the real clock: raylib input, the renderer, the
+/// audio device when there is one, F12 and timed screenshots, quality presets and the target frame
+/// rate. Closing the window is a normal quit: disposing the host sends the quit hooks.
+/// The UI toolkit and audio attach themselves in <c>AttachUi</c> and <c>AttachAudio</c>.
+/// </summary>
+public sealed partial class WindowHost : IDisposable
+{
+    private readonly WindowHostOptions options;
+    private readonly Log log;
+    private readonly List<string> pendingScreenshots = new();
+    private readonly int startAntiAliasing;
+    private bool timedScreenshotTaken;
+    private int appliedFrameRate;
+    private bool disposed;
+
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with a clear message when there is no display.</summary>
+    public WindowHost(WindowHostOptions options)
+    {
+        this.options = options;
+        var displayError = DisplayError();
+        if (displayError != null) throw new InvalidOperationException(displayError);
+        log = options.Log ?? new Log();
+        Engine = new Engine(new SystemClock(), log, options.DataPath, options.Seed);
+
+        var quality = Engine.Device.Quality;
+        startAntiAliasing = quality.AntiAliasing;
+        var flags = ConfigFlags.ResizableWindow;
+        if (startAntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
+        // raylib reports only errors; the host logs its own fallbacks in one line each.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 display?).");
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(100, 100);
+        ApplyFrameRate();
+        UpdateScreenSize();
+
+        Renderer = new RaylibRenderer(log);
+        Renderer.FrameDrawn += SavePendingScreenshots;
+        Engine.Renderer = Renderer;
+        Engine.InputSource = new RaylibInput();
+        ApplyQuality(quality);
+        Engine.Device.QualityChanged += ApplyQuality;
+
+        AttachUi();
+        RL.InitAudioDevice();
+        if (!RL.IsAudioDeviceReady()) log.Info("No audio device: the game runs silent.");
+        AttachAudio();
+    }
+
+    public Engine Engine { get; }
+
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>Why a window cannot open here, or null when it can.</summary>
+    public static string? DisplayError()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return "No display: DISPLAY is not set. Start an X server (for example 'Xvfb :1 &' and 'export DISPLAY=:1') or run with --headless.";
+        return null;
+    }
+
+    /// <summary>UI toolkit hook: called once the window and the engine exist.</summary>
+    partial void AttachUi();
+
+    /// <summary>Audio hook: called after the audio device was tried (raylib's IsAudioDeviceReady tells whether it opened).</summary>
+    partial void AttachAudio();
+
+    /// <summary>Runs frames until the window closes, the game asks to quit or the quit-after time passes.</summary>
+    public void Run()
+    {
+        double quitAt = options.QuitAfter ?? double.PositiveInfinity;
+        while (Engine.Clock.Seconds < quitAt && RunFrame())
+        {
+        }
+        // A timed screenshot due after the quit time is taken from the last frame.
+        if (options.ScreenshotPath != null && !timedScreenshotTaken && !RL.WindowShouldClose())
+        {
+            TakeTimedScreenshot();
+            Engine.RunFrame();
+        }
+    }
+
+    /// <summary>Runs one frame; false once the window was closed or the game asked to quit.</summary>
+    public bool RunFrame()
+    {
+        if (RL.WindowShouldClose() || Engine.Device.QuitRequested) return false;
+        UpdateScreenSize();
+        ApplyFrameRate();
+        if (RL.IsKeyPressed(KeyboardKey.F12)) RequestScreenshot(NewScreenshotPath());
+        if (options.ScreenshotPath != null && !timedScreenshotTaken && Engine.Clock.Seconds >= options.ScreenshotAfter) TakeTimedScreenshot();
+        Engine.RunFrame();
+        return true;
+    }
+
+    /// <summary>Saves a PNG of the next frame drawn to <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => pendingScreenshots.Add(path);
+
+    private void TakeTimedScreenshot()
+    {
+        timedScreenshotTaken = true;
+        RequestScreenshot(options.ScreenshotPath!);
+    }
+
+    private string NewScreenshotPath() =>
+        Path.Combine(Engine.Device.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+
+    private void SavePendingScreenshots()
+    {
+        if (pendingScreenshots.Count == 0) return;
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in pendingScreenshots)
+            {
+                try
+                {
+                    var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                    if (RL.ExportImage(image, path)) log.Info($"Screenshot saved to {path}");
+                    else log.Error($"The screenshot could not be saved to {path}.");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    log.Error($"The screenshot could not be saved to {path}: {e.Message}");
+                }
+            }
+        }
+        finally
+        {
+            pendingScreenshots.Clear();
+            RL.UnloadImage(image);
+        }
+    }
+
+    private void UpdateScreenSize()
+    {
+        Engine.Device.ScreenWidth = Math.Max(1, RL.GetScreenWidth());
+        Engine.Device.ScreenHeight = Math.Max(1, RL.GetScreenHeight());
+    }
+
+    private void ApplyFrameRate()
+    {
+        int rate = Math.Max(0, Engine.Device.TargetFrameRate);
+        if (rate == appliedFrameRate) return;
+        appliedFrameRate = rate;
+        RL.SetTargetFPS(rate);
+    }
+
+    // Resolution scale applies at once; anti-aliasing is chosen when the window opens; there are no
+    // shadow maps yet, so shadow detail changes nothing drawn.
+    private void ApplyQuality(QualityPreset preset)
+    {
+        Renderer.ResolutionScale = preset.ResolutionScale;
+        string aa = preset.AntiAliasing == startAntiAliasing ? "" : " (anti-aliasing changes take effect at the next start)";
+        log.Info($"Quality {preset.Level} \"{preset.Name}\": 3D at {preset.ResolutionScale:0.##} of the window's resolution{aa}.");
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Engine.Quit();
+        Renderer.Dispose();
+        if (RL.IsAudioDeviceReady()) RL.CloseAudioDevice();
+        RL.CloseWindow();
+    }
+}

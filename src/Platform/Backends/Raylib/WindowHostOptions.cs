@@ -1,0 +1,29 @@
+using CatCannon.Platform.Services;
+
+namespace CatCannon.Platform.Backends.Raylib;
+
+/// <summary>How the window host opens its window and what it does on its own during a run.</summary>
+public sealed record WindowHostOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "CatCannon";
+
+    /// <summary>The data directory: F12 screenshots go there.</summary>
+    public string? DataPath { get; init; }
+
+    /// <summary>Non-zero fixes the engine's randomness.</summary>
+    public int Seed { get; init; }
+
+    public Log? Log { get; init; }
+
+    /// <summary>Saves a PNG of the frame here once <see cref="ScreenshotAfter"/> seconds have passed.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public double ScreenshotAfter { get; init; } = 3;
+
+    /// <summary>Ends <see cref="WindowHost.Run"/> normally after this many seconds.</summary>
+    public double? QuitAfter { get; init; }
+}

@@ -1,0 +1,63 @@
+namespace CatCannon.EndToEnd.Tests;
+
+public sealed class WindowScreenshotTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("catcannon-e2e-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void TheWindowShowsTheLitTowerUnderThePaleSky()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: the window tests need an X display (.ci/run starts Xvfb).");
+        var shot = Path.Combine(dir, "shot.png");
+        var data = Path.Combine(dir, "data");
+
+        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
+            "--screenshot", shot, "--screenshot-after", "1.5", "--quit-after", "2.5", "--data-dir", data, "--seed", "3");
+
+        Assert.True(exit == 0, $"exit code {exit}: {output}");
+        Assert.True(File.Exists(shot), output);
+        Assert.Contains("Screenshot saved", File.ReadAllText(Path.Combine(data, "CatCannon.log")));
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+
+        // Not blank: a drawn scene has many colours.
+        var colours = new HashSet<int>();
+        for (int i = 0; i < image.Rgba.Length; i += 4 * 7) colours.Add(image.Rgba[i] << 16 | image.Rgba[i + 1] << 8 | image.Rgba[i + 2]);
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours: a blank frame?");
+
+        // The top rows are the pale sky blue of the fog, (137, 218, 255), give or take the gradient.
+        for (int x = 10; x < image.Width; x += 50)
+        {
+            var (r, g, b) = image.Pixel(x, 10);
+            Assert.True(Math.Abs(r - 137) < 40 && Math.Abs(g - 218) < 40 && b > 215, $"top pixel {x} is ({r}, {g}, {b}), not sky");
+        }
+
+        // The middle holds the tower: strongly coloured boxes of several hues, not sky or water.
+        var hues = new HashSet<int>();
+        int coloured = 0, samples = 0;
+        for (int y = image.Height * 3 / 10; y < image.Height * 7 / 10; y += 6)
+        {
+            for (int x = image.Width * 4 / 10; x < image.Width * 6 / 10; x += 6)
+            {
+                samples++;
+                var (r, g, b) = image.Pixel(x, y);
+                int max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b));
+                if (max - min < 80) continue;
+                coloured++;
+                hues.Add(Hue(r, g, b) / 30);
+            }
+        }
+        Assert.True(coloured > samples / 2, $"{coloured} of {samples} middle pixels are strongly coloured");
+        Assert.True(hues.Count >= 4, $"the middle shows {hues.Count} hues, expected the tower's many colours");
+    }
+
+    private static int Hue(int r, int g, int b)
+    {
+        double max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b)), d = max - min;
+        double h = max == r ? (g - b) / d % 6 : max == g ? (b - r) / d + 2 : (r - g) / d + 4;
+        return (int)((h * 60 + 360) % 360);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using CatCannon.Platform.UI;
+
+namespace CatCannon.Platform.Tests.UI;
+
+public class ControlTests
+{
+    [Theory]
+    [InlineData(true, 1, SelectionState.Highlighted)]
+    [InlineData(false, 0, SelectionState.Disabled)]
+    public void ButtonTakesTapsOnlyWhileInteractable(bool interactable, int clicks, SelectionState after)
+    {
+        using var ui = new UiFixture();
+        var image = ui.ImageElement("play", size: new Vector2(300, 120));
+        var button = image.SceneObject.AddComponent<Button>();
+        button.Interactable = interactable;
+        int count = 0;
+        button.OnClick.AddListener(() => count++);
+        var centre = ui.Screen(Vector2.Zero);
+        ui.Host.PointerMove(centre);
+        ui.Host.PointerDown(centre);
+        Assert.Equal(interactable ? SelectionState.Pressed : SelectionState.Disabled, button.CurrentState);
+        Assert.Equal(interactable ? button.Colors.Pressed : button.Colors.Disabled, image.Tint);
+        ui.Host.PointerUp(centre);
+        Assert.Equal(clicks, count);
+        Assert.Equal(after, button.CurrentState);
+    }
+
+    [Fact]
+    public void SwitchNotifiesEveryChangeAlsoFromCode()
+    {
+        using var ui = new UiFixture();
+        var image = ui.ImageElement("shake", size: new Vector2(200, 100));
+        var toggle = image.SceneObject.AddComponent<Toggle>();
+        var mark = ui.ImageElement("mark", image.Transform, new Vector2(50, 50), catches: false);
+        toggle.Graphic = mark;
+        var seen = new List<bool>();
+        toggle.OnValueChanged.AddListener(seen.Add);
+
+        toggle.IsOn = true;
+        toggle.IsOn = true;
+        Assert.Equal(new[] { true }, seen);
+        Assert.True(mark.Enabled);
+
+        ui.Host.Tap(ui.Screen(Vector2.Zero));
+        Assert.Equal(new[] { true, false }, seen);
+        Assert.False(mark.Enabled);
+
+        toggle.SetIsOnWithoutNotify(true);
+        Assert.Equal(2, seen.Count);
+        Assert.True(mark.Enabled);
+    }
+}
