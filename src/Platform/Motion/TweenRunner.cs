@@ -47,6 +47,7 @@ public sealed class TweenRunner
     /// <summary>Pauses every live tween whose target is <paramref name="target"/>, and every sequence holding one; returns how many.</summary>
     public int Pause(object target)
     {
+        ArgumentNullException.ThrowIfNull(target);
         int n = 0;
         foreach (var t in live)
         {
@@ -60,6 +61,7 @@ public sealed class TweenRunner
     /// <summary>Kills every live tween whose target is <paramref name="target"/>, and every sequence holding one; returns how many.</summary>
     public int Kill(object target)
     {
+        ArgumentNullException.ThrowIfNull(target);
         int n = 0;
         foreach (var t in live)
         {

@@ -46,4 +46,26 @@ public class NavAreaTests
         Assert.True(area.SamplePosition(new Vector3(3.5f, 0.4f, 0), 1f, out var onBeach));
         Assert.Equal(0f, onBeach.Y);
     }
+
+    [Fact]
+    public void LoadingAnotherSceneBakesItsOwnArea()
+    {
+        using var host = new HeadlessHost();
+        var e = host.Engine;
+        e.Resources.RegisterScene("beach", engine => engine.CreateObject("beach").AddComponent<NavSurface>().Size = new Vector2(4, 4));
+        e.Resources.RegisterScene("field", engine =>
+        {
+            var field = engine.CreateObject("field");
+            field.Transform.Position = new Vector3(20, 0, 0);
+            field.AddComponent<NavSurface>().Size = new Vector2(4, 4);
+        });
+        var area = NavArea.Of(e);
+
+        e.LoadScene("beach");
+        Assert.True(area.SamplePosition(Vector3.Zero, 0.1f, out _));
+        e.LoadScene("field");
+        Assert.False(area.IsBaked);
+        Assert.False(area.SamplePosition(Vector3.Zero, 0.1f, out _));
+        Assert.True(area.SamplePosition(new Vector3(20, 0, 0), 0.1f, out _));
+    }
 }

@@ -5,7 +5,8 @@ namespace CatCannon.Platform.Motion.Navigation;
 /// <summary>
 /// The engine's walkable area: baked once from the scene's <see cref="NavSurface"/> rectangles minus its
 /// <see cref="NavObstacle"/> footprints, both kept an agent radius away from, into a grid. It also moves
-/// the enabled agents every motion step, on game time.
+/// the enabled agents every motion step, on game time. A scene builder bakes once it has placed its
+/// ground; an area never baked for the active scene is baked on first use.
 /// </summary>
 public sealed class NavArea
 {
@@ -17,6 +18,7 @@ public sealed class NavArea
     private NavAgent[] snapshot = Array.Empty<NavAgent>();
     private bool changed;
     private NavGrid? grid;
+    private Scenes.Scene? bakedScene;
 
     private NavArea(Engine engine)
     {
@@ -26,7 +28,8 @@ public sealed class NavArea
 
     public static NavArea Of(Engine engine) => engine.GetService(static e => new NavArea(e));
 
-    public bool IsBaked => grid != null;
+    /// <summary>A grid exists for the active scene (loading another scene makes the next use bake again).</summary>
+    public bool IsBaked => grid != null && bakedScene == engine.ActiveScene;
 
     /// <summary>Side of a grid cell in world units (set by the bake).</summary>
     public float CellSize { get; private set; } = 0.25f;
@@ -38,7 +41,7 @@ public sealed class NavArea
     {
         get
         {
-            if (grid == null) Bake(CellSize, AgentRadius);
+            if (!IsBaked) Bake(CellSize, AgentRadius);
             return grid!;
         }
     }
@@ -50,6 +53,7 @@ public sealed class NavArea
         if (agentRadius < 0) throw new ArgumentOutOfRangeException(nameof(agentRadius), "The agent radius cannot be negative.");
         CellSize = cellSize;
         AgentRadius = agentRadius;
+        bakedScene = engine.ActiveScene;
         var surfaces = engine.FindAll<NavSurface>().Where(s => s.IsActiveAndEnabled).ToList();
         var obstacles = engine.FindAll<NavObstacle>().Where(o => o.IsActiveAndEnabled).ToList();
         if (surfaces.Count == 0)
