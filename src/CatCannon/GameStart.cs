@@ -19,5 +19,6 @@ internal static class GameStart
         engine.LoadScene(FirstScene.Name);
         PlaceholderScene.Populate(engine);
         PhysicsDemo.Add(engine);
+        WalkerDemo.Add(engine);
     }
 }
