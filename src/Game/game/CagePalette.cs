@@ -1,0 +1,31 @@
+using System.Globalization;
+using CatCannon.Platform.Mathematics;
+
+namespace CatCannon.Gameplay;
+
+/// <summary>The fifteen cage colours; the last one is the dark colour of dormant cages.</summary>
+public static class CagePalette
+{
+    public const int DormantIndex = 14;
+
+    private static readonly string[] texts =
+    [
+        "#DE00DEFF", "#DEDE00FF", "#00DE00FF", "#00DEDEFF", "#800080FF",
+        "#800000FF", "#0080F1FF", "#DE0000FF", "#008000FF", "#a78903ff",
+        "#A783FFff", "#C59903ff", "#e0cfb1ff", "#A4A4A4FF", "#333333FF",
+    ];
+
+    private static readonly Color4[] colors = texts.Select(Parse).ToArray();
+
+    public static int Count => colors.Length;
+
+    /// <summary>The palette entry, or null for an index outside 0 to 14.</summary>
+    public static Color4? At(int index) => index >= 0 && index < colors.Length ? colors[index] : null;
+
+    /// <summary>The colour's text form, used as the name of its cage pool: "RGBA(0.871, 0.000, 0.871, 1.000)".</summary>
+    public static string PoolName(Color4 c) => string.Format(CultureInfo.InvariantCulture,
+        "RGBA({0:F3}, {1:F3}, {2:F3}, {3:F3})", c.R, c.G, c.B, c.A);
+
+    private static Color4 Parse(string text) =>
+        Color4.TryParseHex(text, out var c) ? c : throw new FormatException("Bad palette colour " + text);
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using CatCannon.Framework;
+
+namespace CatCannon.Gameplay;
+
+/// <summary>
+/// The main camera during a level: it climbs and circles the tower before play (showing floors as it
+/// goes), starts play at the top, and follows the tower down as it sinks.
+/// </summary>
+public sealed class CameraControl : BaseSceneBehaviour
+{
+    /// <summary>Circling speed during the rise, degrees per second.</summary>
+    public float speedRotate = 200;
+
+    /// <summary>Climbing and sinking speed, units per second.</summary>
+    public float speedHeitht = 10;
+
+    public GameModule module = null!;
+
+    /// <summary>Camera height at the last floor refresh.</summary>
+    public float oldheight;
+
+    /// <summary>Height climbed since then.</summary>
+    public float deltaHeight = 4;
+
+    protected override void Start() => module = GameModule.Instance;
+
+    protected override void FixedUpdate()
+    {
+        if (module.isGameOver)
+        {
+            oldheight = 4;
+            return;
+        }
+        if (!module.isReady) return;
+        float dt = Time.DeltaTime;
+        float h = module.catCageHeight;
+        float top = h * (module.floor - 3);
+        var t = Transform;
+        float y = t.Position.Y;
+        deltaHeight = MathF.Abs(y - oldheight);
+        if (deltaHeight >= h - 0.1f)
+        {
+            oldheight = y;
+            module.RefreshCatCageByCameraHeight((int)((deltaHeight + 0.1f) / h));
+        }
+        if (module.isPlaying)
+        {
+            if (y >= top) t.Position -= new Vector3(0, speedHeitht * dt, 0);
+            return;
+        }
+        t.RotateAround(Vector3.Zero, Vector3.UnitY, dt * speedRotate);
+        t.Position += new Vector3(0, speedHeitht * dt, 0);
+        if (t.Position.Y >= top) module.PlayCatCageBeBlackAnim();
+    }
+}

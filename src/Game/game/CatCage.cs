@@ -1,0 +1,153 @@
+using System.Numerics;
+using CatCannon.Framework;
+using CatCannon.Platform.Mathematics;
+using CatCannon.Platform.Physics;
+using CatCannon.Platform.Rendering;
+using CatCannon.Platform.Scenes;
+
+namespace CatCannon.Gameplay;
+
+/// <summary>
+/// One cage of the tower: placed and coloured in its slot, broken by a projectile of its colour (and,
+/// link by link, every touching cage of that colour), scored when it falls into the water.
+/// </summary>
+public sealed class CatCage : BaseSceneBehaviour, IContactHandler
+{
+    /// <summary>One shared material per colour, made on first need; lives for the whole run.</summary>
+    private static readonly Dictionary<Color4, Material> mats = new();
+
+    public Collider myCollider = null!;
+    public PhysicsBody body = null!;
+    public MeshRenderer ren = null!;
+    public GameModule module = null!;
+    public CatCageData? data;
+
+    static CatCage() => StaticState.Register(static () => mats.Clear());
+
+    /// <summary>The colour the cage shows ("_MainColor" of its material).</summary>
+    public Color4 MainColor => ren.Material?.GetColor(Material.MainColor) ?? Color4.White;
+
+    protected override void Awake()
+    {
+        myCollider = GetComponent<Collider>() ?? throw new InvalidOperationException("A cage needs a collider.");
+        body = GetComponent<PhysicsBody>() ?? throw new InvalidOperationException("A cage needs a physics body.");
+        ren = (Transform.Find("CatCage") ?? throw new InvalidOperationException("GetComponentByPath not Find GameObject at Path: CatCage"))
+            .SceneObject.GetComponent<MeshRenderer>()
+            ?? throw new InvalidOperationException("GetComponentByPath not Find [ " + typeof(MeshRenderer).FullName + " ] Component at Path: CatCage");
+        module = GameModule.Instance;
+    }
+
+    /// <summary>Places the cage in its slot, facing away from the tower's axis, in its colour or dark.</summary>
+    public void Take(CatCageData data, bool active)
+    {
+        this.data = data;
+        data.catCage = this;
+        Transform.Position = data.initPos;
+        var p = Transform.Position;
+        Transform.LookAt(new Vector3(2 * p.X, p.Y, 2 * p.Z));
+        SceneObject.SetActive(true);
+        SetActive(data.color, active);
+    }
+
+    /// <summary>Shows the cage in the colour (or dark with the texture "Black" when not active), through the colour's shared material.</summary>
+    public void SetActive(Color4 color, bool active)
+    {
+        var dark = module.GetColor(CagePalette.DormantIndex);
+        if (!active) color = dark;
+        SceneObject.SetActive(true);
+        if (mats.TryGetValue(color, out var shared))
+        {
+            ren.Material = shared;
+            return;
+        }
+        var copy = (ren.Material ?? new Material("CatCage")).Copy();
+        copy.SetColor(Material.MainColor, color);
+        if (color == dark) copy.SetTexture(Material.MainTexture, LoadTexture("Black"));
+        ren.Material = copy;
+        mats[color] = copy;
+    }
+
+    private Texture2D? LoadTexture(string name) => Engine.Resources.Load<Texture2D>("Texture/" + name);
+
+    /// <summary>
+    /// The contact rule: a projectile of this cage's colour (or a colour ball) breaks it, a bomb ball
+    /// clears from here upwards, any other colour bounces off; the water scores the cage.
+    /// </summary>
+    public void OnContactBegin(Contact contact)
+    {
+        if (contact.CompareTag("ShellCat"))
+        {
+            var shell = contact.SceneObject.GetComponent<ShellCat>();
+            if (shell == null || shell.isCompared) return;
+            if (shell.isBoomBall)
+            {
+                shell.Boom();
+                ExplodeBoom2();
+            }
+            else if (shell.isColorBall || MainColor == shell.color)
+            {
+                Engine.Destroy(shell.SceneObject);
+                Explode(MainColor, Transform.Position, Transform.Rotation, 0);
+                if (SettingManager?.Data.shake == true)
+                {
+                    Engine.Device.Vibrate();
+                    module.ShakeView();
+                }
+                module.SoundPlay("True");
+            }
+            else
+            {
+                module.SoundPlay("False");
+                shell.Rebound();
+                var away = shell.Transform.Position - Transform.Position;
+                if (away != Vector3.Zero) away = Vector3.Normalize(away);
+                shell.body.AddForce(away * 5f, ForceMode.Impulse);
+            }
+        }
+        if (contact.CompareTag("Water")) AddScore(Transform.Position, Transform.Rotation);
+    }
+
+    /// <summary>After <paramref name="time"/> ms: passes the explosion to touching cages of <paramref name="color"/> 100 ms later, then scores this cage.</summary>
+    public void Explode(Color4 color, Vector3 pos, Quaternion quat, uint time)
+    {
+        TimerManager?.AddTimer(time, 0, () =>
+        {
+            var top = Transform.TransformPoint(new Vector3(0, 0.9f, 0));
+            var bottom = Transform.TransformPoint(new Vector3(0, -0.9f, 0));
+            foreach (var other in PhysicsWorld.Of(Engine).OverlapCapsule(top, bottom, 0.6f, 1 << Layers.CatCage))
+            {
+                if (other == myCollider) continue;
+                var cage = other.SceneObject.GetComponent<CatCage>();
+                if (cage != null && cage.MainColor == color) cage.Explode(color, cage.Transform.Position, cage.Transform.Rotation, 100);
+            }
+            AddScore(pos, quat);
+        });
+    }
+
+    /// <summary>The bomb: scores at once every live cage from just below this one upwards.</summary>
+    public void ExplodeBoom2()
+    {
+        foreach (var slot in module.GetCatCageOverByY(Transform.Position.Y - 0.3f))
+        {
+            var cage = slot.catCage;
+            cage?.AddScore(cage.Transform.Position, cage.Transform.Rotation);
+        }
+    }
+
+    /// <summary>Scores the cage once: its slot leaves the tower, the level's score rises and a cat leaps out.</summary>
+    public void AddScore(Vector3 pos, Quaternion quat)
+    {
+        if (data == null || data.isAddScore) return;
+        data.isAddScore = true;
+        try
+        {
+            module.RemoveCatCage(data);
+            module.AddScore();
+            module.LeapCatOut(pos, quat);
+        }
+        catch (Exception e)
+        {
+            Engine.Log.Error(e.Message);
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using CatCannon.Platform.Motion;
+
+namespace CatCannon.Gameplay;
+
+public sealed partial class GameModule
+{
+    /// <summary>The set-up camera move is over: the camera may rise.</summary>
+    public void ReadyForPlayCameraAnim() => isReady = true;
+
+    /// <summary>Glides the camera to the view of the island from the main panel.</summary>
+    public void InitCamera()
+    {
+        var t = MainCamera.Transform;
+        t.MoveTo(new Vector3(0, 8.8f, -9.9f), 1f);
+        t.LocalRotateTo(Vector3.Zero, 1f);
+    }
+
+    /// <summary>Ends the level: normal speed, the tower removed, the best progress of a lost level recorded and saved.</summary>
+    public void GameOver()
+    {
+        Engine.Time.TimeScale = 1;
+        isGameOver = true;
+        isPlaying = false;
+        isReady = false;
+        RemoveAllCatCage();
+        dapao.SceneObject.SetActive(false);
+        EventManager?.TriggerEvent("UpdateCoin");
+        if (curShellCat != null) Engine.Destroy(curShellCat.SceneObject);
+        var data = Data;
+        if (!isPass) data.record = Math.Max(data.record, (int)(score / (float)maxScore * 100));
+        SettingManager?.SaveSetting();
+        Engine.Device.ReclaimMemory();
+    }
+
+    /// <summary>Back to the main panel and the island view.</summary>
+    public void GameOverBackToMain()
+    {
+        CloseBattlePanel();
+        OpenMainPanel();
+        dibu.SetActive(false);
+        InitCamera();
+        Guide("guide2");
+    }
+
+    /// <summary>Continues the level once with three more shots and a new projectile.</summary>
+    public void Contine()
+    {
+        CloseContinePanel();
+        ShellRemainCount += 3;
+        curShellCat = TakeShellCat();
+        isAgain = true;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace CatCannon.Gameplay;
+
+// Calls into parts of the game that come with later work: the screens of a level, the tower cats,
+// the tutorial and the sounds. Each partial method is filled in where that work lands; until then
+// the call does nothing.
+public sealed partial class GameModule
+{
+    /// <summary>
+    /// Raised when the level flow opens (true) or closes (false) a screen by its panel name ("WaitPanel",
+    /// "PassPanel", "MainPanel", "ContinePanel", "BattlePanel"), so that a host without those screens
+    /// (the scripted player) can stand in for them.
+    /// </summary>
+    public event Action<string, bool>? ScreenRequested;
+
+    private void OpenBattlePanel() => RequestScreen("BattlePanel", true);
+
+    private void CloseBattlePanel() => RequestScreen("BattlePanel", false);
+
+    private void OpenWaitPanel() => RequestScreen("WaitPanel", true);
+
+    private void OpenPassPanel() => RequestScreen("PassPanel", true);
+
+    private void OpenMainPanel() => RequestScreen("MainPanel", true);
+
+    private void CloseContinePanel() => RequestScreen("ContinePanel", false);
+
+    private void RequestScreen(string panel, bool open)
+    {
+        ShowScreen(panel, open);
+        ScreenRequested?.Invoke(panel, open);
+    }
+
+    /// <summary>Opens or closes the panel of that name; filled in with the screens.</summary>
+    partial void ShowScreen(string panel, bool open);
+
+    /// <summary>Starts a tutorial sequence; filled in with the tutorial.</summary>
+    partial void Guide(string guideName);
+
+    /// <summary>Plays a sound effect at volume 1.</summary>
+    internal void SoundPlay(string name) => PlaySound(name);
+
+    /// <summary>Plays a sound effect at volume 1; filled in with the audio manager.</summary>
+    partial void PlaySound(string name);
+
+    /// <summary>Makes the pool of tower cats; filled in with the cats.</summary>
+    partial void CreateCatPool();
+
+    /// <summary>Returns the island cats to their pool before a level; filled in with the cats.</summary>
+    partial void RecycleTowerCats();
+
+    /// <summary>
+    /// Lets a cat leap out of a scored cage. The cat pool comes with the tower cats; until then the take
+    /// fails as a take from a pool that was never made, inside the scoring step's error guard.
+    /// </summary>
+    internal void LeapCatOut(Vector3 pos, Quaternion quat) =>
+        throw new InvalidOperationException("Pelease CreatePool<T>, T is Cat");
+}

@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Numerics;
+using CatCannon.Platform.Loop;
+using CatCannon.Platform.Mathematics;
+using CatCannon.Platform.Motion;
+
+namespace CatCannon.Gameplay;
+
+public sealed partial class GameModule
+{
+    private static readonly Vector3 recoil = new(5, 0, 0);
+
+    /// <summary>
+    /// Fires the loaded projectile half a unit beyond <paramref name="hitPoint"/>: the barrel turns, recoils
+    /// back and forward, and the projectile leaves at the start of the forward recoil. The next one is
+    /// loaded 200 ms later, or the wait panel opens after the last shot.
+    /// </summary>
+    public void Shoot(Vector3 hitPoint)
+    {
+        if (isGameOver || isShooting || curShellCat == null) return;
+        var along = hitPoint - curShellCat.Transform.Position;
+        var aim = along == Vector3.Zero ? hitPoint : hitPoint + 0.5f * Vector3.Normalize(along);
+        isShooting = true;
+        dapaoRot.TurnToLookAt(aim - new Vector3(0, 8, 0), 0f).OnComplete(() =>
+            dapaoRot.LocalRotateTo(dapaoRot.LocalEulerAngles - recoil, 0.1f).OnComplete(() =>
+            {
+                dapaoRot.LocalRotateTo(dapaoRot.LocalEulerAngles + recoil, 0.1f).OnComplete(() =>
+                {
+                    isShooting = false;
+                    dapaoEffect.SetActive(false);
+                });
+                Launch(aim);
+            }));
+    }
+
+    private void Launch(Vector3 aim)
+    {
+        dapaoEffect.SetActive(true);
+        var shell = curShellCat;
+        if (shell != null && !shell.IsDestroyed)
+        {
+            shell.Transform.Position = dapaoInit.Position;
+            shell.RefeshData(aim);
+        }
+        ShellRemainCount -= 1;
+        curShellCat = null;
+        if (ShellRemainCount <= 0) OpenWaitPanel();
+        else Timers.AddTimer(200, 0, () => curShellCat = TakeShellCat());
+    }
+
+    /// <summary>Loads a new projectile at the loading point, in the colour of a random live cage, growing into view.</summary>
+    public ShellCat TakeShellCat()
+    {
+        for (int i = dapaoInit.ChildCount - 1; i >= 0; i--) Engine.DestroyImmediate(dapaoInit.GetChild(i).SceneObject);
+        var obj = Engine.Instantiate(TemplateNamed("ShellCat"), dapaoInit.Position, Rotations.Euler(-90, 0, 0));
+        var shell = GetOrAdd<ShellCat>(obj);
+        shell.body.UseGravity = false;
+        shell.body.IsKinematic = true;
+        shell.col.Enabled = false;
+        obj.Transform.SetParent(dapaoInit, keepWorldPose: true);
+        obj.Transform.LocalScale = Vector3.Zero;
+        shell.SetColor(GetRemainColor());
+        obj.SetActive(true);
+        obj.Transform.ScaleTo(0.3f, 0.1f);
+        return shell;
+    }
+
+    /// <summary>Once a projectile is loaded, gives it a live colour if no live cage has its colour any more.</summary>
+    public IEnumerator ChangeShellCatColor()
+    {
+        while (curShellCat == null) yield return WaitEndOfFrame.Instance;
+        var shell = curShellCat;
+        foreach (var slot in catCageActiveList)
+            if (slot.color == shell.color) yield break;
+        shell.SetColor(GetRemainColor());
+    }
+
+    /// <summary>Turns the loaded projectile into a colour ball, paid with one saved colour ball.</summary>
+    public void ChangeColorBall()
+    {
+        var data = Data;
+        if (data.colorBallCount <= 0 || !CanConvert()) return;
+        data.colorBallCount -= 1;
+        EventManager?.TriggerEvent("UpdateColorBallCount", data.colorBallCount);
+        curShellCat!.SetColorBall();
+    }
+
+    /// <summary>Turns the loaded projectile into a bomb ball, paid with one saved bomb ball.</summary>
+    public void ChangeBoomBall()
+    {
+        var data = Data;
+        if (data.boomBallCount <= 0 || !CanConvert()) return;
+        data.boomBallCount -= 1;
+        EventManager?.TriggerEvent("UpdateBoomBallCount", data.boomBallCount);
+        curShellCat!.SetBoomBall();
+    }
+
+    private bool CanConvert() => shellRemainCount > 0 && !isGameOver && !isShooting && curShellCat != null;
+}

@@ -1,0 +1,127 @@
+using CatCannon.Data;
+using CatCannon.Framework;
+using CatCannon.Platform.Mathematics;
+using CatCannon.Platform.Rendering;
+using CatCannon.Platform.Scenes;
+
+namespace CatCannon.Gameplay;
+
+/// <summary>
+/// The gameplay controller: the slot model of the tower, the colours in play, the cage pools, the
+/// cannon and the level's counters and phase flags. One instance for the whole run, on the shared
+/// surviving object; made on first use, once the play scene is loaded. Its work is split by concern:
+/// tower, shooting, hits and level flow.
+/// </summary>
+public sealed partial class GameModule : DDOLSingleton<GameModule>
+{
+    /// <summary>Slots of the live cages (coloured, moved by physics); projectile colours are drawn from it.</summary>
+    public List<CatCageData> catCageActiveList = new();
+
+    /// <summary>Slots per floor of the current shape: 16, 16, 15 or 12.</summary>
+    public int perFloorCount = 16;
+
+    /// <summary>Every slot of the level in creation order; a slot leaves it when its cage is scored.</summary>
+    public List<CatCageData> catCageList = new();
+
+    /// <summary>The slots of each floor, by floor number from 1.</summary>
+    public Dictionary<int, List<CatCageData>> catCageDic = new();
+
+    public int score;
+    public int maxScore;
+    public bool isGameOver;
+    public bool isPlaying;
+    public bool isReady;
+    public int colorCount = 4;
+    public int catCageHeight = 1;
+    private int shellRemainCount;
+
+    /// <summary>Number of the highest floor still standing.</summary>
+    public int floor;
+
+    /// <summary>How many floors at the top are live during play.</summary>
+    public int activeFloor = 8;
+
+    public FloorCheck? floorCheck;
+    public ShellCat? curShellCat;
+    public Transform dapao = null!;
+    public Transform dapaoInit = null!;
+    public Transform dapaoRot = null!;
+    public SceneObject dapaoEffect = null!;
+    public SceneObject dibu = null!;
+    public bool isPass;
+
+    /// <summary>Marks the first floor refresh, and the first live-floor update, after a level starts.</summary>
+    public bool isFirstEnter;
+
+    public int maxSeeFloor = 22;
+    public int seeFloor;
+    public int curFloor;
+    public bool isShooting;
+    public bool isAgain;
+    public Dictionary<Color4, List<CatCage>> CatCageColorDic = new();
+    public List<Color4> catCagePoolList = new();
+    public float radius = 2.6f;
+    public float angleoffset = 22.5f;
+    public float mahuaOffset = 16f;
+    public float CubeOffset = 16f;
+
+    /// <summary>Shots left; writing it raises "UpdateShellRemainCount" with the new value.</summary>
+    public int ShellRemainCount
+    {
+        get => shellRemainCount;
+        set
+        {
+            shellRemainCount = value;
+            EventManager?.TriggerEvent("UpdateShellRemainCount", value);
+        }
+    }
+
+    /// <summary>The camera the cannon rides with.</summary>
+    public Camera MainCamera => Camera.Main(Engine) ?? throw new InvalidOperationException("The play scene has no main camera.");
+
+    private SettingData Data => SettingManager?.Data ?? throw new InvalidOperationException("The settings manager is not running.");
+
+    /// <summary>Finds the cannon and the base, makes the watcher and cage pools and moves the camera to the menu view.</summary>
+    public override void Init()
+    {
+        dibu = Engine.Find("dibu") ?? throw new InvalidOperationException("The play scene has no object \"dibu\".");
+        dapao = MainCamera.Transform.Find("dapao") ?? throw new InvalidOperationException("The main camera has no child \"dapao\".");
+        dapaoInit = ChildOf(dapao, "Base/Barrel/init");
+        dapaoRot = ChildOf(dapao, "Base/Barrel");
+        dapaoEffect = ChildOf(dapaoRot, "Toon Bang 02 PS").SceneObject;
+        dibu.SetActive(false);
+        dapao.SceneObject.SetActive(false);
+
+        Pools.CreatePool<FloorCheck>(
+            () => GetOrAdd<FloorCheck>(Engine.Instantiate(TemplateNamed("FloorCheck"))),
+            check =>
+            {
+                check.SceneObject.SetActive(true);
+                check.Transform.Position = new(0, (floor - 1) * catCageHeight, 0);
+            },
+            check => check.SceneObject.SetActive(false),
+            null);
+        CreateCatPool();
+        InItCatCage();
+        InitCamera();
+    }
+
+    private PoolManager Pools => PoolManager ?? throw new InvalidOperationException("The pool manager is not running.");
+
+    private TimerManager Timers => TimerManager ?? throw new InvalidOperationException("The timer manager is not running.");
+
+    internal Template TemplateNamed(string name) =>
+        Engine.Resources.LoadTemplate(name) ?? throw new InvalidOperationException($"The template \"{name}\" is not registered.");
+
+    private static Transform ChildOf(Transform parent, string path) =>
+        parent.Find(path) ?? throw new InvalidOperationException($"\"{parent.Name}\" has no child \"{path}\".");
+
+    /// <summary>The object's component of type T, added when it has none.</summary>
+    internal static T GetOrAdd<T>(SceneObject obj) where T : Component, new() => obj.GetComponent<T>() ?? obj.AddComponent<T>();
+
+    /// <summary>Destroys every child of the transform at the end of the frame, last first.</summary>
+    private void DestroyChildren(Transform parent)
+    {
+        for (int i = parent.ChildCount - 1; i >= 0; i--) Engine.Destroy(parent.GetChild(i).SceneObject);
+    }
+}

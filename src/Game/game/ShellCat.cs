@@ -1,0 +1,174 @@
+using System.Numerics;
+using CatCannon.Framework;
+using CatCannon.Platform.Loop;
+using CatCannon.Platform.Mathematics;
+using CatCannon.Platform.Physics;
+using CatCannon.Platform.Rendering;
+using CatCannon.Platform.Scenes;
+
+namespace CatCannon.Gameplay;
+
+/// <summary>
+/// The projectile: a cat of one colour (or a colour or bomb ball) that flies a computed arc to its aim
+/// point, is left to physics when it bounces off, and is gone 3 seconds after launch at the latest.
+/// </summary>
+public sealed class ShellCat : BaseSceneBehaviour
+{
+    public Color4 color;
+
+    /// <summary>The aim point; zero until launch.</summary>
+    public Vector3 hitPoint;
+
+    public PhysicsBody body = null!;
+    public Collider col = null!;
+
+    /// <summary>Set once the projectile has bounced off a cage of another colour; physics moves it from then on.</summary>
+    public bool isCompared;
+
+    public MeshRenderer ren = null!;
+    public bool isColorBall;
+    public bool isBoomBall;
+
+    /// <summary>Speed that times the flight, units per second.</summary>
+    public float ShotSpeed = 15;
+
+    /// <summary>Planned flight time in seconds.</summary>
+    public float time;
+
+    /// <summary>Vertical acceleration of the flight.</summary>
+    public float g = -10;
+
+    /// <summary>Launch velocity.</summary>
+    public Vector3 speed;
+
+    /// <summary>Velocity gained from <see cref="g"/> so far (only y changes).</summary>
+    public Vector3 Gravity;
+
+    /// <summary>Time flown.</summary>
+    public float dTime;
+
+    public bool isBoomed;
+
+    private bool restDestroyScheduled;
+
+    protected override void Awake()
+    {
+        body = GetComponent<PhysicsBody>() ?? throw new InvalidOperationException("A projectile needs a physics body.");
+        col = GetComponent<Collider>() ?? throw new InvalidOperationException("A projectile needs a collider.");
+        ren = GetComponent<MeshRenderer>() ?? throw new InvalidOperationException("A projectile needs a renderer.");
+        // Its own copy of the material, so that colouring one projectile leaves the template alone.
+        if (ren.Material != null) ren.Material = ren.Material.Copy();
+    }
+
+    /// <summary>Colours the projectile and tells the HUD ("ChangeLevelColor").</summary>
+    public void SetColor(Color4 c)
+    {
+        color = c;
+        EventManager?.TriggerEvent("ChangeLevelColor", c);
+        ren.Material?.SetColor(Material.MainColor, c);
+    }
+
+    /// <summary>Turns the projectile into a colour ball, which breaks whatever it touches first.</summary>
+    public void SetColorBall()
+    {
+        isColorBall = true;
+        isBoomBall = false;
+        ReplaceLook("ColorBall");
+    }
+
+    /// <summary>Turns the projectile into a bomb ball, which clears every live cage from the struck one upwards.</summary>
+    public void SetBoomBall()
+    {
+        isColorBall = false;
+        isBoomBall = true;
+        var bomb = ReplaceLook("zhandan");
+        if (bomb.Transform.ChildCount > 0) bomb.Transform.GetChild(0).SceneObject.SetActive(false);
+    }
+
+    private SceneObject ReplaceLook(string templateName)
+    {
+        for (int i = Transform.ChildCount - 1; i >= 0; i--) Engine.Destroy(Transform.GetChild(i).SceneObject);
+        var look = Engine.Instantiate(GameModule.Instance.TemplateNamed(templateName), Transform.Position, Quaternion.Identity);
+        look.Transform.SetParent(Transform, keepWorldPose: true);
+        ren.Enabled = false;
+        return look;
+    }
+
+    /// <summary>Launches the projectile on an arc that reaches <paramref name="hitPoint"/> after distance / <see cref="ShotSpeed"/> seconds.</summary>
+    public void RefeshData(Vector3 hitPoint)
+    {
+        Transform.SetParent(null, keepWorldPose: true);
+        this.hitPoint = hitPoint;
+        isCompared = false;
+        dTime = 0;
+        TimerManager?.AddTimer(200, 0, () =>
+        {
+            if (!IsDestroyed) col.Enabled = true;
+        });
+        body.IsKinematic = false;
+        body.UseGravity = false;
+        var p = Transform.Position;
+        time = Vector3.Distance(p, hitPoint) / ShotSpeed;
+        speed = new Vector3((hitPoint.X - p.X) / time, (hitPoint.Y - p.Y) / time - g * time / 2, (hitPoint.Z - p.Z) / time);
+        Gravity = Vector3.Zero;
+        DestroyAfter(3f);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (Transform.Position.Y < -2) Engine.Destroy(SceneObject);
+        if (isBoomed)
+        {
+            body.IsKinematic = true;
+            return;
+        }
+        if (hitPoint == Vector3.Zero) return;
+        float dt = Time.DeltaTime;
+        if (!isCompared)
+        {
+            dTime += dt;
+            Gravity.Y = g * dTime;
+            Transform.Position += (speed + Gravity) * dt;
+        }
+        else if (body.Velocity == Vector3.Zero && !restDestroyScheduled)
+        {
+            restDestroyScheduled = true;
+            DestroyAfter(0.1f);
+        }
+    }
+
+    /// <summary>Sets the bomb off: the sound "boom", the blast shown, the bomb's look hidden, gone half a second later.</summary>
+    public void Boom()
+    {
+        GameModule.Instance.SoundPlay("boom");
+        isBoomed = true;
+        if (Transform.ChildCount > 0)
+        {
+            var bomb = Transform.GetChild(0);
+            for (int i = 0; i < bomb.ChildCount && i < 3; i++) bomb.GetChild(i).SceneObject.SetActive(i == 0);
+        }
+        DestroyAfter(0.5f);
+    }
+
+    /// <summary>Leaves the projectile to physics, with gravity; the cage then pushes it away.</summary>
+    public void Rebound()
+    {
+        isCompared = true;
+        body.UseGravity = true;
+    }
+
+    protected override void OnDisable()
+    {
+        body.IsKinematic = true;
+        Transform.LocalScale = Vector3.Zero;
+    }
+
+    /// <summary>Destroys the projectile after that many seconds of game time, whatever happens meanwhile.</summary>
+    private void DestroyAfter(float seconds) => Engine.Routines.Start(DestroyLater(SceneObject, seconds));
+
+    private static System.Collections.IEnumerator DestroyLater(SceneObject obj, float seconds)
+    {
+        yield return new WaitSeconds(seconds);
+        obj.Engine.Destroy(obj);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using CatCannon.Framework;
+using CatCannon.Platform.Mathematics;
+using CatCannon.Platform.Physics;
+using CatCannon.Platform.Scenes;
+using CatCannon.Platform.UI;
+
+namespace CatCannon.Gameplay;
+
+/// <summary>
+/// The touch layer of the battle view: a drag turns the view around the tower (and coasts after
+/// release), a tap on a live cage fires the loaded projectile at it.
+/// </summary>
+public sealed class TouchPanel : BaseSceneBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
+{
+    /// <summary>Physics steps of coasting after a drag.</summary>
+    public const int CoastSteps = 25;
+
+    public bool isDrag;
+    public float SpeedX = 200;
+    public float LerpDamping = 12;
+
+    /// <summary>The last horizontal pointer movement read during a drag.</summary>
+    public float x;
+
+    /// <summary>Steps of coasting left.</summary>
+    public float count;
+
+    public void OnBeginDrag(PointerEventData eventData) => isDrag = true;
+
+    public void OnDrag(PointerEventData eventData)
+    {
+    }
+
+    public void OnEndDrag(PointerEventData eventData) => isDrag = false;
+
+    protected override void FixedUpdate()
+    {
+        float dt = Time.DeltaTime;
+        float angle;
+        if (isDrag && GameModule.Instance.isPlaying)
+        {
+            count = CoastSteps;
+            x = Engine.Input.GetAxis("Mouse X");
+            angle = MathUtil.Lerp(0, x * SpeedX * dt, dt * LerpDamping);
+        }
+        else if (count > 1)
+        {
+            count -= 1;
+            float u = MathUtil.Lerp(200, 0, count / CoastSteps);
+            angle = Curve(u) * x * SpeedX * dt * 10;
+        }
+        else
+        {
+            return;
+        }
+        GameModule.Instance.MainCamera.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, angle);
+    }
+
+    /// <summary>The coasting curve: arctan(sign(u) / sqrt(u² − 1)), which is arcsin(1 / u) for u above 1.</summary>
+    public static float Curve(float u) => MathF.Atan(MathF.Sign(u) / MathF.Sqrt(u * u - 1));
+
+    /// <summary>Fires at the live cage under the pointer; dormant cages and taps outside play do nothing.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        var module = GameModule.Instance;
+        if (isDrag || !module.isPlaying) return;
+        if (!PhysicsWorld.Of(Engine).RaycastFromScreen(module.MainCamera, eventData.Position, out var hit, 1000, 1 << Layers.CatCage)) return;
+        var cage = hit.SceneObject.GetComponent<CatCage>();
+        if (cage == null || cage.body.IsKinematic) return;
+        module.Shoot(hit.Point);
+    }
+}
