@@ -1,0 +1,130 @@
+using System.Numerics;
+using CatCannon.Data;
+using CatCannon.Framework;
+using CatCannon.Game.Tests.Framework;
+using CatCannon.Gameplay;
+using CatCannon.Platform;
+using CatCannon.Platform.Physics;
+using CatCannon.Platform.Rendering;
+using CatCannon.Platform.Scenes;
+
+namespace CatCannon.Game.Tests.Game;
+
+/// <summary>
+/// The framework started from the first scene, plus a tiny play scene: a main camera with its cannon,
+/// the base, the sea and small templates of the cage, the watcher, the projectile and the two balls.
+/// </summary>
+internal sealed class PlayFixture : IDisposable
+{
+    public const float Step = 0.02f;
+
+    public PlayFixture(int seed = 7)
+    {
+        Game = new TestGame();
+        Engine.Reseed(seed);
+        FirstScene.Register(Engine);
+        Engine.LoadScene(FirstScene.Name);
+        Game.Host.RunFrames(3, Step);
+        RegisterTemplates(Engine);
+        BuildScene(Engine);
+        Module = GameModule.Instance;
+        Module.ScreenRequested += (panel, open) => Screens.Add(((open ? "open " : "close ") + panel, Timers.Tick));
+    }
+
+    public TestGame Game { get; }
+
+    public Engine Engine => Game.Engine;
+
+    public GameModule Module { get; }
+
+    public SettingData Data => Facade.Instance.GetManager<SettingManager>()!.Data;
+
+    public TimerManager Timers => Facade.Instance.GetManager<TimerManager>()!;
+
+    public EventManager Events => Facade.Instance.GetManager<EventManager>()!;
+
+    /// <summary>Screen requests of the level flow, with the timer clock at the request.</summary>
+    public List<(string Request, uint Tick)> Screens { get; } = new();
+
+    public Camera Camera => Module.MainCamera;
+
+    /// <summary>Runs frames of one physics step each (two during play, at double speed).</summary>
+    public void Frames(int count) => Game.Host.RunFrames(count, Step);
+
+    public void Seconds(double seconds) => Game.Host.RunFor(seconds, Step);
+
+    public bool RunUntil(Func<bool> condition, double maxSeconds) => Game.Host.RunUntil(condition, maxSeconds, Step);
+
+    /// <summary>Sets up the level and runs until play has started.</summary>
+    public void StartLevel(int level)
+    {
+        Module.RefreshGameDataByLevel(level);
+        Assert.True(RunUntil(() => Module.isPlaying, 30), "play starts after the rise");
+    }
+
+    public IEnumerable<CatCageData> LiveSlots => Module.catCageActiveList;
+
+    public void Dispose() => Game.Dispose();
+
+    private static void RegisterTemplates(Engine engine)
+    {
+        var r = engine.Resources;
+        var white = new Material("cage");
+        r.RegisterTemplate("CatCage", e =>
+        {
+            var o = e.CreateObject("CatCage");
+            o.Layer = Layers.CatCage;
+            o.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 1f, 0.9f);
+            o.AddComponent<PhysicsBody>();
+            var look = e.CreateObject("CatCage", o.Transform);
+            var ren = look.AddComponent<MeshRenderer>();
+            ren.Material = white;
+            return o;
+        });
+        r.RegisterTemplate("FloorCheck", e => e.CreateObject("FloorCheck"));
+        r.RegisterTemplate("ShellCat", e =>
+        {
+            var o = e.CreateObject("ShellCat");
+            o.Tag = "ShellCat";
+            o.AddComponent<SphereCollider>().Radius = 0.5f;
+            o.AddComponent<PhysicsBody>();
+            o.AddComponent<MeshRenderer>().Material = new Material("cat");
+            return o;
+        });
+        r.RegisterTemplate("ColorBall", e => e.CreateObject("ColorBall"));
+        r.RegisterTemplate("zhandan", e =>
+        {
+            var o = e.CreateObject("zhandan");
+            e.CreateObject("blast", o.Transform);
+            e.CreateObject("body", o.Transform);
+            e.CreateObject("fuse", o.Transform);
+            return o;
+        });
+        r.RegisterAsset("Texture/Black", () => new Texture2D(2, 2, "Black"));
+    }
+
+    private static void BuildScene(Engine engine)
+    {
+        var camera = engine.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>();
+        camera.AddComponent<CameraControl>();
+        camera.Transform.Position = new Vector3(0, 8.8f, -9.9f);
+        var dapao = engine.CreateObject("dapao", camera.Transform);
+        dapao.Transform.LocalPosition = new Vector3(0, -1.5f, 2f);
+        var root = engine.CreateObject("Base", dapao.Transform);
+        var barrel = engine.CreateObject("Barrel", root.Transform);
+        engine.CreateObject("init", barrel.Transform).Transform.LocalPosition = new Vector3(0, 0, 1);
+        engine.CreateObject("Toon Bang 02 PS", barrel.Transform);
+
+        var dibu = engine.CreateObject("dibu");
+        dibu.AddComponent<BoxCollider>().Size = new Vector3(8, 1, 8);
+        dibu.Transform.Position = new Vector3(0, -1, 0);
+
+        var sea = engine.CreateObject("sea");
+        sea.Tag = "Water";
+        sea.Layer = Layers.Water;
+        sea.AddComponent<BoxCollider>().Size = new Vector3(80, 1, 80);
+        sea.Transform.Position = new Vector3(0, -4, 0);
+    }
+}
