@@ -55,6 +55,14 @@ internal sealed class PlayFixture : IDisposable
 
     public bool RunUntil(Func<bool> condition, double maxSeconds) => Game.Host.RunUntil(condition, maxSeconds, Step);
 
+    /// <summary>Replaces the tower the set-up drew with a ring (before any cage is shown).</summary>
+    public void UseRing()
+    {
+        Module.catCageList.Clear();
+        Module.catCageDic.Clear();
+        Module.CreateCircle();
+    }
+
     /// <summary>Sets up the level and runs until play has started.</summary>
     public void StartLevel(int level)
     {
@@ -63,6 +71,41 @@ internal sealed class PlayFixture : IDisposable
     }
 
     public IEnumerable<CatCageData> LiveSlots => Module.catCageActiveList;
+
+    /// <summary>Error lines other than the one written for each cat that cannot leap out yet.</summary>
+    public IEnumerable<string> UnexpectedErrors => Game.Errors.Where(e => e != CatMissing);
+
+    public const string CatMissing = "Pelease CreatePool<T>, T is Cat";
+
+    /// <summary>The live cage of that floor nearest to the camera.</summary>
+    public CatCage NearestCage(int floorNumber)
+    {
+        var eye = Camera.Transform.Position;
+        return Module.catCageDic[floorNumber]
+            .Where(s => s.catCage != null && !s.isAddScore)
+            .Select(s => s.catCage!)
+            .OrderBy(c => Vector3.DistanceSquared(c.Transform.Position, eye))
+            .First();
+    }
+
+    /// <summary>
+    /// Sends a projectile of the colour straight at the cage from 1.5 units outside it, its collider on
+    /// at once; returns it.
+    /// </summary>
+    public ShellCat ThrowAt(CatCage cage, CatCannon.Platform.Mathematics.Color4 color, string kind = "cat")
+    {
+        var shell = Module.TakeShellCat();
+        shell.SetColor(color);
+        if (kind == "colour") shell.SetColorBall();
+        if (kind == "bomb") shell.SetBoomBall();
+        var target = cage.Transform.Position;
+        var outward = Vector3.Normalize(new Vector3(target.X, 0, target.Z));
+        shell.Transform.SetParent(null, true);
+        shell.Transform.Position = target + outward * 1.5f;
+        shell.RefeshData(target);
+        shell.col.Enabled = true;
+        return shell;
+    }
 
     public void Dispose() => Game.Dispose();
 
@@ -74,7 +117,7 @@ internal sealed class PlayFixture : IDisposable
         {
             var o = e.CreateObject("CatCage");
             o.Layer = Layers.CatCage;
-            o.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 1f, 0.9f);
+            o.AddComponent<BoxCollider>().Size = new Vector3(0.82f, 1f, 0.8f);
             o.AddComponent<PhysicsBody>();
             var look = e.CreateObject("CatCage", o.Transform);
             var ren = look.AddComponent<MeshRenderer>();

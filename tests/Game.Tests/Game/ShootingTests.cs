@@ -1,0 +1,153 @@
+using System.Numerics;
+using CatCannon.Gameplay;
+using CatCannon.Platform.Hosting;
+using CatCannon.Platform.Scenes;
+using CatCannon.Platform.UI;
+
+namespace CatCannon.Game.Tests.Game;
+
+public class ShootingTests
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    public void AColourBallCostsOneSavedBallAndNothingWithoutOne(int owned, int left)
+    {
+        using var play = new PlayFixture();
+        var m = play.Module;
+        play.StartLevel(1);
+        var counts = new List<int>();
+        play.Events.AddListener<int>("UpdateColorBallCount", counts.Add);
+        play.Data.colorBallCount = owned;
+
+        m.ChangeColorBall();
+
+        Assert.Equal(left, play.Data.colorBallCount);
+        Assert.Equal(owned > 0, m.curShellCat!.isColorBall);
+        Assert.Equal(owned > 0 ? new[] { left } : [], counts);
+    }
+
+    [Fact]
+    public void ConvertingTwiceSpendsTwoBallsAndABombAfterAColourBallKeepsOnlyTheBomb()
+    {
+        using var play = new PlayFixture();
+        var m = play.Module;
+        play.StartLevel(1);
+        play.Data.colorBallCount = 2;
+        play.Data.boomBallCount = 1;
+        m.ChangeColorBall();
+        m.ChangeColorBall();
+        Assert.Equal(0, play.Data.colorBallCount);
+        m.ChangeBoomBall();
+        var shell = m.curShellCat!;
+        Assert.Equal(0, play.Data.boomBallCount);
+        Assert.True(shell.isBoomBall);
+        Assert.False(shell.isColorBall);
+        Assert.False(shell.ren.Enabled);
+        play.Frames(1);
+        var bomb = Assert.Single(shell.Transform.Children);
+        Assert.Equal("zhandan", bomb.Name);
+        Assert.False(bomb.GetChild(0).SceneObject.ActiveSelf);
+
+        // No conversion while a shot is under way or without shots.
+        play.Data.colorBallCount = 1;
+        m.ShellRemainCount = 0;
+        m.ChangeColorBall();
+        Assert.Equal(1, play.Data.colorBallCount);
+    }
+
+    [Fact]
+    public void AProjectileLaunchedFifteenUnitsAwayFliesOneSecondOnAnArcFiveUnitsPerSecondSteeper()
+    {
+        using var play = new PlayFixture();
+        var shell = play.Module.TakeShellCat();
+        shell.Transform.SetParent(null, true);
+        shell.Transform.Position = new Vector3(0, 20, -30);
+        var aim = new Vector3(0, 20 + 9, -30 + 12);
+        shell.RefeshData(aim);
+        Assert.Equal(1f, shell.time, 0.0001f);
+        Assert.Equal(9f + 5f, shell.speed.Y, 0.001f);
+        Assert.Equal(12f, shell.speed.Z, 0.001f);
+        Assert.False(shell.body.IsKinematic);
+        Assert.False(shell.col.Enabled);
+        play.Seconds(0.25);
+        Assert.True(shell.col.Enabled, "the collider is on 200 ms after launch");
+        play.Seconds(0.75);
+        Assert.InRange(Vector3.Distance(shell.Transform.Position, aim), 0f, 0.35f);
+        play.Seconds(2.2);
+        Assert.True(shell.SceneObject.IsDestroyed, "a projectile is gone 3 s after launch");
+    }
+
+    [Fact]
+    public void WhenTheLastLiveCageOfTheLoadedColourBreaksTheProjectileTakesARemainingColour()
+    {
+        using var play = new PlayFixture();
+        var m = play.Module;
+        play.StartLevel(1);
+        var shell = m.curShellCat!;
+        var colour = shell.color;
+        foreach (var slot in m.catCageActiveList.Where(s => s.color == colour).ToList())
+            slot.catCage!.AddScore(Vector3.Zero, Quaternion.Identity);
+        play.Frames(1);
+        Assert.NotEqual(colour, shell.color);
+        Assert.Contains(m.catCageActiveList, s => s.color == shell.color);
+    }
+
+    [Fact]
+    public void AfterADragTheViewCoastsForExactly24PhysicsStepsEverMoreSlowly()
+    {
+        using var play = new PlayFixture();
+        play.StartLevel(1);
+        var touch = play.Engine.CreateObject("touch").AddComponent<TouchPanel>();
+        touch.x = 5;
+        touch.count = TouchPanel.CoastSteps;
+        var camera = play.Camera.Transform;
+        var turns = new List<float>();
+        // Freeze the camera's own sinking: only the touch layer turns it in these steps.
+        play.Module.isReady = false;
+        float last = Yaw(camera);
+        for (int i = 0; i < 40; i++)
+        {
+            play.Game.Host.RunFrames(1, 0.01f);
+            float yaw = Yaw(camera);
+            if (MathF.Abs(yaw - last) > 1e-5f) turns.Add(MathF.Abs(yaw - last));
+            last = yaw;
+        }
+        Assert.Equal(24, turns.Count);
+        for (int i = 1; i < turns.Count; i++) Assert.True(turns[i] < turns[i - 1]);
+        Assert.Equal(MathF.Asin(1f / 8f), TouchPanel.Curve(8), 0.0001f);
+        Assert.Equal(1f, touch.count);
+    }
+
+    private static float Yaw(Transform t) => MathF.Atan2(t.Position.X, t.Position.Z);
+
+    [Fact]
+    public void TapsFireOnlyAtLiveCagesOutsideADrag()
+    {
+        using var play = new PlayFixture();
+        var m = play.Module;
+        play.StartLevel(1);
+        var touch = play.Engine.CreateObject("touch").AddComponent<TouchPanel>();
+        var data = new PointerEventData(EventSystem.Of(play.Engine));
+
+        // A dormant cage: dark and kinematic, so nothing fires.
+        var dormant = play.NearestCage(7);
+        Assert.True(dormant.body.IsKinematic);
+        SetPointer(data, play.Camera.WorldToScreenPoint(dormant.Transform.Position));
+        touch.OnPointerClick(data);
+        Assert.False(m.isShooting);
+
+        var live = play.NearestCage(15);
+        SetPointer(data, play.Camera.WorldToScreenPoint(live.Transform.Position));
+        touch.isDrag = true;
+        touch.OnPointerClick(data);
+        Assert.False(m.isShooting);
+        touch.isDrag = false;
+        touch.OnPointerClick(data);
+        Assert.True(m.isShooting);
+    }
+
+    private static void SetPointer(PointerEventData data, Vector3 screen) =>
+        typeof(PointerEventData).GetProperty(nameof(PointerEventData.Position))!.SetValue(data, new Vector2(screen.X, screen.Y));
+}
