@@ -1,0 +1,25 @@
+using CatCannon.Bench.Bot;
+
+namespace CatCannon.Game.Tests.Game;
+
+public class ScriptedPlayerTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheScriptedPlayerPlaysAFirstLevelToItsEndThroughTheTouchLayer(int seed)
+    {
+        using var play = new PlayFixture(seed);
+        play.AddTouchLayer();
+        var player = new ScriptedPlayer(play.Game.Host, play.Module);
+
+        var result = player.Play(1, maxSeconds: 600);
+
+        Assert.True(play.Module.isGameOver, "the level ended");
+        Assert.Equal(result.Passed, play.Module.isPass);
+        Assert.InRange(result.ShotsUsed, 1, 28);
+        Assert.True(result.Score > 0);
+        Assert.Contains(play.Screens, s => s.Request == "open MainPanel");
+        Assert.Empty(play.UnexpectedErrors);
+    }
+}
