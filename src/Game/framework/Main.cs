@@ -1,4 +1,7 @@
+using CatCannon.Assets;
 using CatCannon.Data;
+using CatCannon.Framework.UI;
+using CatCannon.Panels;
 using CatCannon.Platform.Scenes;
 
 namespace CatCannon.Framework;
@@ -19,14 +22,21 @@ public sealed class Main : Component
     /// </summary>
     public static IReadOnlyList<GameType> GameTypes { get; } =
     [
+        GameType.Of<AssetManager>(),
         GameType.Of<EventManager>(),
         GameType.Of<PoolManager>(),
         GameType.Of<SettingManager>(),
         GameType.Of<TimerManager>(),
+        GameType.Of<UIManager>(),
 
         GameType.Of<PoolManagerAwakeSystem>(),
         GameType.Of<SettingManagerAwakeSystem>(),
         GameType.Of<TimerManagerUpdateSystem>(),
+        GameType.Of<MessageBoxAwakeSystem>(),
+        GameType.Of<UIManagerAwakeSystem>(),
+
+        GameType.Of<BeginPanel>(),
+        GameType.Of<MessageBox>(),
     ];
 
     protected override void Start()
