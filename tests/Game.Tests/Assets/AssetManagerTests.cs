@@ -1,0 +1,32 @@
+using CatCannon.Assets;
+using CatCannon.Framework;
+using CatCannon.Game.Tests.Framework;
+using CatCannon.Platform.Rendering;
+using CatCannon.Platform.UI;
+
+namespace CatCannon.Game.Tests.Assets;
+
+public class AssetManagerTests
+{
+    [Fact]
+    public void EachLoaderReadsItsOwnFolderAndYieldsNothingForAMissingOrMistypedResource()
+    {
+        using var game = new TestGame();
+        var resources = game.Engine.Resources;
+        var texture = new Texture2D(2, 2, "Black");
+        var icon = new Sprite(texture, name: "maomi0");
+        resources.RegisterAsset("Icon/maomi0", () => icon);
+        resources.RegisterAsset("Texture/Black", () => texture);
+        resources.RegisterAsset("Icon/Black", () => texture);
+        resources.RegisterTemplate("UI/ShopItem", e => e.CreateObject("ShopItem"));
+        var assets = game.Start(GameType.Of<AssetManager>()).GetManager<AssetManager>()!;
+
+        Assert.Same(icon, assets.LoadIcon("maomi0"));
+        Assert.Same(texture, assets.LoadTexture("Black"));
+        Assert.Equal("UI/ShopItem", assets.LoadUI("ShopItem")!.Name);
+
+        Assert.Null(assets.LoadIcon("Black"));
+        Assert.Null(assets.LoadTexture("maomi0"));
+        Assert.Null(assets.LoadUI("MainPanel"));
+    }
+}
