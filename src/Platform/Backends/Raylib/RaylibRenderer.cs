@@ -22,7 +22,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly SceneShader lit;
     private readonly SceneShader unlit;
     private readonly Rendering.Texture2D particleSpot = TextureFactory.RadialSpot(Color4.White, Color4.Clear, 32, "ParticleSpot");
-    private readonly List<(float Distance, MeshRenderer Renderer, int Part)> blended = new();
+    private readonly List<(int Queue, float Distance, MeshRenderer Renderer, int Part)> blended = new();
     private readonly List<Camera> cameras = new();
     private RenderTexture2D scaledTarget;
     private long frame;
@@ -153,16 +153,17 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 if (parts[i].VertexCount == 0) continue;
                 var m = r.Materials[Math.Min(i, r.Materials.Count - 1)];
                 if (m.Transparent || m.Shader == ShaderKind.Additive)
-                    blended.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r, i));
+                    blended.Add((m.RenderQueue, Vector3.DistanceSquared(eye, r.Transform.Position), r, i));
                 else
                     DrawPart(r, parts[i], m);
             }
         }
         if (blended.Count == 0) return;
 
-        blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        // Lower render queues first, then far to near.
+        blended.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
         Rlgl.DisableDepthMask();
-        foreach (var (_, r, i) in blended)
+        foreach (var (_, _, r, i) in blended)
         {
             var m = r.Materials[Math.Min(i, r.Materials.Count - 1)];
             bool additive = m.Shader == ShaderKind.Additive;
