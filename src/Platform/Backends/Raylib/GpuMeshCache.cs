@@ -12,8 +12,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     private readonly Dictionary<Rendering.Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
-    public int Count => entries.Count;
-
     /// <summary>The GPU parts of a mesh, one per sub-mesh (an empty sub-mesh has no vertices).</summary>
     public Mesh[] Get(Rendering.Mesh mesh, long frame)
     {
