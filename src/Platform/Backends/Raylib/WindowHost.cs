@@ -16,9 +16,9 @@ public sealed partial class WindowHost : IDisposable
     private readonly WindowHostOptions options;
     private readonly Log log;
     private readonly List<string> pendingScreenshots = new();
-    private readonly int startAntiAliasing;
     private bool timedScreenshotTaken;
     private int appliedFrameRate;
+    private bool multisampleWarned;
     private bool disposed;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with a clear message when there is no display.</summary>
@@ -31,9 +31,8 @@ public sealed partial class WindowHost : IDisposable
         Engine = new Engine(new SystemClock(), log, options.DataPath, options.Seed);
 
         var quality = Engine.Device.Quality;
-        startAntiAliasing = quality.AntiAliasing;
-        var flags = ConfigFlags.ResizableWindow;
-        if (startAntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
+        // The framebuffer is made multisampled so that any preset can switch anti-aliasing at once.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         // raylib reports only errors; the host logs its own fallbacks in one line each.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.SetConfigFlags(flags);
@@ -156,13 +155,20 @@ public sealed partial class WindowHost : IDisposable
         RL.SetTargetFPS(rate);
     }
 
-    // Resolution scale applies at once; anti-aliasing is chosen when the window opens; there are no
+    // Resolution scale and anti-aliasing (4x multisampling, on or off) apply at once; there are no
     // shadow maps yet, so shadow detail changes nothing drawn.
     private void ApplyQuality(QualityPreset preset)
     {
         Renderer.ResolutionScale = preset.ResolutionScale;
-        string aa = preset.AntiAliasing == startAntiAliasing ? "" : " (anti-aliasing changes take effect at the next start)";
-        log.Info($"Quality {preset.Level} \"{preset.Name}\": 3D at {preset.ResolutionScale:0.##} of the window's resolution{aa}.");
+        bool multisample = preset.AntiAliasing > 0;
+        string aa = multisample ? "4x multisampling" : "no anti-aliasing";
+        if (!GlMultisample.Set(multisample))
+        {
+            if (!multisampleWarned) log.Info("Anti-aliasing cannot be switched here (no OpenGL library found); it stays as the window opened.");
+            multisampleWarned = true;
+            aa = "anti-aliasing as the window opened";
+        }
+        log.Info($"Quality {preset.Level} \"{preset.Name}\": 3D at {preset.ResolutionScale:0.##} of the window's resolution, {aa}.");
     }
 
     public void Dispose()
