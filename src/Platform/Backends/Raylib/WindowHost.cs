@@ -16,6 +16,9 @@ public sealed partial class WindowHost : IDisposable
     private readonly WindowHostOptions options;
     private readonly Log log;
     private readonly List<string> pendingScreenshots = new();
+    private readonly string? screenshotPath;
+    private readonly string previousDirectory;
+    private readonly string scratchDirectory;
     private bool timedScreenshotTaken;
     private int appliedFrameRate;
     private bool multisampleWarned;
@@ -28,7 +31,14 @@ public sealed partial class WindowHost : IDisposable
         var displayError = DisplayError();
         if (displayError != null) throw new InvalidOperationException(displayError);
         log = options.Log ?? new Log();
-        Engine = new Engine(new SystemClock(), log, options.DataPath, options.Seed);
+        screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
+        Engine = new Engine(new SystemClock(), log, options.DataPath == null ? null : Path.GetFullPath(options.DataPath), options.Seed);
+
+        // The window library saves its own copy of the frame into the working directory when F12 is
+        // pressed; a private scratch directory keeps those stray files out of the user's folders.
+        previousDirectory = Environment.CurrentDirectory;
+        scratchDirectory = Directory.CreateTempSubdirectory("catcannon-window-").FullName;
+        Directory.SetCurrentDirectory(scratchDirectory);
 
         var quality = Engine.Device.Quality;
         // The framebuffer is made multisampled so that any preset can switch anti-aliasing at once.
@@ -65,6 +75,8 @@ public sealed partial class WindowHost : IDisposable
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return "No display: DISPLAY is not set. Start an X server (for example 'Xvfb :1 &' and 'export DISPLAY=:1') or run with --headless.";
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !XDisplayProbe.CanConnect())
+            return $"No display: the X display '{Environment.GetEnvironmentVariable("DISPLAY")}' does not accept a connection. Start it or run with --headless.";
         return null;
     }
 
@@ -82,7 +94,7 @@ public sealed partial class WindowHost : IDisposable
         {
         }
         // A timed screenshot due after the quit time is taken from the last frame.
-        if (options.ScreenshotPath != null && !timedScreenshotTaken && !RL.WindowShouldClose())
+        if (screenshotPath != null && !timedScreenshotTaken && !RL.WindowShouldClose())
         {
             TakeTimedScreenshot();
             Engine.RunFrame();
@@ -96,7 +108,7 @@ public sealed partial class WindowHost : IDisposable
         UpdateScreenSize();
         ApplyFrameRate();
         if (RL.IsKeyPressed(KeyboardKey.F12)) RequestScreenshot(NewScreenshotPath());
-        if (options.ScreenshotPath != null && !timedScreenshotTaken && Engine.Clock.Seconds >= options.ScreenshotAfter) TakeTimedScreenshot();
+        if (screenshotPath != null && !timedScreenshotTaken && Engine.Clock.Seconds >= options.ScreenshotAfter) TakeTimedScreenshot();
         Engine.RunFrame();
         return true;
     }
@@ -107,7 +119,7 @@ public sealed partial class WindowHost : IDisposable
     private void TakeTimedScreenshot()
     {
         timedScreenshotTaken = true;
-        RequestScreenshot(options.ScreenshotPath!);
+        RequestScreenshot(screenshotPath!);
     }
 
     private string NewScreenshotPath() =>
@@ -179,5 +191,8 @@ public sealed partial class WindowHost : IDisposable
         Renderer.Dispose();
         if (RL.IsAudioDeviceReady()) RL.CloseAudioDevice();
         RL.CloseWindow();
+        Directory.SetCurrentDirectory(previousDirectory);
+        try { Directory.Delete(scratchDirectory, recursive: true); }
+        catch (IOException e) { log.Error($"The scratch directory {scratchDirectory} could not be removed: {e.Message}"); }
     }
 }
