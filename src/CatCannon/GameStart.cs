@@ -20,5 +20,7 @@ internal static class GameStart
         PlaceholderScene.Register(engine);
         engine.LoadScene(FirstScene.Name);
         PlaceholderScene.Populate(engine);
+        PhysicsDemo.Add(engine);
+        WalkerDemo.Add(engine);
     }
 }

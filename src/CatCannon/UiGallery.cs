@@ -19,7 +19,12 @@ public static class UiGallery
     private static readonly Color4 Ink = new(0.16f, 0.2f, 0.3f);
     private static readonly Color4 Accent = new(1f, 0.55f, 0.2f);
 
-    public static void Register(Engine engine) => engine.Resources.RegisterScene(Name, Build);
+    /// <summary>Registers the gallery scene and loads it as the first scene.</summary>
+    public static void Open(Engine engine)
+    {
+        engine.Resources.RegisterScene(Name, Build);
+        engine.LoadScene(Name);
+    }
 
     private static void Build(Engine engine)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CatCannon.Platform.Mathematics;
+using CatCannon.Platform.Motion;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.UI;
 
@@ -78,7 +79,7 @@ public class ImageTests
         using var ui = new UiFixture();
         var image = ui.ImageElement("page", size: new Vector2(100, 100));
         image.Color = new Color4(1, 0.5f, 0, 1);
-        Motion.IAlphaTarget target = image;
+        IAlphaTarget target = image;
         target.Alpha = 0.25f;
         Assert.Equal(new Color4(1, 0.5f, 0, 0.25f), ui.Draw().Quads[0].Color);
         target.Alpha = 0;

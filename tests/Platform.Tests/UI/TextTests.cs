@@ -1,5 +1,6 @@
 using System.Numerics;
 using CatCannon.Platform.Mathematics;
+using CatCannon.Platform.Motion;
 using CatCannon.Platform.Services;
 using CatCannon.Platform.UI;
 
@@ -82,7 +83,7 @@ public class TextTests
         Assert.True(painter.Glyphs[2].Bold);
         Assert.False(painter.Glyphs[1].Bold);
 
-        ((Motion.ITextTarget)text).RichText = false;
+        ((ITextTarget)text).RichText = false;
         Assert.Equal(text.Value.Length, text.LaidOutGlyphs().Count());
     }
 

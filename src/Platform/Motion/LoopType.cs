@@ -1,0 +1,11 @@
+namespace CatCannon.Platform.Motion;
+
+/// <summary>What a looping tween does at the end of each cycle.</summary>
+public enum LoopType
+{
+    /// <summary>Jump back to the start value and play again.</summary>
+    Restart,
+
+    /// <summary>Play the next cycle backwards, then forwards again, and so on.</summary>
+    Yoyo,
+}

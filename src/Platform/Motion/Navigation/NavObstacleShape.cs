@@ -1,0 +1,7 @@
+namespace CatCannon.Platform.Motion.Navigation;
+
+public enum NavObstacleShape
+{
+    Box,
+    Circle,
+}
