@@ -1,4 +1,5 @@
 using CatCannon.Framework;
+using CatCannon.Platform.Audio;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
@@ -19,4 +20,7 @@ public sealed class AssetManager : BaseManager
     public Sprite? LoadIcon(string assetPath) => Engine.Resources.Load<Sprite>(IconPath + assetPath);
 
     public Texture2D? LoadTexture(string assetPath) => Engine.Resources.Load<Texture2D>(TexturePath + assetPath);
+
+    /// <summary>The clip "Sound/" + name; resources are named without extension, so <paramref name="extension"/> is not part of the lookup.</summary>
+    public AudioClip? LoadSound(string assetPath, string extension) => Engine.Resources.Load<AudioClip>(SoundPath + assetPath);
 }
