@@ -10,8 +10,8 @@ public static class UiContent
     public static void Register(Engine engine)
     {
         var resources = engine.Resources;
-        resources.RegisterAsset(UiLook.FrameSprite, () => UiShapes.RoundedPanel(48, 9, Color4.White, UiLook.Ink, UiLook.FrameSprite));
-        resources.RegisterAsset(UiLook.ButtonSprite, () => UiShapes.RoundedPanel(40, 7, Color4.White, UiLook.ButtonOutline, UiLook.ButtonSprite));
+        resources.RegisterAsset(UiLook.FrameSprite, () => UiShapes.RoundedPanel(48, 12, Color4.White, UiLook.Ink, UiLook.FrameSprite));
+        resources.RegisterAsset(UiLook.ButtonSprite, () => UiShapes.RoundedPanel(40, 9, Color4.White, UiLook.ButtonOutline, UiLook.ButtonSprite));
         resources.RegisterAsset(UiLook.DiscSprite, () => UiShapes.Disc(128, UiLook.DiscSprite));
         resources.RegisterAsset("Indistinct", UiMaterials.CreateIndistinct);
         resources.RegisterTemplate(UIRootTemplate.Name, UIRootTemplate.Build);

@@ -21,7 +21,7 @@ internal static class UiLook
 
     public static readonly Color4 Paper = new(1f, 0.98f, 0.93f);
 
-    public static readonly Color4 Neutral = new(0.62f, 0.7f, 0.82f);
+    public static readonly Color4 Neutral = new(0.42f, 0.53f, 0.72f);
 
     public static Sprite Sprite(Engine engine, string name) =>
         engine.Resources.Load<Sprite>(name) ?? throw new InvalidOperationException("The sprite " + name + " is not registered.");
