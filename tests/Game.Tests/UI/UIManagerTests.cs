@@ -1,4 +1,7 @@
+using CatCannon.Data;
+using CatCannon.Framework;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Tests.Framework;
 using CatCannon.Panels;
 
 namespace CatCannon.Game.Tests.UI;
@@ -50,6 +53,21 @@ public class UIManagerTests
         Assert.Equal(E_UIBackground.Transparent_BG, begin.PanelData.UIBackground);
         Assert.False(begin.PanelData.IsPush);
         Assert.Empty(ui.Errors);
+    }
+
+    [Fact]
+    public void WithoutItsTemplateTheBeginPanelFailsToOpenAndTheStartStepLogsWhy()
+    {
+        using var game = new TestGame();
+        FirstScene.Register(game.Engine);
+        game.Engine.LoadScene(FirstScene.Name);
+
+        game.PhysicsFrame();
+
+        Assert.True(Directory.Exists(Defines.ResPath));
+        Assert.Null(Facade.Instance.GetManager<UIManager>()!.GetPanel<BeginPanel>());
+        Assert.NotEmpty(game.Errors);
+        Assert.All(game.Errors, e => Assert.StartsWith("System.InvalidOperationException: Open UI Error, uiType is CatCannon.Panels.BeginPanel", e));
     }
 
     [Fact]

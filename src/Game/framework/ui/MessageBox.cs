@@ -10,15 +10,15 @@ namespace CatCannon.Framework.UI;
 /// </summary>
 public sealed class MessageBox : BasePanel, IAwake
 {
-    public Button? OKBtn;
-    public Button? OKCenterBtn;
-    public Button? CancelBtn;
-    public Button? BackBtn;
-    public Text? TitleText;
-    public Text? ContentText;
-    public Text? OKBtnText;
-    public Text? OKCenterBtnText;
-    public Text? CancelBtnText;
+    public Button? OKBtn { get; private set; }
+    public Button? OKCenterBtn { get; private set; }
+    public Button? CancelBtn { get; private set; }
+    public Button? BackBtn { get; private set; }
+    public Text? TitleText { get; private set; }
+    public Text? ContentText { get; private set; }
+    public Text? OKBtnText { get; private set; }
+    public Text? OKCenterBtnText { get; private set; }
+    public Text? CancelBtnText { get; private set; }
 
     private Action? onOKBtnClick;
     private Action? onCancelBtnClick;
