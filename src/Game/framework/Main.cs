@@ -18,7 +18,7 @@ public sealed class Main : Component
     /// <summary>
     /// The game's types with their constructors. Managers first, in creation order (AssetManager,
     /// EventManager, PoolManager, SettingManager, TimerManager, UIManager); then the lifecycle systems in
-    /// registry order; then the panel types, for creation by type. Each Part adds its rows in that order.
+    /// registry order; then the panel types, for creation by type. New rows keep that order.
     /// </summary>
     public static IReadOnlyList<GameType> GameTypes { get; } =
     [
