@@ -1,3 +1,4 @@
+using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Platform;
@@ -14,6 +15,7 @@ internal static class GameStart
     public static void Begin(Engine engine)
     {
         Defines.Init(engine.Device.PersistentDataPath, engine.Device.PackagePath);
+        UiContent.Register(engine);
         FirstScene.Register(engine);
         PlaceholderScene.Register(engine);
         engine.LoadScene(FirstScene.Name);

@@ -1,4 +1,7 @@
+using CatCannon.Assets;
 using CatCannon.Data;
+using CatCannon.Framework.UI;
+using CatCannon.Panels;
 using CatCannon.Platform.Scenes;
 
 namespace CatCannon.Framework;
@@ -15,18 +18,25 @@ public sealed class Main : Component
     /// <summary>
     /// The game's types with their constructors. Managers first, in creation order (AssetManager,
     /// EventManager, PoolManager, SettingManager, TimerManager, UIManager); then the lifecycle systems in
-    /// registry order; then the panel types, for creation by type. Each Part adds its rows in that order.
+    /// registry order; then the panel types, for creation by type. New rows keep that order.
     /// </summary>
     public static IReadOnlyList<GameType> GameTypes { get; } =
     [
+        GameType.Of<AssetManager>(),
         GameType.Of<EventManager>(),
         GameType.Of<PoolManager>(),
         GameType.Of<SettingManager>(),
         GameType.Of<TimerManager>(),
+        GameType.Of<UIManager>(),
 
         GameType.Of<PoolManagerAwakeSystem>(),
         GameType.Of<SettingManagerAwakeSystem>(),
         GameType.Of<TimerManagerUpdateSystem>(),
+        GameType.Of<MessageBoxAwakeSystem>(),
+        GameType.Of<UIManagerAwakeSystem>(),
+
+        GameType.Of<BeginPanel>(),
+        GameType.Of<MessageBox>(),
     ];
 
     protected override void Start()

@@ -6,7 +6,8 @@ namespace CatCannon.Platform.Rendering;
 /// <summary>
 /// Triangle geometry held in memory: positions, normals, texture coordinates, optional vertex colours
 /// and one index list per sub-mesh (sub-mesh i is drawn with material i). Triangles wind clockwise
-/// seen from the front in the world's left-handed convention (y up, +z forward).
+/// seen from the front in the world's left-handed convention (y up, +z forward). Texture coordinates
+/// run u to the right and v up: v = 0 is the bottom row of a texture.
 /// </summary>
 public sealed class Mesh
 {

@@ -1,3 +1,4 @@
+using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Platform;
@@ -7,7 +8,10 @@ using CatCannon.Platform.Services;
 
 namespace CatCannon.Game.Tests.Framework;
 
-/// <summary>A fresh headless engine on a manual clock, fresh framework statics and a private data directory.</summary>
+/// <summary>
+/// A fresh headless engine on a manual clock, fresh framework statics, a private data directory and the
+/// UI framework's resources, as the program registers them.
+/// </summary>
 internal sealed class TestGame : IDisposable
 {
     public TestGame()
@@ -17,6 +21,7 @@ internal sealed class TestGame : IDisposable
         Clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
         Host = new HeadlessHost(Clock, dataPath: DataDir);
         Defines.Init(DataDir, DataDir);
+        UiContent.Register(Engine);
         Engine.Log.Written += line => Lines.Add(line);
     }
 

@@ -1,4 +1,6 @@
+using CatCannon.Assets;
 using CatCannon.Data;
+using CatCannon.Framework.UI;
 using CatCannon.Platform;
 
 namespace CatCannon.Framework;
@@ -15,9 +17,11 @@ public abstract class BaseBehaviour
     protected bool isHasBehaviourSystem;
 
     private SettingManager? settingManager;
+    private AssetManager? assetManager;
     private EventManager? eventManager;
     private PoolManager? poolManager;
     private TimerManager? timerManager;
+    private UIManager? uiManager;
 
     protected BaseBehaviour()
     {
@@ -30,11 +34,15 @@ public abstract class BaseBehaviour
 
     protected SettingManager? SettingManager => settingManager ??= Facade.Instance.GetManager<SettingManager>();
 
+    protected AssetManager? AssetManager => assetManager ??= Facade.Instance.GetManager<AssetManager>();
+
     protected EventManager? EventManager => eventManager ??= Facade.Instance.GetManager<EventManager>();
 
     protected PoolManager? PoolManager => poolManager ??= Facade.Instance.GetManager<PoolManager>();
 
     protected TimerManager? TimerManager => timerManager ??= Facade.Instance.GetManager<TimerManager>();
+
+    protected UIManager? UIManager => uiManager ??= Facade.Instance.GetManager<UIManager>();
 
     public static BaseBehaviour Create(Type type) => Create(type, null);
 

@@ -12,21 +12,21 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     private readonly Dictionary<Rendering.Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
-    public int Count => entries.Count;
-
-    /// <summary>The GPU parts of a mesh, one per sub-mesh (an empty sub-mesh has no vertices).</summary>
-    public Mesh[] Get(Rendering.Mesh mesh, long frame)
+    /// <summary>The GPU copy of a mesh: one part per sub-mesh (an empty sub-mesh has no vertices) and its bounds.</summary>
+    public GpuMesh Get(Rendering.Mesh mesh, long frame)
     {
         if (entries.TryGetValue(mesh, out var e) && e.Version == mesh.Version)
         {
             e.LastUsed = frame;
-            return e.Parts;
+            return e.Mesh;
         }
         if (e != null) Unload(e);
         var parts = new Mesh[mesh.SubMeshes.Count];
         for (int i = 0; i < parts.Length; i++) parts[i] = Upload(Handedness.Convert(mesh, i));
-        entries[mesh] = new Entry(mesh.Version, parts) { LastUsed = frame };
-        return parts;
+        var (min, max) = mesh.Bounds;
+        var gpu = new GpuMesh(parts, (min + max) / 2f, (max - min).Length() / 2f);
+        entries[mesh] = new Entry(mesh.Version, gpu) { LastUsed = frame };
+        return gpu;
     }
 
     /// <summary>Releases copies not drawn since <paramref name="olderThan"/>.</summary>
@@ -78,7 +78,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     private static void Unload(Entry e)
     {
-        foreach (var part in e.Parts)
+        foreach (var part in e.Mesh.Parts)
             if (part.VertexCount > 0) Raylib_cs.Raylib.UnloadMesh(part);
     }
 
@@ -88,12 +88,15 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         entries.Clear();
     }
 
-    private sealed class Entry(int version, Mesh[] parts)
+    private sealed class Entry(int version, GpuMesh mesh)
     {
         public int Version { get; } = version;
 
-        public Mesh[] Parts { get; } = parts;
+        public GpuMesh Mesh { get; } = mesh;
 
         public long LastUsed { get; set; }
     }
 }
+
+/// <summary>A mesh on the GPU: its parts and a sphere around it in its own (world-handed) space.</summary>
+internal sealed record GpuMesh(Mesh[] Parts, System.Numerics.Vector3 Centre, float Radius);

@@ -7,8 +7,6 @@ internal sealed unsafe class GpuTextureCache : IDisposable
 {
     private readonly Dictionary<Rendering.Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
-    public int Count => entries.Count;
-
     public Texture2D Get(Rendering.Texture2D texture, long frame)
     {
         if (entries.TryGetValue(texture, out var e))

@@ -10,7 +10,7 @@ namespace CatCannon.Platform.Backends.Raylib;
 /// <summary>
 /// Draws an engine's frame with raylib: for each enabled camera by depth, its viewport is cleared (or
 /// filled with the sky), opaque renderers are drawn, then transparent and additive ones far to near,
-/// then particle bursts; screen-space overlays follow. The world is converted to the GPU's
+/// then particle bursts; renderers wholly outside the view are skipped. Screen-space overlays follow. The world is converted to the GPU's
 /// right-handed frame by <see cref="Handedness"/>. Needs an open window.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
@@ -22,7 +22,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly SceneShader lit;
     private readonly SceneShader unlit;
     private readonly Rendering.Texture2D particleSpot = TextureFactory.RadialSpot(Color4.White, Color4.Clear, 32, "ParticleSpot");
-    private readonly List<(float Distance, MeshRenderer Renderer, int Part)> blended = new();
+    private readonly List<(int Queue, float Distance, MeshRenderer Renderer, int Part)> blended = new();
     private readonly List<Camera> cameras = new();
     private RenderTexture2D scaledTarget;
     private long frame;
@@ -132,14 +132,14 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         lit.SetView(eye, settings.FogColor, density);
         if (unlit != lit) unlit.SetView(eye, settings.FogColor, density);
 
-        DrawRenderers(engine, camera);
+        DrawRenderers(engine, camera, new ViewFrustum(camera, w / (float)h));
         DrawParticles(engine, camera);
 
         RL.EndMode3D();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
-    private void DrawRenderers(Engine engine, Camera camera)
+    private void DrawRenderers(Engine engine, Camera camera, ViewFrustum frustum)
     {
         blended.Clear();
         var eye = camera.Transform.Position;
@@ -147,33 +147,38 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         {
             if (!r.IsActiveAndEnabled || r.Mesh == null || r.Materials.Count == 0) continue;
             if ((camera.CullingMask & (1 << r.SceneObject.Layer)) == 0) continue;
-            var parts = meshes.Get(r.Mesh, frame);
+            var gpu = meshes.Get(r.Mesh, frame);
+            if (!frustum.SphereVisible(r.Transform.TransformPoint(gpu.Centre), gpu.Radius * MaxAbs(r.Transform.LossyScale))) continue;
+            var parts = gpu.Parts;
             for (int i = 0; i < parts.Length; i++)
             {
                 if (parts[i].VertexCount == 0) continue;
                 var m = r.Materials[Math.Min(i, r.Materials.Count - 1)];
                 if (m.Transparent || m.Shader == ShaderKind.Additive)
-                    blended.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r, i));
+                    blended.Add((m.RenderQueue, Vector3.DistanceSquared(eye, r.Transform.Position), r, i));
                 else
                     DrawPart(r, parts[i], m);
             }
         }
         if (blended.Count == 0) return;
 
-        blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        // Lower render queues first, then far to near.
+        blended.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
         Rlgl.DisableDepthMask();
-        foreach (var (_, r, i) in blended)
+        foreach (var (_, _, r, i) in blended)
         {
             var m = r.Materials[Math.Min(i, r.Materials.Count - 1)];
             bool additive = m.Shader == ShaderKind.Additive;
             RL.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             if (additive) unlit.SetFogDensity(0f);
-            DrawPart(r, meshes.Get(r.Mesh!, frame)[i], m);
+            DrawPart(r, meshes.Get(r.Mesh!, frame).Parts[i], m);
             RL.EndBlendMode();
             if (additive) unlit.SetFogDensity(RenderSettings.Of(engine) is { FogEnabled: true } s ? s.FogDensity : 0f);
         }
         Rlgl.EnableDepthMask();
     }
+
+    private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
     private void DrawPart(MeshRenderer r, Raylib_cs.Mesh part, Rendering.Material m)
     {

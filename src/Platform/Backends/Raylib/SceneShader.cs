@@ -30,9 +30,6 @@ internal sealed unsafe class SceneShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>False when this is raylib's built-in shader standing in for one that did not compile.</summary>
-    public bool IsOwn => owned;
-
     public Texture2D WhiteTexture { get; }
 
     /// <summary>Compiles the program; on failure logs one line and returns the fallback instead.</summary>

@@ -16,9 +16,12 @@ public sealed partial class WindowHost : IDisposable
     private readonly WindowHostOptions options;
     private readonly Log log;
     private readonly List<string> pendingScreenshots = new();
-    private readonly int startAntiAliasing;
+    private readonly string? screenshotPath;
+    private readonly string previousDirectory;
+    private readonly string scratchDirectory;
     private bool timedScreenshotTaken;
     private int appliedFrameRate;
+    private bool multisampleWarned;
     private bool disposed;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with a clear message when there is no display.</summary>
@@ -28,12 +31,18 @@ public sealed partial class WindowHost : IDisposable
         var displayError = DisplayError();
         if (displayError != null) throw new InvalidOperationException(displayError);
         log = options.Log ?? new Log();
-        Engine = new Engine(new SystemClock(), log, options.DataPath, options.Seed);
+        screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
+        Engine = new Engine(new SystemClock(), log, options.DataPath == null ? null : Path.GetFullPath(options.DataPath), options.Seed);
+
+        // The window library saves its own copy of the frame into the working directory when F12 is
+        // pressed; a private scratch directory keeps those stray files out of the user's folders.
+        previousDirectory = Environment.CurrentDirectory;
+        scratchDirectory = Directory.CreateTempSubdirectory("catcannon-window-").FullName;
+        Directory.SetCurrentDirectory(scratchDirectory);
 
         var quality = Engine.Device.Quality;
-        startAntiAliasing = quality.AntiAliasing;
-        var flags = ConfigFlags.ResizableWindow;
-        if (startAntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
+        // The framebuffer is made multisampled so that any preset can switch anti-aliasing at once.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         // raylib reports only errors; the host logs its own fallbacks in one line each.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.SetConfigFlags(flags);
@@ -66,6 +75,8 @@ public sealed partial class WindowHost : IDisposable
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return "No display: DISPLAY is not set. Start an X server (for example 'Xvfb :1 &' and 'export DISPLAY=:1') or run with --headless.";
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !XDisplayProbe.CanConnect())
+            return $"No display: the X display '{Environment.GetEnvironmentVariable("DISPLAY")}' does not accept a connection. Start it or run with --headless.";
         return null;
     }
 
@@ -83,7 +94,7 @@ public sealed partial class WindowHost : IDisposable
         {
         }
         // A timed screenshot due after the quit time is taken from the last frame.
-        if (options.ScreenshotPath != null && !timedScreenshotTaken && !RL.WindowShouldClose())
+        if (screenshotPath != null && !timedScreenshotTaken && !RL.WindowShouldClose())
         {
             TakeTimedScreenshot();
             Engine.RunFrame();
@@ -97,7 +108,7 @@ public sealed partial class WindowHost : IDisposable
         UpdateScreenSize();
         ApplyFrameRate();
         if (RL.IsKeyPressed(KeyboardKey.F12)) RequestScreenshot(NewScreenshotPath());
-        if (options.ScreenshotPath != null && !timedScreenshotTaken && Engine.Clock.Seconds >= options.ScreenshotAfter) TakeTimedScreenshot();
+        if (screenshotPath != null && !timedScreenshotTaken && Engine.Clock.Seconds >= options.ScreenshotAfter) TakeTimedScreenshot();
         Engine.RunFrame();
         return true;
     }
@@ -108,7 +119,7 @@ public sealed partial class WindowHost : IDisposable
     private void TakeTimedScreenshot()
     {
         timedScreenshotTaken = true;
-        RequestScreenshot(options.ScreenshotPath!);
+        RequestScreenshot(screenshotPath!);
     }
 
     private string NewScreenshotPath() =>
@@ -156,13 +167,20 @@ public sealed partial class WindowHost : IDisposable
         RL.SetTargetFPS(rate);
     }
 
-    // Resolution scale applies at once; anti-aliasing is chosen when the window opens; there are no
+    // Resolution scale and anti-aliasing (4x multisampling, on or off) apply at once; there are no
     // shadow maps yet, so shadow detail changes nothing drawn.
     private void ApplyQuality(QualityPreset preset)
     {
         Renderer.ResolutionScale = preset.ResolutionScale;
-        string aa = preset.AntiAliasing == startAntiAliasing ? "" : " (anti-aliasing changes take effect at the next start)";
-        log.Info($"Quality {preset.Level} \"{preset.Name}\": 3D at {preset.ResolutionScale:0.##} of the window's resolution{aa}.");
+        bool multisample = preset.AntiAliasing > 0;
+        string aa = multisample ? "4x multisampling" : "no anti-aliasing";
+        if (!GlMultisample.Set(multisample))
+        {
+            if (!multisampleWarned) log.Info("Anti-aliasing cannot be switched here (no OpenGL library found); it stays as the window opened.");
+            multisampleWarned = true;
+            aa = "anti-aliasing as the window opened";
+        }
+        log.Info($"Quality {preset.Level} \"{preset.Name}\": 3D at {preset.ResolutionScale:0.##} of the window's resolution, {aa}.");
     }
 
     public void Dispose()
@@ -173,5 +191,8 @@ public sealed partial class WindowHost : IDisposable
         Renderer.Dispose();
         if (RL.IsAudioDeviceReady()) RL.CloseAudioDevice();
         RL.CloseWindow();
+        Directory.SetCurrentDirectory(previousDirectory);
+        try { Directory.Delete(scratchDirectory, recursive: true); }
+        catch (IOException e) { log.Error($"The scratch directory {scratchDirectory} could not be removed: {e.Message}"); }
     }
 }

@@ -1,0 +1,27 @@
+using System.Numerics;
+using CatCannon.Platform;
+using CatCannon.Platform.Scenes;
+using CatCannon.Platform.UI;
+
+namespace CatCannon.Content;
+
+/// <summary>
+/// "UIRoot": the top UI object with its child "Canvas", a root canvas laid out for 1080 x 1920 and
+/// scaled to the window, which takes taps. The layered roots are made under it by the UI manager.
+/// </summary>
+public static class UIRootTemplate
+{
+    public const string Name = "UIRoot";
+    public static readonly Vector2 ReferenceResolution = new(1080, 1920);
+
+    public static SceneObject Build(Engine engine)
+    {
+        var root = engine.CreateObject(Name);
+        root.Layer = Layers.UI;
+        var canvas = engine.CreateObject("Canvas", root.Transform);
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>().ReferenceResolution = ReferenceResolution;
+        canvas.AddComponent<GraphicRaycaster>();
+        return root;
+    }
+}

@@ -1,0 +1,8 @@
+using CatCannon.Panels;
+
+namespace CatCannon.Framework;
+
+public sealed partial class StartGame
+{
+    partial void OpenFirstPanel() => UIManager?.OpenPanel<BeginPanel>();
+}

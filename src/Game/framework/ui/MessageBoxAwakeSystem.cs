@@ -1,0 +1,7 @@
+namespace CatCannon.Framework.UI;
+
+[BehaviourSystem]
+public sealed class MessageBoxAwakeSystem : AbsAwakeSystem<MessageBox>
+{
+    public override void Awake(MessageBox behaviour) => behaviour.Awake();
+}

@@ -1,0 +1,7 @@
+namespace CatCannon.Framework.UI;
+
+[BehaviourSystem]
+public sealed class UIManagerAwakeSystem : AbsAwakeSystem<UIManager>
+{
+    public override void Awake(UIManager behaviour) => behaviour.Awake();
+}

@@ -1,0 +1,39 @@
+namespace CatCannon.EndToEnd.Tests;
+
+public sealed class ProgramOptionsRunTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("catcannon-e2e-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void AScreenshotDueAfterTheQuitTimeIsTakenFromTheLastFrame()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: the window tests need an X display (.ci/run starts Xvfb).");
+        var shot = Path.Combine(dir, "late", "shot.png");
+
+        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
+            "--screenshot", shot, "--screenshot-after", "30", "--quit-after", "0.5", "--data-dir", Path.Combine(dir, "data"));
+
+        Assert.True(exit == 0, $"exit code {exit}: {output}");
+        Assert.True(File.Exists(shot), output);
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+    }
+
+    [Fact]
+    public void AnUnwritableDataDirectoryIsReportedOnceAndTheGameRunsOn()
+    {
+        // A path below a regular file can never be created, whoever runs the test.
+        var blocker = Path.Combine(dir, "file");
+        File.WriteAllText(blocker, "");
+        var dataDir = Path.Combine(blocker, "data");
+
+        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(60), "--headless", "--quit-after", "0.3", "--data-dir", dataDir);
+
+        Assert.Equal(0, exit);
+        int reports = output.Split('\n').Count(line => line.Contains($"The data directory '{dataDir}' cannot be written"));
+        Assert.Equal(1, reports);
+    }
+}
