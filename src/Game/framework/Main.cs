@@ -36,6 +36,7 @@ public sealed class Main : Component
         GameType.Of<UIManagerAwakeSystem>(),
 
         GameType.Of<BeginPanel>(),
+        GameType.Of<BattlePanel>(),
         GameType.Of<MessageBox>(),
     ];
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CatCannon.Framework;
+using CatCannon.Framework.UI;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
@@ -31,9 +32,7 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
     {
         myCollider = GetComponent<Collider>() ?? throw new InvalidOperationException("A cage needs a collider.");
         body = GetComponent<PhysicsBody>() ?? throw new InvalidOperationException("A cage needs a physics body.");
-        ren = (Transform.Find("CatCage") ?? throw new InvalidOperationException("GetComponentByPath not Find GameObject at Path: CatCage"))
-            .SceneObject.GetComponent<MeshRenderer>()
-            ?? throw new InvalidOperationException("GetComponentByPath not Find [ " + typeof(MeshRenderer).FullName + " ] Component at Path: CatCage");
+        ren = this.GetComponentByPath<MeshRenderer>("CatCage");
         module = GameModule.Instance;
     }
 
@@ -62,12 +61,10 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
         }
         var copy = (ren.Material ?? new Material("CatCage")).Copy();
         copy.SetColor(Material.MainColor, color);
-        if (color == dark) copy.SetTexture(Material.MainTexture, LoadTexture("Black"));
+        if (color == dark) copy.SetTexture(Material.MainTexture, AssetManager?.LoadTexture("Black"));
         ren.Material = copy;
         mats[color] = copy;
     }
-
-    private Texture2D? LoadTexture(string name) => Engine.Resources.Load<Texture2D>("Texture/" + name);
 
     /// <summary>
     /// The contact rule: a projectile of this cage's colour (or a colour ball) breaks it, a bomb ball

@@ -1,10 +1,12 @@
 using System.Numerics;
+using CatCannon.Assets;
+using CatCannon.Panels;
 
 namespace CatCannon.Gameplay;
 
-// Calls into parts of the game that come with later work: the screens of a level, the tower cats,
-// the tutorial and the sounds. Each partial method is filled in where that work lands; until then
-// the call does nothing.
+// The screens a level opens and closes, the sounds, and the calls into parts of the game that come
+// with later work: the screens other than the battle view, the tower cats and the tutorial. Each
+// partial method is filled in where that work lands; until then the call does nothing.
 public sealed partial class GameModule
 {
     /// <summary>
@@ -14,9 +16,17 @@ public sealed partial class GameModule
     /// </summary>
     public event Action<string, bool>? ScreenRequested;
 
-    private void OpenBattlePanel() => RequestScreen("BattlePanel", true);
+    private void OpenBattlePanel()
+    {
+        UIManager?.OpenPanel<BattlePanel>();
+        ScreenRequested?.Invoke(nameof(BattlePanel), true);
+    }
 
-    private void CloseBattlePanel() => RequestScreen("BattlePanel", false);
+    private void CloseBattlePanel()
+    {
+        UIManager?.ClosePanel<BattlePanel>();
+        ScreenRequested?.Invoke(nameof(BattlePanel), false);
+    }
 
     private void OpenWaitPanel() => RequestScreen("WaitPanel", true);
 
@@ -32,17 +42,14 @@ public sealed partial class GameModule
         ScreenRequested?.Invoke(panel, open);
     }
 
-    /// <summary>Opens or closes the panel of that name; filled in with the screens.</summary>
+    /// <summary>Opens or closes the screen of that panel name; filled in with the screens.</summary>
     partial void ShowScreen(string panel, bool open);
 
     /// <summary>Starts a tutorial sequence; filled in with the tutorial.</summary>
     partial void Guide(string guideName);
 
     /// <summary>Plays a sound effect at volume 1.</summary>
-    internal void SoundPlay(string name) => PlaySound(name);
-
-    /// <summary>Plays a sound effect at volume 1; filled in with the audio manager.</summary>
-    partial void PlaySound(string name);
+    internal void SoundPlay(string name) => AudioManager.Instance.SoundPlay(name, 1);
 
     /// <summary>Makes the pool of tower cats; filled in with the cats.</summary>
     partial void CreateCatPool();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using CatCannon.Framework.UI;
 using CatCannon.Platform.Loop;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
@@ -53,7 +54,7 @@ public sealed partial class GameModule
     {
         for (int i = dapaoInit.ChildCount - 1; i >= 0; i--) Engine.DestroyImmediate(dapaoInit.GetChild(i).SceneObject);
         var obj = Engine.Instantiate(TemplateNamed("ShellCat"), dapaoInit.Position, Rotations.Euler(-90, 0, 0));
-        var shell = GetOrAdd<ShellCat>(obj);
+        var shell = obj.GetOrAddComponent<ShellCat>();
         shell.body.UseGravity = false;
         shell.body.IsKinematic = true;
         shell.col.Enabled = false;

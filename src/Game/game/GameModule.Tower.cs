@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Framework.UI;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
 
@@ -210,7 +211,7 @@ public sealed partial class GameModule
     public CatCage CatCageTake(Color4 c)
     {
         var obj = Pools.Take(CagePalette.PoolName(c)) ?? throw new InvalidOperationException("No cage object of " + CagePalette.PoolName(c));
-        var cage = GetOrAdd<CatCage>(obj);
+        var cage = obj.GetOrAddComponent<CatCage>();
         if (!CatCageColorDic.TryGetValue(c, out var list))
         {
             list = new List<CatCage>();

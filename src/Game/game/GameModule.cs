@@ -1,5 +1,6 @@
 using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.UI;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
@@ -93,7 +94,7 @@ public sealed partial class GameModule : DDOLSingleton<GameModule>
         dapao.SceneObject.SetActive(false);
 
         Pools.CreatePool<FloorCheck>(
-            () => GetOrAdd<FloorCheck>(Engine.Instantiate(TemplateNamed("FloorCheck"))),
+            () => Engine.Instantiate(TemplateNamed("FloorCheck")).GetOrAddComponent<FloorCheck>(),
             check =>
             {
                 check.SceneObject.SetActive(true);
@@ -115,9 +116,6 @@ public sealed partial class GameModule : DDOLSingleton<GameModule>
 
     private static Transform ChildOf(Transform parent, string path) =>
         parent.Find(path) ?? throw new InvalidOperationException($"\"{parent.Name}\" has no child \"{path}\".");
-
-    /// <summary>The object's component of type T, added when it has none.</summary>
-    internal static T GetOrAdd<T>(SceneObject obj) where T : Component, new() => obj.GetComponent<T>() ?? obj.AddComponent<T>();
 
     /// <summary>Destroys every child of the transform at the end of the frame, last first.</summary>
     private void DestroyChildren(Transform parent)

@@ -1,13 +1,14 @@
 using System.Numerics;
+using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Game.Tests.Framework;
 using CatCannon.Gameplay;
+using CatCannon.Panels;
 using CatCannon.Platform;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
-using CatCannon.Platform.UI;
 
 namespace CatCannon.Game.Tests.Game;
 
@@ -23,6 +24,9 @@ internal sealed class PlayFixture : IDisposable
     {
         Game = new TestGame();
         Engine.Reseed(seed);
+        UiContent.Register(Engine);
+        Engine.Resources.RegisterTemplate("UI/BeginPanel", e => e.CreateObject("BeginPanel"));
+        BattlePanelTemplate.Register(Engine.Resources);
         FirstScene.Register(Engine);
         Engine.LoadScene(FirstScene.Name);
         Game.Host.RunFrames(3, Step);
@@ -55,24 +59,6 @@ internal sealed class PlayFixture : IDisposable
     public void Seconds(double seconds) => Game.Host.RunFor(seconds, Step);
 
     public bool RunUntil(Func<bool> condition, double maxSeconds) => Game.Host.RunUntil(condition, maxSeconds, Step);
-
-    /// <summary>A full-screen element of a root canvas carrying the touch layer, as the battle view has.</summary>
-    public TouchPanel AddTouchLayer()
-    {
-        var canvas = Engine.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>();
-        canvas.AddComponent<GraphicRaycaster>();
-        var layer = Engine.CreateObject("TouchPanel", canvas.Transform);
-        var rect = layer.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        var image = layer.AddComponent<Image>();
-        image.Color = new CatCannon.Platform.Mathematics.Color4(0, 0, 0, 0);
-        image.RaycastTarget = true;
-        return layer.AddComponent<TouchPanel>();
-    }
 
     /// <summary>Replaces the tower the set-up drew with a ring (before any cage is shown).</summary>
     public void UseRing()

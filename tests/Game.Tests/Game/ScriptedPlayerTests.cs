@@ -10,7 +10,6 @@ public class ScriptedPlayerTests
     public void TheScriptedPlayerPlaysAFirstLevelToItsEndThroughTheTouchLayer(int seed)
     {
         using var play = new PlayFixture(seed);
-        play.AddTouchLayer();
         var player = new ScriptedPlayer(play.Game.Host, play.Module);
 
         var result = player.Play(1, maxSeconds: 600);

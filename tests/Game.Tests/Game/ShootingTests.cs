@@ -1,8 +1,6 @@
 using System.Numerics;
 using CatCannon.Gameplay;
-using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Scenes;
-using CatCannon.Platform.UI;
 
 namespace CatCannon.Game.Tests.Game;
 
@@ -123,31 +121,44 @@ public class ShootingTests
     private static float Yaw(Transform t) => MathF.Atan2(t.Position.X, t.Position.Z);
 
     [Fact]
-    public void TapsFireOnlyAtLiveCagesOutsideADrag()
+    public void TapsOnTheBattleViewFireOnlyAtLiveCagesAndOnlyOutsideADrag()
     {
         using var play = new PlayFixture();
         var m = play.Module;
         play.StartLevel(1);
-        var touch = play.Engine.CreateObject("touch").AddComponent<TouchPanel>();
-        var data = new PointerEventData(EventSystem.Of(play.Engine));
+        var battle = CatCannon.Framework.Facade.Instance.GetManager<CatCannon.Framework.UI.UIManager>()!.GetPanel<CatCannon.Panels.BattlePanel>();
+        Assert.True(battle!.IsOpen());
+        var touch = battle.transform!.Find("TouchPanel")!.SceneObject.GetComponent<TouchPanel>()!;
 
         // A dormant cage: dark and kinematic, so nothing fires.
-        var dormant = play.NearestCage(7);
-        Assert.True(dormant.body.IsKinematic);
-        SetPointer(data, play.Camera.WorldToScreenPoint(dormant.Transform.Position));
-        touch.OnPointerClick(data);
+        play.Game.Host.Tap(ScreenOf(play, play.NearestCage(7)));
         Assert.False(m.isShooting);
 
-        var live = play.NearestCage(15);
-        SetPointer(data, play.Camera.WorldToScreenPoint(live.Transform.Position));
+        var live = ScreenOf(play, play.NearestCage(15));
         touch.isDrag = true;
-        touch.OnPointerClick(data);
+        play.Game.Host.Tap(live);
         Assert.False(m.isShooting);
         touch.isDrag = false;
-        touch.OnPointerClick(data);
+        play.Game.Host.Tap(live);
         Assert.True(m.isShooting);
     }
 
-    private static void SetPointer(PointerEventData data, Vector3 screen) =>
-        typeof(PointerEventData).GetProperty(nameof(PointerEventData.Position))!.SetValue(data, new Vector2(screen.X, screen.Y));
+    [Fact]
+    public void ADragOnTheBattleViewTurnsTheCameraAroundTheTower()
+    {
+        using var play = new PlayFixture();
+        play.StartLevel(1);
+        var camera = play.Camera.Transform;
+        float before = Yaw(camera);
+        play.Game.Host.Drag(new Vector2(100, 500), new Vector2(400, 500), steps: 10);
+        play.Frames(40);
+        Assert.True(MathF.Abs(Yaw(camera) - before) > 0.2f);
+        Assert.Equal(20f, MathF.Sqrt(camera.Position.X * camera.Position.X + camera.Position.Z * camera.Position.Z), 0.01f);
+    }
+
+    private static Vector2 ScreenOf(PlayFixture play, CatCage cage)
+    {
+        var p = play.Camera.WorldToScreenPoint(cage.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
 }
