@@ -1,6 +1,7 @@
 using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Panels;
 using CatCannon.Platform;
 
 namespace CatCannon.Program;
@@ -16,6 +17,7 @@ internal static class GameStart
     {
         Defines.Init(engine.Device.PersistentDataPath, engine.Device.PackagePath);
         UiContent.Register(engine);
+        BattlePanelTemplate.Register(engine.Resources);
         FirstScene.Register(engine);
         PlaceholderScene.Register(engine);
         engine.LoadScene(FirstScene.Name);

@@ -37,6 +37,7 @@ if (options.Headless)
     using var headless = new HeadlessHost(new SystemClock(), options.Width, options.Height, dataDir, options.Seed, log);
     if (options.UiGallery) UiGallery.Open(headless.Engine);
     else GameStart.Begin(headless.Engine);
+    if (options.Level is { } headlessLevel) LevelShortcut.Start(headless.Engine, headlessLevel);
     var engine = headless.Engine;
     double quitAt = options.QuitAfter ?? double.PositiveInfinity;
     while (!engine.Device.QuitRequested && engine.Clock.Seconds < quitAt)
@@ -71,5 +72,6 @@ catch (InvalidOperationException e)
 using var window = host;
 if (options.UiGallery) UiGallery.Open(host.Engine);
 else GameStart.Begin(host.Engine);
+if (options.Level is { } level) LevelShortcut.Start(host.Engine, level);
 host.Run();
 return 0;

@@ -15,6 +15,7 @@ public sealed class ProgramOptions
     public int Height { get; private set; } = 960;
     public bool Help { get; private set; }
     public bool UiGallery { get; private set; }
+    public int? Level { get; private set; }
 
     public const string Usage = """
         Usage: CatCannon [options]
@@ -26,6 +27,7 @@ public sealed class ProgramOptions
           --data-dir DIR             where the save and the log live
           --size WIDTHxHEIGHT        window size (default 540x960)
           --ui-gallery               open the test scene of every UI element
+          --level N                  start level N (N > 0) once the play scene is loaded
           --help                     show this text
         """;
 
@@ -63,6 +65,10 @@ public sealed class ProgramOptions
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed) || seed <= 0) { error = "--seed needs a whole number above 0."; return null; }
                     o.Seed = seed;
+                    break;
+                case "--level":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level <= 0) { error = "--level needs a whole number above 0."; return null; }
+                    o.Level = level;
                     break;
                 case "--data-dir":
                     var dir = Next();

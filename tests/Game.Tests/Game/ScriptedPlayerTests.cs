@@ -21,4 +21,18 @@ public class ScriptedPlayerTests
         Assert.Contains(play.Screens, s => s.Request == "open MainPanel");
         Assert.Empty(play.UnexpectedErrors);
     }
+
+    [Fact]
+    public void TheSameSeedPlaysTheSameLevelTheSameWay()
+    {
+        LevelResult Run()
+        {
+            using var play = new PlayFixture(seed: 3);
+            return new ScriptedPlayer(play.Game.Host, play.Module).Play(1, maxSeconds: 600);
+        }
+
+        var first = Run();
+        var second = Run();
+        Assert.Equal((first.Passed, first.Score, first.ShotsUsed, first.SimulatedSeconds), (second.Passed, second.Score, second.ShotsUsed, second.SimulatedSeconds));
+    }
 }
