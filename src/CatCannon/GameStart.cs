@@ -1,3 +1,4 @@
+using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Platform;
@@ -15,6 +16,7 @@ internal static class GameStart
     {
         Defines.Init(engine.Device.PersistentDataPath, engine.Device.PackagePath);
         FirstScene.Register(engine);
+        GameContent.Register(engine);
         PlaceholderScene.Register(engine);
         engine.LoadScene(FirstScene.Name);
         PlaceholderScene.Populate(engine);
