@@ -69,5 +69,6 @@ catch (InvalidOperationException e)
 }
 using var window = host;
 GameStart.Begin(host.Engine);
+if (options.PlayScenePreview != null) PlayScenePreview.Show(host.Engine, options.PlayScenePreview);
 host.Run();
 return 0;

@@ -10,7 +10,8 @@ public static class CageMesh
 
     public const float Rounding = 0.09f;
 
-    private const int Segments = 2;
+    /// <summary>One bevel step per rounded edge: 108 triangles a cage, which keeps a tower of 250 smooth on a software renderer.</summary>
+    private const int Segments = 1;
 
     public static Mesh Build()
     {

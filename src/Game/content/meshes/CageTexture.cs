@@ -111,10 +111,10 @@ public static class CageTexture
     private static float CatCoverage(float s, float t)
     {
         var p = new Vector2(s, t);
-        float body = Ellipse(p, new Vector2(0.5f, 0.3f), new Vector2(0.2f, 0.15f));
-        float head = Circle(p, new Vector2(0.5f, 0.52f), 0.12f);
-        float leftEar = Triangle(p, new Vector2(0.39f, 0.57f), new Vector2(0.41f, 0.72f), new Vector2(0.49f, 0.62f));
-        float rightEar = Triangle(p, new Vector2(0.51f, 0.62f), new Vector2(0.59f, 0.72f), new Vector2(0.61f, 0.57f));
+        float body = Ellipse(p, new Vector2(0.5f, 0.31f), new Vector2(0.25f, 0.18f));
+        float head = Circle(p, new Vector2(0.5f, 0.57f), 0.15f);
+        float leftEar = Triangle(p, new Vector2(0.36f, 0.62f), new Vector2(0.38f, 0.8f), new Vector2(0.48f, 0.69f));
+        float rightEar = Triangle(p, new Vector2(0.52f, 0.69f), new Vector2(0.62f, 0.8f), new Vector2(0.64f, 0.62f));
         float tail = TailDistance(p);
         float d = MathF.Min(MathF.Min(body, head), MathF.Min(MathF.Min(leftEar, rightEar), tail));
         return Coverage(-d);
@@ -123,17 +123,17 @@ public static class CageTexture
     private static float EyeCoverage(float s, float t)
     {
         var p = new Vector2(s, t);
-        float d = MathF.Min(Ellipse(p, new Vector2(0.455f, 0.53f), new Vector2(0.022f, 0.03f)), Ellipse(p, new Vector2(0.545f, 0.53f), new Vector2(0.022f, 0.03f)));
+        float d = MathF.Min(Ellipse(p, new Vector2(0.445f, 0.58f), new Vector2(0.028f, 0.036f)), Ellipse(p, new Vector2(0.555f, 0.58f), new Vector2(0.028f, 0.036f)));
         return Coverage(-d);
     }
 
     // The tail curls up the cat's right side: a thick quarter arc.
     private static float TailDistance(Vector2 p)
     {
-        var centre = new Vector2(0.6f, 0.34f);
+        var centre = new Vector2(0.62f, 0.36f);
         var d = p - centre;
         float angle = MathF.Atan2(d.Y, d.X);
-        float ring = MathF.Abs(d.Length() - 0.16f) - 0.035f;
+        float ring = MathF.Abs(d.Length() - 0.17f) - 0.04f;
         return angle is > -1.2f and < 0.9f ? ring : 1f;
     }
 

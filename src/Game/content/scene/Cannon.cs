@@ -19,10 +19,13 @@ public static class Cannon
     public const string LoadingPointPath = "Base/Barrel/init";
     public const string MuzzleEffectName = "Toon Bang 02 PS";
 
-    /// <summary>Where the cannon sits in the camera's frame: low in the middle of a portrait view.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, -1.25f, 3.1f);
+    /// <summary>Where the cannon sits in the camera's frame: low in the middle of a portrait view, below the cages.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, -1.85f, 3.7f);
 
-    public const float BarrelLength = 0.95f;
+    /// <summary>The model is drawn at this size; the objects themselves stay unscaled, so the projectile loaded at the muzzle keeps its own scale.</summary>
+    private const float ModelScale = 0.68f;
+
+    public const float BarrelLength = 0.95f * ModelScale;
 
     private static readonly Color4 Wood = new(0.93f, 0.38f, 0.3f);
     private static readonly Color4 Wheel = new(1f, 0.8f, 0.3f);
@@ -42,7 +45,7 @@ public static class Cannon
         carriageRenderer.Materials.Add(new Material("CannonTrim") { Color = Trim });
 
         var barrel = engine.CreateObject("Barrel", carriage.Transform);
-        barrel.Transform.LocalPosition = new Vector3(0, 0.22f, 0);
+        barrel.Transform.LocalPosition = new Vector3(0, 0.22f * ModelScale, 0);
         barrel.Transform.LocalRotation = Rotations.Euler(35f, 0, 0);
         var barrelRenderer = barrel.AddComponent<MeshRenderer>();
         barrelRenderer.Mesh = BarrelMesh();
@@ -50,7 +53,7 @@ public static class Cannon
         barrelRenderer.Materials.Add(carriageRenderer.Materials[2]);
 
         var init = engine.CreateObject("init", barrel.Transform);
-        init.Transform.LocalPosition = new Vector3(0, BarrelLength + 0.05f, 0);
+        init.Transform.LocalPosition = new Vector3(0, BarrelLength + 0.04f, 0);
 
         MuzzleFlash(engine, barrel.Transform);
         return cannon;
@@ -59,7 +62,7 @@ public static class Cannon
     private static void MuzzleFlash(Engine engine, Transform barrel)
     {
         var effect = engine.CreateObject(MuzzleEffectName, barrel);
-        effect.Transform.LocalPosition = new Vector3(0, BarrelLength + 0.08f, 0);
+        effect.Transform.LocalPosition = new Vector3(0, BarrelLength + 0.06f, 0);
         // The burst leaves along the object's forward axis: turn it onto the barrel's axis.
         effect.Transform.LocalRotation = Rotations.Euler(-90f, 0, 0);
         var burst = effect.AddComponent<ParticleBurst>();
@@ -99,7 +102,7 @@ public static class Cannon
             c.Add(hub, new Vector3(0.48f * side, -0.08f, 0.05f), sideways, new Vector3(0.11f, 0.06f, 0.11f), slot: 2);
             c.Add(wheel, new Vector3(0.36f * side, -0.14f, -0.55f), sideways, new Vector3(0.16f, 0.09f, 0.16f), slot: 1);
         }
-        return c.Build("CannonCarriage");
+        return Scaled(c, "CannonCarriage");
     }
 
     /// <summary>A short fat barrel along +y from a round breech at the pivot: metal (sub-mesh 0), trim rings (1).</summary>
@@ -107,13 +110,21 @@ public static class Cannon
     {
         var c = new MeshCombiner();
         c.Add(MeshFactory.Sphere(0.3f, 16, 10), Vector3.Zero);
-        c.Add(MeshFactory.Cylinder(0.24f, BarrelLength, 18), new Vector3(0, BarrelLength / 2f, 0));
+        const float length = BarrelLength / ModelScale;
+        c.Add(MeshFactory.Cylinder(0.24f, length, 18), new Vector3(0, length / 2f, 0));
         var ring = MeshFactory.Cylinder(1f, 1f, 18);
-        c.Add(ring, new Vector3(0, BarrelLength * 0.42f, 0), Quaternion.Identity, new Vector3(0.28f, 0.08f, 0.28f), slot: 1);
-        c.Add(ring, new Vector3(0, BarrelLength - 0.06f, 0), Quaternion.Identity, new Vector3(0.29f, 0.14f, 0.29f), slot: 1);
+        c.Add(ring, new Vector3(0, length * 0.42f, 0), Quaternion.Identity, new Vector3(0.28f, 0.08f, 0.28f), slot: 1);
+        c.Add(ring, new Vector3(0, length - 0.06f, 0), Quaternion.Identity, new Vector3(0.29f, 0.14f, 0.29f), slot: 1);
         var axle = MeshFactory.Cylinder(1f, 1f, 10);
         c.Add(axle, Vector3.Zero, Rotations.Euler(0, 0, 90f), new Vector3(0.09f, 0.74f, 0.09f), slot: 1);
-        return c.Build("CannonBarrel");
+        return Scaled(c, "CannonBarrel");
+    }
+
+    private static Mesh Scaled(MeshCombiner parts, string name)
+    {
+        var mesh = parts.Build(name);
+        mesh.Vertices = mesh.Vertices.Select(v => v * ModelScale).ToArray();
+        return mesh;
     }
 
     /// <summary>A flat star of <paramref name="points"/> rays in the xz plane, visible from both sides.</summary>
