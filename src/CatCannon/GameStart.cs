@@ -17,6 +17,7 @@ internal static class GameStart
         Defines.Init(engine.Device.PersistentDataPath, engine.Device.PackagePath);
         UiContent.Register(engine);
         FirstScene.Register(engine);
+        GameContent.Register(engine);
         PlaceholderScene.Register(engine);
         engine.LoadScene(FirstScene.Name);
         PlaceholderScene.Populate(engine);

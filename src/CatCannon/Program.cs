@@ -71,5 +71,6 @@ catch (InvalidOperationException e)
 using var window = host;
 if (options.UiGallery) UiGallery.Open(host.Engine);
 else GameStart.Begin(host.Engine);
+if (options.PlayScenePreview != null) PlayScenePreview.Show(host.Engine, options.PlayScenePreview);
 host.Run();
 return 0;
