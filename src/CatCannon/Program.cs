@@ -72,6 +72,7 @@ catch (InvalidOperationException e)
 using var window = host;
 if (options.UiGallery) UiGallery.Open(host.Engine);
 else GameStart.Begin(host.Engine);
+if (options.PlayScenePreview != null) PlayScenePreview.Show(host.Engine, options.PlayScenePreview);
 if (options.Level is { } level) LevelShortcut.Start(host.Engine, level);
 host.Run();
 return 0;
