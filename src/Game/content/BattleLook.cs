@@ -61,9 +61,25 @@ internal static class BattleLook
         var rt = UiLook.Element(parent, name, anchor, position, new Vector2(diameter, diameter));
         var image = rt.SceneObject.AddComponent<Image>();
         image.Sprite = UiLook.Sprite(parent.SceneObject.Engine, sprite);
+        if (sprite == BombSprite) Fuse(rt.Transform, diameter);
         var button = rt.SceneObject.AddComponent<Button>();
         button.Colors = button.Colors with { Disabled = new Color4(0.55f, 0.55f, 0.55f, 0.45f) };
         return button;
+    }
+
+    /// <summary>The bomb's fuse: a short tan cord from the upper right of the ball with a golden spark at its end.</summary>
+    private static void Fuse(Transform ball, float diameter)
+    {
+        var engine = ball.SceneObject.Engine;
+        float r = diameter / 2;
+        var cord = UiLook.Element(ball, "Fuse", new Vector2(0.5f, 0.5f), new Vector2(r * 0.74f, r * 0.74f), new Vector2(diameter * 0.1f, diameter * 0.3f));
+        cord.Transform.LocalEulerAngles = new Vector3(0, 0, -40);
+        UiLook.SlicedImage(cord, UiLook.Sprite(engine, BarSprite), new Color4(0.86f, 0.7f, 0.48f)).RaycastTarget = false;
+        var spark = UiLook.Element(ball, "Spark", new Vector2(0.5f, 0.5f), new Vector2(r * 0.92f, r * 0.92f), new Vector2(diameter * 0.32f, diameter * 0.32f));
+        var image = spark.SceneObject.AddComponent<Image>();
+        image.Sprite = UiLook.Sprite(engine, StarSprite);
+        image.Color = new Color4(1f, 0.78f, 0.2f);
+        image.RaycastTarget = false;
     }
 
     /// <summary>A count badge in the lower right of a ball button: an ink pill with a bold white count.</summary>

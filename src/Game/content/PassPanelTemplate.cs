@@ -27,7 +27,7 @@ public static class PassPanelTemplate
 
         var banner = UiLook.Element(panel.Transform, "Image", new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(880, 300));
         UiLook.SlicedImage(banner, UiLook.Sprite(engine, UiLook.FrameSprite), Accent).RaycastTarget = false;
-        var title = UiLook.Label(UiLook.Stretched(banner.Transform, "Title", 20), 104, Color4.White, bold: true);
+        var title = UiLook.Label(UiLook.Stretched(banner.Transform, "Title", 20), 96, Color4.White, bold: true);
         title.Value = "Level passed!";
 
         var star = UiLook.Sprite(engine, BattleLook.StarSprite);
