@@ -3,13 +3,17 @@ using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
 using CatCannon.Platform;
+using CatCannon.Platform.Loop;
 using CatCannon.Platform.Rendering;
 
 namespace CatCannon.Program;
 
 /// <summary>
 /// The developer option --level N: once the framework runs, loads the play scene and starts level N
-/// directly, as the main panel's play button does.
+/// directly, as the main panel's play button does. While the wait and pass screens have no templates,
+/// it stands in for them so that a level can be played to its end: four seconds after the last shot it
+/// continues once with three more shots, then ends the level as lost; a second after a pass it goes back
+/// to the menu view.
 /// </summary>
 internal static class LevelShortcut
 {
@@ -35,6 +39,32 @@ internal static class LevelShortcut
             yield break;
         }
         camera.GetOrAddComponent<CameraControl>();
-        GameModule.Instance.RefreshGameDataByLevel(level);
+        var module = GameModule.Instance;
+        module.ScreenRequested += (panel, open) =>
+        {
+            if (!open || engine.Resources.LoadTemplate("UI/" + panel) != null) return;
+            if (panel == "WaitPanel") engine.Routines.Start(AfterLastShot(module));
+            if (panel == "PassPanel") engine.Routines.Start(AfterPass(module));
+        };
+        module.RefreshGameDataByLevel(level);
+    }
+
+    private static IEnumerator AfterLastShot(GameModule module)
+    {
+        yield return new WaitSecondsRealtime(4);
+        if (module.score >= module.maxScore || module.isGameOver) yield break;
+        if (!module.isAgain)
+        {
+            module.Contine();
+            yield break;
+        }
+        module.GameOver();
+        module.GameOverBackToMain();
+    }
+
+    private static IEnumerator AfterPass(GameModule module)
+    {
+        yield return new WaitSecondsRealtime(1);
+        module.GameOverBackToMain();
     }
 }

@@ -56,8 +56,6 @@ public sealed class ShellCat : BaseSceneBehaviour
         body = GetComponent<PhysicsBody>() ?? throw new InvalidOperationException("A projectile needs a physics body.");
         col = GetComponent<Collider>() ?? throw new InvalidOperationException("A projectile needs a collider.");
         ren = GetComponent<MeshRenderer>() ?? throw new InvalidOperationException("A projectile needs a renderer.");
-        // Its own copy of the material, so that colouring one projectile leaves the template alone.
-        if (ren.Material != null) ren.Material = ren.Material.Copy();
     }
 
     /// <summary>Colours the projectile and tells the HUD ("ChangeLevelColor").</summary>
