@@ -40,7 +40,6 @@ internal static class BattleLook
     {
         var rt = UiLook.Element(parent, name, new Vector2(0.5f, 0.5f), position, size);
         rt.Pivot = new Vector2(0, 0.5f);
-        rt.AnchoredPosition = position;
         return rt;
     }
 

@@ -30,7 +30,12 @@ public class ContinePanelTests
         Assert.True(m.isGameOver);
         Assert.Equal(0, m.ShellRemainCount);
         Assert.False(s.UI.GetPanel<BattlePanel>()!.IsOpen());
-        Assert.Contains(s.Play.Screens, r => r.Request == "open MainPanel");
+        Assert.Single(s.Play.Screens, r => r.Request == "open MainPanel");
+
+        // The countdown ended with the panel: no later tick.
+        s.Play.Seconds(2.0);
+        Assert.Equal("0", s.TextOf(offer, "Text"));
+        Assert.Single(s.Play.Screens, r => r.Request == "open MainPanel");
         Assert.Empty(s.Play.UnexpectedErrors);
     }
 
