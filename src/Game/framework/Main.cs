@@ -29,6 +29,10 @@ public sealed class Main : Component
         GameType.Of<TimerManager>(),
         GameType.Of<UIManager>(),
 
+        GameType.Of<BattlePanelAwakeSystem>(),
+        GameType.Of<BattlePanelDestroySystem>(),
+        GameType.Of<ContinePanelAwake>(),
+        GameType.Of<PassPanelAwakeSystem>(),
         GameType.Of<PoolManagerAwakeSystem>(),
         GameType.Of<SettingManagerAwakeSystem>(),
         GameType.Of<TimerManagerUpdateSystem>(),
@@ -38,6 +42,8 @@ public sealed class Main : Component
         GameType.Of<BeginPanel>(),
         GameType.Of<BattlePanel>(),
         GameType.Of<MessageBox>(),
+        GameType.Of<ContinePanel>(),
+        GameType.Of<PassPanel>(),
     ];
 
     protected override void Start()

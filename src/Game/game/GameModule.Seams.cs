@@ -30,11 +30,19 @@ public sealed partial class GameModule
 
     private void OpenWaitPanel() => RequestScreen("WaitPanel", true);
 
-    private void OpenPassPanel() => RequestScreen("PassPanel", true);
+    private void OpenPassPanel()
+    {
+        UIManager?.OpenPanel<PassPanel>();
+        ScreenRequested?.Invoke(nameof(PassPanel), true);
+    }
 
     private void OpenMainPanel() => RequestScreen("MainPanel", true);
 
-    private void CloseContinePanel() => RequestScreen("ContinePanel", false);
+    private void CloseContinePanel()
+    {
+        UIManager?.ClosePanel<ContinePanel>();
+        ScreenRequested?.Invoke(nameof(ContinePanel), false);
+    }
 
     private void RequestScreen(string panel, bool open)
     {

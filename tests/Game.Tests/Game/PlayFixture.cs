@@ -26,7 +26,7 @@ internal sealed class PlayFixture : IDisposable
         Engine.Reseed(seed);
         UiContent.Register(Engine);
         Engine.Resources.RegisterTemplate("UI/BeginPanel", e => e.CreateObject("BeginPanel"));
-        BattlePanelTemplate.Register(Engine.Resources);
+        BattleScreensContent.Register(Engine);
         FirstScene.Register(Engine);
         Engine.LoadScene(FirstScene.Name);
         Game.Host.RunFrames(3, Step);

@@ -19,7 +19,7 @@ public class RealTowerTests
         engine.Reseed(seed);
         UiContent.Register(engine);
         engine.Resources.RegisterTemplate("UI/BeginPanel", e => e.CreateObject("BeginPanel"));
-        BattlePanelTemplate.Register(engine.Resources);
+        BattleScreensContent.Register(engine);
         GameContent.Register(engine);
         FirstScene.Register(engine);
         engine.LoadScene(FirstScene.Name);
