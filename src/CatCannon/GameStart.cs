@@ -20,6 +20,7 @@ internal static class GameStart
         BattlePanelTemplate.Register(engine.Resources);
         FirstScene.Register(engine);
         GameContent.Register(engine);
+        CatContent.Register(engine);
         PlaceholderScene.Register(engine);
         engine.LoadScene(FirstScene.Name);
         PlaceholderScene.Populate(engine);
