@@ -14,18 +14,7 @@ public sealed class IslandCatsTests
     public void TwentyCatsRoamTheIslandWalkingIdlingThreeWaysAndVisitingPerches()
     {
         using var game = new TestGame();
-        var engine = game.Engine;
-        engine.Reseed(5);
-        engine.Resources.RegisterTemplate("UI/BeginPanel", e => e.CreateObject("BeginPanel"));
-        BattlePanelTemplate.Register(engine.Resources);
-        FirstScene.Register(engine);
-        engine.LoadScene(FirstScene.Name);
-        game.Host.RunFrames(3, 0.02f);
-        GameContent.Register(engine);
-        CatContent.Register(engine);
-        engine.LoadScene(PlayScene.Name);
-        Camera.Main(engine)!.GetOrAddComponent<CameraControl>();
-        var module = GameModule.Instance;
+        var module = LoadPlayScene(game);
         Assert.NotEmpty(CatJumpManager.keyList);
 
         // As the begin screen does once the play scene is loaded.
@@ -53,5 +42,39 @@ public sealed class IslandCatsTests
         Assert.True(perchers.Count >= 3, $"{perchers.Count} cats visited a perch");
         Assert.All(module.maomiList, c => Assert.NotEqual(start[c], c.Transform.Position));
         Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData(2.6f, 0f)]
+    [InlineData(-1.8f, -1.8f)]
+    public void ACatLeapingOutOfACageWalksFromTheSeaBedUpTheBeachIntoTheRoamingArea(float x, float z)
+    {
+        using var game = new TestGame();
+        var module = LoadPlayScene(game);
+        module.LeapCatOut(new System.Numerics.Vector3(x, 12f, z), System.Numerics.Quaternion.Identity);
+        var cat = module.maomiList[^1];
+
+        Assert.True(game.Host.RunUntil(() => cat.isRandom, 5, 0.02f), "lands after the leap");
+        Assert.Equal(-3f, cat.Transform.Position.Y, 0.3f);
+        Assert.True(cat.nav.IsOnArea);
+        Assert.True(game.Host.RunUntil(() => cat.Transform.Position.Z >= 20f, 60, 0.02f), $"walks into the roaming area, stopped at {cat.Transform.Position}");
+        Assert.Empty(game.Errors);
+    }
+
+    /// <summary>The framework started from the first scene, then the play scene with the game's and the cats' content.</summary>
+    private static GameModule LoadPlayScene(TestGame game)
+    {
+        var engine = game.Engine;
+        engine.Reseed(5);
+        engine.Resources.RegisterTemplate("UI/BeginPanel", e => e.CreateObject("BeginPanel"));
+        BattlePanelTemplate.Register(engine.Resources);
+        FirstScene.Register(engine);
+        engine.LoadScene(FirstScene.Name);
+        game.Host.RunFrames(3, 0.02f);
+        GameContent.Register(engine);
+        CatContent.Register(engine);
+        engine.LoadScene(PlayScene.Name);
+        Camera.Main(engine)!.GetOrAddComponent<CameraControl>();
+        return GameModule.Instance;
     }
 }

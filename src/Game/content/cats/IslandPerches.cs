@@ -14,6 +14,7 @@ namespace CatCannon.Content;
 /// on two sitting stones placed here in the roaming area, and on the roofs and the lighthouse's base of
 /// the island buildings that exist when the scene is built; a building's markers are its children, so they
 /// count only while the building is shown. A perch must lie within 4 units of ground a cat can reach.
+/// Built with the island's navigation, before the walkable area is baked.
 /// </summary>
 public static class IslandPerches
 {

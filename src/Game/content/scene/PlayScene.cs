@@ -58,7 +58,7 @@ public static class PlayScene
         Plinth.Build(engine);
         Sea.Build(engine);
         var island = Island.Build(engine);
-        IslandPerches.Build(engine, island.Transform);
+        IslandNavigation.Build(engine, island.Transform);
         Sky.Build(engine);
         NavArea.Of(engine).Bake();
     }
