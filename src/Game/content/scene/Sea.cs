@@ -53,9 +53,10 @@ public static class Sea
         return sea;
     }
 
+    /// <summary>A 5-unit grid: fine enough for the smooth shallow-to-deep colours, cheap to draw.</summary>
     private static Mesh SurfaceMesh()
     {
-        var mesh = MeshFactory.Plane(Extent, Extent, 110);
+        var mesh = MeshFactory.Plane(Extent, Extent, 64);
         mesh.Colors = mesh.Vertices.Select(v => ColorAt(v.X, v.Z)).ToArray();
         mesh.MarkChanged();
         return mesh;
