@@ -123,11 +123,11 @@ public sealed class Cat : BaseSceneBehaviour
             HeadForPerch();
             return;
         }
-        var timers = Timers;
         if (IsMoving())
         {
+            // Moving but held up: walk somewhere else if still held up half a second later.
             if (nav.Velocity == Vector3.Zero)
-                timers.AddTimer(500, 0, () =>
+                Timers.AddTimer(500, 0, () =>
                 {
                     if (IsHere && nav.Velocity == Vector3.Zero) TryWalk(SetPos);
                 });
