@@ -38,7 +38,7 @@ public static class IslandPerches
     private static readonly (string Building, Vector3 Perch, Vector3 Landing)[] BuildingPerches =
     {
         ("maoshe1", new(0.6f, 1.85f, -0.75f), new(0.6f, 0, -3.1f)),
-        ("maoshe2", new(0.5f, 3f, -0.8f), new(0.5f, 0, -3.1f)),
+        ("maoshe2", new(0.5f, 2.9f, -1f), new(0.5f, 0, -3.1f)),
         ("maoshe3", new(1.2f, 1.45f, -1.62f), new(1.2f, 0, -3.1f)),
         ("dengta", new(0f, 0.45f, -0.85f), new(0f, 0, -2.4f)),
     };
