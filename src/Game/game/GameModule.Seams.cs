@@ -1,4 +1,3 @@
-using System.Numerics;
 using CatCannon.Assets;
 using CatCannon.Panels;
 
