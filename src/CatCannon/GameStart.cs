@@ -25,12 +25,14 @@ internal static class GameStart
         BattleScreensContent.Register(engine);
         FirstScene.Register(engine);
         GameContent.Register(engine);
+        CatContent.Register(engine);
         PlaceholderScene.Register(engine);
         engine.LoadScene(FirstScene.Name);
         PlaceholderScene.Populate(engine);
         PhysicsDemo.Add(engine);
         WalkerDemo.Add(engine);
         if (options.Level is { } level) LevelShortcut.Start(engine, level);
+        if (options.IslandCats) IslandCatsPreview.Start(engine);
         if (options.PlayScenePreview != null) PlayScenePreview.Show(engine, options.PlayScenePreview);
     }
 }

@@ -17,6 +17,7 @@ public sealed class ProgramOptions
     public bool UiGallery { get; private set; }
     public int? Level { get; private set; }
     public string? PlayScenePreview { get; private set; }
+    public bool IslandCats { get; private set; }
 
     public const string Usage = """
         Usage: CatCannon [options]
@@ -30,6 +31,7 @@ public sealed class ProgramOptions
           --ui-gallery               open the test scene of every UI element
           --level N                  start level N (N > 0) once the play scene is loaded
           --preview-play-scene POSE  show the play scene with a tower of cages (POSE: menu, start, play, props)
+          --island-cats              load the play scene and place the island cats in the menu view
           --help                     show this text
         """;
 
@@ -51,6 +53,7 @@ public sealed class ProgramOptions
                 case "--headless": o.Headless = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--ui-gallery": o.UiGallery = true; break;
+                case "--island-cats": o.IslandCats = true; break;
                 case "--preview-play-scene":
                     var pose = Next();
                     if (pose == null || !Program.PlayScenePreview.Poses.Contains(pose)) { error = "--preview-play-scene needs menu, start, play or props."; return null; }

@@ -1,11 +1,10 @@
-using System.Numerics;
 using CatCannon.Assets;
 using CatCannon.Panels;
 
 namespace CatCannon.Gameplay;
 
 // The screens a level opens and closes, the sounds, and the calls into parts of the game that come
-// with later work: the screens other than the battle view, the tower cats and the tutorial. Each
+// with later work: the screens other than the battle view and the tutorial. Each
 // partial method is filled in where that work lands; until then the call does nothing.
 public sealed partial class GameModule
 {
@@ -59,16 +58,9 @@ public sealed partial class GameModule
     /// <summary>Plays a sound effect at volume 1.</summary>
     internal void SoundPlay(string name) => AudioManager.Instance.SoundPlay(name, 1);
 
-    /// <summary>Makes the pool of tower cats; filled in with the cats.</summary>
+    /// <summary>Makes the pool of tower cats.</summary>
     partial void CreateCatPool();
 
-    /// <summary>Returns the island cats to their pool before a level; filled in with the cats.</summary>
+    /// <summary>Returns the island cats to their pool before a level.</summary>
     partial void RecycleTowerCats();
-
-    /// <summary>
-    /// Lets a cat leap out of a scored cage. The cat pool comes with the tower cats; until then the take
-    /// fails as a take from a pool that was never made, inside the scoring step's error guard.
-    /// </summary>
-    internal void LeapCatOut(Vector3 pos, Quaternion quat) =>
-        throw new InvalidOperationException("Pelease CreatePool<T>, T is Cat");
 }

@@ -17,6 +17,7 @@ internal sealed class TestGame : IDisposable
     public TestGame()
     {
         StaticState.ResetForTests();
+        Gameplay.CatJumpManager.Clear();
         DataDir = Path.Combine(Path.GetTempPath(), "catcannon-framework-tests", Guid.NewGuid().ToString("N"));
         Clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
         Host = new HeadlessHost(Clock, dataPath: DataDir);

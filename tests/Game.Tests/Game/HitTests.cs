@@ -154,7 +154,7 @@ public class HitTests
         Assert.True(play.RunUntil(() => slot.isAddScore, 5));
         Assert.Equal(1, m.score);
         Assert.Equal(1, play.Data.coin);
-        Assert.Equal(new[] { PlayFixture.CatMissing }, play.Game.Errors);
+        Assert.Empty(play.Game.Errors);
     }
 
     [Fact]
@@ -173,7 +173,8 @@ public class HitTests
         play.Frames(5);
         Assert.Equal(1, m.score);
         Assert.True(slot.isAddScore);
-        Assert.Single(play.Game.Errors);
+        Assert.Single(m.maomiList);
+        Assert.Empty(play.Game.Errors);
     }
 
     [Fact]
@@ -229,7 +230,8 @@ public class HitTests
         Assert.All(below, s => Assert.False(s.isAddScore));
         Assert.Equal(expected.Count, m.score);
         Assert.Equal(struckFloor == 8 ? 8 * m.perFloorCount : m.perFloorCount, expected.Count);
-        Assert.Equal(expected.Count, play.Game.Errors.Count());
+        Assert.Equal(Math.Min(expected.Count, GameModule.MaxCats), m.maomiList.Count);
+        Assert.Empty(play.Game.Errors);
     }
 
     [Theory]

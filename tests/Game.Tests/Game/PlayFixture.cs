@@ -6,6 +6,7 @@ using CatCannon.Game.Tests.Framework;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
 using CatCannon.Platform;
+using CatCannon.Platform.Motion.Navigation;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
@@ -14,7 +15,8 @@ namespace CatCannon.Game.Tests.Game;
 
 /// <summary>
 /// The framework started from the first scene, plus a tiny play scene: a main camera with its cannon,
-/// the base, the sea and small templates of the cage, the watcher, the projectile and the two balls.
+/// the base, the sea, the cats' walkable ground, small templates of the cage, the watcher, the projectile
+/// and the two balls, and the island cats' content.
 /// </summary>
 internal sealed class PlayFixture : IDisposable
 {
@@ -77,10 +79,8 @@ internal sealed class PlayFixture : IDisposable
 
     public IEnumerable<CatCageData> LiveSlots => Module.catCageActiveList;
 
-    /// <summary>Error lines other than the one written for each cat that cannot leap out yet.</summary>
-    public IEnumerable<string> UnexpectedErrors => Game.Errors.Where(e => e != CatMissing);
-
-    public const string CatMissing = "Pelease CreatePool<T>, T is Cat";
+    /// <summary>Error lines written during the test.</summary>
+    public IEnumerable<string> UnexpectedErrors => Game.Errors;
 
     /// <summary>The live cage of that floor nearest to the camera.</summary>
     public CatCage NearestCage(int floorNumber)
@@ -149,6 +149,7 @@ internal sealed class PlayFixture : IDisposable
             return o;
         });
         r.RegisterAsset("Texture/Black", () => new Texture2D(2, 2, "Black"));
+        CatContent.Register(engine);
     }
 
     private static void BuildScene(Engine engine)
@@ -174,5 +175,10 @@ internal sealed class PlayFixture : IDisposable
         sea.Layer = Layers.Water;
         sea.AddComponent<BoxCollider>().Size = new Vector3(80, 1, 80);
         sea.Transform.Position = new Vector3(0, -4, 0);
+
+        // The island cats' walkable ground: the roaming area.
+        var island = engine.CreateObject("Walkable");
+        island.Transform.Position = new Vector3(1.5f, 0, 32f);
+        island.AddComponent<NavSurface>().Size = new Vector2(33f, 26f);
     }
 }

@@ -21,6 +21,7 @@ public class RealTowerTests
         engine.Resources.RegisterTemplate("UI/BeginPanel", e => e.CreateObject("BeginPanel"));
         BattleScreensContent.Register(engine);
         GameContent.Register(engine);
+        CatContent.Register(engine);
         FirstScene.Register(engine);
         engine.LoadScene(FirstScene.Name);
         game.Host.RunFrames(3, 0.02f);
@@ -52,6 +53,6 @@ public class RealTowerTests
         var result = new ScriptedPlayer(game.Host, module).Play(1, maxSeconds: 600);
         Assert.True(module.isGameOver);
         Assert.True(result.Score > module.maxScore / 4, $"scored {result.Score} of {result.MaxScore}");
-        Assert.All(game.Errors, e => Assert.Equal(PlayFixture.CatMissing, e));
+        Assert.Empty(game.Errors);
     }
 }

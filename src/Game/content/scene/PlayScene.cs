@@ -57,7 +57,8 @@ public static class PlayScene
 
         Plinth.Build(engine);
         Sea.Build(engine);
-        Island.Build(engine);
+        var island = Island.Build(engine);
+        IslandNavigation.Build(engine, island.Transform);
         Sky.Build(engine);
         NavArea.Of(engine).Bake();
     }
