@@ -19,6 +19,7 @@ internal static class GameStart
         UiContent.Register(engine);
         BattlePanelTemplate.Register(engine.Resources);
         FirstScene.Register(engine);
+        GameContent.Register(engine);
         PlaceholderScene.Register(engine);
         engine.LoadScene(FirstScene.Name);
         PlaceholderScene.Populate(engine);

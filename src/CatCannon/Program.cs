@@ -73,5 +73,6 @@ using var window = host;
 if (options.UiGallery) UiGallery.Open(host.Engine);
 else GameStart.Begin(host.Engine);
 if (options.Level is { } level) LevelShortcut.Start(host.Engine, level);
+if (options.PlayScenePreview != null) PlayScenePreview.Show(host.Engine, options.PlayScenePreview);
 host.Run();
 return 0;

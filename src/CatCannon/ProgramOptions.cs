@@ -16,6 +16,7 @@ public sealed class ProgramOptions
     public bool Help { get; private set; }
     public bool UiGallery { get; private set; }
     public int? Level { get; private set; }
+    public string? PlayScenePreview { get; private set; }
 
     public const string Usage = """
         Usage: CatCannon [options]
@@ -28,6 +29,7 @@ public sealed class ProgramOptions
           --size WIDTHxHEIGHT        window size (default 540x960)
           --ui-gallery               open the test scene of every UI element
           --level N                  start level N (N > 0) once the play scene is loaded
+          --preview-play-scene POSE  show the play scene with a tower of cages (POSE: menu, start, play, props)
           --help                     show this text
         """;
 
@@ -49,6 +51,11 @@ public sealed class ProgramOptions
                 case "--headless": o.Headless = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--ui-gallery": o.UiGallery = true; break;
+                case "--preview-play-scene":
+                    var pose = Next();
+                    if (pose == null || !Program.PlayScenePreview.Poses.Contains(pose)) { error = "--preview-play-scene needs menu, start, play or props."; return null; }
+                    o.PlayScenePreview = pose;
+                    break;
                 case "--quit-after":
                     if (!TryDouble(Next(), out var q) || q < 0) { error = "--quit-after needs a number of seconds."; return null; }
                     o.QuitAfter = q;

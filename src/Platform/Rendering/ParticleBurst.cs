@@ -42,6 +42,9 @@ public sealed class ParticleBurst : Scenes.Component
 
     public bool PlayOnStart { get; set; }
 
+    /// <summary>Emits a burst every time the component goes live again: its object shown, or it enabled.</summary>
+    public bool PlayOnEnable { get; set; }
+
     public IReadOnlyList<Particle> Particles => particles;
 
     public bool IsPlaying => particles.Count > 0;
@@ -96,6 +99,11 @@ public sealed class ParticleBurst : Scenes.Component
     protected internal override void Start()
     {
         if (PlayOnStart) Play();
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnEnable) Play();
     }
 
     protected internal override void OnDisable() => particles.Clear();

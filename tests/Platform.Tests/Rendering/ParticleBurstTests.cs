@@ -89,4 +89,19 @@ public class ParticleBurstTests
         host.RunFrames(1);
         Assert.Equal(7, burst.Particles.Count);
     }
+
+    [Fact]
+    public void PlayOnEnableBurstsEachTimeTheObjectIsShownAndClearsWhenHidden()
+    {
+        using var host = new HeadlessHost();
+        var burst = MakeBurst(host, b => { b.Count = 12; b.PlayOnEnable = true; });
+        Assert.Empty(burst.Particles);
+        burst.SceneObject.SetActive(false);
+        burst.SceneObject.SetActive(true);
+        Assert.Equal(12, burst.Particles.Count);
+        burst.SceneObject.SetActive(false);
+        Assert.Empty(burst.Particles);
+        burst.SceneObject.SetActive(true);
+        Assert.Equal(12, burst.Particles.Count);
+    }
 }

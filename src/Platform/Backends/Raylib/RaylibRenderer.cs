@@ -21,7 +21,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly SceneShader lit;
     private readonly SceneShader unlit;
-    private readonly Rendering.Texture2D particleSpot = TextureFactory.RadialSpot(Color4.White, Color4.Clear, 32, "ParticleSpot");
+    private readonly Rendering.Texture2D particleSpot = TextureFactory.RadialSpot(Color4.White, Color4.White.WithAlpha(0f), 32, "ParticleSpot");
     private readonly List<(int Queue, float Distance, MeshRenderer Renderer, int Part)> blended = new();
     private readonly List<Camera> cameras = new();
     private RenderTexture2D scaledTarget;

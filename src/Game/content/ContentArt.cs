@@ -1,0 +1,60 @@
+using CatCannon.Platform;
+using CatCannon.Platform.Mathematics;
+using CatCannon.Platform.Rendering;
+
+namespace CatCannon.Content;
+
+/// <summary>
+/// The meshes, textures and materials the templates share, one set per engine, each made on first
+/// use. Every cage shares one mesh and one material (the gameplay copies the material once per colour).
+/// </summary>
+public sealed class ContentArt
+{
+    private Mesh? cageMesh;
+    private Texture2D? cageTexture;
+    private Texture2D? dormantCageTexture;
+    private Material? cageMaterial;
+    private Mesh? curledCat;
+    private Material? catFur;
+    private Material? catFace;
+    private Mesh? ball;
+    private Material? rainbow;
+    private Material? bombShell;
+    private Material? fuse;
+    private Material? spark;
+
+    public static ContentArt Of(Engine engine) => engine.GetService(static _ => new ContentArt());
+
+    public Mesh CageMesh => cageMesh ??= Content.CageMesh.Build();
+
+    public Texture2D CageTexture => cageTexture ??= Content.CageTexture.Build(Content.CageTexture.Live, "CatCage");
+
+    /// <summary>The texture "Black" of dormant cages.</summary>
+    public Texture2D DormantCageTexture => dormantCageTexture ??= Content.CageTexture.Build(Content.CageTexture.Dormant, "Black");
+
+    /// <summary>White with the cage texture; the colour property "_MainColor" tints it.</summary>
+    public Material CageMaterial => cageMaterial ??= Textured("CatCage", CageTexture);
+
+    public Mesh CurledCat => curledCat ??= CurledCatMesh.Build();
+
+    public Material CatFur => catFur ??= Textured("CatFur", CurledCatMesh.FurTexture());
+
+    public Material CatFace => catFace ??= new Material("CatFace") { Color = new Color4(0.2f, 0.16f, 0.18f) };
+
+    public Mesh Ball => ball ??= MeshFactory.Sphere(1f, 20, 14);
+
+    public Material Rainbow => rainbow ??= Textured("ColorBall", BallTextures.RainbowStripes());
+
+    public Material BombShell => bombShell ??= Textured("BombShell", BallTextures.BombShell());
+
+    public Material Fuse => fuse ??= new Material("Fuse") { Color = new Color4(0.85f, 0.72f, 0.5f) };
+
+    public Material Spark => spark ??= new Material("Spark", ShaderKind.Additive) { Color = new Color4(1f, 0.8f, 0.35f) };
+
+    private static Material Textured(string name, Texture2D texture)
+    {
+        var m = new Material(name);
+        m.SetTexture(Material.MainTexture, texture);
+        return m;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using CatCannon.Platform;
+using CatCannon.Platform.Mathematics;
+using CatCannon.Platform.Physics;
+using CatCannon.Platform.Rendering;
+using CatCannon.Platform.Scenes;
+
+namespace CatCannon.Content;
+
+/// <summary>
+/// The sea: a static slab tagged "Water" on the layer "Water" whose top is the water level, wide enough
+/// to catch anything that falls from the tower or beyond the island, and its look: turquoise, lighter
+/// in the shallows round the island and the plinth, with drifting ripples.
+/// </summary>
+public static class Sea
+{
+    public const string Name = "Sea";
+    public const string Tag = "Water";
+
+    /// <summary>Width and depth of the water's collider and look.</summary>
+    public const float Extent = 320f;
+
+    private const float SlabDepth = 2f;
+
+    private static readonly Color4 Shallow = new(0.56f, 0.94f, 0.86f);
+    private static readonly Color4 Deep = new(0.1f, 0.6f, 0.8f);
+
+    public static SceneObject Build(Engine engine)
+    {
+        var sea = engine.CreateObject(Name);
+        sea.Tag = Tag;
+        sea.Layer = Layers.Water;
+        sea.Transform.Position = new Vector3(0, PlayScene.WaterLevel, 0);
+        var slab = sea.AddComponent<BoxCollider>();
+        slab.Size = new Vector3(Extent, SlabDepth, Extent);
+        slab.Center = new Vector3(0, -SlabDepth / 2f, 0);
+
+        var renderer = sea.AddComponent<MeshRenderer>();
+        renderer.Mesh = SurfaceMesh();
+        renderer.Material = new Material("Sea");
+        renderer.CastShadows = false;
+
+        var ripples = engine.CreateObject("Ripples", sea.Transform);
+        ripples.Layer = Layers.Water;
+        ripples.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
+        var rippleRenderer = ripples.AddComponent<MeshRenderer>();
+        rippleRenderer.Mesh = RippleMesh(SeaRipples.Tile);
+        var rippleMaterial = new Material("SeaRipples", ShaderKind.Transparent) { Color = new Color4(1f, 1f, 1f, 0.9f) };
+        rippleMaterial.SetTexture(Material.MainTexture, RippleTexture());
+        rippleRenderer.Material = rippleMaterial;
+        rippleRenderer.CastShadows = false;
+        ripples.AddComponent<SeaRipples>();
+        return sea;
+    }
+
+    private static Mesh SurfaceMesh()
+    {
+        var mesh = MeshFactory.Plane(Extent, Extent, 110);
+        mesh.Colors = mesh.Vertices.Select(v => ColorAt(v.X, v.Z)).ToArray();
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    /// <summary>Shallow near the island's coast and round the plinth, deep further out.</summary>
+    private static Color4 ColorAt(float x, float z)
+    {
+        float rho = IslandShape.Rho(x, z);
+        float coast = MathF.Max(0f, rho - 1f) * IslandShape.RadiusZ;
+        float plinth = MathF.Max(0f, new Vector2(x, z).Length() - Plinth.Radius);
+        float shallow = MathF.Max(MathF.Exp(-coast / 7f), 0.75f * MathF.Exp(-plinth / 3.5f));
+        return Color4.Lerp(Deep, Shallow, shallow);
+    }
+
+    /// <summary>A plane whose texture repeats every <paramref name="tile"/> units.</summary>
+    private static Mesh RippleMesh(float tile)
+    {
+        // One tile wider than the water so that the drift never shows an edge.
+        float size = Extent * 0.6f;
+        var mesh = MeshFactory.Plane(size, size, 16);
+        mesh.UVs = mesh.Vertices.Select(v => new Vector2(v.X / tile, v.Z / tile)).ToArray();
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    /// <summary>Thin soft highlights in a wavy criss-cross, white with the alpha carrying the pattern.</summary>
+    private static Texture2D RippleTexture()
+    {
+        var t = new Texture2D(128, 128, "SeaRipples") { Repeat = true };
+        t.Paint((u, v) =>
+        {
+            float a = MathF.Sin((u + 0.08f * MathF.Sin(v * MathF.Tau * 2f)) * MathF.Tau * 3f);
+            float b = MathF.Sin((v + 0.08f * MathF.Sin(u * MathF.Tau * 2f + 1f)) * MathF.Tau * 2f);
+            float line = MathF.Max(0f, a * b);
+            float alpha = MathF.Pow(line, 6f) * 0.55f;
+            return new Color4(1f, 1f, 1f, alpha);
+        });
+        return t;
+    }
+}

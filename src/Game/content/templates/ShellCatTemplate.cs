@@ -1,0 +1,34 @@
+using CatCannon.Platform;
+using CatCannon.Platform.Physics;
+using CatCannon.Platform.Rendering;
+
+namespace CatCannon.Content;
+
+/// <summary>
+/// "ShellCat": the projectile, a curled-up cat about 2 units across (the gameplay grows it to scale
+/// 0.3), tagged "ShellCat", with a sphere collider, a kinematic body without gravity and its own
+/// renderer. Each copy gets its own fur material, so tinting one projectile never tints another.
+/// </summary>
+public static class ShellCatTemplate
+{
+    public const string Name = "ShellCat";
+
+    public const string Tag = "ShellCat";
+
+    public static Platform.Scenes.SceneObject Build(Engine engine)
+    {
+        var art = ContentArt.Of(engine);
+        var root = engine.CreateObject(Name);
+        root.Tag = Tag;
+        root.AddComponent<SphereCollider>().Radius = CurledCatMesh.Radius;
+        var body = root.AddComponent<PhysicsBody>();
+        body.Mass = 1f;
+        body.UseGravity = false;
+        body.IsKinematic = true;
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Mesh = art.CurledCat;
+        renderer.Materials.Add(art.CatFur.Copy());
+        renderer.Materials.Add(art.CatFace);
+        return root;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using CatCannon.Platform.Motion.Navigation;
+using CatCannon.Platform.Physics;
+using CatCannon.Platform.Rendering;
+using CatCannon.Platform.Scenes;
+
+namespace CatCannon.Game.Tests.Content;
+
+public class PlaySceneTests
+{
+    [Fact]
+    public void MainCameraCarriesTheCannonWithItsBarrelLoadingPointAndHiddenMuzzleFlash()
+    {
+        using var f = new ContentFixture(loadPlayScene: true);
+        var camera = Camera.Main(f.Engine);
+
+        Assert.NotNull(camera);
+        Assert.Equal(Camera.MainCameraTag, camera!.SceneObject.Tag);
+        var cannon = camera.Transform.Find("dapao");
+        Assert.NotNull(cannon);
+        var barrel = cannon!.Find("Base/Barrel");
+        Assert.NotNull(barrel);
+        Assert.NotNull(cannon.Find("Base/Barrel/init"));
+        var flash = barrel!.Find("Toon Bang 02 PS");
+        Assert.NotNull(flash);
+        Assert.False(flash!.SceneObject.ActiveSelf);
+        Assert.NotNull(flash.SceneObject.GetComponent<ParticleBurst>());
+    }
+
+    [Fact]
+    public void SceneHasTheBaseTheSeaTheLightAndTheFog()
+    {
+        using var f = new ContentFixture(loadPlayScene: true);
+
+        var dibu = f.Engine.Find("dibu");
+        Assert.NotNull(dibu);
+        Assert.Equal(0f, new Vector2(dibu!.Transform.Position.X, dibu.Transform.Position.Z).Length(), 3);
+        var sea = f.Engine.FindAll<Collider>().Select(c => c.SceneObject).Single(o => o.Tag == "Water");
+        Assert.Equal(Layers.Water, sea.Layer);
+        Assert.NotEmpty(f.Engine.FindAll<DirectionalLight>());
+        var settings = RenderSettings.Of(f.Engine);
+        Assert.True(settings.FogEnabled);
+        Assert.Equal(new Platform.Mathematics.Color4(0.535f, 0.855f, 1f), settings.FogColor);
+        Assert.Equal(0.01f, settings.FogDensity);
+        // No tower: the gameplay places cages itself.
+        Assert.DoesNotContain(f.Engine.FindAll<Collider>(), c => c.SceneObject.Layer == Layers.CatCage);
+    }
+
+    [Theory]
+    [InlineData(-14, 20)]
+    [InlineData(17, 44)]
+    [InlineData(1.5, 32)]
+    [InlineData(-14, 44)]
+    [InlineData(17, 20)]
+    public void RoamingAreaIsWalkableGrassAtHeightZero(float x, float z)
+    {
+        using var f = new ContentFixture(loadPlayScene: true);
+
+        Assert.Equal(0f, CatCannon.Content.IslandShape.HeightAt(x, z));
+        Assert.True(NavArea.Of(f.Engine).IsBaked);
+        Assert.True(NavArea.Of(f.Engine).SamplePosition(new Vector3(x, 0, z), 2f, out _), $"no walkable ground near ({x}, {z})");
+    }
+
+    [Fact]
+    public void IslandLeavesNineFencedBuildingSites()
+    {
+        using var f = new ContentFixture(loadPlayScene: true);
+        var sites = f.Engine.Find("BuildingSites");
+
+        Assert.NotNull(sites);
+        Assert.Equal(9, sites!.Transform.ChildCount);
+    }
+}
