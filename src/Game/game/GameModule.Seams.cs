@@ -28,11 +28,22 @@ public sealed partial class GameModule
         ScreenRequested?.Invoke(nameof(BattlePanel), false);
     }
 
-    private void OpenWaitPanel() => RequestScreen("WaitPanel", true);
+    private void OpenWaitPanel()
+    {
+        UIManager?.OpenPanel<WaitPanel>();
+        ScreenRequested?.Invoke(nameof(WaitPanel), true);
+    }
 
     private void OpenPassPanel() => RequestScreen("PassPanel", true);
 
-    private void OpenMainPanel() => RequestScreen("MainPanel", true);
+    private void OpenMainPanel()
+    {
+        UIManager?.OpenPanel<MainPanel>();
+        ScreenRequested?.Invoke(nameof(MainPanel), true);
+    }
+
+    /// <summary>Offers the continue once the wait after the last shot is over; the wait panel calls it.</summary>
+    public void OpenContinePanel() => RequestScreen("ContinePanel", true);
 
     private void CloseContinePanel() => RequestScreen("ContinePanel", false);
 
