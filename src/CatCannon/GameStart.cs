@@ -18,6 +18,7 @@ internal static class GameStart
         Defines.Init(engine.Device.PersistentDataPath, engine.Device.PackagePath);
         UiContent.Register(engine);
         BattlePanelTemplate.Register(engine.Resources);
+        MenuScreensContent.Register(engine);
         FirstScene.Register(engine);
         GameContent.Register(engine);
         PlaceholderScene.Register(engine);

@@ -57,7 +57,7 @@ public static class PlayScene
 
         Plinth.Build(engine);
         Sea.Build(engine);
-        Island.Build(engine);
+        IslandBuildings.Build(engine, Island.Build(engine).Transform);
         NavArea.Of(engine).Bake();
     }
 }
