@@ -3,6 +3,7 @@ using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Game.Tests.Framework;
+using CatCannon.Game.Tests.Panels;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
 using CatCannon.Platform;
@@ -25,11 +26,13 @@ internal sealed class PlayFixture : IDisposable
         Game = new TestGame();
         Engine.Reseed(seed);
         UiContent.Register(Engine);
-        Engine.Resources.RegisterTemplate("UI/BeginPanel", e => e.CreateObject("BeginPanel"));
+        MenuScreensContent.Register(Engine);
+        MenuStandIns.RegisterComicAndEmptyPlayScene(Engine);
         BattlePanelTemplate.Register(Engine.Resources);
         FirstScene.Register(Engine);
         Engine.LoadScene(FirstScene.Name);
         Game.Host.RunFrames(3, Step);
+        MenuStandIns.HoldComic();
         RegisterTemplates(Engine);
         BuildScene(Engine);
         Module = GameModule.Instance;
@@ -174,5 +177,7 @@ internal sealed class PlayFixture : IDisposable
         sea.Layer = Layers.Water;
         sea.AddComponent<BoxCollider>().Size = new Vector3(80, 1, 80);
         sea.Transform.Position = new Vector3(0, -4, 0);
+
+        IslandBuildings.Build(engine, engine.CreateObject("Island").Transform);
     }
 }

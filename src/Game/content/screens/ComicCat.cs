@@ -40,9 +40,11 @@ internal static class ComicCat
         }
         p.Triangle(new Vector2(cx - eye * 0.7f, hy + head * 0.18f), new Vector2(cx + eye * 0.7f, hy + head * 0.18f),
             new Vector2(cx, hy + head * 0.3f), new Color4(1f, 0.55f, 0.6f));
-        float mouthY = hy + head * (mood > 0 ? 0.42f : 0.45f);
-        p.Line(new Vector2(cx - head * 0.2f, mood < 0 ? mouthY + eye * 0.6f : mouthY), new Vector2(cx, hy + head * 0.35f), size * 0.035f, Painter.Ink);
-        p.Line(new Vector2(cx + head * 0.2f, mood < 0 ? mouthY + eye * 0.6f : mouthY), new Vector2(cx, hy + head * 0.35f), size * 0.035f, Painter.Ink);
+        // A smile lifts the mouth's corners above its middle; a frown drops them below.
+        float corners = hy + head * (mood < 0 ? 0.5f : 0.3f);
+        float middle = hy + head * (mood < 0 ? 0.36f : 0.42f);
+        p.Line(new Vector2(cx - head * 0.22f, corners), new Vector2(cx, middle), size * 0.035f, Painter.Ink);
+        p.Line(new Vector2(cx + head * 0.22f, corners), new Vector2(cx, middle), size * 0.035f, Painter.Ink);
         if (mood > 0) p.Ellipse(cx - head * 0.65f, hy + head * 0.25f, eye, eye * 0.6f, new Color4(1f, 0.6f, 0.65f, 0.7f));
         if (mood > 0) p.Ellipse(cx + head * 0.65f, hy + head * 0.25f, eye, eye * 0.6f, new Color4(1f, 0.6f, 0.65f, 0.7f));
     }

@@ -26,7 +26,7 @@ internal static class MainPanelTemplate
 
         var logo = UiLook.Element(t, "logo", new Vector2(0.5f, 1), new Vector2(0, -420), new Vector2(860, 300));
         UiLook.SlicedImage(logo, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = false;
-        ScreenLook.Caption(logo.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(60, 20), new Vector2(600, 150), 120,
+        ScreenLook.Caption(logo.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(60, 20), new Vector2(640, 150), 96,
             new Color4(1f, 0.47f, 0.33f), "Cat Cannon");
         ScreenLook.Caption(logo.Transform, "Subtitle", new Vector2(0.5f, 0.5f), new Vector2(60, -80), new Vector2(600, 70), 48,
             UiLook.Ink, "Free the caged cats!");

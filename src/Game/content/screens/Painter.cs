@@ -62,7 +62,7 @@ internal sealed class Painter
         Shape(min.X, min.Y, max.X, max.Y, p =>
         {
             float d = MathF.Max(Edge(p, a, b), MathF.Max(Edge(p, b, c), Edge(p, c, a)));
-            return Cross(b - a, c - a) < 0 ? d : MathF.Max(-Edge(p, a, b), MathF.Max(-Edge(p, b, c), -Edge(p, c, a)));
+            return Cross(b - a, c - a) > 0 ? d : MathF.Max(-Edge(p, a, b), MathF.Max(-Edge(p, b, c), -Edge(p, c, a)));
         }, fill, outline, outlineColor);
     }
 
