@@ -79,7 +79,7 @@ public sealed partial class BeginPanel : BasePanel, IAwake, IStart
         Page(manhua2).FadeTo(0f, 1f).SetDelay(2f).SetEase(Ease.Linear);
         Page(manhua3).FadeTo(0f, 1f).SetDelay(2f).SetEase(Ease.Linear).OnComplete(() => UIManager?.ClosePanel<BeginPanel>());
         UIManager?.OpenPanel<MainPanel>();
-        GameModule.Instance.MainCamera.Transform.GetOrAddComponent<CameraControl>("");
+        SceneCamera.Main(Engine).Transform.GetOrAddComponent<CameraControl>("");
     }
 
     /// <summary>Places the island cats through the gameplay controller; filled in with the tower cats.</summary>

@@ -72,7 +72,7 @@ public sealed partial class MainPanel : BasePanel, IAwake, IDestroy
     public override void OnOpen(object?[]? args)
     {
         base.OnOpen(args);
-        var camera = GameModule.Instance.MainCamera.Transform;
+        var camera = SceneCamera.Main(Engine).Transform;
         seq = Tweens.Sequence(Engine)
             .Append(camera.RotateTo(new Vector3(0, -25, 0), 5f).SetEase(Ease.Linear))
             .Append(camera.RotateTo(new Vector3(0, 25, 0), 10f).SetEase(Ease.Linear))
