@@ -41,8 +41,10 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
             coinTip = (root.Find("coinBg/coin/icon/Tip") ?? throw new InvalidOperationException("SettingPanel has no child coinBg/coin/icon/Tip.")).SceneObject;
             shake.OnValueChanged.AddListener(OnShakeChanged);
 
-            var t = shake.Transform;
-            shakeTweener = t.LocalMoveYTo(t.LocalPosition.Y - SlideDistance, 0.1f).SetAutoKill(false).Pause();
+            // The switch's offset from its anchor, which layout keeps; its local position is only set by layout.
+            var rect = RectTransform.Of(shake.Transform) ?? throw new InvalidOperationException("The switch has no rectangle transform.");
+            shakeTweener = Tweens.To(() => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y },
+                rect.AnchoredPosition.Y - SlideDistance, 0.1f).SetAutoKill(false).Pause();
             shake.IsOn = SettingManager?.Data.shake ?? false;
             shake.SceneObject.SetActive(false);
 
