@@ -70,18 +70,19 @@ public static class IslandBuildings
         r.Material = material;
     }
 
-    /// <summary>Golden sparkles flying up and out, and a puff of sandy dust low around the plot.</summary>
+    /// <summary>Golden sparkles flying up and out, and a puff of sandy dust low around the plot; both blended, not added, so they show against the bright sky.</summary>
     private static void AddBursts(Engine engine, Transform parent)
     {
         var sparkles = parent.SceneObject.AddComponent<ParticleBurst>();
-        sparkles.Count = 60;
-        sparkles.MinSpeed = 2f;
-        sparkles.MaxSpeed = 6f;
-        sparkles.Lifetime = 1.2f;
-        sparkles.StartSize = 0.45f;
-        sparkles.EndSize = 0.05f;
-        sparkles.StartColor = new Color4(1f, 0.9f, 0.45f);
-        sparkles.EndColor = new Color4(1f, 1f, 1f, 0f);
+        sparkles.Count = 90;
+        sparkles.MinSpeed = 3f;
+        sparkles.MaxSpeed = 8f;
+        sparkles.Lifetime = 1.6f;
+        sparkles.StartSize = 1.1f;
+        sparkles.EndSize = 0.2f;
+        sparkles.StartColor = new Color4(1f, 0.78f, 0.15f);
+        sparkles.EndColor = new Color4(1f, 0.95f, 0.6f, 0f);
+        sparkles.Additive = false;
         sparkles.Gravity = -3f;
         sparkles.PlayOnEnable = true;
 
@@ -92,10 +93,10 @@ public static class IslandBuildings
         puff.MinSpeed = 1f;
         puff.MaxSpeed = 3f;
         puff.Lifetime = 1.4f;
-        puff.StartSize = 0.8f;
-        puff.EndSize = 1.6f;
-        puff.StartColor = new Color4(0.9f, 0.8f, 0.62f, 0.85f);
-        puff.EndColor = new Color4(0.95f, 0.9f, 0.8f, 0f);
+        puff.StartSize = 1.6f;
+        puff.EndSize = 3.2f;
+        puff.StartColor = new Color4(0.72f, 0.58f, 0.4f, 0.9f);
+        puff.EndColor = new Color4(0.85f, 0.75f, 0.6f, 0f);
         puff.Gravity = 0.5f;
         puff.SpreadAngle = 80f;
         puff.Additive = false;

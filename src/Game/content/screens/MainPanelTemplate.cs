@@ -24,11 +24,11 @@ internal static class MainPanelTemplate
         var t = root.Transform;
         var glyphs = MenuGlyphs.Of(engine);
 
-        var logo = UiLook.Element(t, "logo", new Vector2(0.5f, 1), new Vector2(0, -420), new Vector2(860, 300));
+        var logo = UiLook.Element(t, "logo", new Vector2(0.5f, 1), new Vector2(0, -540), new Vector2(860, 300));
         UiLook.SlicedImage(logo, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = false;
-        ScreenLook.Caption(logo.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(60, 20), new Vector2(640, 150), 96,
+        ScreenLook.Caption(logo.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(90, 20), new Vector2(620, 150), 92,
             new Color4(1f, 0.47f, 0.33f), "Cat Cannon");
-        ScreenLook.Caption(logo.Transform, "Subtitle", new Vector2(0.5f, 0.5f), new Vector2(60, -80), new Vector2(600, 70), 48,
+        ScreenLook.Caption(logo.Transform, "Subtitle", new Vector2(0.5f, 0.5f), new Vector2(90, -80), new Vector2(600, 70), 46,
             UiLook.Ink, "Free the caged cats!");
         ScreenLook.Picture(UiLook.Element(logo.Transform, "Cat", new Vector2(0, 0.5f), new Vector2(130, 20), new Vector2(230, 230)),
             glyphs.Cat, Color4.White);

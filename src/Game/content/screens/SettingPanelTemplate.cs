@@ -29,10 +29,10 @@ internal static class SettingPanelTemplate
         ScreenLook.RoundButton(engine, t, "setting", new Vector2(0, 1), new Vector2(110, -110), 150, Accent, glyphs.Gear, "");
         Switch(engine, t);
 
-        var coinBg = UiLook.Element(t, "coinBg", Vector2.One, new Vector2(-230, -110), new Vector2(380, 120));
+        var coinBg = UiLook.Element(t, "coinBg", Vector2.One, new Vector2(-250, -110), new Vector2(420, 120));
         UiLook.SlicedImage(coinBg, UiLook.Sprite(engine, UiLook.ButtonSprite), new Color4(0.22f, 0.26f, 0.4f, 0.85f)).RaycastTarget = false;
-        var coin = UiLook.Element(coinBg.Transform, "coin", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(260, 110));
-        UiLook.Label(coin, 76, Color4.White, TextAnchor.MiddleRight, bold: true).Value = "0";
+        var coin = UiLook.Element(coinBg.Transform, "coin", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(300, 110));
+        UiLook.Label(coin, 68, Color4.White, TextAnchor.MiddleRight, bold: true).Value = "0";
         var icon = UiLook.Element(coin.Transform, "icon", new Vector2(0, 0.5f), new Vector2(-60, 0), new Vector2(100, 100));
         ScreenLook.Picture(icon, glyphs.Coin, Color4.White);
         ScreenLook.MarkDot(engine, icon.Transform, "Tip", 48);

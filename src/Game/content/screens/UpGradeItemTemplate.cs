@@ -26,13 +26,15 @@ internal static class UpGradeItemTemplate
         var bg = UiLook.Element(o.Transform, "bg", new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(220, 220));
         ScreenLook.Picture(bg, null, Color4.White);
 
-        var buy = UiLook.CaptionButton(o.Transform, "buy", new Vector2(0, 70), new Vector2(250, 104), UpGradePanelTemplate.Accent);
+        var buy = UiLook.CaptionButton(o.Transform, "buy", new Vector2(0, 70), new Vector2(270, 104), UpGradePanelTemplate.Accent);
         var caption = buy.Transform.Find("Text")!;
         caption.SceneObject.Name = "coin";
         var coin = caption.SceneObject.GetComponent<Text>()!;
-        coin.FontSize = 60;
+        coin.FontSize = 44;
         coin.Value = "0";
-        RectTransform.Of(caption)!.AnchoredPosition = new Vector2(26, 0);
+        var place = RectTransform.Of(caption)!;
+        place.SizeDelta = new Vector2(-96, -24);
+        place.AnchoredPosition = new Vector2(36, 0);
         buy.Colors = ColorBlock.Default with { Disabled = new Color4(0.6f, 0.6f, 0.6f, 0.5f) };
         ScreenLook.Picture(UiLook.Element(buy.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(64, 64)), glyphs.Coin, Color4.White);
         buy.SceneObject.AddComponent<PressBounce>();

@@ -30,9 +30,9 @@ internal static class UpGradePanelTemplate
         var k = kuang.Transform;
         ScreenLook.Caption(k, "Title", new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(800, 120), 84, Accent, "Build the island");
         ScreenLook.Caption(k, "Stages", new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(800, 70), 50, UiLook.Ink, "Cat house");
-        Grid(k, "items1", new Vector2(0, -420), 1);
-        ScreenLook.Caption(k, "Buildings", new Vector2(0.5f, 1), new Vector2(0, -660), new Vector2(800, 70), 50, UiLook.Ink, "Buildings");
-        Grid(k, "items2", new Vector2(0, -1080), 2);
+        Grid(k, "items1", new Vector2(0, -430), 1);
+        ScreenLook.Caption(k, "Buildings", new Vector2(0.5f, 1), new Vector2(0, -668), new Vector2(800, 70), 50, UiLook.Ink, "Buildings");
+        Grid(k, "items2", new Vector2(0, -1118), 2);
 
         var close = ScreenLook.RoundButton(engine, k, "close", Vector2.One, new Vector2(-50, -50), 130, new Color4(0.95f, 0.4f, 0.4f), null, "");
         foreach (float angle in new[] { 45f, -45f })
