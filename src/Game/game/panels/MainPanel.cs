@@ -73,6 +73,8 @@ public sealed partial class MainPanel : BasePanel, IAwake, IDestroy
     {
         base.OnOpen(args);
         var camera = SceneCamera.Main(Engine).Transform;
+        // The sway of the last opening is paused for good; drop it rather than keep one per level.
+        seq.Kill();
         seq = Tweens.Sequence(Engine)
             .Append(camera.RotateTo(new Vector3(0, -25, 0), 5f).SetEase(Ease.Linear))
             .Append(camera.RotateTo(new Vector3(0, 25, 0), 10f).SetEase(Ease.Linear))
