@@ -24,6 +24,9 @@ public sealed class ScriptedPlayer
     private const double WaitSeconds = 4;
     private const int TurnsBeforeAnyShot = 8;
 
+    /// <summary>Real seconds without a new point before the next shot, so that chains and falls have run.</summary>
+    private const double SettleSeconds = 0.4;
+
     private readonly HeadlessHost host;
     private readonly GameModule module;
     private double? waitEndsAt;
@@ -53,6 +56,8 @@ public sealed class ScriptedPlayer
         int shotsGiven = module.ShellRemainCount;
         int turns = 0;
         ShellCat? inFlight = null;
+        int lastScore = -1;
+        double quietSince = Now;
         while (!ended && Now - start < maxSeconds)
         {
             if (passedAt is { } p && Now - p >= 1)
@@ -62,7 +67,13 @@ public sealed class ScriptedPlayer
                 break;
             }
             if (waitEndsAt is { } w && Now >= w) EndWait();
-            if (CanShoot() && (inFlight == null || inFlight.SceneObject.IsDestroyed))
+            if (module.score != lastScore)
+            {
+                lastScore = module.score;
+                quietSince = Now;
+            }
+            bool settled = Now - quietSince >= SettleSeconds;
+            if (CanShoot() && (inFlight == null || inFlight.SceneObject.IsDestroyed) && settled)
             {
                 var loaded = module.curShellCat!;
                 if (TryAim(loaded, turns >= TurnsBeforeAnyShot, out var screen))

@@ -4,13 +4,17 @@ using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
 using CatCannon.Platform;
+using CatCannon.Platform.Loop;
 using CatCannon.Platform.Motion;
 
 namespace CatCannon.Program;
 
 /// <summary>
 /// The developer option --level N: once the begin panel has loaded the play scene (its comic skipped),
-/// starts level N directly, as the main panel's play button does.
+/// starts level N directly, as the main panel's play button does. While the wait, continue and pass
+/// screens have no templates, it stands in for them so that a level can be played to its end: four
+/// seconds after the last shot (or when the continue is offered) it continues once with three more shots,
+/// then ends the level as lost; a second after a pass it goes back to the menu view.
 /// </summary>
 internal static class LevelShortcut
 {
@@ -37,6 +41,33 @@ internal static class LevelShortcut
         begin.isComplete = true;
         while (ui!.GetPanel<MainPanel>() is not { } main || !main.IsOpen()) yield return null;
         ui.ClosePanel<MainPanel>();
-        GameModule.Instance.RefreshGameDataByLevel(level);
+        var module = GameModule.Instance;
+        module.ScreenRequested += (panel, open) =>
+        {
+            if (!open || engine.Resources.LoadTemplate("UI/" + panel) != null) return;
+            if (panel == "WaitPanel") engine.Routines.Start(AfterLastShot(module));
+            if (panel == "PassPanel") engine.Routines.Start(AfterPass(module));
+            if (panel == "ContinePanel") module.Contine();
+        };
+        module.RefreshGameDataByLevel(level);
+    }
+
+    private static IEnumerator AfterLastShot(GameModule module)
+    {
+        yield return new WaitSecondsRealtime(4);
+        if (module.score >= module.maxScore || module.isGameOver) yield break;
+        if (!module.isAgain)
+        {
+            module.Contine();
+            yield break;
+        }
+        module.GameOver();
+        module.GameOverBackToMain();
+    }
+
+    private static IEnumerator AfterPass(GameModule module)
+    {
+        yield return new WaitSecondsRealtime(1);
+        module.GameOverBackToMain();
     }
 }

@@ -41,7 +41,8 @@ public sealed class ContentArt
 
     public Material CatFace => catFace ??= new Material("CatFace") { Color = new Color4(0.2f, 0.16f, 0.18f) };
 
-    public Mesh Ball => ball ??= MeshFactory.Sphere(1f, 20, 14);
+    /// <summary>The special balls, as large as the curled cat they replace.</summary>
+    public Mesh Ball => ball ??= MeshFactory.Sphere(CurledCatMesh.Radius, 20, 14);
 
     public Material Rainbow => rainbow ??= Textured("ColorBall", BallTextures.RainbowStripes());
 

@@ -8,9 +8,9 @@ using CatCannon.Platform.UI;
 namespace CatCannon.Gameplay;
 
 /// <summary>
-/// An inspection orbit of the main camera around <see cref="target"/>, active while the pointer is
+/// An orbit of the main camera around <see cref="target"/>, active while the pointer is
 /// over this component's UI element: the wheel zooms, a held button turns, colliders in the way pull
-/// the camera in. No gameplay step uses it; a scene places it where an inspection view is wanted.
+/// the camera in. No gameplay step uses it; a scene places it where a close look at an object is wanted.
 /// </summary>
 public sealed class MouseInput : Component, IPointerEnterHandler, IPointerExitHandler
 {

@@ -28,21 +28,24 @@ public class CagePhysicsTests
     }
 
     [Theory]
-    [InlineData(7, 8)]
-    [InlineData(0, 8)]
-    public void LiveFloorsOfTemplateCagesStandUntilHit(int fixedFloors, int liveFloors)
+    [InlineData("ring", 7, 8, 0.05f)]
+    [InlineData("ring", 0, 8, 0.05f)]
+    [InlineData("twisted", 7, 8, 0.3f)]
+    [InlineData("triangle", 7, 8, 0.3f)]
+    [InlineData("square", 7, 8, 0.3f)]
+    [InlineData("square", 0, 8, 0.3f)]
+    public void LiveFloorsOfTemplateCagesStandUntilHit(string shape, int fixedFloors, int liveFloors, float allowedDrift)
     {
         using var f = new ContentFixture(loadPlayScene: true);
         var live = new List<SceneObject>();
         for (int floor = 0; floor < fixedFloors + liveFloors; floor++)
         {
-            float start = floor % 2 == 0 ? 11.25f : 0f;
-            for (int i = 0; i < 16; i++)
+            foreach (var position in TowerShapes.Floor(shape, floor))
             {
-                float a = (start + i * 22.5f) * Rotations.Deg2Rad;
-                var outward = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
                 var cage = f.Instantiate("CatCage");
-                cage.Transform.SetPositionAndRotation(new Vector3(outward.X * RingRadius, floor, outward.Z * RingRadius), Rotations.LookRotation(outward));
+                // Placed as the gameplay places them: facing away from the axis.
+                cage.Transform.Position = position;
+                cage.Transform.LookAt(new Vector3(position.X * 2f, position.Y, position.Z * 2f));
                 if (floor < fixedFloors) continue;
                 cage.GetComponent<PhysicsBody>()!.IsKinematic = false;
                 live.Add(cage);
@@ -55,10 +58,43 @@ public class CagePhysicsTests
 
         float drift = live.Select((c, i) => new Vector2(c.Transform.Position.X - start0[i].X, c.Transform.Position.Z - start0[i].Z).Length()).Max();
         float sag = live.Select((c, i) => MathF.Abs(c.Transform.Position.Y - start0[i].Y)).Max();
-        Assert.True(drift < 0.05f, $"a cage moved {drift} sideways");
+        float tilt = live.Select(c => MathF.Acos(Math.Clamp(Vector3.Dot(c.Transform.Up, Vector3.UnitY), -1f, 1f)) * Rotations.Rad2Deg).Max();
+        // The shapes whose floors do not interlock settle with a slight lean at the top; none falls.
+        Assert.True(drift < allowedDrift, $"a cage moved {drift} sideways");
+        Assert.True(tilt < 5f, $"a cage tilted {tilt} degrees");
         Assert.True(sag < 0.1f, $"the tower settled by {sag}");
         // The bottom floor rests on the plinth, not in the sea.
         Assert.DoesNotContain(probes, p => p.Tags.Contains("Water"));
+    }
+
+    [Theory]
+    [InlineData("ring")]
+    [InlineData("twisted")]
+    [InlineData("triangle")]
+    [InlineData("square")]
+    public void NeighbouringCagesOfEveryShapeLeaveEachOtherClear(string shape)
+    {
+        using var f = new ContentFixture();
+        var cages = new List<SceneObject>();
+        for (int floor = 0; floor < 2; floor++)
+        {
+            foreach (var position in TowerShapes.Floor(shape, floor))
+            {
+                var cage = f.Instantiate("CatCage");
+                cage.Transform.Position = position;
+                cage.Transform.LookAt(new Vector3(position.X * 2f, position.Y, position.Z * 2f));
+                cages.Add(cage);
+            }
+        }
+        var world = PhysicsWorld.Of(f.Engine);
+        // Each cage's own box, a little lower so that the floors above and below, which touch it, do not count.
+        var half = CatCannon.Content.CageTemplate.ColliderSize / 2f - new Vector3(0, 0.05f, 0);
+        foreach (var cage in cages)
+        {
+            var others = world.OverlapBox(cage.Transform.Position, half, cage.Transform.Rotation, 1 << Layers.CatCage)
+                .Where(c => c.SceneObject != cage).ToList();
+            Assert.True(others.Count == 0, $"{shape}: the cage at {cage.Transform.Position} overlaps {others.Count} neighbour(s)");
+        }
     }
 
     private static SceneObject LiveCage(ContentFixture f, Vector3 position)

@@ -24,7 +24,9 @@ public class PlaySceneTests
         var flash = barrel!.Find("Toon Bang 02 PS");
         Assert.NotNull(flash);
         Assert.False(flash!.SceneObject.ActiveSelf);
-        Assert.NotNull(flash.SceneObject.GetComponent<ParticleBurst>());
+        // Showing the effect, as a shot does, plays the flash.
+        flash.SceneObject.SetActive(true);
+        Assert.True(flash.SceneObject.GetComponent<ParticleBurst>()!.IsPlaying);
     }
 
     [Fact]

@@ -231,4 +231,28 @@ public class HitTests
         Assert.Equal(struckFloor == 8 ? 8 * m.perFloorCount : m.perFloorCount, expected.Count);
         Assert.Equal(expected.Count, play.Game.Errors.Count());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AMatchingHitVibratesAndShakesTheViewOnlyWithVibrationOn(bool shake)
+    {
+        using var play = new PlayFixture();
+        var m = play.Module;
+        play.StartLevel(1);
+        play.Data.shake = shake;
+        var cage = play.NearestCage(15);
+        int vibrations = play.Engine.Device.VibrationCount;
+        var viewports = new HashSet<CatCannon.Platform.Mathematics.Rect>();
+        play.ThrowAt(cage, cage.data!.color);
+        for (int i = 0; i < 20; i++)
+        {
+            play.Frames(1);
+            viewports.Add(play.Camera.Viewport);
+        }
+        Assert.True(cage.data.isAddScore);
+        Assert.Equal(shake ? vibrations + 1 : vibrations, play.Engine.Device.VibrationCount);
+        Assert.Equal(shake, viewports.Count > 1);
+        Assert.Equal(new CatCannon.Platform.Mathematics.Rect(0, 0, 1, 1), play.Camera.Viewport);
+    }
 }

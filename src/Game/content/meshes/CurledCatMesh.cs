@@ -5,13 +5,13 @@ using CatCannon.Platform.Rendering;
 namespace CatCannon.Content;
 
 /// <summary>
-/// A cat curled up into a ball about 2 units across, facing +z: a round body, the head tucked in at the
+/// A cat curled up into a ball 1.5 units across, facing +z: a round body, the head tucked in at the
 /// front with two ears, the tail wrapped round the right side. Sub-mesh 0 is the fur (tinted by the
 /// material colour), sub-mesh 1 the closed eyes and the nose.
 /// </summary>
 public static class CurledCatMesh
 {
-    public const float Radius = 1f;
+    public const float Radius = 0.75f;
 
     public static Mesh Build()
     {
@@ -38,7 +38,10 @@ public static class CurledCatMesh
             var p = new Vector3(MathF.Sin(a) * 0.93f, -0.38f + i * 0.02f, MathF.Cos(a) * 0.93f);
             c.Add(small, p, Quaternion.Identity, new Vector3(r));
         }
-        return c.Build("CurledCat");
+        var mesh = c.Build("CurledCat");
+        // Modelled at radius 1, drawn at Radius.
+        mesh.Vertices = mesh.Vertices.Select(v => v * Radius).ToArray();
+        return mesh;
     }
 
     /// <summary>Soft tabby stripes round the body, light enough that the tint stays bright.</summary>

@@ -78,6 +78,35 @@ public static class PropMeshes
         return mesh;
     }
 
+    /// <summary>A round bush of a few overlapping balls, about 1.6 across and 1 high, with its base at 0.</summary>
+    public static Mesh Bush()
+    {
+        var ball = MeshFactory.Sphere(1f, 12, 8);
+        var c = new MeshCombiner();
+        c.Add(ball, new Vector3(0, 0.45f, 0), Quaternion.Identity, new Vector3(0.6f, 0.55f, 0.6f));
+        c.Add(ball, new Vector3(0.45f, 0.32f, 0.1f), Quaternion.Identity, new Vector3(0.42f, 0.4f, 0.42f), tint: new Color4(0.92f, 1f, 0.9f));
+        c.Add(ball, new Vector3(-0.4f, 0.3f, -0.15f), Quaternion.Identity, new Vector3(0.4f, 0.38f, 0.4f), tint: new Color4(0.88f, 0.95f, 0.88f));
+        c.Add(ball, new Vector3(0.05f, 0.28f, -0.45f), Quaternion.Identity, new Vector3(0.36f, 0.34f, 0.36f));
+        return c.Build("Bush");
+    }
+
+    /// <summary>A soft cloud of flattened balls about 12 units long, for far up in the sky.</summary>
+    public static Mesh Cloud(int seed)
+    {
+        var ball = MeshFactory.Sphere(1f, 12, 8);
+        var random = new Random(seed);
+        var c = new MeshCombiner();
+        int puffs = 4 + random.Next(3);
+        for (int i = 0; i < puffs; i++)
+        {
+            float t = i / (float)(puffs - 1) - 0.5f;
+            float size = 2.2f + 1.6f * (1f - MathF.Abs(t) * 1.6f) + (float)random.NextDouble() * 0.6f;
+            var p = new Vector3(t * 11f, (float)random.NextDouble() * 0.8f, ((float)random.NextDouble() - 0.5f) * 2f);
+            c.Add(ball, p, Quaternion.Identity, new Vector3(size * 1.2f, size * 0.7f, size));
+        }
+        return c.Build("Cloud");
+    }
+
     /// <summary>A lumpy low rock about 1 unit across: a coarse sphere pushed in and out by a seeded pattern.</summary>
     public static Mesh Rock(int seed)
     {

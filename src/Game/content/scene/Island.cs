@@ -40,6 +40,12 @@ public static class Island
         (new(7f, -1.5f, 9.5f), 130f, new(1.1f, 1.2f, 1f)), (new(-20f, 0, 38f), 200f, new(1.2f, 0.9f, 1.1f)),
     };
 
+    private static readonly Vector2[] Bushes =
+    {
+        new(-17f, 31f), new(-16f, 40f), new(19f, 29f), new(18.5f, 40f), new(-3f, 46f), new(6.5f, 46.5f),
+        new(-2f, 36f), new(5.5f, 35.5f), new(-15f, 21.5f), new(17.5f, 19f), new(-4f, 19.5f), new(3.5f, 19f),
+    };
+
     public static SceneObject Build(Engine engine)
     {
         var island = engine.CreateObject(Name);
@@ -56,6 +62,7 @@ public static class Island
 
         AddPalms(engine, island.Transform);
         AddRocks(engine, island.Transform);
+        AddBushes(engine, island.Transform);
         AddSites(engine, island.Transform);
         return island;
     }
@@ -63,7 +70,7 @@ public static class Island
     private static void AddPalms(Engine engine, Transform parent)
     {
         var mesh = PropMeshes.Palm();
-        var trunk = new Material("PalmTrunk") { Color = new Color4(0.72f, 0.55f, 0.38f) };
+        var trunk = new Material("PalmTrunk") { Color = new Color4(0.84f, 0.66f, 0.46f) };
         var leaves = new Material("PalmLeaves") { Color = new Color4(0.36f, 0.74f, 0.32f) };
         var nuts = new Material("Coconut") { Color = new Color4(0.5f, 0.34f, 0.22f) };
         for (int i = 0; i < Palms.Length; i++)
@@ -99,6 +106,26 @@ public static class Island
             var obstacle = rock.AddComponent<NavObstacle>();
             obstacle.Shape = NavObstacleShape.Circle;
             obstacle.Radius = 0.6f * MathF.Max(scale.X, scale.Z);
+        }
+    }
+
+    private static void AddBushes(Engine engine, Transform parent)
+    {
+        var mesh = PropMeshes.Bush();
+        var leaves = new Material("Bush") { Color = new Color4(0.36f, 0.68f, 0.3f) };
+        for (int i = 0; i < Bushes.Length; i++)
+        {
+            var p = Bushes[i];
+            var bush = engine.CreateObject($"Bush{i + 1}", parent);
+            bush.Transform.Position = new Vector3(p.X, IslandShape.HeightAt(p.X, p.Y) - 0.05f, p.Y);
+            bush.Transform.Rotation = Rotations.Euler(0, i * 73f, 0);
+            bush.Transform.LocalScale = new Vector3(0.8f + 0.1f * (i % 4));
+            var r = bush.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = leaves;
+            var obstacle = bush.AddComponent<NavObstacle>();
+            obstacle.Shape = NavObstacleShape.Circle;
+            obstacle.Radius = 0.8f;
         }
     }
 

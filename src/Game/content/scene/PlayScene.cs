@@ -43,7 +43,7 @@ public static class PlayScene
         settings.AmbientColor = new Color4(0.62f, 0.66f, 0.74f);
 
         var sun = engine.CreateObject("Directional Light");
-        sun.Transform.Rotation = Rotations.Euler(50f, 150f, 0f);
+        sun.Transform.Rotation = Rotations.Euler(58f, 110f, 0f);
         var light = sun.AddComponent<DirectionalLight>();
         light.Color = new Color4(1f, 0.96f, 0.88f);
 
@@ -58,6 +58,7 @@ public static class PlayScene
         Plinth.Build(engine);
         Sea.Build(engine);
         IslandBuildings.Build(engine, Island.Build(engine).Transform);
+        Sky.Build(engine);
         NavArea.Of(engine).Bake();
     }
 }

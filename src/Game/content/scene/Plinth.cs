@@ -52,9 +52,9 @@ public static class Plinth
 
         var renderer = plinth.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh();
-        var stone = new Material("PlinthStone") { Color = new Color4(0.6f, 0.57f, 0.54f) };
+        var stone = new Material("PlinthStone") { Color = new Color4(0.5f, 0.48f, 0.46f) };
         stone.SetTexture(Material.MainTexture, TextureFactory.Noise(new Color4(0.82f, 0.82f, 0.82f), Color4.White, 64, 8, 11, "PlinthStone"));
-        var cap = new Material("PlinthCap") { Color = new Color4(0.76f, 0.71f, 0.64f) };
+        var cap = new Material("PlinthCap") { Color = new Color4(0.62f, 0.58f, 0.53f) };
         cap.SetTexture(Material.MainTexture, stone.GetTexture(Material.MainTexture));
         renderer.Materials.Add(stone);
         renderer.Materials.Add(cap);

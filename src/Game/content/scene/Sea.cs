@@ -45,7 +45,7 @@ public static class Sea
         ripples.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
         var rippleRenderer = ripples.AddComponent<MeshRenderer>();
         rippleRenderer.Mesh = RippleMesh(SeaRipples.Tile);
-        var rippleMaterial = new Material("SeaRipples", ShaderKind.Transparent) { Color = new Color4(1f, 1f, 1f, 0.9f) };
+        var rippleMaterial = new Material("SeaRipples", ShaderKind.Transparent) { Color = new Color4(1f, 1f, 1f, 0.85f) };
         rippleMaterial.SetTexture(Material.MainTexture, RippleTexture());
         rippleRenderer.Material = rippleMaterial;
         rippleRenderer.CastShadows = false;
@@ -53,9 +53,10 @@ public static class Sea
         return sea;
     }
 
+    /// <summary>A 5-unit grid: fine enough for the smooth shallow-to-deep colours, cheap to draw.</summary>
     private static Mesh SurfaceMesh()
     {
-        var mesh = MeshFactory.Plane(Extent, Extent, 110);
+        var mesh = MeshFactory.Plane(Extent, Extent, 64);
         mesh.Colors = mesh.Vertices.Select(v => ColorAt(v.X, v.Z)).ToArray();
         mesh.MarkChanged();
         return mesh;
@@ -71,28 +72,40 @@ public static class Sea
         return Color4.Lerp(Deep, Shallow, shallow);
     }
 
-    /// <summary>A plane whose texture repeats every <paramref name="tile"/> units.</summary>
+    /// <summary>
+    /// A plane whose texture repeats every <paramref name="tile"/> units, fading out with distance from
+    /// the tower and the island: far off, fogged ripples would show as sky-coloured specks.
+    /// </summary>
     private static Mesh RippleMesh(float tile)
     {
-        // One tile wider than the water so that the drift never shows an edge.
-        float size = Extent * 0.6f;
-        var mesh = MeshFactory.Plane(size, size, 16);
+        const float size = 150f;
+        var mesh = MeshFactory.Plane(size, size, 40);
         mesh.UVs = mesh.Vertices.Select(v => new Vector2(v.X / tile, v.Z / tile)).ToArray();
+        var middle = new Vector2(0f, IslandShape.Centre.Y * 0.5f);
+        mesh.Colors = mesh.Vertices
+            .Select(v => new Color4(1f, 1f, 1f, 1f - MathUtil.InverseLerp(28f, 60f, Vector2.Distance(new Vector2(v.X, v.Z), middle))))
+            .ToArray();
         mesh.MarkChanged();
         return mesh;
     }
 
-    /// <summary>Thin soft highlights in a wavy criss-cross, white with the alpha carrying the pattern.</summary>
+    /// <summary>
+    /// Thin soft highlight lines round the places where three wave trains crest together, white with the alpha carrying the
+    /// pattern; every wave fits the tile a whole number of times, so the texture repeats seamlessly.
+    /// </summary>
     private static Texture2D RippleTexture()
     {
         var t = new Texture2D(128, 128, "SeaRipples") { Repeat = true };
         t.Paint((u, v) =>
         {
-            float a = MathF.Sin((u + 0.08f * MathF.Sin(v * MathF.Tau * 2f)) * MathF.Tau * 3f);
-            float b = MathF.Sin((v + 0.08f * MathF.Sin(u * MathF.Tau * 2f + 1f)) * MathF.Tau * 2f);
-            float line = MathF.Max(0f, a * b);
-            float alpha = MathF.Pow(line, 6f) * 0.55f;
-            return new Color4(1f, 1f, 1f, alpha);
+            float x = u * MathF.Tau, y = v * MathF.Tau;
+            float a = MathF.Sin(2f * x + 1f * y + 0.7f * MathF.Sin(y));
+            float b = MathF.Sin(-1f * x + 3f * y + 0.6f * MathF.Sin(2f * x));
+            float c = MathF.Sin(3f * x - 2f * y + 1.3f);
+            float crest = (a + b + c) / 3f;
+            // A thin bright line along each crest's rim.
+            float rim = (crest - 0.45f) / 0.07f;
+            return new Color4(1f, 1f, 1f, 0.55f * MathF.Exp(-rim * rim));
         });
         return t;
     }

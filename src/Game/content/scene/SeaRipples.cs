@@ -7,7 +7,7 @@ namespace CatCannon.Content;
 public sealed class SeaRipples : Component
 {
     /// <summary>World size of one repeat of the ripple texture.</summary>
-    public const float Tile = 7f;
+    public const float Tile = 9f;
 
     private static readonly Vector2 Drift = new(0.35f, 0.22f);
 

@@ -21,7 +21,7 @@ internal static class ComicPages
         var p = Page("ComicTrapped", PageHeight);
         Panel(p, 20, 20, 520, 560, (x0, y0, x1, y1) =>
         {
-            p.Gradient(x0, y0, x1, y1, Storm, Sky);
+            p.Gradient(x0, y0, x1, y1, Storm, SkyBlue);
             p.Gradient(x0, y1 - 110, x1, y1, SeaBlue, SeaDeep);
             p.Ellipse(140, 90, 90, 40, new Color4(0.35f, 0.35f, 0.45f));
             p.Ellipse(400, 70, 110, 45, new Color4(0.35f, 0.35f, 0.45f));
@@ -54,7 +54,7 @@ internal static class ComicPages
         var p = Page("ComicBraveCat", PageHeight);
         Panel(p, 20, 20, 520, 470, (x0, y0, x1, y1) =>
         {
-            p.Gradient(x0, y0, x1, y1, SkyTop, Sky);
+            p.Gradient(x0, y0, x1, y1, SkyTop, SkyBlue);
             p.Gradient(x0, 260, x1, 330, SeaBlue, SeaDeep);
             p.Gradient(x0, 330, x1, y1, Sand, new Color4(0.93f, 0.78f, 0.52f));
             p.Circle(440, 90, 45, Gold, 5);
@@ -66,7 +66,7 @@ internal static class ComicPages
         });
         Panel(p, 20, 490, 520, 940, (x0, y0, x1, y1) =>
         {
-            p.Gradient(x0, y0, x1, y1, SkyTop, Sky);
+            p.Gradient(x0, y0, x1, y1, SkyTop, SkyBlue);
             p.Gradient(x0, 790, x1, y1, SeaBlue, SeaDeep);
             for (int row = 0; row < 8; row++)
                 ComicCat.Cage(p, 430, 770 - row * 34, 32, Cages[row % Cages.Length], Grey);
@@ -84,7 +84,7 @@ internal static class ComicPages
         var p = Page("ComicRescue", LastPageHeight);
         Panel(p, 20, 10, 520, 456, (x0, y0, x1, y1) =>
         {
-            p.Gradient(x0, y0, x1, y1, SkyTop, Sky);
+            p.Gradient(x0, y0, x1, y1, SkyTop, SkyBlue);
             p.Gradient(x0, 360, x1, y1, SeaBlue, SeaDeep);
             for (int row = 0; row < 9; row++)
                 for (int col = 0; col < 3; col++)

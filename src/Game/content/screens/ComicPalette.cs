@@ -7,7 +7,7 @@ internal static class ComicPalette
 {
     public static readonly Color4 Paper = new(1f, 0.98f, 0.93f);
     public static readonly Color4 SkyTop = new(0.4f, 0.72f, 0.97f);
-    public static readonly Color4 Sky = new(0.535f, 0.855f, 1f);
+    public static readonly Color4 SkyBlue = new(0.535f, 0.855f, 1f);
     public static readonly Color4 SeaBlue = new(0.2f, 0.75f, 0.8f);
     public static readonly Color4 SeaDeep = new(0.1f, 0.55f, 0.7f);
     public static readonly Color4 Sand = new(0.97f, 0.86f, 0.62f);

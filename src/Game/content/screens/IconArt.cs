@@ -19,7 +19,7 @@ internal static class IconArt
     public static Sprite Building(string name)
     {
         var p = new Painter(Size, Size, "Icon/" + name);
-        p.RoundRect(128, 128, 248, 248, 40, Sky, 8);
+        p.RoundRect(128, 128, 248, 248, 40, SkyBlue, 8);
         p.Ellipse(128, 215, 110, 34, Grass, 6);
         switch (name)
         {

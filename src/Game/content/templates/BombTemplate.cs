@@ -7,7 +7,7 @@ using CatCannon.Platform.Scenes;
 namespace CatCannon.Content;
 
 /// <summary>
-/// "zhandan": the bomb ball's look, about 2 units across like the projectile it replaces. Child 0 is the
+/// "zhandan": the bomb ball's look, as large as the projectile it replaces. Child 0 is the
 /// blast (hidden; a fiery burst with a puff of smoke plays each time it is shown), child 1 the black
 /// shell, child 2 the fuse with its spark. No collider: the projectile keeps its own.
 /// </summary>
@@ -52,6 +52,8 @@ public static class BombTemplate
         shellRenderer.Material = art.BombShell;
 
         var fuse = engine.CreateObject("Fuse", root.Transform);
+        // Modelled on a shell of radius 1.
+        fuse.Transform.LocalScale = new Vector3(CurledCatMesh.Radius);
         var fuseRenderer = fuse.AddComponent<MeshRenderer>();
         fuseRenderer.Mesh = FuseMesh();
         fuseRenderer.Materials.Add(art.BombShell);

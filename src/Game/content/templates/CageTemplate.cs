@@ -16,13 +16,24 @@ public static class CageTemplate
     public const string Name = "CatCage";
 
     /// <summary>
-    /// Narrower than the 0.9 look: boxes 0.9 wide facing outwards on a ring of 16 at radius 2.55 touch at
-    /// their inner corners and push the ring apart; at 0.84 every pair stays just clear. Full height, so
-    /// floors spawned one unit apart rest on each other at once.
+    /// Smaller than the 0.9 look, so that no two neighbours of any of the four tower shapes overlap
+    /// when they are placed facing away from the axis: the triangle's rows (slots 1.03 apart, each
+    /// turned to face outwards) allow at most 0.74 across, the ring, the twisted column and the square
+    /// 0.84 in depth; 0.72 leaves a centimetre to spare. Overlapping neighbours would push each other
+    /// apart the moment their floor goes live. Full height, so floors one unit apart rest on each other.
     /// </summary>
-    public static readonly Vector3 ColliderSize = new(0.84f, 1f, 0.84f);
+    public static readonly Vector3 ColliderSize = new(0.72f, 1f, 0.84f);
 
     public const float Mass = 1f;
+
+    /// <summary>
+    /// Damping that lets a freshly freed stack settle instead of leaning: without it the top of a
+    /// triangle tower creeps by up to 0.3 while its contacts settle, with it by about 0.1 to 0.2. A
+    /// falling cage still reaches 10 units a second.
+    /// </summary>
+    public const float Drag = 1f;
+
+    public const float AngularDrag = 3f;
 
     public static SceneObject Build(Engine engine)
     {
@@ -32,6 +43,8 @@ public static class CageTemplate
         root.AddComponent<BoxCollider>().Size = ColliderSize;
         var body = root.AddComponent<PhysicsBody>();
         body.Mass = Mass;
+        body.Drag = Drag;
+        body.AngularDrag = AngularDrag;
         body.IsKinematic = true;
 
         var look = engine.CreateObject(Name, root.Transform);

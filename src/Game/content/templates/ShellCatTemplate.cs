@@ -5,8 +5,8 @@ using CatCannon.Platform.Rendering;
 namespace CatCannon.Content;
 
 /// <summary>
-/// "ShellCat": the projectile, a curled-up cat about 2 units across (the gameplay grows it to scale
-/// 0.3), tagged "ShellCat", with a sphere collider, a kinematic body without gravity and its own
+/// "ShellCat": the projectile, a curled-up cat 1.5 units across (the gameplay grows it to scale
+/// 0.3, which makes it half a cage wide), tagged "ShellCat", with a sphere collider, a kinematic body without gravity and its own
 /// renderer. Each copy gets its own fur material, so tinting one projectile never tints another.
 /// </summary>
 public static class ShellCatTemplate

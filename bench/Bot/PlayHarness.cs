@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using CatCannon.Content;
+using CatCannon.Data;
+using CatCannon.Framework;
+using CatCannon.Framework.UI;
+using CatCannon.Gameplay;
+using CatCannon.Panels;
+using CatCannon.Platform;
+using CatCannon.Platform.Hosting;
+using CatCannon.Platform.Rendering;
+
+namespace CatCannon.Bench.Bot;
+
+/// <summary>
+/// The game in the headless host as the program starts it, with the real play scene and templates,
+/// played by the scripted player. The framework keeps its singletons in statics, so one harness serves
+/// the whole benchmark run: every figure reads the same recorded runs.
+/// </summary>
+public sealed class PlayHarness
+{
+    public const int Seeds = 20;
+
+    private static PlayHarness? shared;
+
+    private PlayHarness()
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "catcannon-bench-play", Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(540, 960, dataDir, seed: 1);
+        var engine = Host.Engine;
+        Defines.Init(dataDir, dataDir);
+        UiContent.Register(engine);
+        BattlePanelTemplate.Register(engine.Resources);
+        GameContent.Register(engine);
+        FirstScene.Register(engine);
+        engine.LoadScene(FirstScene.Name);
+        Host.RunFrames(3);
+        var loading = engine.LoadSceneAsync(PlayScene.Name);
+        if (!Host.RunUntil(() => loading.IsDone, 10)) throw new InvalidOperationException("The play scene did not load.");
+        (Camera.Main(engine) ?? throw new InvalidOperationException("The play scene has no main camera.")).GetOrAddComponent<CameraControl>();
+        Module = GameModule.Instance;
+        Player = new ScriptedPlayer(Host, Module);
+    }
+
+    public static PlayHarness Shared => shared ??= new PlayHarness();
+
+    public HeadlessHost Host { get; }
+
+    public GameModule Module { get; }
+
+    public ScriptedPlayer Player { get; }
+
+    private readonly Dictionary<int, List<LevelResult>> runs = new();
+
+    /// <summary>Seeds 1 to 20 of the level, each played to its end (recorded once per run).</summary>
+    public IReadOnlyList<LevelResult> Runs(int level)
+    {
+        if (runs.TryGetValue(level, out var done)) return done;
+        var results = new List<LevelResult>();
+        long heapBefore = GC.GetTotalMemory(forceFullCollection: true);
+        int gen2Before = GC.CollectionCount(2);
+        for (int seed = 1; seed <= Seeds; seed++)
+        {
+            Host.Engine.Reseed(seed);
+            results.Add(Player.Play(level));
+            Host.RunFrames(90);
+        }
+        runs[level] = results;
+        int gen2 = GC.CollectionCount(2) - gen2Before;
+        long heapAfter = GC.GetTotalMemory(forceFullCollection: true);
+        Console.Error.WriteLine(Describe(level, results) + string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"; {gen2} gen-2 collections over {results.Count} level ends (each asks to reclaim memory), heap {heapBefore / 1048576.0:0.0} -> {heapAfter / 1048576.0:0.0} MB"));
+        return results;
+    }
+
+    public static double PassRate(IReadOnlyList<LevelResult> runs) => 100.0 * runs.Count(r => r.Passed) / runs.Count;
+
+    public static string Describe(int level, IReadOnlyList<LevelResult> results) => string.Create(
+        System.Globalization.CultureInfo.InvariantCulture,
+        $"bot level {level}: passed {results.Count(r => r.Passed)}/{results.Count}, mean score {results.Average(r => r.Score):0.0} of {results.Average(r => r.MaxScore):0.0}, " +
+        $"mean shots {results.Average(r => r.ShotsUsed):0.0}, {results.Sum(r => r.SimulatedSeconds) / results.Sum(r => r.WallSeconds):0.0} simulated s per wall s");
+
+    /// <summary>Milliseconds of RefreshGameDataByLevel(level), the best of a few tries after a warm-up.</summary>
+    public double SetUpMilliseconds(int level, int tries = 5)
+    {
+        double best = double.MaxValue;
+        for (int i = 0; i <= tries; i++)
+        {
+            var sw = Stopwatch.StartNew();
+            Module.RefreshGameDataByLevel(level);
+            sw.Stop();
+            if (i > 0) best = Math.Min(best, sw.Elapsed.TotalMilliseconds);
+            Module.GameOver();
+            Host.RunFrames(5);
+        }
+        return best;
+    }
+}
