@@ -12,8 +12,7 @@ public static class PropMeshes
     {
         var c = new MeshCombiner();
         var trunkPart = MeshFactory.Cylinder(1f, 1f, 8);
-        var bottom = Vector3.Zero;
-        var top = bottom;
+        var top = Vector3.Zero;
         const int parts = 8;
         for (int i = 0; i < parts; i++)
         {
@@ -121,7 +120,6 @@ public static class PropMeshes
             foreach (var (d, size) in bumps) k += size * MathF.Max(0f, Vector3.Dot(dir, d)) - size * 0.4f;
             v[i] = new Vector3(v[i].X * k, v[i].Y * k * 0.7f, v[i].Z * k);
         }
-        // The texture seam of the sphere shares positions; weld normals by recomputing from positions.
         mesh.RecalculateNormals();
         return mesh;
     }

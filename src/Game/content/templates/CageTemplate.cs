@@ -29,7 +29,7 @@ public static class CageTemplate
     /// <summary>
     /// Damping that lets a freshly freed stack settle instead of leaning: without it the top of a
     /// triangle tower creeps by up to 0.3 while its contacts settle, with it by about 0.1 to 0.2. A
-    /// falling cage still reaches 10 units a second.
+    /// falling cage tops out at 10 units a second, still quick at the double speed of play.
     /// </summary>
     public const float Drag = 1f;
 
