@@ -29,7 +29,7 @@ public sealed class PlayHarness
         var engine = Host.Engine;
         Defines.Init(dataDir, dataDir);
         UiContent.Register(engine);
-        BattlePanelTemplate.Register(engine.Resources);
+        BattleScreensContent.Register(engine);
         GameContent.Register(engine);
         FirstScene.Register(engine);
         engine.LoadScene(FirstScene.Name);

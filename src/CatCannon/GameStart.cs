@@ -11,13 +11,18 @@ internal static class GameStart
 {
     /// <summary>
     /// Loads the first scene, whose start-up component starts the framework, and builds the placeholder
-    /// world into it until the game's play scene replaces it.
+    /// world into it until the game's play scene replaces it; or opens the developer view asked for.
     /// </summary>
-    public static void Begin(Engine engine)
+    public static void Begin(Engine engine, ProgramOptions options)
     {
+        if (options.UiGallery)
+        {
+            UiGallery.Open(engine);
+            return;
+        }
         Defines.Init(engine.Device.PersistentDataPath, engine.Device.PackagePath);
         UiContent.Register(engine);
-        BattlePanelTemplate.Register(engine.Resources);
+        BattleScreensContent.Register(engine);
         MenuScreensContent.Register(engine);
         FirstScene.Register(engine);
         GameContent.Register(engine);
@@ -26,5 +31,7 @@ internal static class GameStart
         PlaceholderScene.Populate(engine);
         PhysicsDemo.Add(engine);
         WalkerDemo.Add(engine);
+        if (options.Level is { } level) LevelShortcut.Start(engine, level);
+        if (options.PlayScenePreview != null) PlayScenePreview.Show(engine, options.PlayScenePreview);
     }
 }

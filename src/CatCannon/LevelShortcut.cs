@@ -11,10 +11,10 @@ namespace CatCannon.Program;
 
 /// <summary>
 /// The developer option --level N: once the begin panel has loaded the play scene (its comic skipped),
-/// starts level N directly, as the main panel's play button does. While the wait, continue and pass
-/// screens have no templates, it stands in for them so that a level can be played to its end: four
-/// seconds after the last shot (or when the continue is offered) it continues once with three more shots,
-/// then ends the level as lost; a second after a pass it goes back to the menu view.
+/// starts level N directly, as the main panel's play button does. While the wait and pass screens have no
+/// templates, it stands in for them so that a level can be played to its end: four seconds after the
+/// last shot it continues once with three more shots, then ends the level as lost; a second after a pass
+/// it goes back to the menu view.
 /// </summary>
 internal static class LevelShortcut
 {
@@ -47,7 +47,6 @@ internal static class LevelShortcut
             if (!open || engine.Resources.LoadTemplate("UI/" + panel) != null) return;
             if (panel == "WaitPanel") engine.Routines.Start(AfterLastShot(module));
             if (panel == "PassPanel") engine.Routines.Start(AfterPass(module));
-            if (panel == "ContinePanel") module.Contine();
         };
         module.RefreshGameDataByLevel(level);
     }

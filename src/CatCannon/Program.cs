@@ -35,9 +35,7 @@ if (options.Headless)
 {
     if (options.ScreenshotPath != null) log.Error("--screenshot needs the window; no screenshot is taken with --headless.");
     using var headless = new HeadlessHost(new SystemClock(), options.Width, options.Height, dataDir, options.Seed, log);
-    if (options.UiGallery) UiGallery.Open(headless.Engine);
-    else GameStart.Begin(headless.Engine);
-    if (options.Level is { } headlessLevel) LevelShortcut.Start(headless.Engine, headlessLevel);
+    GameStart.Begin(headless.Engine, options);
     var engine = headless.Engine;
     double quitAt = options.QuitAfter ?? double.PositiveInfinity;
     while (!engine.Device.QuitRequested && engine.Clock.Seconds < quitAt)
@@ -70,9 +68,6 @@ catch (InvalidOperationException e)
     return 1;
 }
 using var window = host;
-if (options.UiGallery) UiGallery.Open(host.Engine);
-else GameStart.Begin(host.Engine);
-if (options.Level is { } level) LevelShortcut.Start(host.Engine, level);
-if (options.PlayScenePreview != null) PlayScenePreview.Show(host.Engine, options.PlayScenePreview);
+GameStart.Begin(host.Engine, options);
 host.Run();
 return 0;

@@ -34,7 +34,11 @@ public sealed partial class GameModule
         ScreenRequested?.Invoke(nameof(WaitPanel), true);
     }
 
-    private void OpenPassPanel() => RequestScreen("PassPanel", true);
+    private void OpenPassPanel()
+    {
+        UIManager?.OpenPanel<PassPanel>();
+        ScreenRequested?.Invoke(nameof(PassPanel), true);
+    }
 
     private void OpenMainPanel()
     {
@@ -42,19 +46,11 @@ public sealed partial class GameModule
         ScreenRequested?.Invoke(nameof(MainPanel), true);
     }
 
-    /// <summary>Offers the continue once the wait after the last shot is over; the wait panel calls it.</summary>
-    public void OpenContinePanel() => RequestScreen("ContinePanel", true);
-
-    private void CloseContinePanel() => RequestScreen("ContinePanel", false);
-
-    private void RequestScreen(string panel, bool open)
+    private void CloseContinePanel()
     {
-        ShowScreen(panel, open);
-        ScreenRequested?.Invoke(panel, open);
+        UIManager?.ClosePanel<ContinePanel>();
+        ScreenRequested?.Invoke(nameof(ContinePanel), false);
     }
-
-    /// <summary>Opens or closes the screen of that panel name; filled in with the screens.</summary>
-    partial void ShowScreen(string panel, bool open);
 
     /// <summary>Starts a tutorial sequence; filled in with the tutorial.</summary>
     partial void Guide(string guideName);

@@ -81,6 +81,9 @@ public sealed class Device
     /// <summary>Asks the host to end the program after the current frame.</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Releases memory no longer in use.</summary>
-    public void ReclaimMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+    /// <summary>
+    /// Lets the runtime give back memory no longer in use: the next full collection also compacts the
+    /// large-object heap. No collection is forced, so a level's end never stalls a frame.
+    /// </summary>
+    public void ReclaimMemory() => System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
 }

@@ -28,7 +28,7 @@ internal sealed class PlayFixture : IDisposable
         UiContent.Register(Engine);
         MenuScreensContent.Register(Engine);
         MenuStandIns.RegisterComicAndEmptyPlayScene(Engine);
-        BattlePanelTemplate.Register(Engine.Resources);
+        BattleScreensContent.Register(Engine);
         FirstScene.Register(Engine);
         Engine.LoadScene(FirstScene.Name);
         Game.Host.RunFrames(3, Step);

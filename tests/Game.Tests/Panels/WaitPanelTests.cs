@@ -7,9 +7,9 @@ namespace CatCannon.Game.Tests.Panels;
 public class WaitPanelTests
 {
     [Theory]
-    [InlineData(false, "open ContinePanel")]
-    [InlineData(true, "open MainPanel")]
-    public void TheRingEmptiesOnItsEightyFirstTickFourSecondsAfterOpeningThenOffersAContinueOnce(bool continuedBefore, string next)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheRingEmptiesOnItsEightyFirstTickFourSecondsAfterOpeningThenOffersAContinueOnce(bool continuedBefore)
     {
         using var play = new PlayFixture();
         var m = play.Module;
@@ -34,8 +34,8 @@ public class WaitPanelTests
         Assert.Equal(80, fills.Count(f => f > 0));
         Assert.Equal(0f, fills[^1]);
         Assert.Equal(3.95f * 0.25f, fills[0], 4);
-        Assert.Contains(play.Screens, s => s.Request == next);
-        Assert.DoesNotContain(play.Screens, s => s.Request == (continuedBefore ? "open ContinePanel" : "open MainPanel"));
+        Assert.Equal(!continuedBefore, ui.GetPanel<ContinePanel>() is { } offer && offer.IsOpen());
+        Assert.Equal(continuedBefore, play.Screens.Any(s => s.Request == "open MainPanel"));
         Assert.Equal(continuedBefore, m.isGameOver);
     }
 
@@ -57,7 +57,8 @@ public class WaitPanelTests
         float left = wait.image!.FillAmount;
         play.Seconds(4);
         Assert.Equal(left, wait.image.FillAmount);
-        Assert.DoesNotContain(play.Screens, s => s.Request is "open ContinePanel" or "open MainPanel");
+        Assert.Null(UI.GetPanel<ContinePanel>());
+        Assert.DoesNotContain(play.Screens, s => s.Request == "open MainPanel");
         Assert.False(m.isGameOver);
     }
 

@@ -1,9 +1,167 @@
+using System.Globalization;
+using System.Numerics;
+using CatCannon.Assets;
+using CatCannon.Framework;
 using CatCannon.Framework.UI;
+using CatCannon.Gameplay;
+using CatCannon.Platform.Mathematics;
+using CatCannon.Platform.Rendering;
+using CatCannon.Platform.Scenes;
+using CatCannon.Platform.UI;
 
 namespace CatCannon.Panels;
 
-/// <summary>The battle view of a level, on the normal root; its template holds the touch layer.</summary>
-public sealed class BattlePanel : BasePanel
+/// <summary>
+/// The battle view of a level: level numbers with the progress bars (best earlier progress behind the
+/// current one), shots left and the two special-ball buttons with their counts. Gameplay events keep it
+/// up to date; opening it thickens the fog and starts the battle music, closing it undoes both.
+/// </summary>
+public sealed class BattlePanel : BasePanel, IAwake, IDestroy
 {
+    /// <summary>Full width of a progress bar in UI units (100 %).</summary>
+    public const int maxBarImageNum = 428;
+
+    public const float BattleFogDensity = 0.02f;
+    public const float IslandFogDensity = 0.01f;
+
+    private Transform? level;
+    private Image oldBar = null!;
+    private RectTransform oldBarRt = null!;
+    private Image newBar = null!;
+    private RectTransform newBarRt = null!;
+    private Text oldBarValue = null!;
+    private Text newBarValue = null!;
+    private Image newBarValueBG = null!;
+    private Image kuang = null!;
+    private Text level1 = null!;
+    private Text level2 = null!;
+    private Button colorBall = null!;
+    private Button boomBall = null!;
+    private Text colorBallCount = null!;
+    private Text boomBallCount = null!;
+    private Text remainCount = null!;
+
     public override PanelData GetPanelData() => new(E_UIRoot.Normal, E_UIBackground.Transparent_BG, false);
+
+    /// <summary>Finds the elements, wires the two ball buttons and listens to the seven gameplay events.</summary>
+    public void Awake()
+    {
+        var t = transform!;
+        level = t.Find("Level");
+        oldBar = t.GetComponentByPath<Image>("Level/oldBar");
+        oldBarRt = oldBar.RectTransform;
+        newBar = t.GetComponentByPath<Image>("Level/newBar");
+        newBarRt = newBar.RectTransform;
+        oldBarValue = t.GetComponentByPath<Text>("Level/oldBar/Image/Text");
+        newBarValue = t.GetComponentByPath<Text>("Level/newBar/Image/Text");
+        newBarValueBG = t.GetComponentByPath<Image>("Level/newBar/Image");
+        kuang = t.GetComponentByPath<Image>("Level/kuang");
+        level1 = t.GetComponentByPath<Text>("Level/level1");
+        level2 = t.GetComponentByPath<Text>("Level/level2");
+        colorBall = t.GetComponentByPath<Button>("colorBall");
+        boomBall = t.GetComponentByPath<Button>("boomBall");
+        colorBallCount = t.GetComponentByPath<Text>("colorBall/colorBallCount");
+        boomBallCount = t.GetComponentByPath<Text>("boomBall/boomBallCount");
+        remainCount = t.GetComponentByPath<Text>("remainCountbg/remainCount");
+
+        colorBall.OnClick.AddListener(OnColorBallClick);
+        boomBall.OnClick.AddListener(OnBoomBallClick);
+
+        var events = EventManager!;
+        events.AddListener<int>(EventDefines.UpdateShellRemainCount, UpdateShellRemainCount);
+        events.AddListener(EventDefines.RefreshGameDataByLevel, RefreshGameDataByLevel);
+        events.AddListener(EventDefines.GameReadyPlay, GameReadyPlay);
+        events.AddListener<Color4>(EventDefines.ChangeLevelColor, ChangeLevelColor);
+        events.AddListener<float>(EventDefines.UpdateScore, UpdateScore);
+        events.AddListener<int>(EventDefines.UpdateColorBallCount, UpdateColorBallCount);
+        events.AddListener<int>(EventDefines.UpdateBoomBallCount, UpdateBoomBallCount);
+    }
+
+    /// <summary>Stops listening when the panel is deleted.</summary>
+    public void Destroy()
+    {
+        var events = EventManager!;
+        events.RemoveListener<int>(EventDefines.UpdateShellRemainCount, UpdateShellRemainCount);
+        events.RemoveListener(EventDefines.RefreshGameDataByLevel, RefreshGameDataByLevel);
+        events.RemoveListener(EventDefines.GameReadyPlay, GameReadyPlay);
+        events.RemoveListener<Color4>(EventDefines.ChangeLevelColor, ChangeLevelColor);
+        events.RemoveListener<float>(EventDefines.UpdateScore, UpdateScore);
+        events.RemoveListener<int>(EventDefines.UpdateColorBallCount, UpdateColorBallCount);
+        events.RemoveListener<int>(EventDefines.UpdateBoomBallCount, UpdateBoomBallCount);
+    }
+
+    public override void OnOpen(object?[]? args)
+    {
+        base.OnOpen(args);
+        RenderSettings.Of(Engine).FogDensity = BattleFogDensity;
+        AudioManager.Instance.BGMPlay("BGM", 1);
+        var data = SettingManager!.Data;
+        EventManager?.TriggerEvent(EventDefines.UpdateColorBallCount, data.colorBallCount);
+        EventManager?.TriggerEvent(EventDefines.UpdateBoomBallCount, data.boomBallCount);
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        RenderSettings.Of(Engine).FogDensity = IslandFogDensity;
+        AudioManager.Instance.BGMStop();
+    }
+
+    private void RefreshGameDataByLevel()
+    {
+        colorBall.SceneObject.SetActive(false);
+        boomBall.SceneObject.SetActive(false);
+        remainCount.Transform.Parent!.SceneObject.SetActive(false);
+        level?.SceneObject.SetActive(false);
+
+        var data = SettingManager!.Data;
+        level1.Value = data.Level.ToString(CultureInfo.InvariantCulture);
+        if (data.record > 0)
+        {
+            oldBarValue.Value = data.record.ToString(CultureInfo.InvariantCulture) + "%";
+            SetWidth(oldBarRt, maxBarImageNum * data.record / 100);
+            oldBar.SceneObject.SetActive(true);
+        }
+        else
+        {
+            oldBar.SceneObject.SetActive(false);
+        }
+        level2.Value = (data.Level + 1).ToString(CultureInfo.InvariantCulture);
+        SetWidth(newBarRt, 0);
+        newBarValue.Value = "0%";
+    }
+
+    private void GameReadyPlay()
+    {
+        remainCount.Transform.Parent!.SceneObject.SetActive(true);
+        colorBall.SceneObject.SetActive(true);
+        boomBall.SceneObject.SetActive(true);
+    }
+
+    private void UpdateScore(float progress)
+    {
+        SetWidth(newBarRt, maxBarImageNum * progress);
+        newBarValue.Value = ((int)(progress * 100)).ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    private void ChangeLevelColor(Color4 color)
+    {
+        if (level is { SceneObject.ActiveSelf: false }) level.SceneObject.SetActive(true);
+        kuang.Color = color;
+        newBarValueBG.Color = color;
+    }
+
+    private void UpdateShellRemainCount(int count) => remainCount.Value = Counter(count);
+
+    private void UpdateColorBallCount(int count) => colorBallCount.Value = Counter(count);
+
+    private void UpdateBoomBallCount(int count) => boomBallCount.Value = Counter(count);
+
+    private void OnColorBallClick() => GameModule.Instance.ChangeColorBall();
+
+    private void OnBoomBallClick() => GameModule.Instance.ChangeBoomBall();
+
+    private static string Counter(int count) => "x" + count.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetWidth(RectTransform rt, float width) => rt.SizeDelta = new Vector2(width, rt.SizeDelta.Y);
 }

@@ -59,7 +59,7 @@ public sealed class WaitPanel : BasePanel, IAwake
         UIManager?.ClosePanel<WaitPanel>();
         if (!module.isAgain)
         {
-            module.OpenContinePanel();
+            UIManager?.OpenPanel<ContinePanel>();
             return;
         }
         module.GameOver();

@@ -1,0 +1,16 @@
+using CatCannon.Platform;
+
+namespace CatCannon.Content;
+
+/// <summary>Registers the screens of a level: the battle view, the continue offer and the pass banner, with their sprites.</summary>
+public static class BattleScreensContent
+{
+    public static void Register(Engine engine)
+    {
+        BattleLook.Register(engine);
+        var resources = engine.Resources;
+        resources.RegisterTemplate(BattlePanelTemplate.Name, BattlePanelTemplate.Build);
+        resources.RegisterTemplate(ContinePanelTemplate.Name, ContinePanelTemplate.Build);
+        resources.RegisterTemplate(PassPanelTemplate.Name, PassPanelTemplate.Build);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Numerics;
+using CatCannon.Assets;
+using CatCannon.Framework;
+using CatCannon.Framework.UI;
+using CatCannon.Gameplay;
+using CatCannon.Platform.Motion;
+using CatCannon.Platform.UI;
+
+namespace CatCannon.Panels;
+
+/// <summary>
+/// The offer made once per level when the shots have run out: a five-second countdown, a continue
+/// button worth three more shots, and two buttons that each refill one kind of special ball to two.
+/// When the countdown runs out the level ends as a failure and the game goes back to the main panel.
+/// </summary>
+public sealed class ContinePanel : BasePanel, IAwake
+{
+    public const int CountdownSeconds = 5;
+    public const int RefilledBallCount = 2;
+
+    private Button contine = null!;
+    private Text daojishi = null!;
+    private Button colorBall = null!;
+    private Button bombBall = null!;
+    private Tween contineT;
+    private Tween bombBallT;
+    private Tween colorBallT;
+    private Tween pulse;
+    private uint id;
+    private int num = CountdownSeconds;
+
+    public override PanelData GetPanelData() => new(E_UIRoot.Second, E_UIBackground.Semitransparent_BG, true);
+
+    /// <summary>Seconds left on the countdown.</summary>
+    public int Num => num;
+
+    /// <summary>Finds the buttons and the countdown text, wires the taps and makes the paused button shakes.</summary>
+    public void Awake()
+    {
+        var t = transform!;
+        contine = t.GetComponentByPath<Button>("contine");
+        daojishi = t.GetComponentByPath<Text>("Text");
+        colorBall = t.GetComponentByPath<Button>("colorBall");
+        bombBall = t.GetComponentByPath<Button>("bombBall");
+
+        contine.OnClick.AddListener(OnContineClick);
+        colorBall.OnClick.AddListener(OnColorBallClick);
+        bombBall.OnClick.AddListener(OnBombBallClick);
+
+        contineT = Shake(contine);
+        bombBallT = Shake(bombBall);
+        colorBallT = Shake(colorBall);
+    }
+
+    public override void OnOpen(object?[]? args)
+    {
+        base.OnOpen(args);
+        bombBall.Interactable = true;
+        colorBall.Interactable = true;
+        contineT.Play();
+        bombBallT.Play();
+        colorBallT.Play();
+
+        num = CountdownSeconds;
+        daojishi.Value = Shown(num);
+        // Opening again while open restarts the countdown instead of running a second one beside it.
+        StopCountdown();
+        daojishi.Transform.LocalScale = Vector3.One;
+        pulse = daojishi.Transform.ScaleTo(1.2f, 0.5f).SetUnscaledTime().SetLoops(-1, LoopType.Yoyo);
+        id = TimerManager!.AddTimer(1000, 1000, Tick);
+        AudioManager.Instance.SoundPlay("AD", 1);
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        StopCountdown();
+        contineT.Pause();
+        bombBallT.Pause();
+        colorBallT.Pause();
+    }
+
+    private void Tick()
+    {
+        num--;
+        daojishi.Value = Shown(num);
+        if (num > 0) return;
+        UIManager?.ClosePanel<ContinePanel>();
+        GameModule.Instance.GameOver();
+        GameModule.Instance.GameOverBackToMain();
+    }
+
+    private void OnContineClick()
+    {
+        Engine.Log.Info("看视频");
+        GameModule.Instance.Contine();
+    }
+
+    // A refill restarts the countdown: the next tick shows 5 again.
+    private void OnColorBallClick()
+    {
+        num = CountdownSeconds + 1;
+        var data = SettingManager!.Data;
+        data.colorBallCount = RefilledBallCount;
+        colorBall.Interactable = false;
+        EventManager?.TriggerEvent(EventDefines.UpdateColorBallCount, data.colorBallCount);
+    }
+
+    private void OnBombBallClick()
+    {
+        num = CountdownSeconds + 1;
+        var data = SettingManager!.Data;
+        data.boomBallCount = RefilledBallCount;
+        bombBall.Interactable = false;
+        EventManager?.TriggerEvent(EventDefines.UpdateBoomBallCount, data.boomBallCount);
+    }
+
+    private void StopCountdown()
+    {
+        if (id != 0) TimerManager?.RemoveTimer(id);
+        id = 0;
+        pulse.Kill();
+    }
+
+    /// <summary>An endless scale shake of the button on real time, kept after each cycle, made paused.</summary>
+    private static Tween Shake(Button button) => button.Transform
+        .ShakeScale(1f, 0.5f, 10, 60f, true)
+        .SetLoops(-1, LoopType.Yoyo)
+        .SetUnscaledTime()
+        .SetAutoKill(false)
+        .Pause();
+
+    private static string Shown(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
