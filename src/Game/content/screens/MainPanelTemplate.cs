@@ -24,7 +24,7 @@ internal static class MainPanelTemplate
         var t = root.Transform;
         var glyphs = MenuGlyphs.Of(engine);
 
-        var logo = UiLook.Element(t, "logo", new Vector2(0.5f, 1), new Vector2(0, -540), new Vector2(860, 300));
+        var logo = UiLook.Element(t, "logo", new Vector2(0.5f, 1), new Vector2(0, -720), new Vector2(860, 300));
         UiLook.SlicedImage(logo, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = false;
         ScreenLook.Caption(logo.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(90, 20), new Vector2(620, 150), 92,
             new Color4(1f, 0.47f, 0.33f), "Cat Cannon");

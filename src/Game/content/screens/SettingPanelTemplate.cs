@@ -7,8 +7,9 @@ using CatCannon.Platform.UI;
 namespace CatCannon.Content;
 
 /// <summary>
-/// "UI/SettingPanel": the gear button "setting" in the upper left, the vibration switch "shake" beside it
-/// (slid down under the gear when shown), and the coin counter "coinBg" in the upper right with the
+/// "UI/SettingPanel", laid out under the battle view's top bar: the gear button "setting" on the left, the
+/// vibration switch "shake" beside it
+/// (slid down under the gear when shown), and the coin counter "coinBg" on the right with the
 /// number "coinBg/coin", its coin "coinBg/coin/icon" and the mark "coinBg/coin/icon/Tip". The desktop has
 /// no vibration motor, so the switch's label says that it drives the view shake.
 /// </summary>
@@ -26,14 +27,14 @@ internal static class SettingPanelTemplate
         var t = root.Transform;
         var glyphs = MenuGlyphs.Of(engine);
 
-        ScreenLook.RoundButton(engine, t, "setting", new Vector2(0, 1), new Vector2(110, -110), 150, Accent, glyphs.Gear, "");
+        ScreenLook.RoundButton(engine, t, "setting", new Vector2(0, 1), new Vector2(110, -320), 150, Accent, glyphs.Gear, "");
         Switch(engine, t);
 
-        var coinBg = UiLook.Element(t, "coinBg", Vector2.One, new Vector2(-250, -110), new Vector2(420, 120));
+        var coinBg = UiLook.Element(t, "coinBg", Vector2.One, new Vector2(-190, -320), new Vector2(340, 110));
         UiLook.SlicedImage(coinBg, UiLook.Sprite(engine, UiLook.ButtonSprite), new Color4(0.22f, 0.26f, 0.4f, 0.85f)).RaycastTarget = false;
-        var coin = UiLook.Element(coinBg.Transform, "coin", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(300, 110));
-        UiLook.Label(coin, 68, Color4.White, TextAnchor.MiddleRight, bold: true).Value = "0";
-        var icon = UiLook.Element(coin.Transform, "icon", new Vector2(0, 0.5f), new Vector2(-60, 0), new Vector2(100, 100));
+        var coin = UiLook.Element(coinBg.Transform, "coin", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(240, 100));
+        UiLook.Label(coin, 60, Color4.White, TextAnchor.MiddleRight, bold: true).Value = "0";
+        var icon = UiLook.Element(coin.Transform, "icon", new Vector2(0, 0.5f), new Vector2(-50, 0), new Vector2(90, 90));
         ScreenLook.Picture(icon, glyphs.Coin, Color4.White);
         ScreenLook.MarkDot(engine, icon.Transform, "Tip", 48);
         return root;
@@ -41,7 +42,7 @@ internal static class SettingPanelTemplate
 
     private static void Switch(Engine engine, Transform parent)
     {
-        var rt = UiLook.Element(parent, "shake", new Vector2(0, 1), new Vector2(400, -110), new Vector2(560, 150));
+        var rt = UiLook.Element(parent, "shake", new Vector2(0, 1), new Vector2(400, -320), new Vector2(560, 150));
         var frame = UiLook.SlicedImage(rt, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper);
         frame.RaycastTarget = true;
         var track = UiLook.Element(rt.Transform, "Background", new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(130, 72));
