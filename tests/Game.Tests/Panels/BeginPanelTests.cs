@@ -58,5 +58,25 @@ public class BeginPanelTests
         Assert.Empty(comic.Game.Errors);
     }
 
+    [Fact]
+    public void ALoadSlowerThanTheComicRevealsTheMenuRightAfterTheLoadAndNotBefore()
+    {
+        using var comic = new ComicGame();
+        // One long frame lets the whole comic play while the load is still on its second of three frames.
+        comic.Engine.Time.MaximumDeltaTime = 10f;
+        comic.Game.Host.RunFrames(1, 6.5f);
+        comic.Engine.Time.MaximumDeltaTime = 1f / 3f;
+        Assert.True(comic.Begin.isComplete);
+        Assert.False(comic.IsOpen<MainPanel>());
+
+        comic.Game.Host.RunFrames(4, ComicGame.Step);
+        Assert.True(comic.IsOpen<MainPanel>());
+        Assert.True(comic.IsOpen<SettingPanel>());
+        Assert.Equal(1f, comic.Begin.manhua2!.Alpha);
+        comic.Game.Host.RunFor(3.2, ComicGame.Step);
+        Assert.False(comic.Begin.IsOpen());
+        Assert.Empty(comic.Game.Errors);
+    }
+
     private static Camera SceneCameraOf(ComicGame comic) => Camera.Main(comic.Engine)!;
 }
