@@ -23,6 +23,7 @@ internal static class GameStart
         Defines.Init(engine.Device.PersistentDataPath, engine.Device.PackagePath);
         UiContent.Register(engine);
         BattleScreensContent.Register(engine);
+        MenuScreensContent.Register(engine);
         FirstScene.Register(engine);
         GameContent.Register(engine);
         CatContent.Register(engine);

@@ -2,18 +2,19 @@ using System.Collections;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
+using CatCannon.Panels;
 using CatCannon.Platform;
 using CatCannon.Platform.Loop;
-using CatCannon.Platform.Rendering;
+using CatCannon.Platform.Motion;
 
 namespace CatCannon.Program;
 
 /// <summary>
-/// The developer option --level N: once the framework runs, loads the play scene and starts level N
-/// directly, as the main panel's play button does. While the wait and pass screens have no templates,
-/// it stands in for them so that a level can be played to its end: four seconds after the last shot it
-/// continues once with three more shots, then ends the level as lost; a second after a pass it goes back
-/// to the menu view.
+/// The developer option --level N: once the begin panel has loaded the play scene (its comic skipped),
+/// starts level N directly, as the main panel's play button does. While the wait and pass screens have no
+/// templates, it stands in for them so that a level can be played to its end: four seconds after the
+/// last shot it continues once with three more shots, then ends the level as lost; a second after a pass
+/// it goes back to the menu view.
 /// </summary>
 internal static class LevelShortcut
 {
@@ -30,15 +31,16 @@ internal static class LevelShortcut
             engine.Log.Error($"--level: the play scene \"{PlayScene}\" is not registered.");
             yield break;
         }
-        var loading = engine.LoadSceneAsync(PlayScene);
-        while (!loading.IsDone) yield return null;
-        var camera = Camera.Main(engine);
-        if (camera == null)
-        {
-            engine.Log.Error($"--level: the play scene \"{PlayScene}\" has no main camera.");
-            yield break;
-        }
-        camera.GetOrAddComponent<CameraControl>();
+        // The begin panel loads the play scene; skip its comic and start once it has opened the main panel.
+        var ui = Facade.Instance.GetManager<UIManager>();
+        BeginPanel? begin;
+        while ((begin = ui?.GetPanel<BeginPanel>()) is not { manhua1: not null }) yield return null;
+        var page = begin.manhua1.Transform;
+        Tweens.Kill(page);
+        page.LocalPosition = page.LocalPosition with { Y = 2871 };
+        begin.isComplete = true;
+        while (ui!.GetPanel<MainPanel>() is not { } main || !main.IsOpen()) yield return null;
+        ui.ClosePanel<MainPanel>();
         var module = GameModule.Instance;
         module.ScreenRequested += (panel, open) =>
         {

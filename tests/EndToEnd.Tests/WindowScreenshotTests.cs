@@ -14,8 +14,9 @@ public sealed class WindowScreenshotTests : IDisposable
         var shot = Path.Combine(dir, "shot.png");
         var data = Path.Combine(dir, "data");
 
+        // The first screen is the comic; level 1 started directly shows the play scene's tower.
         var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
-            "--screenshot", shot, "--screenshot-after", "1.5", "--quit-after", "2.5", "--data-dir", data, "--seed", "3");
+            "--screenshot", shot, "--screenshot-after", "6", "--quit-after", "7", "--data-dir", data, "--seed", "3", "--level", "1");
 
         Assert.True(exit == 0, $"exit code {exit}: {output}");
         Assert.True(File.Exists(shot), output);

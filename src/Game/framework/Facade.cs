@@ -1,3 +1,4 @@
+using CatCannon.Data;
 using CatCannon.Platform.Services;
 
 namespace CatCannon.Framework;
@@ -7,7 +8,7 @@ namespace CatCannon.Framework;
 /// starts usage statistics, creates the dispatcher and the managers, then forwards the engine's physics
 /// steps and frames to the dispatcher.
 /// </summary>
-public sealed partial class Facade : DDOLSingleton<Facade>
+public sealed class Facade : DDOLSingleton<Facade>
 {
     private readonly DictionaryList<Type, Type> attributeTypeDicList = new();
     private readonly TypeFactory typeFactory = new();
@@ -66,7 +67,7 @@ public sealed partial class Facade : DDOLSingleton<Facade>
     {
         try
         {
-            CreateResourceDirectory();
+            FileHelper.CreateDirectory(Defines.ResPath);
             BaseBehaviour.Create<StartGame>();
         }
         catch (Exception e)
@@ -82,11 +83,5 @@ public sealed partial class Facade : DDOLSingleton<Facade>
     protected override void LateUpdate() => behaviourSystem?.LateUpdate();
 
     /// <summary>Saves the settings; replaces the singleton's quit handling, so nothing is released.</summary>
-    protected override void OnApplicationQuit() => SaveSettings();
-
-    /// <summary>Creates the resource directory; implemented with the file helpers and path constants.</summary>
-    partial void CreateResourceDirectory();
-
-    /// <summary>Saves the settings through the settings manager; implemented with the settings manager.</summary>
-    partial void SaveSettings();
+    protected override void OnApplicationQuit() => SettingManager?.SaveSetting();
 }

@@ -29,21 +29,33 @@ public sealed class Main : Component
         GameType.Of<TimerManager>(),
         GameType.Of<UIManager>(),
 
+        GameType.Of<UpGradeAwake>(),
         GameType.Of<BattlePanelAwakeSystem>(),
         GameType.Of<BattlePanelDestroySystem>(),
+        GameType.Of<BeginPanelAwakeSystem>(),
+        GameType.Of<BeginPanelStartSystem>(),
         GameType.Of<ContinePanelAwake>(),
+        GameType.Of<MainPanelAwakeSystem>(),
+        GameType.Of<MainPanelDestroySystem>(),
         GameType.Of<PassPanelAwakeSystem>(),
+        GameType.Of<WaitPanelAwakeSystem>(),
         GameType.Of<PoolManagerAwakeSystem>(),
         GameType.Of<SettingManagerAwakeSystem>(),
         GameType.Of<TimerManagerUpdateSystem>(),
         GameType.Of<MessageBoxAwakeSystem>(),
         GameType.Of<UIManagerAwakeSystem>(),
+        GameType.Of<SettingPanelAwakeSystem>(),
+        GameType.Of<SettingPanelDestroySystem>(),
 
         GameType.Of<BeginPanel>(),
         GameType.Of<BattlePanel>(),
         GameType.Of<MessageBox>(),
         GameType.Of<ContinePanel>(),
         GameType.Of<PassPanel>(),
+        GameType.Of<WaitPanel>(),
+        GameType.Of<MainPanel>(),
+        GameType.Of<UpGradePanel>(),
+        GameType.Of<SettingPanel>(),
     ];
 
     protected override void Start()

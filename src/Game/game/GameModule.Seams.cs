@@ -27,7 +27,11 @@ public sealed partial class GameModule
         ScreenRequested?.Invoke(nameof(BattlePanel), false);
     }
 
-    private void OpenWaitPanel() => RequestScreen("WaitPanel", true);
+    private void OpenWaitPanel()
+    {
+        UIManager?.OpenPanel<WaitPanel>();
+        ScreenRequested?.Invoke(nameof(WaitPanel), true);
+    }
 
     private void OpenPassPanel()
     {
@@ -35,7 +39,11 @@ public sealed partial class GameModule
         ScreenRequested?.Invoke(nameof(PassPanel), true);
     }
 
-    private void OpenMainPanel() => RequestScreen("MainPanel", true);
+    private void OpenMainPanel()
+    {
+        UIManager?.OpenPanel<MainPanel>();
+        ScreenRequested?.Invoke(nameof(MainPanel), true);
+    }
 
     private void CloseContinePanel()
     {
@@ -43,24 +51,9 @@ public sealed partial class GameModule
         ScreenRequested?.Invoke(nameof(ContinePanel), false);
     }
 
-    private void RequestScreen(string panel, bool open)
-    {
-        ShowScreen(panel, open);
-        ScreenRequested?.Invoke(panel, open);
-    }
-
-    /// <summary>Opens or closes the screen of that panel name; filled in with the screens.</summary>
-    partial void ShowScreen(string panel, bool open);
-
     /// <summary>Starts a tutorial sequence; filled in with the tutorial.</summary>
     partial void Guide(string guideName);
 
     /// <summary>Plays a sound effect at volume 1.</summary>
     internal void SoundPlay(string name) => AudioManager.Instance.SoundPlay(name, 1);
-
-    /// <summary>Makes the pool of tower cats.</summary>
-    partial void CreateCatPool();
-
-    /// <summary>Returns the island cats to their pool before a level.</summary>
-    partial void RecycleTowerCats();
 }

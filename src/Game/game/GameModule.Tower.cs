@@ -20,7 +20,7 @@ public sealed partial class GameModule
             // A projectile that cannot be removed does not stop the level from starting.
             Engine.Log.Info("Leftover projectile not removed: " + e.Message);
         }
-        RecycleTowerCats();
+        for (int i = maomiList.Count - 1; i >= 0; i--) Pools.Recyle(maomiList[i]);
 
         isPass = false;
         catCageActiveList = new List<CatCageData>();

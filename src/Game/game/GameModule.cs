@@ -102,7 +102,7 @@ public sealed partial class GameModule : DDOLSingleton<GameModule>
             },
             check => check.SceneObject.SetActive(false),
             null);
-        CreateCatPool();
+        InitCat();
         InItCatCage();
         InitCamera();
     }

@@ -2,6 +2,7 @@ using CatCannon.Content;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Game.Tests.Framework;
+using CatCannon.Game.Tests.Game;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
 using CatCannon.Platform.Rendering;
@@ -14,7 +15,7 @@ public sealed class IslandCatsTests
     public void TwentyCatsRoamTheIslandWalkingIdlingThreeWaysAndVisitingPerches()
     {
         using var game = new TestGame();
-        var module = LoadPlayScene(game);
+        var module = RealPlayScene.Load(game, seed: 5);
         Assert.NotEmpty(CatJumpManager.keyList);
 
         // As the begin screen does once the play scene is loaded.
@@ -50,7 +51,7 @@ public sealed class IslandCatsTests
     public void ACatLeapingOutOfACageWalksFromTheSeaBedUpTheBeachIntoTheRoamingArea(float x, float z)
     {
         using var game = new TestGame();
-        var module = LoadPlayScene(game);
+        var module = RealPlayScene.Load(game, seed: 5);
         module.LeapCatOut(new System.Numerics.Vector3(x, 12f, z), System.Numerics.Quaternion.Identity);
         var cat = module.maomiList[^1];
 
@@ -61,20 +62,4 @@ public sealed class IslandCatsTests
         Assert.Empty(game.Errors);
     }
 
-    /// <summary>The framework started from the first scene, then the play scene with the game's and the cats' content.</summary>
-    private static GameModule LoadPlayScene(TestGame game)
-    {
-        var engine = game.Engine;
-        engine.Reseed(5);
-        engine.Resources.RegisterTemplate("UI/BeginPanel", e => e.CreateObject("BeginPanel"));
-        BattleScreensContent.Register(engine);
-        FirstScene.Register(engine);
-        engine.LoadScene(FirstScene.Name);
-        game.Host.RunFrames(3, 0.02f);
-        GameContent.Register(engine);
-        CatContent.Register(engine);
-        engine.LoadScene(PlayScene.Name);
-        Camera.Main(engine)!.GetOrAddComponent<CameraControl>();
-        return GameModule.Instance;
-    }
 }

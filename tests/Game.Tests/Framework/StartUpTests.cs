@@ -1,5 +1,8 @@
 using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.UI;
+using CatCannon.Game.Tests.Panels;
+using CatCannon.Panels;
 
 namespace CatCannon.Game.Tests.Framework;
 
@@ -10,6 +13,7 @@ public class StartUpTests
     {
         using var game = new TestGame();
         FirstScene.Register(game.Engine);
+        MenuStandIns.RegisterComicAndEmptyPlayScene(game.Engine);
         game.Engine.LoadScene(FirstScene.Name);
 
         game.FrameWithoutPhysics();
@@ -22,7 +26,7 @@ public class StartUpTests
         Assert.NotNull(facade.GetManager<PoolManager>());
         var timers = facade.GetManager<TimerManager>();
         Assert.NotNull(timers);
-        AssertOnlyTheFirstPanelTemplateIsMissing(game);
+        AssertTheBeginPanelOpenedWithoutErrors(game);
 
         int fired = 0;
         timers.AddTimer(0, 0, () => fired++);
@@ -42,6 +46,7 @@ public class StartUpTests
     {
         using var game = new TestGame();
         FirstScene.Register(game.Engine);
+        MenuStandIns.RegisterComicAndEmptyPlayScene(game.Engine);
         game.Engine.LoadScene(FirstScene.Name);
         game.Host.RunFrames(3);
 
@@ -61,16 +66,13 @@ public class StartUpTests
         Assert.True(File.Exists(Defines.LocalSettingFilePath));
         var store = new SettingStore(Defines.LocalSettingFilePath, SaveCipherKey.Configured, game.Engine.Device.Version, FirstScene.GuideText, game.Engine.Log);
         Assert.Equal(1234, store.Load().coin);
-        AssertOnlyTheFirstPanelTemplateIsMissing(game);
+        AssertTheBeginPanelOpenedWithoutErrors(game);
     }
 
-    /// <summary>
-    /// The begin panel's template comes with the screens; until then its opening fails, logged once by the
-    /// start-up behaviour's initialisation and once by the facade's start step, and nothing else fails.
-    /// </summary>
-    private static void AssertOnlyTheFirstPanelTemplateIsMissing(TestGame game)
+    /// <summary>The start-up behaviour opens the begin panel on the waiting root, and nothing fails.</summary>
+    private static void AssertTheBeginPanelOpenedWithoutErrors(TestGame game)
     {
-        Assert.Equal(2, game.Errors.Count());
-        Assert.All(game.Errors, e => Assert.StartsWith("System.InvalidOperationException: Open UI Error, uiType is CatCannon.Panels.BeginPanel", e));
+        Assert.Empty(game.Errors);
+        Assert.True(Facade.Instance.GetManager<UIManager>()!.GetPanel<BeginPanel>()!.IsOpen());
     }
 }

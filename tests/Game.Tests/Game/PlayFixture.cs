@@ -3,6 +3,7 @@ using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Game.Tests.Framework;
+using CatCannon.Game.Tests.Panels;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
 using CatCannon.Platform;
@@ -27,11 +28,13 @@ internal sealed class PlayFixture : IDisposable
         Game = new TestGame();
         Engine.Reseed(seed);
         UiContent.Register(Engine);
-        Engine.Resources.RegisterTemplate("UI/BeginPanel", e => e.CreateObject("BeginPanel"));
+        MenuScreensContent.Register(Engine);
+        MenuStandIns.RegisterComicAndEmptyPlayScene(Engine);
         BattleScreensContent.Register(Engine);
         FirstScene.Register(Engine);
         Engine.LoadScene(FirstScene.Name);
         Game.Host.RunFrames(3, Step);
+        MenuStandIns.HoldComic();
         RegisterTemplates(Engine);
         BuildScene(Engine);
         Module = GameModule.Instance;
@@ -176,9 +179,11 @@ internal sealed class PlayFixture : IDisposable
         sea.AddComponent<BoxCollider>().Size = new Vector3(80, 1, 80);
         sea.Transform.Position = new Vector3(0, -4, 0);
 
-        // The island cats' walkable ground: the roaming area.
-        var island = engine.CreateObject("Walkable");
-        island.Transform.Position = new Vector3(1.5f, 0, 32f);
-        island.AddComponent<NavSurface>().Size = new Vector2(33f, 26f);
+        // The island cats' walkable ground (the roaming area) with the island's buildings on it.
+        var island = engine.CreateObject("Island");
+        var walkable = engine.CreateObject("Walkable", island.Transform);
+        walkable.Transform.Position = new Vector3(1.5f, 0, 32f);
+        walkable.AddComponent<NavSurface>().Size = new Vector2(33f, 26f);
+        IslandBuildings.Build(engine, island.Transform);
     }
 }

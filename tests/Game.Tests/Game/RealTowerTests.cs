@@ -3,6 +3,7 @@ using CatCannon.Content;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Game.Tests.Framework;
+using CatCannon.Game.Tests.Panels;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
 using CatCannon.Platform.Rendering;
@@ -15,20 +16,7 @@ public class RealTowerTests
     private static (TestGame Game, GameModule Module) Load(int seed)
     {
         var game = new TestGame();
-        var engine = game.Engine;
-        engine.Reseed(seed);
-        UiContent.Register(engine);
-        engine.Resources.RegisterTemplate("UI/BeginPanel", e => e.CreateObject("BeginPanel"));
-        BattleScreensContent.Register(engine);
-        GameContent.Register(engine);
-        CatContent.Register(engine);
-        FirstScene.Register(engine);
-        engine.LoadScene(FirstScene.Name);
-        game.Host.RunFrames(3, 0.02f);
-        var loading = engine.LoadSceneAsync(PlayScene.Name);
-        Assert.True(game.Host.RunUntil(() => loading.IsDone, 5));
-        Camera.Main(engine)!.GetOrAddComponent<CameraControl>();
-        return (game, GameModule.Instance);
+        return (game, RealPlayScene.Load(game, seed));
     }
 
     [Fact]

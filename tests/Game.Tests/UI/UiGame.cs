@@ -2,6 +2,7 @@ using System.Numerics;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Game.Tests.Framework;
+using CatCannon.Game.Tests.Panels;
 using CatCannon.Platform;
 using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Scenes;
@@ -12,7 +13,7 @@ namespace CatCannon.Game.Tests.UI;
 /// <summary>
 /// The game's start-up on a headless 540 x 960 screen (the 1080 x 1920 canvas at half scale) with the
 /// probe panels and their templates: a stretched root holding a tap-catching "Card" in the middle, a
-/// "Button" below it and a plain "Label". A stand-in begin panel template lets the start step open it.
+/// "Button" below it and a plain "Label". A stand-in comic and an empty play scene let the start step open the begin panel, whose scroll is held.
 /// </summary>
 internal sealed class UiGame : IDisposable
 {
@@ -24,12 +25,13 @@ internal sealed class UiGame : IDisposable
         PanelJournal.Lines.Clear();
         UiFonts.Of(Engine).Default = UiFont.BuiltIn;
         foreach (var name in ProbeTemplates) RegisterProbeTemplate(name);
-        Engine.Resources.RegisterTemplate("UI/BeginPanel", e => StretchedObject(e, "BeginPanel"));
+        MenuStandIns.RegisterComicAndEmptyPlayScene(Engine);
         beforeStart?.Invoke(Engine);
         GuideString.guideText = FirstScene.GuideText;
         Game.Start([.. Main.GameTypes, .. ProbePanelTypes.All]);
         UI = Facade.Instance.GetManager<UIManager>()!;
         Game.PhysicsFrame();
+        MenuStandIns.HoldComic();
     }
 
     public TestGame Game { get; } = new();

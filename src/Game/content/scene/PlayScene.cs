@@ -58,6 +58,8 @@ public static class PlayScene
         Plinth.Build(engine);
         Sea.Build(engine);
         var island = Island.Build(engine);
+        // Buildings first: roof perches are added only for buildings that exist.
+        IslandBuildings.Build(engine, island.Transform);
         IslandNavigation.Build(engine, island.Transform);
         Sky.Build(engine);
         NavArea.Of(engine).Bake();

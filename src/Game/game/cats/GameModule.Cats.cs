@@ -21,13 +21,6 @@ public sealed partial class GameModule
 
     private static readonly Vector3 CatPoolPosition = new(9999, 9999, 9999);
 
-    partial void CreateCatPool() => InitCat();
-
-    partial void RecycleTowerCats()
-    {
-        foreach (var cat in maomiList.ToArray()) Pools.Recyle(cat);
-    }
-
     /// <summary>Makes the pool of cats: a take shows the cat mid-leap at scale 3, a return hides it far away.</summary>
     public void InitCat() =>
         Pools.CreatePool<Cat>(

@@ -10,7 +10,7 @@ namespace CatCannon.Panels;
 /// The level-passed screen: it closes the play panels, plays the success sound and, one second later,
 /// closes itself and goes back to the main panel.
 /// </summary>
-public sealed partial class PassPanel : BasePanel, IAwake
+public sealed class PassPanel : BasePanel, IAwake
 {
     public const uint ShowMilliseconds = 1000;
 
@@ -29,7 +29,7 @@ public sealed partial class PassPanel : BasePanel, IAwake
         try
         {
             UIManager!.ClosePanel<BattlePanel>();
-            CloseWaitPanel();
+            UIManager.ClosePanel<WaitPanel>();
             UIManager.ClosePanel<ContinePanel>();
             TimerManager!.AddTimer(ShowMilliseconds, 0, BackToMain);
         }
@@ -39,9 +39,6 @@ public sealed partial class PassPanel : BasePanel, IAwake
         }
         AudioManager.Instance.SoundPlay("Suc", 1);
     }
-
-    /// <summary>Closes the wait panel; filled in where that panel is defined.</summary>
-    partial void CloseWaitPanel();
 
     private void BackToMain()
     {

@@ -1,0 +1,49 @@
+using System.Numerics;
+using CatCannon.Content;
+using CatCannon.Platform;
+using CatCannon.Platform.Mathematics;
+using CatCannon.Platform.Scenes;
+using CatCannon.Platform.UI;
+
+namespace CatCannon.Content;
+
+/// <summary>
+/// "UI/MainPanel": the logo "logo" at the top, the big green play area "play" low in the middle, the
+/// round "shop" and "upGrade" buttons in the lower corners, each with its mark "Image". Green is the
+/// home screen's accent.
+/// </summary>
+internal static class MainPanelTemplate
+{
+    public const string Name = "UI/MainPanel";
+
+    public static readonly Color4 Accent = new(0.36f, 0.8f, 0.35f);
+
+    public static SceneObject Build(Engine engine)
+    {
+        var root = ScreenLook.Root(engine, "MainPanel");
+        var t = root.Transform;
+        var glyphs = MenuGlyphs.Of(engine);
+
+        var logo = UiLook.Element(t, "logo", new Vector2(0.5f, 1), new Vector2(0, -720), new Vector2(860, 300));
+        UiLook.SlicedImage(logo, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = false;
+        ScreenLook.Caption(logo.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(90, 20), new Vector2(620, 150), 92,
+            new Color4(1f, 0.47f, 0.33f), "Cat Cannon");
+        ScreenLook.Caption(logo.Transform, "Subtitle", new Vector2(0.5f, 0.5f), new Vector2(90, -80), new Vector2(600, 70), 46,
+            UiLook.Ink, "Free the caged cats!");
+        ScreenLook.Picture(UiLook.Element(logo.Transform, "Cat", new Vector2(0, 0.5f), new Vector2(130, 20), new Vector2(230, 230)),
+            glyphs.Cat, Color4.White);
+
+        var play = UiLook.Element(t, "play", new Vector2(0.5f, 0), new Vector2(0, 560), new Vector2(620, 210));
+        var face = UiLook.SlicedImage(play, UiLook.Sprite(engine, UiLook.ButtonSprite), Accent);
+        face.RaycastTarget = true;
+        ScreenLook.Caption(play.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 180), 104, Color4.White, "PLAY");
+        play.SceneObject.AddComponent<Button>();
+        play.SceneObject.AddComponent<PressBounce>();
+
+        var shop = ScreenLook.RoundButton(engine, t, "shop", Vector2.Zero, new Vector2(180, 300), 220, new Color4(1f, 0.6f, 0.7f), glyphs.Cat, "Skins");
+        ScreenLook.MarkDot(engine, shop.Transform, "Image");
+        var upGrade = ScreenLook.RoundButton(engine, t, "upGrade", new Vector2(1, 0), new Vector2(-180, 300), 220, new Color4(0.4f, 0.75f, 0.98f), glyphs.House, "Build");
+        ScreenLook.MarkDot(engine, upGrade.Transform, "Image");
+        return root;
+    }
+}

@@ -1,0 +1,26 @@
+using CatCannon.Platform;
+using CatCannon.Platform.UI;
+
+namespace CatCannon.Content;
+
+/// <summary>The button glyphs of the menu screens of an engine, painted on first use and kept.</summary>
+internal sealed class MenuGlyphs
+{
+    private Sprite? gear;
+    private Sprite? cat;
+    private Sprite? house;
+    private Sprite? coin;
+    private Sprite? check;
+
+    public static MenuGlyphs Of(Engine engine) => engine.GetService(static _ => new MenuGlyphs());
+
+    public Sprite Gear => gear ??= IconArt.Gear();
+
+    public Sprite Cat => cat ??= IconArt.Cat();
+
+    public Sprite House => house ??= IconArt.House();
+
+    public Sprite Coin => coin ??= IconArt.Coin();
+
+    public Sprite Check => check ??= IconArt.Check();
+}

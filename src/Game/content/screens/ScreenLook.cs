@@ -1,0 +1,74 @@
+using System.Numerics;
+using CatCannon.Platform;
+using CatCannon.Platform.Mathematics;
+using CatCannon.Platform.Scenes;
+using CatCannon.Platform.UI;
+
+namespace CatCannon.Content;
+
+/// <summary>Builders shared by the menu screens: full-screen roots, plain images, round buttons and the red "something to buy" mark.</summary>
+internal static class ScreenLook
+{
+    public static readonly Color4 Mark = new(0.95f, 0.25f, 0.3f);
+    public static readonly Color4 CoinGold = new(1f, 0.8f, 0.2f);
+
+    /// <summary>The root of a panel, stretched over its UI layer.</summary>
+    public static SceneObject Root(Engine engine, string name)
+    {
+        var o = engine.CreateObject(name);
+        o.Layer = Layers.UI;
+        var rt = o.AddComponent<RectTransform>();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.SizeDelta = Vector2.Zero;
+        return o;
+    }
+
+    public static Image Picture(RectTransform rt, Sprite? sprite, Color4 color, bool catchesTaps = false)
+    {
+        var image = rt.SceneObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = catchesTaps;
+        return image;
+    }
+
+    /// <summary>A round button: a coloured disc with an outline ring, a picture on it and a caption under it.</summary>
+    public static Button RoundButton(Engine engine, Transform parent, string name, Vector2 anchor, Vector2 position, float size,
+        Color4 color, Sprite? picture, string caption)
+    {
+        var rt = UiLook.Element(parent, name, anchor, position, new Vector2(size, size));
+        Picture(rt, UiLook.Sprite(engine, UiLook.DiscSprite), UiLook.Ink, catchesTaps: true);
+        var face = UiLook.Element(rt.Transform, "Face", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size - 20, size - 20));
+        var tinted = Picture(face, UiLook.Sprite(engine, UiLook.DiscSprite), color);
+        if (picture != null)
+            Picture(UiLook.Element(rt.Transform, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.66f, size * 0.66f)), picture, Color4.White);
+        if (caption.Length > 0)
+        {
+            var label = UiLook.Element(rt.Transform, "Caption", new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(size + 80, 70));
+            UiLook.Label(label, 48, UiLook.Ink, bold: true);
+            label.SceneObject.GetComponent<Text>()!.Value = caption;
+        }
+        var button = rt.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = tinted;
+        rt.SceneObject.AddComponent<PressBounce>();
+        return button;
+    }
+
+    /// <summary>The red mark with a white "!" in the upper right corner of its parent, under the given child name.</summary>
+    public static SceneObject MarkDot(Engine engine, Transform parent, string name, float size = 64)
+    {
+        var rt = UiLook.Element(parent, name, Vector2.One, new Vector2(-size * 0.3f, -size * 0.3f), new Vector2(size, size));
+        Picture(rt, UiLook.Sprite(engine, UiLook.DiscSprite), Mark);
+        var text = UiLook.Label(UiLook.Stretched(rt.Transform, "Text"), size * 0.75f, Color4.White, bold: true);
+        text.Value = "!";
+        return rt.SceneObject;
+    }
+
+    public static Text Caption(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color4 color, string value)
+    {
+        var text = UiLook.Label(UiLook.Element(parent, name, anchor, position, size), fontSize, color, bold: true);
+        text.Value = value;
+        return text;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using CatCannon.Framework;
+using CatCannon.Framework.UI;
+using CatCannon.Gameplay;
+using CatCannon.Platform.Motion;
+using CatCannon.Platform.Scenes;
+using CatCannon.Platform.UI;
+
+namespace CatCannon.Panels;
+
+/// <summary>
+/// The home screen over the island between levels: the play area, the shop and upgrade buttons with their
+/// affordability marks, the swaying logo; it shows the island's buildings the player has bought.
+/// </summary>
+public sealed partial class MainPanel : BasePanel, IAwake, IDestroy
+{
+    public Image? play;
+    public Button? shop;
+    public Button? upGrade;
+    public SceneObject? shopTip;
+    public SceneObject? upGradeTip;
+    public SceneObject? logo;
+    public Transform? haidao;
+    public Transform? effect;
+    public Transform? shigong;
+
+    /// <summary>The camera sway of the home screen; each opening builds a new one.</summary>
+    public Sequence seq;
+
+    public override PanelData GetPanelData() => new(E_UIRoot.Normal, E_UIBackground.Transparent_BG, false);
+
+    public void Awake()
+    {
+        try
+        {
+            var root = transform ?? throw new InvalidOperationException("MainPanel has no scene object.");
+            play = root.GetComponentByPath<Image>("play");
+            EventTriggerListener.Get(play.SceneObject).onPointerClick = _ => StartLevel();
+
+            haidao = SceneObjectNamed("haidao");
+            effect = SceneObjectNamed("effect");
+            shigong = SceneObjectNamed("shigong");
+            logo = (root.Find("logo") ?? throw new InvalidOperationException("MainPanel has no child logo.")).SceneObject;
+            shop = root.GetComponentByPath<Button>("shop");
+            shop.OnClick.AddListener(() => OpenShopPanel());
+            upGrade = root.GetComponentByPath<Button>("upGrade");
+            shopTip = ChildObject(shop.Transform, "Image");
+            upGradeTip = ChildObject(upGrade.Transform, "Image");
+
+            RefreshIsland();
+            EventManager?.AddListener(EventDefines.SetHaidaoUpGrade, RefreshIsland);
+
+            logo.Transform.LocalRotateTo(new Vector3(0, 0, -10), 1f)
+                .SetEase(Ease.InOutCubic).SetAutoKill(false).SetLoops(-1, LoopType.Yoyo);
+
+            EventTriggerListener.Get(upGrade.SceneObject).onPointerClick = _ => UIManager?.OpenPanel<UpGradePanel>();
+            EventManager?.AddListener(EventDefines.UpdateCoin, RefreshTips);
+            RefreshTips();
+        }
+        catch (Exception e)
+        {
+            Engine.Log.Exception(e);
+        }
+    }
+
+    public void Destroy()
+    {
+        EventManager?.RemoveListener(EventDefines.SetHaidaoUpGrade, RefreshIsland);
+        EventManager?.RemoveListener(EventDefines.UpdateCoin, RefreshTips);
+    }
+
+    public override void OnOpen(object?[]? args)
+    {
+        base.OnOpen(args);
+        var camera = SceneCamera.Main(Engine).Transform;
+        // The sway of the last opening is paused for good; drop it rather than keep one per level.
+        seq.Kill();
+        seq = Tweens.Sequence(Engine)
+            .Append(camera.RotateTo(new Vector3(0, -25, 0), 5f).SetEase(Ease.Linear))
+            .Append(camera.RotateTo(new Vector3(0, 25, 0), 10f).SetEase(Ease.Linear))
+            .Append(camera.RotateTo(Vector3.Zero, 5f).SetEase(Ease.Linear))
+            .SetEase(Ease.Linear).SetAutoKill(false).SetLoops(-1).SetDelay(1.5f);
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        seq.Pause();
+    }
+
+    /// <summary>Starts the saved level; the logo sways only until the first start.</summary>
+    private void StartLevel()
+    {
+        var data = SettingManager?.Data ?? throw new InvalidOperationException("The settings manager is not running.");
+        GameModule.Instance.RefreshGameDataByLevel(data.Level);
+        if (logo is { ActiveSelf: true })
+        {
+            logo.Transform.PauseTweens();
+            logo.SetActive(false);
+        }
+        UIManager?.ClosePanel<MainPanel>();
+    }
+
+    /// <summary>The two affordability marks; the upgrade mark keeps its state when nothing is left to buy.</summary>
+    private void RefreshTips()
+    {
+        var data = SettingManager?.Data;
+        if (data == null) return;
+        if (IslandRules.CanAffordUpgrade(data) is { } affordable) upGradeTip?.SetActive(affordable);
+        shopTip?.SetActive(IslandRules.CanAffordSkin(data));
+    }
+
+    /// <summary>Shows the highest bought stage of the main building, the bought buildings and the sites of the rest.</summary>
+    private void RefreshIsland()
+    {
+        var list = SettingManager?.Data.haidaoList;
+        if (list == null || list.Count == 0) return;
+        var stage = IslandRules.ShownStage(list);
+        for (int i = 0; i < Math.Min(3, list.Count); i++) Building(list[i].name)?.SetActive(stage == i);
+        Site(list[0].name)?.SetActive(!list[0].isBuy);
+        for (int i = 3; i < list.Count; i++)
+        {
+            Site(list[i].name)?.SetActive(!list[i].isBuy);
+            Building(list[i].name)?.SetActive(list[i].isBuy);
+        }
+    }
+
+    private SceneObject? Building(string name) => haidao?.Find(name)?.SceneObject;
+
+    private SceneObject? Site(string name) => shigong?.Find(name)?.SceneObject;
+
+    private Transform SceneObjectNamed(string name) =>
+        (Engine.Find(name) ?? throw new InvalidOperationException("The scene has no object \"" + name + "\".")).Transform;
+
+    private static SceneObject ChildObject(Transform parent, string path) =>
+        (parent.Find(path) ?? throw new InvalidOperationException(parent.Name + " has no child " + path + ".")).SceneObject;
+
+    /// <summary>Opens the skin shop; filled in with the shop.</summary>
+    partial void OpenShopPanel();
+}

@@ -1,0 +1,9 @@
+using CatCannon.Framework;
+
+namespace CatCannon.Panels;
+
+[BehaviourSystem]
+public sealed class SettingPanelDestroySystem : AbsDestroySystem<SettingPanel>
+{
+    public override void Destroy(SettingPanel behaviour) => behaviour.Destroy();
+}

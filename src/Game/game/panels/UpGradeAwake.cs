@@ -1,0 +1,9 @@
+using CatCannon.Framework;
+
+namespace CatCannon.Panels;
+
+[BehaviourSystem]
+public sealed class UpGradeAwake : AbsAwakeSystem<UpGradePanel>
+{
+    public override void Awake(UpGradePanel behaviour) => behaviour.Awake();
+}

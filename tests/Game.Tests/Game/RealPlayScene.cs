@@ -1,0 +1,36 @@
+using CatCannon.Content;
+using CatCannon.Framework;
+using CatCannon.Framework.UI;
+using CatCannon.Game.Tests.Framework;
+using CatCannon.Game.Tests.Panels;
+using CatCannon.Gameplay;
+using CatCannon.Platform.Rendering;
+
+namespace CatCannon.Game.Tests.Game;
+
+/// <summary>
+/// The framework started from the first scene (with the stand-in comic held still), then the real play
+/// scene with every template of the game, the camera carrying its control: the state a level starts from.
+/// </summary>
+internal static class RealPlayScene
+{
+    public static GameModule Load(TestGame game, int seed)
+    {
+        var engine = game.Engine;
+        engine.Reseed(seed);
+        UiContent.Register(engine);
+        MenuScreensContent.Register(engine);
+        MenuStandIns.RegisterComicAndEmptyPlayScene(engine);
+        BattleScreensContent.Register(engine);
+        GameContent.Register(engine);
+        CatContent.Register(engine);
+        FirstScene.Register(engine);
+        engine.LoadScene(FirstScene.Name);
+        game.Host.RunFrames(3, 0.02f);
+        MenuStandIns.HoldComic();
+        var loading = engine.LoadSceneAsync(PlayScene.Name);
+        Assert.True(game.Host.RunUntil(() => loading.IsDone, 5));
+        Camera.Main(engine)!.GetOrAddComponent<CameraControl>();
+        return GameModule.Instance;
+    }
+}
