@@ -32,10 +32,11 @@ public static class MessageBoxTemplate
         UiLook.SlicedImage(frame, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper);
         var panel = frame.Transform;
 
-        var title = UiLook.Element(panel, "TitleText", new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(700, 120));
-        UiLook.Label(title, 78, Accent, bold: true);
+        // Two lines of title fit beside the close control, so longer titles wrap instead of being cut.
+        var title = UiLook.Element(panel, "TitleText", new Vector2(0.5f, 1), new Vector2(0, -115), new Vector2(760, 170));
+        UiLook.Label(title, 64, Accent, bold: true);
 
-        var content = UiLook.Element(panel, "ContentText", new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(780, 330));
+        var content = UiLook.Element(panel, "ContentText", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(780, 300));
         UiLook.Label(content, 54, UiLook.Ink);
 
         var buttonSize = new Vector2(360, 140);
