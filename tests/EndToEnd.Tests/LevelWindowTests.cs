@@ -15,7 +15,7 @@ public sealed class LevelWindowTests : IDisposable
         var data = Path.Combine(dir, "data");
 
         var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
-            "--level", "1", "--seed", "3", "--screenshot", shot, "--screenshot-after", "6", "--quit-after", "7", "--data-dir", data);
+            "--level", "1", "--seed", "3", "--screenshot", shot, "--screenshot-after", "10", "--quit-after", "11", "--data-dir", data);
 
         Assert.True(exit == 0, $"exit code {exit}: {output}");
         Assert.True(File.Exists(shot), output);

@@ -8,8 +8,24 @@ namespace CatCannon.Platform.Backends.Raylib;
 /// </summary>
 internal static unsafe class XDisplayProbe
 {
-    /// <summary>False when the display refuses a connection; true when it accepts one or libX11 is not there to ask.</summary>
+    private const int Attempts = 5;
+
+    /// <summary>
+    /// False when the display refuses every one of a few connections; true when it accepts one or libX11
+    /// is not there to ask. A single connection can fail when a signal interrupts it while the runtime
+    /// starts up, so one refusal is not taken as the answer.
+    /// </summary>
     public static bool CanConnect()
+    {
+        for (int i = 0; i < Attempts; i++)
+        {
+            if (TryConnect()) return true;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    private static bool TryConnect()
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true;
         try
