@@ -31,6 +31,7 @@ internal static class GameStart
         PhysicsDemo.Add(engine);
         WalkerDemo.Add(engine);
         if (options.Level is { } level) LevelShortcut.Start(engine, level);
+        if (options.FrameStats is { } seconds) FrameStats.Start(engine, seconds);
         if (options.PlayScenePreview != null) PlayScenePreview.Show(engine, options.PlayScenePreview);
     }
 }
