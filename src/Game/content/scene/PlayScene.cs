@@ -60,5 +60,6 @@ public static class PlayScene
         Island.Build(engine);
         Sky.Build(engine);
         NavArea.Of(engine).Bake();
+        SoundLibrary.Prepare(engine.Resources);
     }
 }
