@@ -34,6 +34,7 @@ internal static class GameStart
         WalkerDemo.Add(engine);
         if (options.Level is { } level) LevelShortcut.Start(engine, level);
         if (options.IslandCats) IslandCatsPreview.Start(engine);
+        if (options.FrameStats is { } seconds) FrameStats.Start(engine, seconds);
         if (options.PlayScenePreview != null) PlayScenePreview.Show(engine, options.PlayScenePreview);
     }
 }

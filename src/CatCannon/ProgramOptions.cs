@@ -18,6 +18,7 @@ public sealed class ProgramOptions
     public int? Level { get; private set; }
     public string? PlayScenePreview { get; private set; }
     public bool IslandCats { get; private set; }
+    public double? FrameStats { get; private set; }
 
     public const string Usage = """
         Usage: CatCannon [options]
@@ -32,6 +33,7 @@ public sealed class ProgramOptions
           --level N                  start level N (N > 0) once the play scene is loaded
           --preview-play-scene POSE  show the play scene with a tower of cages (POSE: menu, start, play, props)
           --island-cats              load the play scene and place the island cats in the menu view
+          --frame-stats SECONDS      with --level: log the median frame time over SECONDS of play, then quit
           --help                     show this text
         """;
 
@@ -80,6 +82,10 @@ public sealed class ProgramOptions
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level <= 0) { error = "--level needs a whole number above 0."; return null; }
                     o.Level = level;
                     break;
+                case "--frame-stats":
+                    if (!TryDouble(Next(), out var f) || f <= 0) { error = "--frame-stats needs a number of seconds above 0."; return null; }
+                    o.FrameStats = f;
+                    break;
                 case "--data-dir":
                     var dir = Next();
                     if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a directory."; return null; }
@@ -97,6 +103,7 @@ public sealed class ProgramOptions
                     return null;
             }
         }
+        if (o.FrameStats != null && o.Level == null) { error = "--frame-stats needs --level."; return null; }
         return o;
     }
 

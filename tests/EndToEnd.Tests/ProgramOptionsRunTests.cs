@@ -23,6 +23,35 @@ public sealed class ProgramOptionsRunTests : IDisposable
     }
 
     [Fact]
+    public void FrameStatsLogTheMedianFrameOfPlayWithTheCagesShownAndQuit()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: the window tests need an X display (.ci/run starts Xvfb).");
+
+        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
+            "--level", "1", "--seed", "1", "--frame-stats", "0.5", "--data-dir", Path.Combine(dir, "data"));
+
+        Assert.True(exit == 0, $"exit code {exit}: {output}");
+        var line = System.Text.RegularExpressions.Regex.Match(output,
+            @"frame-stats: median [0-9.]+ ms a frame over (\d+) frames, (\d+) cages, quality \d");
+        Assert.True(line.Success, output);
+        Assert.True(int.Parse(line.Groups[1].Value) > 0, line.Value);
+        Assert.True(int.Parse(line.Groups[2].Value) > 0, line.Value);
+    }
+
+    [Theory]
+    [InlineData("--frame-stats", "1")]
+    [InlineData("--level", "1", "--frame-stats", "0")]
+    [InlineData("--level", "1", "--frame-stats")]
+    public void FrameStatsWithoutALevelOrAPositiveTimeAreRefused(params string[] args)
+    {
+        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(60), args);
+
+        Assert.Equal(2, exit);
+        Assert.Contains("--frame-stats needs", output);
+    }
+
+    [Fact]
     public void AnUnwritableDataDirectoryIsReportedOnceAndTheGameRunsOn()
     {
         // A path below a regular file can never be created, whoever runs the test.

@@ -25,6 +25,15 @@ public static class SoundLibrary
         resources.RegisterAsset(Folder + "BGM", BackgroundTune.Build);
     }
 
+    /// <summary>
+    /// Builds every sound now, while a scene loads, so that play never synthesizes one: the tune's
+    /// samples are megabytes on the large-object heap, whose first fill starts a full collection.
+    /// </summary>
+    public static void Prepare(ResourceRegistry resources)
+    {
+        foreach (var name in Names) resources.Load<AudioClip>(Folder + name);
+    }
+
     private static AudioClip Pop() => new Synth(0.45f)
         .Noise(0, 0.04f, 0.5f, Envelope.Struck(0.01f), 6000, 2500, seed: 3)
         .Note(0, 0.08f, 420, 0.8f, Envelope.Struck(0.03f), Waveform.Sine, endFrequency: 900)

@@ -2,11 +2,13 @@ namespace CatCannon.Platform.Audio;
 
 /// <summary>
 /// A small offline synthesizer: notes (oscillators with a pitch glide, optional vibrato) and noise bursts
-/// (low-pass filtered) are added into a buffer, which becomes a clip normalised to a chosen peak.
+/// (low-pass filtered) are added into a buffer, which becomes a clip normalised to a chosen peak. The
+/// clip takes the buffer over rather than copying it (a long tune is megabytes), so a synth makes one clip.
 /// </summary>
 public sealed class Synth
 {
     private readonly float[] buffer;
+    private bool madeClip;
 
     public Synth(float seconds, int sampleRate = 44100)
     {
@@ -19,10 +21,16 @@ public sealed class Synth
 
     public float Length => buffer.Length / (float)SampleRate;
 
+    private void EnsureOpen()
+    {
+        if (madeClip) throw new InvalidOperationException("This synth's sound is already a clip; start a new synth.");
+    }
+
     /// <summary>Adds a note from <paramref name="start"/> for <paramref name="duration"/> seconds, gliding from one frequency to another.</summary>
     public Synth Note(float start, float duration, float frequency, float gain, Envelope envelope, Waveform wave = Waveform.Sine,
         float endFrequency = 0f, float vibratoDepth = 0f, float vibratoRate = 5f)
     {
+        EnsureOpen();
         float to = endFrequency > 0 ? endFrequency : frequency;
         double phase = 0;
         int first = Math.Max(0, (int)(start * SampleRate));
@@ -44,6 +52,7 @@ public sealed class Synth
     /// <summary>Adds white noise through a one-pole low-pass whose cut-off glides from <paramref name="cutoff"/> to <paramref name="endCutoff"/>.</summary>
     public Synth Noise(float start, float duration, float gain, Envelope envelope, float cutoff, float endCutoff = 0f, int seed = 1)
     {
+        EnsureOpen();
         var random = new Random(seed);
         float to = endCutoff > 0 ? endCutoff : cutoff;
         float y = 0;
@@ -65,12 +74,14 @@ public sealed class Synth
         return this;
     }
 
-    /// <summary>The sound as a clip, scaled so that its loudest sample is <paramref name="peak"/>.</summary>
+    /// <summary>The sound as a clip, scaled so that its loudest sample is <paramref name="peak"/>; the synth is done after it.</summary>
     public AudioClip ToClip(string name, float peak = 0.9f)
     {
+        EnsureOpen();
+        madeClip = true;
         float max = 0;
         foreach (float x in buffer) max = Math.Max(max, MathF.Abs(x));
-        var samples = (float[])buffer.Clone();
+        var samples = buffer;
         if (max > 0)
         {
             float k = peak / max;

@@ -1,3 +1,4 @@
+using CatCannon.Content;
 using System.Numerics;
 using CatCannon.Platform.Motion.Navigation;
 using CatCannon.Platform.Physics;
@@ -27,6 +28,24 @@ public class PlaySceneTests
         // Showing the effect, as a shot does, plays the flash.
         flash.SceneObject.SetActive(true);
         Assert.True(flash.SceneObject.GetComponent<ParticleBurst>()!.IsPlaying);
+    }
+
+    [Fact]
+    public void LoadingTheSceneSynthesizesTheTuneOnceSoThatPlayNeverDoes()
+    {
+        using var f = new ContentFixture();
+        int builds = 0;
+        var tune = new Platform.Audio.AudioClip("BGM", new float[16], 22050);
+        f.Engine.Resources.RegisterAsset(SoundLibrary.Folder + "BGM", () =>
+        {
+            builds++;
+            return tune;
+        });
+
+        f.Engine.LoadScene(PlayScene.Name);
+        Assert.Equal(1, builds);
+        Assert.Same(tune, f.Engine.Resources.Load<Platform.Audio.AudioClip>(SoundLibrary.Folder + "BGM"));
+        Assert.Equal(1, builds);
     }
 
     [Fact]

@@ -63,5 +63,6 @@ public static class PlayScene
         IslandNavigation.Build(engine, island.Transform);
         Sky.Build(engine);
         NavArea.Of(engine).Bake();
+        SoundLibrary.Prepare(engine.Resources);
     }
 }
