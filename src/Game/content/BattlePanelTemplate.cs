@@ -27,8 +27,8 @@ public static class BattlePanelTemplate
 
     public static SceneObject Build(Engine engine)
     {
-        var root = Stretched(engine, "BattlePanel", null);
-        var touch = Stretched(engine, "TouchPanel", root.Transform);
+        var root = UiLook.ScreenRoot(engine, "BattlePanel");
+        var touch = UiLook.ScreenRoot(engine, "TouchPanel", root.Transform);
         var image = touch.AddComponent<Image>();
         image.Color = new Color4(0, 0, 0, 0);
         image.RaycastTarget = true;
@@ -97,16 +97,5 @@ public static class BattlePanelTemplate
         var count = UiLook.Label(UiLook.Element(bg.Transform, "remainCount", new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(200, 120)), 84, UiLook.Ink, TextAnchor.MiddleLeft, bold: true);
         count.RichText = true;
         count.Value = "x0";
-    }
-
-    private static SceneObject Stretched(Engine engine, string name, Transform? parent)
-    {
-        var o = engine.CreateObject(name, parent);
-        o.Layer = Layers.UI;
-        var rect = o.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return o;
     }
 }

@@ -21,12 +21,7 @@ public static class ContinePanelTemplate
 
     public static SceneObject Build(Engine engine)
     {
-        var panel = engine.CreateObject("ContinePanel");
-        panel.Layer = Layers.UI;
-        var root = panel.AddComponent<RectTransform>();
-        root.AnchorMin = Vector2.Zero;
-        root.AnchorMax = Vector2.One;
-        root.SizeDelta = Vector2.Zero;
+        var panel = UiLook.ScreenRoot(engine, "ContinePanel");
         var t = panel.Transform;
 
         var card = UiLook.Element(t, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(880, 1180));

@@ -21,11 +21,7 @@ public static class MessageBoxTemplate
 
     public static SceneObject Build(Engine engine)
     {
-        var box = engine.CreateObject("MessageBox");
-        var root = box.AddComponent<RectTransform>();
-        root.AnchorMin = Vector2.Zero;
-        root.AnchorMax = Vector2.One;
-        root.SizeDelta = Vector2.Zero;
+        var box = UiLook.ScreenRoot(engine, "MessageBox");
         box.AddComponent<Image>().Color = new Color4(0, 0, 0, 0.4f);
 
         var frame = UiLook.Element(box.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 760));

@@ -18,12 +18,7 @@ public static class PassPanelTemplate
 
     public static SceneObject Build(Engine engine)
     {
-        var panel = engine.CreateObject("PassPanel");
-        panel.Layer = Layers.UI;
-        var root = panel.AddComponent<RectTransform>();
-        root.AnchorMin = Vector2.Zero;
-        root.AnchorMax = Vector2.One;
-        root.SizeDelta = Vector2.Zero;
+        var panel = UiLook.ScreenRoot(engine, "PassPanel");
 
         var banner = UiLook.Element(panel.Transform, "Image", new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(880, 300));
         UiLook.SlicedImage(banner, UiLook.Sprite(engine, UiLook.FrameSprite), Accent).RaycastTarget = false;

@@ -37,6 +37,18 @@ internal static class UiLook
         return rt;
     }
 
+    /// <summary>An element on the UI layer stretched over its parent (or, at the root, over the canvas it is put under).</summary>
+    public static SceneObject ScreenRoot(Engine engine, string name, Transform? parent = null)
+    {
+        var o = engine.CreateObject(name, parent);
+        o.Layer = Layers.UI;
+        var rt = o.AddComponent<RectTransform>();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.SizeDelta = Vector2.Zero;
+        return o;
+    }
+
     /// <summary>An element covering its parent, inset by a margin on every side.</summary>
     public static RectTransform Stretched(Transform parent, string name, float margin = 0)
     {

@@ -18,7 +18,7 @@ internal static class BeginPanelTemplate
 
     public static SceneObject Build(Engine engine)
     {
-        var root = ScreenLook.Root(engine, "BeginPanel");
+        var root = UiLook.ScreenRoot(engine, "BeginPanel");
         var art = ComicArt.Of(engine);
         var page1 = Page(root.Transform, "manhua1", Vector2.Zero, 1920, art.Trapped);
         var page2 = Page(page1.Transform, "manhua2", new Vector2(0, -1920), 1920, art.BraveCat);

@@ -20,7 +20,7 @@ internal static class MainPanelTemplate
 
     public static SceneObject Build(Engine engine)
     {
-        var root = ScreenLook.Root(engine, "MainPanel");
+        var root = UiLook.ScreenRoot(engine, "MainPanel");
         var t = root.Transform;
         var glyphs = MenuGlyphs.Of(engine);
 

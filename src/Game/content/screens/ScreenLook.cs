@@ -12,18 +12,6 @@ internal static class ScreenLook
     public static readonly Color4 Mark = new(0.95f, 0.25f, 0.3f);
     public static readonly Color4 CoinGold = new(1f, 0.8f, 0.2f);
 
-    /// <summary>The root of a panel, stretched over its UI layer.</summary>
-    public static SceneObject Root(Engine engine, string name)
-    {
-        var o = engine.CreateObject(name);
-        o.Layer = Layers.UI;
-        var rt = o.AddComponent<RectTransform>();
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.SizeDelta = Vector2.Zero;
-        return o;
-    }
-
     public static Image Picture(RectTransform rt, Sprite? sprite, Color4 color, bool catchesTaps = false)
     {
         var image = rt.SceneObject.AddComponent<Image>();

@@ -23,7 +23,7 @@ internal static class SettingPanelTemplate
 
     public static SceneObject Build(Engine engine)
     {
-        var root = ScreenLook.Root(engine, "SettingPanel");
+        var root = UiLook.ScreenRoot(engine, "SettingPanel");
         var t = root.Transform;
         var glyphs = MenuGlyphs.Of(engine);
 

@@ -21,7 +21,7 @@ internal static class UpGradePanelTemplate
 
     public static SceneObject Build(Engine engine)
     {
-        var root = ScreenLook.Root(engine, "UpGradePanel");
+        var root = UiLook.ScreenRoot(engine, "UpGradePanel");
         var shade = UiLook.Stretched(root.Transform, "Shade");
         ScreenLook.Picture(shade, null, new Color4(0, 0, 0, 0.4f), catchesTaps: true);
 

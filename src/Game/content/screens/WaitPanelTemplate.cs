@@ -23,7 +23,7 @@ internal static class WaitPanelTemplate
 
     public static SceneObject Build(Engine engine)
     {
-        var root = ScreenLook.Root(engine, "WaitPanel");
+        var root = UiLook.ScreenRoot(engine, "WaitPanel");
         var ring = engine.Resources.Load<Sprite>(RingSprite);
         var track = UiLook.Element(root.Transform, "Track", new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(380, 380));
         ScreenLook.Picture(track, ring, new Color4(1f, 1f, 1f, 0.55f));
