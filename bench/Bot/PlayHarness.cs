@@ -28,20 +28,21 @@ public sealed class PlayHarness
         Host = new HeadlessHost(540, 960, dataDir, seed: 1);
         var engine = Host.Engine;
         Defines.Init(dataDir, dataDir);
-        UiContent.Register(engine);
-        BattleScreensContent.Register(engine);
-        GameContent.Register(engine);
-        FirstScene.Register(engine);
+        GameResources.Register(engine);
         engine.LoadScene(FirstScene.Name);
-        Host.RunFrames(3);
-        var loading = engine.LoadSceneAsync(PlayScene.Name);
-        if (!Host.RunUntil(() => loading.IsDone, 10)) throw new InvalidOperationException("The play scene did not load.");
-        (Camera.Main(engine) ?? throw new InvalidOperationException("The play scene has no main camera.")).GetOrAddComponent<CameraControl>();
+        // As a player who skips the comic: the begin panel loads the play scene and opens the main screen.
+        BeginPanel? begin = null;
+        if (!Host.RunUntil(() => (begin = Ui?.GetPanel<BeginPanel>()) is { manhua1: not null }, 10)) throw new InvalidOperationException("The begin panel did not open.");
+        begin!.SkipComic();
+        if (!Host.RunUntil(() => Ui?.GetPanel<MainPanel>() is { } main && main.IsOpen(), 30)) throw new InvalidOperationException("The main screen did not open.");
+        Ui!.ClosePanel<MainPanel>();
         Module = GameModule.Instance;
         Player = new ScriptedPlayer(Host, Module);
     }
 
     public static PlayHarness Shared => shared ??= new PlayHarness();
+
+    private static UIManager? Ui => Facade.Instance.GetManager<UIManager>();
 
     public HeadlessHost Host { get; }
 

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
+using CatCannon.Framework;
+using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
+using CatCannon.Panels;
 using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
@@ -14,14 +17,12 @@ public readonly record struct LevelResult(bool Passed, int Score, int MaxScore, 
 /// <summary>
 /// Plays levels in the headless host as a player would, through taps and drags on the touch layer: it
 /// reads the live cages, finds the groups of touching cages of one colour, and taps the visible cage of
-/// the loaded projectile's colour whose group is largest, turning the view when none is in sight. It
-/// stands in for the wait, continue and pass screens: after the last shot it waits four seconds,
-/// continues once, and goes back to the menu when the level has ended.
+/// the loaded projectile's colour whose group is largest, turning the view when none is in sight. When
+/// the shots run out it takes the continue offer; the level has ended when the main screen is back.
 /// </summary>
 public sealed class ScriptedPlayer
 {
     private const float FrameTime = 1f / 60f;
-    private const double WaitSeconds = 4;
     private const int TurnsBeforeAnyShot = 8;
 
     /// <summary>Real seconds without a new point before the next shot, so that chains and falls have run.</summary>
@@ -29,16 +30,14 @@ public sealed class ScriptedPlayer
 
     private readonly HeadlessHost host;
     private readonly GameModule module;
-    private double? waitEndsAt;
-    private double? passedAt;
-    private bool ended;
+    private bool backAtMenu;
     private int continues;
 
     public ScriptedPlayer(HeadlessHost host, GameModule module)
     {
         this.host = host;
         this.module = module;
-        module.ScreenRequested += OnScreen;
+        module.ScreenRequested += (panel, open) => backAtMenu |= open && panel == nameof(MainPanel);
     }
 
     private double Now => host.Engine.Clock.Seconds;
@@ -46,9 +45,7 @@ public sealed class ScriptedPlayer
     /// <summary>Sets the level up and plays it to its end, or until <paramref name="maxSeconds"/> of simulated time.</summary>
     public LevelResult Play(int level, double maxSeconds = 900)
     {
-        waitEndsAt = null;
-        passedAt = null;
-        ended = false;
+        backAtMenu = false;
         continues = 0;
         double start = Now;
         var wall = Stopwatch.StartNew();
@@ -58,15 +55,14 @@ public sealed class ScriptedPlayer
         ShellCat? inFlight = null;
         int lastScore = -1;
         double quietSince = Now;
-        while (!ended && Now - start < maxSeconds)
+        while (!backAtMenu && Now - start < maxSeconds)
         {
-            if (passedAt is { } p && Now - p >= 1)
+            if (ContinueOffered())
             {
-                module.GameOverBackToMain();
-                ended = true;
-                break;
+                continues++;
+                module.Contine();
+                continue;
             }
-            if (waitEndsAt is { } w && Now >= w) EndWait();
             if (module.score != lastScore)
             {
                 lastScore = module.score;
@@ -94,30 +90,11 @@ public sealed class ScriptedPlayer
         return new LevelResult(module.isPass, module.score, module.maxScore, shotsUsed, Now - start, wall.Elapsed.TotalSeconds);
     }
 
-    private bool CanShoot() => module.isPlaying && !module.isGameOver && !module.isShooting && module.curShellCat != null && waitEndsAt == null;
+    private bool CanShoot() => module.isPlaying && !module.isGameOver && !module.isShooting && module.curShellCat != null;
 
-    private void OnScreen(string panel, bool open)
-    {
-        if (!open) return;
-        if (panel == "WaitPanel") waitEndsAt = Now + WaitSeconds;
-        if (panel == "PassPanel") passedAt = Now;
-    }
-
-    /// <summary>What the wait screen decides when its four seconds are up: continue once, else a lost level.</summary>
-    private void EndWait()
-    {
-        waitEndsAt = null;
-        if (module.isGameOver) return;
-        if (!module.isAgain)
-        {
-            continues++;
-            module.Contine();
-            return;
-        }
-        module.GameOver();
-        module.GameOverBackToMain();
-        ended = true;
-    }
+    /// <summary>The continue screen is up: what a player taking the offer sees.</summary>
+    private static bool ContinueOffered() =>
+        Facade.Instance.GetManager<UIManager>()?.GetPanel<ContinePanel>() is { } offer && offer.IsOpen();
 
     /// <summary>Drags across the middle of the screen to turn the view by a sixth of a turn or so.</summary>
     private void Turn()

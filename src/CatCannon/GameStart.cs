@@ -21,12 +21,7 @@ internal static class GameStart
             return;
         }
         Defines.Init(engine.Device.PersistentDataPath, engine.Device.PackagePath);
-        UiContent.Register(engine);
-        BattleScreensContent.Register(engine);
-        MenuScreensContent.Register(engine);
-        FirstScene.Register(engine);
-        GameContent.Register(engine);
-        CatContent.Register(engine);
+        GameResources.Register(engine);
         PlaceholderScene.Register(engine);
         engine.LoadScene(FirstScene.Name);
         PlaceholderScene.Populate(engine);

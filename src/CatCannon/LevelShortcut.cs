@@ -11,10 +11,7 @@ namespace CatCannon.Program;
 
 /// <summary>
 /// The developer option --level N: once the begin panel has loaded the play scene (its comic skipped),
-/// starts level N directly, as the main panel's play button does. While the wait and pass screens have no
-/// templates, it stands in for them so that a level can be played to its end: four seconds after the
-/// last shot it continues once with three more shots, then ends the level as lost; a second after a pass
-/// it goes back to the menu view.
+/// starts level N directly, as the main panel's play button does.
 /// </summary>
 internal static class LevelShortcut
 {
@@ -35,38 +32,9 @@ internal static class LevelShortcut
         var ui = Facade.Instance.GetManager<UIManager>();
         BeginPanel? begin;
         while ((begin = ui?.GetPanel<BeginPanel>()) is not { manhua1: not null }) yield return null;
-        var page = begin.manhua1.Transform;
-        Tweens.Kill(page);
-        page.LocalPosition = page.LocalPosition with { Y = 2871 };
-        begin.isComplete = true;
+        begin.SkipComic();
         while (ui!.GetPanel<MainPanel>() is not { } main || !main.IsOpen()) yield return null;
         ui.ClosePanel<MainPanel>();
-        var module = GameModule.Instance;
-        module.ScreenRequested += (panel, open) =>
-        {
-            if (!open || engine.Resources.LoadTemplate("UI/" + panel) != null) return;
-            if (panel == "WaitPanel") engine.Routines.Start(AfterLastShot(module));
-            if (panel == "PassPanel") engine.Routines.Start(AfterPass(module));
-        };
-        module.RefreshGameDataByLevel(level);
-    }
-
-    private static IEnumerator AfterLastShot(GameModule module)
-    {
-        yield return new WaitSecondsRealtime(4);
-        if (module.score >= module.maxScore || module.isGameOver) yield break;
-        if (!module.isAgain)
-        {
-            module.Contine();
-            yield break;
-        }
-        module.GameOver();
-        module.GameOverBackToMain();
-    }
-
-    private static IEnumerator AfterPass(GameModule module)
-    {
-        yield return new WaitSecondsRealtime(1);
-        module.GameOverBackToMain();
+        GameModule.Instance.RefreshGameDataByLevel(level);
     }
 }

@@ -3,15 +3,14 @@ using CatCannon.Panels;
 
 namespace CatCannon.Gameplay;
 
-// The screens a level opens and closes, the sounds, and the calls into parts of the game that come
-// with later work: the screens other than the battle view and the tutorial. Each
-// partial method is filled in where that work lands; until then the call does nothing.
+// The screens a level opens and closes, the sounds, and the call into the tutorial, which comes with
+// later work: that partial method does nothing until the tutorial lands.
 public sealed partial class GameModule
 {
     /// <summary>
     /// Raised when the level flow opens (true) or closes (false) a screen by its panel name ("WaitPanel",
-    /// "PassPanel", "MainPanel", "ContinePanel", "BattlePanel"), so that a host without those screens
-    /// (the scripted player) can stand in for them.
+    /// "PassPanel", "MainPanel", "ContinePanel", "BattlePanel"), so that observers (the scripted player,
+    /// tests) can follow a level's screens.
     /// </summary>
     public event Action<string, bool>? ScreenRequested;
 

@@ -82,5 +82,14 @@ public sealed class BeginPanel : BasePanel, IAwake, IStart
         SceneCamera.Main(Engine).Transform.GetOrAddComponent<CameraControl>("");
     }
 
+    /// <summary>Ends the comic at once (developer start and scripted play): the menu follows as soon as the play scene is loaded.</summary>
+    public void SkipComic()
+    {
+        var page = Page(manhua1).Transform;
+        Tweens.Kill(page);
+        page.LocalPosition = page.LocalPosition with { Y = 2871 };
+        isComplete = true;
+    }
+
     private Image Page(Image? page) => page ?? throw new InvalidOperationException("BeginPanel is not awake yet.");
 }
