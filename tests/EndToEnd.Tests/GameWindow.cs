@@ -21,6 +21,7 @@ public sealed class GameWindow : IDisposable
     private readonly string shotsDir;
     private readonly string window;
     private int shotNumber;
+    private string? lastShot;
 
     private GameWindow(Process process, string dataDir, string shotsDir, string window)
     {
@@ -95,8 +96,8 @@ public sealed class GameWindow : IDisposable
                 var fresh = ScreenshotsInDataDir().FirstOrDefault(p => !before.Contains(p));
                 if (fresh != null && TryLoad(fresh, out var image))
                 {
-                    var kept = Path.Combine(shotsDir, $"{++shotNumber:D2}-{label.Replace(' ', '-')}.png");
-                    File.Move(fresh, kept, overwrite: true);
+                    lastShot = Path.Combine(shotsDir, $"{++shotNumber:D2}-{FileLabel(label)}.png");
+                    File.Move(fresh, lastShot, overwrite: true);
                     return image!;
                 }
                 Thread.Sleep(50);
@@ -115,8 +116,13 @@ public sealed class GameWindow : IDisposable
         var clock = Stopwatch.StartNew();
         while (true)
         {
-            var image = Screenshot(screen);
-            if (isShown(image)) return image;
+            var image = Screenshot("waiting-for-" + screen);
+            if (isShown(image))
+            {
+                // The look that found the screen is kept under the screen's own name.
+                File.Move(lastShot!, Path.Combine(shotsDir, $"{shotNumber:D2}-{FileLabel(screen)}.png"));
+                return image;
+            }
             if (clock.Elapsed > limit)
             {
                 throw new TimeoutException(
@@ -157,6 +163,8 @@ public sealed class GameWindow : IDisposable
         process.WaitForExit(10_000);
         process.Dispose();
     }
+
+    private static string FileLabel(string label) => label.Replace(' ', '-');
 
     private IEnumerable<string> ScreenshotsInDataDir() =>
         Directory.Exists(dataDir) ? Directory.EnumerateFiles(dataDir, "screenshot-*.png") : [];
