@@ -47,7 +47,7 @@ public sealed class FirstMinuteTests : IDisposable
         // Shoot at live cages, found by their colours, until the last shot brings the wait ring (or,
         // when the ring was missed between two looks, the continue offer).
         var random = new Random(3);
-        var afterShots = game.WaitFor("wait ring", s => ScreenMarks.IsWaitRing(s) || ScreenMarks.IsContinueOffer(s), TimeSpan.FromSeconds(90),
+        var afterShots = game.WaitFor("wait ring or continue offer", s => ScreenMarks.IsWaitRing(s) || ScreenMarks.IsContinueOffer(s), TimeSpan.FromSeconds(90),
             shown =>
             {
                 var cages = ScreenMarks.CagePixels(shown);
