@@ -1,0 +1,119 @@
+namespace CatCannon.EndToEnd.Tests;
+
+/// <summary>
+/// Pixel marks of the game's screens in a window screenshot. Regions are given on the 1080 x 1920
+/// reference canvas, from its bottom-left corner, where the screen templates place their parts.
+/// </summary>
+public static class ScreenMarks
+{
+    /// <summary>A drawn frame has many colours; a blank or cleared one has a handful.</summary>
+    public static bool IsNotBlank(PngImage s)
+    {
+        var colours = new HashSet<int>();
+        for (int i = 0; i < s.Rgba.Length; i += 4 * 7) colours.Add(s.Rgba[i] << 16 | s.Rgba[i + 1] << 8 | s.Rgba[i + 2]);
+        return colours.Count > 200;
+    }
+
+    /// <summary>The comic: cream paper along both side margins, all the way down.</summary>
+    public static bool IsComic(PngImage s) =>
+        Share(s, 8, 30, 40, 1880, IsCream) > 0.9 && Share(s, 1050, 1072, 40, 1880, IsCream) > 0.9;
+
+    /// <summary>The main screen: bright sky at the top and the green PLAY button, not dimmed by a panel.</summary>
+    public static bool IsMainScreen(PngImage s) =>
+        IsNotBlank(s) && !IsComic(s) && Share(s, 300, 780, 1850, 1910, IsSky) > 0.7 && HasPlayButton(s);
+
+    /// <summary>The battle HUD: the yellow disc of the current level at the top left, undimmed.</summary>
+    public static bool IsBattleHud(PngImage s) => Share(s, 184, 244, 1700, 1760, IsYellow) > 0.6 && !HasPlayButton(s);
+
+    /// <summary>The wait ring: its pale centre disc, above and below the caption, over the undimmed battle view.</summary>
+    public static bool IsWaitRing(PngImage s) =>
+        IsBattleHud(s) && Share(s, 490, 590, 1310, 1330, IsPale) > 0.7 && Share(s, 490, 590, 1130, 1145, IsPale) > 0.7;
+
+    /// <summary>The continue offer: the cream card, the green countdown ring and the dimmed view behind.</summary>
+    public static bool IsContinueOffer(PngImage s) =>
+        Share(s, 130, 200, 500, 1500, IsCream) > 0.85
+        && Share(s, 385, 409, 1218, 1242, IsGreen) > 0.6 && Share(s, 671, 695, 1218, 1242, IsGreen) > 0.6
+        && Share(s, 300, 780, 1850, 1910, IsSky) < 0.1;
+
+    /// <summary>The upgrade panel: the cream frame's margin beside the light blue item cards.</summary>
+    public static bool IsUpgradePanel(PngImage s) =>
+        Share(s, 60, 78, 300, 1600, IsCream) > 0.8 && Share(s, 100, 980, 200, 1500, IsLightBlue) > 0.15;
+
+    /// <summary>The green check of a bought building on the first cat house card of the upgrade panel.</summary>
+    public static bool FirstCatHouseIsBought(PngImage s) => Share(s, 301, 361, 1411, 1471, IsGreen) > 0.3;
+
+    /// <summary>The confirmation box: its cream frame and the coral OK button on the left.</summary>
+    public static bool IsConfirmBox(PngImage s) =>
+        Share(s, 120, 160, 700, 1300, IsCream) > 0.85 && Share(s, 200, 250, 715, 775, IsCoral) > 0.6;
+
+    /// <summary>Nothing of the menu over the island: no PLAY button, no cream frame, no dimming.</summary>
+    public static bool IsBareScene(PngImage s) =>
+        IsNotBlank(s) && !HasPlayButton(s) && Share(s, 60, 200, 500, 1500, IsCream) < 0.3 && Share(s, 300, 780, 1850, 1910, IsSky) > 0.5;
+
+    /// <summary>Pixels of the coin counter (top right) that differ clearly between two screenshots.</summary>
+    public static int CoinCounterDifference(PngImage a, PngImage b)
+    {
+        int differing = 0;
+        foreach (var (x, y) in Pixels(a, 800, 1060, 1560, 1640))
+        {
+            var p = a.Pixel(x, y);
+            var q = b.Pixel(x, y);
+            if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 150) differing++;
+        }
+        return differing;
+    }
+
+    /// <summary>Window pixels of saturated, non-sky colour in the middle of the battle view: the cages of the tower.</summary>
+    public static List<System.Numerics.Vector2> CagePixels(PngImage s)
+    {
+        var found = new List<System.Numerics.Vector2>();
+        foreach (var (x, y) in Pixels(s, 300, 780, 640, 1180, step: 3))
+        {
+            var (r, g, b) = s.Pixel(x, y);
+            int max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b));
+            if (max - min > 90 && max > 120 && !IsSky((r, g, b))) found.Add(new System.Numerics.Vector2(x, y));
+        }
+        return found;
+    }
+
+    // The PLAY button's green left and right of its caption.
+    private static bool HasPlayButton(PngImage s) =>
+        Share(s, 260, 320, 490, 630, IsGreen) > 0.7 && Share(s, 760, 820, 490, 630, IsGreen) > 0.7;
+
+    private static bool IsCream((byte R, byte G, byte B) p) => p.R > 232 && p.G > 222 && p.B > 195 && p.R - p.B < 50;
+
+    // The wait ring's centre disc, nearly opaque cream over whatever lies behind it.
+    private static bool IsPale((byte R, byte G, byte B) p) =>
+        Math.Min(p.R, Math.Min(p.G, p.B)) > 210 && Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) < 30;
+
+    private static bool IsSky((byte R, byte G, byte B) p) => p.B > 215 && p.G > 150 && p.R < 180;
+
+    private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 150 && p.G > p.R + 50 && p.G > p.B + 40;
+
+    private static bool IsYellow((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 110;
+
+    private static bool IsCoral((byte R, byte G, byte B) p) => p.R > 220 && p.G is > 80 and < 170 && p.B < 130;
+
+    private static bool IsLightBlue((byte R, byte G, byte B) p) => p.B > 240 && p.G > 225 && p.R is > 200 and < 236;
+
+    private static double Share(PngImage s, float left, float right, float bottom, float top, Func<(byte R, byte G, byte B), bool> test)
+    {
+        int hits = 0, all = 0;
+        foreach (var (x, y) in Pixels(s, left, right, bottom, top))
+        {
+            all++;
+            if (test(s.Pixel(x, y))) hits++;
+        }
+        return all == 0 ? 0 : hits / (double)all;
+    }
+
+    private static IEnumerable<(int X, int Y)> Pixels(PngImage s, float left, float right, float bottom, float top, int step = 2)
+    {
+        var a = GameWindow.FromCanvas(s, left, top);
+        var b = GameWindow.FromCanvas(s, right, bottom);
+        for (int y = Math.Max(0, (int)a.Y); y <= Math.Min(s.Height - 1, (int)b.Y); y += step)
+        {
+            for (int x = Math.Max(0, (int)a.X); x <= Math.Min(s.Width - 1, (int)b.X); x += step) yield return (x, y);
+        }
+    }
+}
