@@ -1,7 +1,6 @@
 using System.Numerics;
 using CatCannon.Bench.Window;
 using CatCannon.Platform;
-using CatCannon.Platform.Backends.Raylib;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Program;
@@ -28,22 +27,9 @@ public sealed class BoxesFrameRatioFigure : IFigure
 
     public double Measure()
     {
-        var displayError = WindowHost.DisplayError();
-        if (displayError != null)
-        {
-            Console.Error.WriteLine($"{Name}: {displayError}");
-            return double.NaN;
-        }
-        using var host = new WindowHost(new WindowHostOptions
-        {
-            Width = 540,
-            Height = 960,
-            DataPath = Path.Combine(Path.GetTempPath(), "CatCannon-bench"),
-            Seed = 1,
-            Log = new Platform.Services.Log { EchoToConsole = false },
-        });
+        if (BenchWindow.Unavailable(Name)) return double.NaN;
+        using var host = BenchWindow.Open();
         var engine = host.Engine;
-        engine.Device.TargetFrameRate = 0;
         engine.Resources.RegisterScene(SceneName, BuildScene);
         engine.LoadScene(SceneName);
         using var plain = new PlainBoxes(engine, engine.Find("Tower")!, Eye, Target);

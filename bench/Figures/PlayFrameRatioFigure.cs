@@ -5,7 +5,6 @@ using System.Text.RegularExpressions;
 using CatCannon.Bench.Window;
 using CatCannon.Content;
 using CatCannon.Platform;
-using CatCannon.Platform.Backends.Raylib;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Program;
@@ -40,23 +39,10 @@ public sealed partial class PlayFrameRatioFigure : IFigure
 
     public double Measure()
     {
-        var displayError = WindowHost.DisplayError();
-        if (displayError != null)
-        {
-            Console.Error.WriteLine($"{Name}: {displayError}");
-            return double.NaN;
-        }
+        if (BenchWindow.Unavailable(Name)) return double.NaN;
         var first = RunGame();
-        using var host = new WindowHost(new WindowHostOptions
-        {
-            Width = 540,
-            Height = 960,
-            DataPath = Path.Combine(Path.GetTempPath(), "CatCannon-bench"),
-            Seed = 1,
-            Log = new Platform.Services.Log { EchoToConsole = false },
-        });
+        using var host = BenchWindow.Open();
         var engine = host.Engine;
-        engine.Device.TargetFrameRate = 0;
         engine.Device.SetQualityLevel(first.Quality);
         engine.Resources.RegisterScene(SceneName, e => BuildScene(e, first.Cages));
         engine.LoadScene(SceneName);
