@@ -18,7 +18,7 @@ public sealed class FirstMinuteTests : IDisposable
     // Button centres on the reference canvas, from the bottom-left corner, as the templates place them.
     private static readonly Vector2 PlayButton = new(540, 560);
     private static readonly Vector2 BuildButton = new(900, 300);
-    private static readonly Vector2 FirstCatHouseBuyButton = new(230, 1165);
+    private static readonly Vector2 FirstCatHouseBuyButton = new(261, 1010);
     private static readonly Vector2 ConfirmOkButton = new(335, 745);
 
     private static readonly TimeSpan ScreenLimit = TimeSpan.FromSeconds(30);

@@ -35,12 +35,12 @@ public static class ScreenMarks
         && Share(s, 385, 409, 1218, 1242, IsGreen) > 0.6 && Share(s, 671, 695, 1218, 1242, IsGreen) > 0.6
         && Share(s, 300, 780, 1850, 1910, IsSky) < 0.1;
 
-    /// <summary>The upgrade panel: the cream frame's margin beside the light blue item cards.</summary>
+    /// <summary>The upgrade panel (its frame drawn at 0.9, centred at (540, 808)): the cream frame's margin beside the light blue item cards.</summary>
     public static bool IsUpgradePanel(PngImage s) =>
-        Share(s, 60, 78, 300, 1600, IsCream) > 0.8 && Share(s, 100, 980, 200, 1500, IsLightBlue) > 0.15;
+        Share(s, 108, 124, 232, 1402, IsCream) > 0.8 && Share(s, 144, 936, 142, 1312, IsLightBlue) > 0.15;
 
     /// <summary>The green check of a bought building on the first cat house card of the upgrade panel.</summary>
-    public static bool FirstCatHouseIsBought(PngImage s) => Share(s, 301, 361, 1411, 1471, IsGreen) > 0.3;
+    public static bool FirstCatHouseIsBought(PngImage s) => Share(s, 325, 379, 1232, 1286, IsGreen) > 0.3;
 
     /// <summary>The confirmation box: its cream frame and the coral OK button on the left.</summary>
     public static bool IsConfirmBox(PngImage s) =>

@@ -25,7 +25,9 @@ internal static class UpGradePanelTemplate
         var shade = UiLook.Stretched(root.Transform, "Shade");
         ScreenLook.Picture(shade, null, new Color4(0, 0, 0, 0.4f), catchesTaps: true);
 
-        var kuang = UiLook.Element(root.Transform, "kuang", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(1000, 1560));
+        // Drawn at nine tenths and low on the screen, so the settings bar (gear and coins) above it stays clear of the title.
+        var kuang = UiLook.Element(root.Transform, "kuang", new Vector2(0.5f, 0.5f), new Vector2(0, -152), new Vector2(1000, 1560));
+        kuang.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         UiLook.SlicedImage(kuang, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = true;
         var k = kuang.Transform;
         ScreenLook.Caption(k, "Title", new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(800, 120), 84, Accent, "Build the island");
