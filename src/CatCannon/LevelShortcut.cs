@@ -4,8 +4,6 @@ using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
 using CatCannon.Platform;
-using CatCannon.Platform.Loop;
-using CatCannon.Platform.Motion;
 
 namespace CatCannon.Program;
 
@@ -21,20 +19,13 @@ internal static class LevelShortcut
 
     private static IEnumerator Run(Engine engine, int level)
     {
-        // The first scene's start-up component starts the framework in the first frame.
-        while (Facade.Instance.GetManager<TimerManager>() == null) yield return null;
         if (!engine.Resources.HasScene(PlayScene))
         {
             engine.Log.Error($"--level: the play scene \"{PlayScene}\" is not registered.");
             yield break;
         }
-        // The begin panel loads the play scene; skip its comic and start once it has opened the main panel.
-        var ui = Facade.Instance.GetManager<UIManager>();
-        BeginPanel? begin;
-        while ((begin = ui?.GetPanel<BeginPanel>()) is not { manhua1: not null }) yield return null;
-        begin.SkipComic();
-        while (ui!.GetPanel<MainPanel>() is not { } main || !main.IsOpen()) yield return null;
-        ui.ClosePanel<MainPanel>();
+        yield return ComicSkip.ToMainScreen();
+        Facade.Instance.GetManager<UIManager>()!.ClosePanel<MainPanel>();
         GameModule.Instance.RefreshGameDataByLevel(level);
     }
 }

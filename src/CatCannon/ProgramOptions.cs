@@ -32,7 +32,7 @@ public sealed class ProgramOptions
           --ui-gallery               open the test scene of every UI element
           --level N                  start level N (N > 0) once the play scene is loaded
           --preview-play-scene POSE  show the play scene with a tower of cages (POSE: menu, start, play, props)
-          --island-cats              load the play scene and place the island cats in the menu view
+          --island-cats              skip the comic: the main screen over the island and its cats
           --frame-stats SECONDS      with --level: log the median frame time over SECONDS of play, then quit
           --help                     show this text
         """;

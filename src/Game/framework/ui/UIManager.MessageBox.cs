@@ -59,13 +59,7 @@ public sealed partial class UIManager
     private void ShowMessageBox(E_MessageBoxButton button, E_UIBackground background, string title, string ok, string cancel,
         TextAnchor alignment, string content, Action? onOKBtnClick, Action? onCancelBtnClick, bool isAutoClosePanel)
     {
-        if (messageBoxData == null) messageBoxData = new MessageBoxData();
-        else
-        {
-            messageBoxData.OnOKBtnClick = null;
-            messageBoxData.OnCancelBtnClick = null;
-        }
-        var data = messageBoxData;
+        var data = messageBoxData ??= new MessageBoxData();
         data.Button = button;
         data.Background = background;
         data.Title = title;
