@@ -23,6 +23,9 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
     public GameModule module = null!;
     public CatCageData? data;
 
+    /// <summary>The template's material, with the live cage texture: each colour's shared material is a copy of it.</summary>
+    private Material liveLook = null!;
+
     static CatCage() => StaticState.Register(static () => mats.Clear());
 
     /// <summary>The colour the cage shows ("_MainColor" of its material).</summary>
@@ -33,6 +36,7 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
         myCollider = GetComponent<Collider>() ?? throw new InvalidOperationException("A cage needs a collider.");
         body = GetComponent<PhysicsBody>() ?? throw new InvalidOperationException("A cage needs a physics body.");
         ren = this.GetComponentByPath<MeshRenderer>("CatCage");
+        liveLook = ren.Material ?? new Material("CatCage");
         module = GameModule.Instance;
     }
 
@@ -59,7 +63,8 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
             ren.Material = shared;
             return;
         }
-        var copy = (ren.Material ?? new Material("CatCage")).Copy();
+        // Copied from the template's material, not the current one: a cage that was dark shows the texture "Black".
+        var copy = liveLook.Copy();
         copy.SetColor(Material.MainColor, color);
         if (color == dark) copy.SetTexture(Material.MainTexture, AssetManager?.LoadTexture("Black"));
         ren.Material = copy;

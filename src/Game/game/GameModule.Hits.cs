@@ -45,6 +45,7 @@ public sealed partial class GameModule
             if (!catCageDic.TryGetValue(f, out var slots)) continue;
             foreach (var slot in slots)
             {
+                if (slot.isAddScore) continue;
                 if (slot.catCage == null) CatCageTake(slot.color).Take(slot, false);
                 else slot.catCage.SetActive(slot.color, false);
                 slot.catCage!.body.IsKinematic = true;
@@ -84,13 +85,17 @@ public sealed partial class GameModule
         return list;
     }
 
-    /// <summary>Takes a live slot out of the tower and returns its cage object; a slot that is not live is left alone.</summary>
+    /// <summary>
+    /// Takes a live or a scored slot out of the tower and returns its cage object (a dormant cage broken by
+    /// a colour ball is scored without being live); any other slot is left alone.
+    /// </summary>
     public void RemoveCatCage(CatCageData data)
     {
-        if (!catCageActiveList.Remove(data)) return;
+        bool wasLive = catCageActiveList.Remove(data);
+        if (!wasLive && !data.isAddScore) return;
         catCageList.Remove(data);
         if (data.catCage != null) CatCageRecyle(data.catCage);
-        StartRoutine(ChangeShellCatColor());
+        if (wasLive) StartRoutine(ChangeShellCatColor());
     }
 
     /// <summary>One point and one coin; at the score target the level is passed and the pass panel opens a second later.</summary>

@@ -8,6 +8,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Shape pairs in touch, as the simulation keys them.</summary>
     private readonly HashSet<(ulong First, ulong Second)> touching = new();
     private readonly List<PendingContact> pending = new();
+    private readonly Predicate<(ulong First, ulong Second)> pairEnded;
 
     private readonly record struct PendingContact(Collider Receiver, Collider Other, string OtherTag, Vector3 Point);
 
@@ -31,6 +32,18 @@ public sealed partial class PhysicsWorld
         var key = arbiter.Handle.Data.Key;
         touching.Remove((key.Key1, key.Key2));
     }
+
+    /// <summary>
+    /// Forgets the pairs whose contact the simulation dropped without an end notice: it does so when a body
+    /// turns kinematic or static while touching another body that is not dynamic. Their next touch then
+    /// begins again.
+    /// </summary>
+    private void ForgetDroppedPairs()
+    {
+        if (touching.Count > 0) touching.RemoveWhere(pairEnded);
+    }
+
+    private bool PairEnded((ulong First, ulong Second) pair) => !Jitter.GetArbiter(pair.First, pair.Second, out _);
 
     private static Vector3 ContactPoint(Arbiter arbiter, ref ContactData data)
     {

@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
     {
         this.engine = engine;
         Jitter = new World();
+        pairEnded = PairEnded;
         ApplySettings();
         engine.AddStep(EnginePhase.FixedStep, Step);
     }
@@ -76,6 +77,7 @@ public sealed partial class PhysicsWorld
         float dt = StepSeconds;
         FlushDirty();
         for (int i = 0; i < linkList.Count; i++) linkList[i].PullFromTransform(dt);
+        ForgetDroppedPairs();
         Jitter.Step(dt, false);
         for (int i = 0; i < linkList.Count; i++) linkList[i].PushToTransform();
         DeliverContacts();

@@ -44,6 +44,35 @@ public class FlowTests
         Assert.Equal(2, play.Data.Level);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void NoCageObjectIsActiveAfterALevelEnds(bool passed)
+    {
+        using var play = new PlayFixture();
+        var m = play.Module;
+        play.StartLevel(1);
+        if (passed)
+        {
+            m.score = m.maxScore - 1;
+            var last = play.NearestCage(15);
+            last.AddScore(last.Transform.Position, last.Transform.Rotation);
+            Assert.True(m.isPass);
+        }
+        else
+        {
+            m.GameOver();
+        }
+
+        var cages = play.Engine.LoadedScenes
+            .SelectMany(scene => scene.Roots)
+            .SelectMany(root => root.GetComponentsInChildren<CatCage>(includeInactive: true))
+            .ToList();
+        Assert.True(cages.Count >= 15 * m.perFloorCount, "every floor of the level had its cages");
+        Assert.All(cages, c => Assert.False(c.SceneObject.ActiveInHierarchy));
+        Assert.Empty(m.catCageActiveList);
+    }
+
     [Fact]
     public void ALostLevelRecordsItsBestPercentageAndAPassRecordsNothing()
     {

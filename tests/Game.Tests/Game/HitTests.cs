@@ -63,6 +63,37 @@ public class HitTests
         }
     }
 
+    // Level 1: floors 8 to 15 live, 1 to 7 dormant. A dormant cage is broken only by a colour ball (or its chain).
+    [Theory]
+    [InlineData(15)]
+    [InlineData(7)]
+    public void AScoredCageLeavesItsSlotEmptyAndUnlistedWhenTheBandsRefresh(int floorNumber)
+    {
+        using var play = new PlayFixture();
+        var m = play.Module;
+        play.StartLevel(1);
+        var cage = play.NearestCage(floorNumber);
+        var slot = cage.data!;
+
+        cage.AddScore(cage.Transform.Position, cage.Transform.Rotation);
+        AssertGone();
+        m.Check2();
+        AssertGone();
+        // One floor lower the dormant floor 7 is live.
+        m.CheckFloor();
+        Assert.Equal(14, m.floor);
+        AssertGone();
+        Assert.Equal(1, m.score);
+
+        void AssertGone()
+        {
+            Assert.Null(slot.catCage);
+            Assert.False(cage.SceneObject.ActiveSelf, "the broken cage is back in its pool");
+            Assert.DoesNotContain(slot, m.catCageActiveList);
+            Assert.DoesNotContain(slot, m.catCageList);
+        }
+    }
+
     [Fact]
     public void TheTowerSinksOnlyWhileFloorsAreLeftBelowTheLiveBand()
     {

@@ -121,6 +121,7 @@ internal sealed class PlayFixture : IDisposable
     {
         var r = engine.Resources;
         var white = new Material("cage");
+        white.SetTexture(Material.MainTexture, new Texture2D(2, 2, "CatCage"));
         r.RegisterTemplate("CatCage", e =>
         {
             var o = e.CreateObject("CatCage");

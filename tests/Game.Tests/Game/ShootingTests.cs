@@ -78,6 +78,23 @@ public class ShootingTests
     }
 
     [Fact]
+    public void AShotAimsHalfAUnitBeyondTheTappedPointAlongTheLineOfFire()
+    {
+        using var play = new PlayFixture();
+        var m = play.Module;
+        play.StartLevel(1);
+        var shell = m.curShellCat!;
+        var from = shell.Transform.Position;
+        var tapped = play.NearestCage(15).Transform.Position + new Vector3(0.1f, 0.2f, 0);
+
+        m.Shoot(tapped);
+        Assert.True(play.RunUntil(() => m.curShellCat == null, 1), "the shot leaves");
+
+        var expected = tapped + 0.5f * Vector3.Normalize(tapped - from);
+        Assert.Equal(0f, Vector3.Distance(expected, shell.hitPoint), 1e-4f);
+    }
+
+    [Fact]
     public void WhenTheLastLiveCageOfTheLoadedColourBreaksTheProjectileTakesARemainingColour()
     {
         using var play = new PlayFixture();

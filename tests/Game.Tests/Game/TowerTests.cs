@@ -16,6 +16,8 @@ public class TowerTests
         { 40, 6, 35, [57, 55, 49], [536, 503, 402] },
         { 100, 9, 65, [121, 115, 97], [1016, 953, 762] },
         { 200, 14, 115, [217, 205, 169], [1816, 1703, 1362] },
+        { 220, 14, 125, [233, 220, 181], [1976, 1853, 1482] },
+        { 400, 14, 215, [425, 400, 325], [3416, 3203, 2562] },
     };
 
     private static readonly int[] perFloorCounts = [16, 15, 12];
@@ -45,6 +47,7 @@ public class TowerTests
         Assert.Equal(floors * m.perFloorCount, m.catCageList.Count);
         var palette = Enumerable.Range(0, colors).Select(m.GetColor).ToHashSet();
         Assert.All(m.catCageList, slot => Assert.Contains(slot.color, palette));
+        Assert.DoesNotContain(m.catCageList, slot => slot.color == m.GetColor(CagePalette.DormantIndex));
     }
 
     // shape, floor index, slot index within the floor, expected position
@@ -220,5 +223,25 @@ public class TowerTests
         Assert.True(a.body.IsKinematic);
         // A placed cage faces away from the tower's axis.
         Assert.Equal(1f, a.Transform.Forward.X, 0.001f);
+    }
+
+    [Fact]
+    public void ALiveColourFirstMadeByACageThatWasDarkCarriesTheLiveCageTexture()
+    {
+        using var play = new PlayFixture();
+        var m = play.Module;
+        m.RefreshGameDataByLevel(1);
+        var color = m.GetColor(3);
+        var cage = m.CatCageTake(color);
+        cage.Take(new CatCageData(new Vector3(2, 0, 0), color, 1), false);
+        Assert.Equal("Black", cage.ren.Material!.GetTexture(Material.MainTexture)?.Name);
+
+        // Its floor goes live: the first material of the colour is made from this cage.
+        cage.SetActive(color, true);
+        Assert.Equal(color, cage.MainColor);
+        Assert.Equal("CatCage", cage.ren.Material!.GetTexture(Material.MainTexture)?.Name);
+        var other = m.CatCageTake(color);
+        other.Take(new CatCageData(new Vector3(0, 0, 2), color, 1), true);
+        Assert.Same(cage.ren.Material, other.ren.Material);
     }
 }

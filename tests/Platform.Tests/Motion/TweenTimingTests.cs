@@ -28,6 +28,19 @@ public class TweenTimingTests
     }
 
     [Fact]
+    public void ADelayThatEndsMidFrameLeavesTheRestOfTheFrameToTheTween()
+    {
+        using var host = new HeadlessHost();
+        var t = host.Engine.CreateObject("t").Transform;
+        t.MoveXTo(4, 1).SetDelay(0.125f).SetEase(Ease.Linear);
+
+        host.RunFrames(1, 0.25f);
+        Assert.Equal(0.5f, t.Position.X, 4);
+        host.RunFrames(1, 0.25f);
+        Assert.Equal(1.5f, t.Position.X, 4);
+    }
+
+    [Fact]
     public void ZeroDurationCompletesWithinTheFrameItWasMadeIn()
     {
         using var host = new HeadlessHost();

@@ -34,6 +34,33 @@ public class ContactTests
         Assert.Equal(0f, cage.GetComponent<PhysicsBody>()!.Velocity.Length(), 0.05f);
     }
 
+    // The box is lifted clear by moving it while it stays dynamic, or while it is held kinematic: the
+    // simulation drops a resting contact silently when neither body of the pair is dynamic any more.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABoxDroppedLiftedClearAndDroppedAgainIsNotifiedOfEachLanding(bool heldKinematic)
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("ground", new Vector3(0, -0.5f, 0), BodyKind.Static, new Vector3(20, 1, 20), tag: "Ground");
+        var box = scene.Box("box", new Vector3(0, 2, 0), BodyKind.Dynamic);
+        var body = box.GetComponent<PhysicsBody>()!;
+        var log = box.AddComponent<ContactLog>();
+        scene.Seconds(2);
+        Assert.Single(log.Entries);
+
+        body.IsKinematic = heldKinematic;
+        scene.Steps(3);
+        box.Transform.Position = new Vector3(0, 2, 0);
+        scene.Steps(3);
+        body.IsKinematic = false;
+        scene.Seconds(2);
+
+        Assert.Equal(2, log.Entries.Count);
+        Assert.All(log.Contacts, c => Assert.Equal("Ground", c.Tag));
+        Assert.True(log.Entries[1].FixedTime > log.Entries[0].FixedTime + 1, "the second notice is the second landing");
+    }
+
     [Fact]
     public void ContactsWithTwoSupportsInOneStepAreEachDelivered()
     {

@@ -47,6 +47,28 @@ public class RectTransformTests
         Assert.Empty(hits);
     }
 
+    // A bar stretched along the bottom edge, 100 units shorter than the canvas: the pivot decides how the
+    // shortfall splits between the two ends.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    [InlineData(1f)]
+    public void AStretchedRectangleSplitsItsSizeDeltaBetweenItsEdgesByThePivot(float pivotX)
+    {
+        using var ui = new UiFixture(1080, 1920);
+        var bar = ui.Element("bar", size: new Vector2(-100, 50));
+        bar.AnchorMin = new Vector2(0, 0);
+        bar.AnchorMax = new Vector2(1, 0);
+        bar.Pivot = new Vector2(pivotX, 0);
+
+        var corners = new Vector3[4];
+        bar.GetWorldCorners(corners);
+        Assert.Equal(100 * pivotX, corners[0].X, 2);
+        Assert.Equal(1080 - 100 * (1 - pivotX), corners[2].X, 2);
+        Assert.Equal(50, corners[2].Y, 2);
+        Assert.Equal(-100 * (1 - pivotX), bar.OffsetMax.X, 3);
+    }
+
     [Fact]
     public void ResizingTheWindowRelaysEveryElement()
     {
