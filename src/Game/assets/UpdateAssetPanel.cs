@@ -46,18 +46,21 @@ public sealed class UpdateAssetPanel : BasePanel, IAwake
     public void OnUpdateAsset(long value, long maxValue)
     {
         var bar = Progress ?? throw new InvalidOperationException("UpdateAssetPanel is not awake yet.");
-        var text = ProgressDes ?? throw new InvalidOperationException("UpdateAssetPanel is not awake yet.");
-        if (maxValue == 0)
-        {
-            bar.FillAmount = 0f;
-            text.Value = InitialisingText;
-            return;
-        }
-        bar.FillAmount = (float)value / maxValue;
-        text.Value = "下载进度：" + Megabytes(value) + " M / " + Megabytes(maxValue) + " M";
-        if (value == maxValue) text.Value = FinishedText;
+        var description = ProgressDes ?? throw new InvalidOperationException("UpdateAssetPanel is not awake yet.");
+        (bar.FillAmount, description.Value) = Describe(value, maxValue);
     }
 
-    /// <summary>Megabytes to two places in their shortest decimal form (1.50 shows as 1.5).</summary>
+    /// <summary>
+    /// The bar's fill and the text for bytes done out of a total: initialising while the total is 0, then the
+    /// megabytes to two places in their shortest decimal form (1.50 shows as 1.5), finished when all are done.
+    /// </summary>
+    public static (float Fill, string Text) Describe(long value, long maxValue)
+    {
+        if (maxValue == 0) return (0f, InitialisingText);
+        float fill = (float)value / maxValue;
+        if (value == maxValue) return (fill, FinishedText);
+        return (fill, "下载进度：" + Megabytes(value) + " M / " + Megabytes(maxValue) + " M");
+    }
+
     private static string Megabytes(long bytes) => FileHelper.GetFileSizeByMB(bytes, 2).ToString(CultureInfo.InvariantCulture);
 }

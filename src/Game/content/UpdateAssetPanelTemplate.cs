@@ -8,8 +8,8 @@ namespace CatCannon.Content;
 
 /// <summary>
 /// "UI/UpdateAssetPanel": a full-screen root holding, in the lower part of the screen, a cream card with
-/// the progress line "ProgressDes" above the rounded track "ProgressBG", whose child "Progress" fills
-/// from the left in green.
+/// the progress line "ProgressDes" above the rounded track "ProgressBG", whose child "Progress", a plain
+/// green bar, fills from the left.
 /// </summary>
 public static class UpdateAssetPanelTemplate
 {
@@ -28,8 +28,10 @@ public static class UpdateAssetPanelTemplate
 
         var track = UiLook.Element(root.Transform, "ProgressBG", new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(820, 76));
         UiLook.SlicedImage(track, UiLook.Sprite(engine, UiLook.ButtonSprite), new Color4(0.82f, 0.84f, 0.88f)).RaycastTarget = false;
-        var fill = UiLook.Stretched(track.Transform, "Progress", 8);
-        var bar = UiLook.SlicedImage(fill, UiLook.Sprite(engine, UiLook.ButtonSprite), Accent);
+        // A plain bar inside the track's outline: a filled image shows its sprite whole, not sliced.
+        var fill = UiLook.Stretched(track.Transform, "Progress", 14);
+        var bar = fill.SceneObject.AddComponent<Image>();
+        bar.Color = Accent;
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
