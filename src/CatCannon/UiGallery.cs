@@ -10,7 +10,8 @@ namespace CatCannon.Program;
 /// <summary>
 /// A test scene with every UI element on one canvas: texts (rich text, CJK, the nine anchors in a
 /// grid), rounded panels, buttons in their states, switches, filled images, a scroll view, a lifted
-/// nested canvas and a frosted backdrop. Opened with --ui-gallery.
+/// nested canvas and a frosted backdrop. The "Screens" button in the upper right corner turns to a
+/// second page with the asset update screens (<see cref="UiGalleryScreens"/>). Opened with --ui-gallery.
 /// </summary>
 public static class UiGallery
 {
@@ -18,6 +19,9 @@ public static class UiGallery
 
     private static readonly Color4 Ink = new(0.16f, 0.2f, 0.3f);
     private static readonly Color4 Accent = new(1f, 0.55f, 0.2f);
+
+    /// <summary>Where the button that turns the page sits on both pages, from the canvas's upper right corner.</summary>
+    public static readonly Vector2 PageButtonCentre = new(-115, -60);
 
     /// <summary>Registers the gallery scene and loads it as the first scene.</summary>
     public static void Open(Engine engine)
@@ -133,6 +137,22 @@ public static class UiGallery
         lift.SortingOrder = 1;
         badge.SceneObject.AddComponent<GraphicRaycaster>();
         badge.SceneObject.AddComponent<Button>().OnClick.AddListener(() => status.Value = "Lifted badge tapped");
+
+        // The second page, and the button on each page that turns to the other.
+        var screens = UiGalleryScreens.Build(engine);
+        PageButton(canvas, "Screens", buttonSprite).OnClick.AddListener(() => screens.SetActive(true));
+        PageButton(screens.Transform, "Elements", buttonSprite).OnClick.AddListener(() => screens.SetActive(false));
+    }
+
+    /// <summary>A small button in the upper right corner of a page.</summary>
+    private static Button PageButton(Transform page, string caption, Sprite sprite)
+    {
+        var image = ImageAt(page, caption, PageButtonCentre, new Vector2(200, 90), new Color4(0.3f, 0.5f, 0.9f));
+        image.RectTransform.AnchorMin = image.RectTransform.AnchorMax = Vector2.One;
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        Label(image.Transform, "Text", $"<b>{caption}</b>", 36, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, stretch: true).Color = Color4.White;
+        return image.SceneObject.AddComponent<Button>();
     }
 
     private static RectTransform Element(Transform parent, string name, Vector2 position, Vector2 size, bool stretch = false)

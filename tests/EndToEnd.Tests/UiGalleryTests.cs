@@ -1,7 +1,13 @@
+using System.Numerics;
+
 namespace CatCannon.EndToEnd.Tests;
 
+[Collection(WindowInputCollection.Name)]
 public sealed class UiGalleryTests : IDisposable
 {
+    // The page button's centre on the reference canvas, from the bottom-left corner, as the gallery places it.
+    private static readonly Vector2 PageButton = new(965, 1860);
+
     private readonly string dir = Directory.CreateTempSubdirectory("catcannon-gallery-").FullName;
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
@@ -37,14 +43,49 @@ public sealed class UiGalleryTests : IDisposable
         AssertInk(image, 40, 168, 390, 195, "CJK line");
     }
 
+    [Fact]
+    public void TheScreensPageShowsTheUpdatePanelHalfWayAndFinishedAndBothTips()
+    {
+        var shots = Path.Combine(AppContext.BaseDirectory, "screens", "ui-gallery");
+        if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
+        using var game = GameWindow.Start(Path.Combine(dir, "data"), shots, "--ui-gallery");
+        var elements = game.WaitFor("elements page", IsElementsPage, TimeSpan.FromSeconds(60));
+
+        game.ClickUntil("screens page", GameWindow.FromCanvas(elements, PageButton.X, PageButton.Y),
+            s => !IsElementsPage(s), IsElementsPage, TimeSpan.FromSeconds(30));
+        // Glyphs a page uses for the first time draw from its second frame on: look again.
+        var screens = game.Screenshot("screens page drawn");
+
+        // Window pixels of the 540 x 960 window: each screen is drawn at 0.46 of the canvas, the canvas at 0.5.
+        // Progress bars: the half-way one green on its left and grey on its right, the finished one green.
+        Assert.True(IsGreen(screens.Pixel(89, 418)), $"the half-way bar's left part is {screens.Pixel(89, 418)}");
+        Assert.True(screens.Pixel(181, 418) is { R: > 190, G: > 190, B: > 200 }, $"the half-way bar's right part is {screens.Pixel(181, 418)}");
+        Assert.True(IsGreen(screens.Pixel(451, 418)), $"the finished bar is {screens.Pixel(451, 418)}");
+        // Their CJK progress lines draw as ink on the card.
+        AssertInk(screens, 75, 384, 195, 398, "progress line", 0.04);
+        AssertInk(screens, 382, 384, 405, 398, "finished line, first half", 0.04);
+        AssertInk(screens, 407, 384, 430, 398, "finished line, second half", 0.04);
+        // Both tips: a coral OK beside a blue-grey Cancel (sampled beside their captions).
+        foreach (int x in new[] { 58, 328 })
+        {
+            Assert.True(screens.Pixel(x, 781) is { R: > 230, G: < 150, B: < 110 }, $"OK at x {x} is {screens.Pixel(x, 781)}");
+            Assert.True(screens.Pixel(x + 154, 781) is { R: < 130, B: > 160 }, $"Cancel at x {x + 154} is {screens.Pixel(x + 154, 781)}");
+        }
+    }
+
+    /// <summary>The elements page: its orange Normal button where the screens page shows sky.</summary>
+    private static bool IsElementsPage(PngImage image) => image.Pixel(60, 310) is { R: > 230, B: < 90 };
+
+    private static bool IsGreen((byte R, byte G, byte B) c) => c.G > 150 && c.R < 120 && c.B < 130;
+
     private static int Spread((byte R, byte G, byte B) c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B));
 
-    private static void AssertInk(PngImage image, int x0, int y0, int x1, int y1, string what)
+    private static void AssertInk(PngImage image, int x0, int y0, int x1, int y1, string what, double least = 0.05)
     {
         int ink = 0, total = (x1 - x0) * (y1 - y0);
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
                 if (image.Pixel(x, y) is { R: < 110, G: < 110 }) ink++;
-        Assert.True(ink > total / 20 && ink < total * 6 / 10, $"{what}: {ink} of {total} pixels are ink");
+        Assert.True(ink > total * least && ink < total * 6 / 10, $"{what}: {ink} of {total} pixels are ink");
     }
 }

@@ -4,7 +4,10 @@ using CatCannon.Platform.UI;
 
 namespace CatCannon.Content;
 
-/// <summary>Registers the UI framework's resources: the UI root, the message box, their sprites and the "Indistinct" material.</summary>
+/// <summary>
+/// Registers the UI framework's resources: the UI root, the message box, the asset update panel, their sprites
+/// and the "Indistinct" material.
+/// </summary>
 public static class UiContent
 {
     public static void Register(Engine engine)
@@ -16,5 +19,6 @@ public static class UiContent
         resources.RegisterAsset("Indistinct", UiMaterials.CreateIndistinct);
         resources.RegisterTemplate(UIRootTemplate.Name, UIRootTemplate.Build);
         resources.RegisterTemplate(MessageBoxTemplate.Name, MessageBoxTemplate.Build);
+        resources.RegisterTemplate(UpdateAssetPanelTemplate.Name, UpdateAssetPanelTemplate.Build);
     }
 }

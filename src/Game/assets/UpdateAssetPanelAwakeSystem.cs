@@ -1,0 +1,9 @@
+using CatCannon.Framework;
+
+namespace CatCannon.Assets;
+
+[BehaviourSystem]
+public sealed class UpdateAssetPanelAwakeSystem : AbsAwakeSystem<UpdateAssetPanel>
+{
+    public override void Awake(UpdateAssetPanel behaviour) => behaviour.Awake();
+}

@@ -1,0 +1,9 @@
+using CatCannon.Framework;
+
+namespace CatCannon.Assets;
+
+[BehaviourSystem]
+public sealed class WebRequestAsyncUpdateSystem : AbsUpdateSystem<WebRequestAsync>
+{
+    public override void Update(WebRequestAsync behaviour) => behaviour.Update();
+}

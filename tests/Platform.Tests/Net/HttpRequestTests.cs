@@ -1,0 +1,211 @@
+using System.Net;
+using CatCannon.Platform.Net;
+
+namespace CatCannon.Platform.Tests.Net;
+
+public sealed class HttpRequestTests : IDisposable
+{
+    private readonly SemaphoreSlim release = new(0);
+    private readonly List<string> posted = new();
+    private readonly LoopbackServer server;
+
+    public HttpRequestTests() => server = new LoopbackServer(Handle);
+
+    public void Dispose()
+    {
+        server.Dispose();
+        release.Dispose();
+    }
+
+    private async Task Handle(HttpListenerContext context)
+    {
+        switch (context.Request.Url!.AbsolutePath)
+        {
+            case "/hello":
+                await LoopbackServer.Reply(context, 200, "hello, cats");
+                break;
+            case "/missing":
+                await LoopbackServer.Reply(context, 404, "no such file");
+                break;
+            case "/broken":
+                await LoopbackServer.Reply(context, 500, "oops");
+                break;
+            case "/form":
+                using (var reader = new StreamReader(context.Request.InputStream))
+                {
+                    string body = await reader.ReadToEndAsync();
+                    lock (posted) posted.Add($"{context.Request.HttpMethod} {context.Request.ContentType} {body}");
+                }
+                await LoopbackServer.Reply(context, 200, "ok");
+                break;
+            case "/halves":
+                // 1000 bytes with their length: 500 now, 500 once the test releases them.
+                context.Response.ContentLength64 = 1000;
+                await WriteAndFlush(context, 500);
+                await Task.WhenAny(release.WaitAsync(), server.Stopping);
+                await WriteAndFlush(context, 500);
+                break;
+            case "/chunked":
+                // The same body without a length, in chunks.
+                context.Response.SendChunked = true;
+                await WriteAndFlush(context, 500);
+                await Task.WhenAny(release.WaitAsync(), server.Stopping);
+                await WriteAndFlush(context, 500);
+                break;
+            case "/big-declared":
+                context.Response.ContentLength64 = 4096;
+                await WriteAndFlush(context, 4096);
+                break;
+            case "/big-chunked":
+                context.Response.SendChunked = true;
+                await WriteAndFlush(context, 4096);
+                break;
+            case "/never":
+                await server.Stopping;
+                break;
+        }
+    }
+
+    private static async Task WriteAndFlush(HttpListenerContext context, int count)
+    {
+        await context.Response.OutputStream.WriteAsync(Enumerable.Repeat((byte)'x', count).ToArray());
+        await context.Response.OutputStream.FlushAsync();
+    }
+
+    /// <summary>Waits, bounded, for the network side; the bound is a safety net, not a measured time.</summary>
+    private static void WaitFor(Func<bool> condition, string what) =>
+        Assert.True(SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(30)), $"gave up waiting for {what}");
+
+    private static HttpRequest Finished(HttpRequest request)
+    {
+        WaitFor(() => request.IsDone, "the request to end");
+        return request;
+    }
+
+    [Fact]
+    public void ASuccessfulGetEndsWithoutErrorAndKeepsTheBody()
+    {
+        using var request = Finished(HttpRequest.Get(server.Url("hello")));
+
+        Assert.Null(request.Error);
+        Assert.Equal(200, request.ResponseCode);
+        Assert.Equal("hello, cats", request.DownloadHandler.Text);
+        Assert.Equal("hello, cats"u8.ToArray(), request.DownloadHandler.Data);
+        Assert.Equal(11UL, request.DownloadedBytes);
+        Assert.Equal(1f, request.DownloadProgress);
+    }
+
+    [Theory]
+    [InlineData("missing", 404, "HTTP 404 Not Found", "no such file")]
+    [InlineData("broken", 500, "HTTP 500 Internal Server Error", "oops")]
+    public void AnErrorStatusIsNamedInTheErrorAndItsBodyIsKept(string path, int status, string error, string body)
+    {
+        using var request = Finished(HttpRequest.Get(server.Url(path)));
+
+        Assert.Equal(error, request.Error);
+        Assert.Equal(status, request.ResponseCode);
+        Assert.Equal(body, request.DownloadHandler.Text);
+    }
+
+    [Fact]
+    public void ARefusedConnectionSaysSo()
+    {
+        int port = LoopbackServer.FreePort();
+
+        using var request = Finished(HttpRequest.Get($"http://127.0.0.1:{port}/hello"));
+
+        Assert.Equal($"connection refused by 127.0.0.1:{port}", request.Error);
+        Assert.Equal(0, request.ResponseCode);
+    }
+
+    [Fact]
+    public void AResponseThatNeverComesTimesOut()
+    {
+        using var request = Finished(HttpRequest.Get(server.Url("never"), TimeSpan.FromMilliseconds(200)));
+
+        Assert.Equal("request timed out after 0.2 s", request.Error);
+    }
+
+    [Fact]
+    public void AbortingEndsARequestInFlightAtOnceAndLeavesAFinishedOneAlone()
+    {
+        using var slow = HttpRequest.Get(server.Url("never"));
+        slow.Abort();
+        Assert.True(slow.IsDone);
+        Assert.Equal("request aborted", slow.Error);
+
+        using var done = Finished(HttpRequest.Get(server.Url("hello")));
+        done.Abort();
+        Assert.Null(done.Error);
+    }
+
+    [Fact]
+    public void ProgressFollowsTheContentLengthAsTheBodyArrives()
+    {
+        using var request = HttpRequest.Get(server.Url("halves"));
+        Assert.Equal(0f, request.DownloadProgress);
+
+        WaitFor(() => request.DownloadedBytes == 500, "the first half");
+        Assert.Equal(0.5f, request.DownloadProgress);
+        Assert.False(request.IsDone);
+
+        release.Release();
+        Finished(request);
+        Assert.Null(request.Error);
+        Assert.Equal((1f, 1000UL), (request.DownloadProgress, request.DownloadedBytes));
+    }
+
+    [Fact]
+    public void ABodyOfUnknownLengthShowsNoProgressUntilItIsIn()
+    {
+        using var request = HttpRequest.Get(server.Url("chunked"));
+
+        WaitFor(() => request.DownloadedBytes == 500, "the first chunk");
+        Assert.Equal(0f, request.DownloadProgress);
+
+        release.Release();
+        Finished(request);
+        Assert.Null(request.Error);
+        Assert.Equal((1f, 1000UL), (request.DownloadProgress, request.DownloadedBytes));
+    }
+
+    [Theory]
+    [InlineData("big-declared")]
+    [InlineData("big-chunked")]
+    public void ABodyOverTheSizeCapFailsTheRequest(string path)
+    {
+        using var request = Finished(HttpRequest.Get(server.Url(path), maxBytes: 1024));
+
+        Assert.Equal("response too large: the limit is 1024 bytes", request.Error);
+        Assert.True(request.DownloadHandler.Length <= 1024);
+    }
+
+    [Fact]
+    public void APostDeliversItsFormFieldsUrlEncoded()
+    {
+        var form = new WebForm();
+        form.AddField("name", "Tom & Kit");
+        form.AddField("level", "12");
+        form.AddField("city", "上海");
+
+        using var request = Finished(HttpRequest.Post(server.Url("form"), form));
+
+        Assert.Null(request.Error);
+        Assert.Equal("ok", request.DownloadHandler.Text);
+        Assert.Equal(["POST application/x-www-form-urlencoded name=Tom+%26+Kit&level=12&city=%E4%B8%8A%E6%B5%B7"], posted);
+    }
+
+    [Theory]
+    [InlineData("ftp://127.0.0.1/file")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("127.0.0.1/hello")]
+    [InlineData("")]
+    public void OnlyHttpAndHttpsUrlsAreAccepted(string url)
+    {
+        using var request = HttpRequest.Get(url);
+
+        Assert.True(request.IsDone);
+        Assert.Equal($"unsupported URL \"{url}\": only http and https URLs are accepted", request.Error);
+        Assert.Equal(0UL, request.DownloadedBytes);
+    }
+}
