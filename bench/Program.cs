@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Reflection;
 using CatCannon.Bench;
+using CatCannon.Bench.Window;
+
+// The first-frame figure starts this program as its bare-window child.
+if (args is [BareWindow.Argument]) return BareWindow.Run();
 
 // Prints "NAME: VALUE UNIT" for each figure asked for by name, or for all of them.
 var figures = typeof(IFigure).Assembly.GetTypes()

@@ -20,6 +20,7 @@ internal static class GameStart
             UiGallery.Open(engine);
             return;
         }
+        engine.Device.Version = ProgramVersion.Text;
         Defines.Init(engine.Device.PersistentDataPath, engine.Device.PackagePath);
         GameResources.Register(engine);
         PlaceholderScene.Register(engine);

@@ -1,3 +1,4 @@
+using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Platform.Backends.Raylib;
 using CatCannon.Platform.Hosting;
@@ -17,6 +18,13 @@ if (options.Help)
     Console.WriteLine(ProgramOptions.Usage);
     return 0;
 }
+if (options.ShowVersion)
+{
+    Console.WriteLine($"CatCannon {ProgramVersion.Text}");
+    return 0;
+}
+if (options.DesktopEntry is { } desktopAction)
+    return DesktopEntry.Run(desktopAction, Console.Out, Console.Error);
 
 // An unusable save key or IV stops the program before anything reads or writes the save file.
 if (SaveCipherKey.FromEnvironment(out var cipherError) == null)
@@ -30,6 +38,7 @@ using var log = new Log();
 var dataError = DataDirectory.Prepare(dataDir);
 if (dataError != null) log.Error(dataError);
 else log.OpenFile(Path.Combine(dataDir, "CatCannon.log"));
+log.Info($"CatCannon {ProgramVersion.Text}");
 
 if (options.Headless)
 {
@@ -60,6 +69,8 @@ try
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotAfter = options.ScreenshotAfter,
         QuitAfter = options.QuitAfter,
+        Icon = AppIcon.Paint(AppIcon.PaintedSize),
+        BeforeWindowOpens = options.UiGallery ? null : GameResources.PaintOpeningAhead,
     });
 }
 catch (InvalidOperationException e)

@@ -14,6 +14,8 @@ public sealed class ProgramOptions
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool Help { get; private set; }
+    public bool ShowVersion { get; private set; }
+    public DesktopEntryAction? DesktopEntry { get; private set; }
     public bool UiGallery { get; private set; }
     public int? Level { get; private set; }
     public string? PlayScenePreview { get; private set; }
@@ -34,6 +36,9 @@ public sealed class ProgramOptions
           --preview-play-scene POSE  show the play scene with a tower of cages (POSE: menu, start, play, props)
           --island-cats              skip the comic: the main screen over the island and its cats
           --frame-stats SECONDS      with --level: log the median frame time over SECONDS of play, then quit
+          --install-desktop-entry    add the game to the desktop's application menu (current user)
+          --remove-desktop-entry     take it out again
+          --version                  print the version
           --help                     show this text
         """;
 
@@ -54,6 +59,9 @@ public sealed class ProgramOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.ShowVersion = true; break;
+                case "--install-desktop-entry": o.DesktopEntry = DesktopEntryAction.Install; break;
+                case "--remove-desktop-entry": o.DesktopEntry = DesktopEntryAction.Remove; break;
                 case "--ui-gallery": o.UiGallery = true; break;
                 case "--island-cats": o.IslandCats = true; break;
                 case "--preview-play-scene":

@@ -11,26 +11,35 @@ public static class ProgramRun
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = here.Name;
         string configuration = here.Parent!.Name;
-        var root = here;
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "CatCannon.slnx"))) root = root.Parent;
-        if (root == null) throw new InvalidOperationException($"The repository root was not found above {here.FullName}.");
-        var path = Path.Combine(root.FullName, "src", "CatCannon", "bin", configuration, framework, "CatCannon.dll");
+        var path = Path.Combine(RepositoryRoot(), "src", "CatCannon", "bin", configuration, framework, "CatCannon.dll");
         if (!File.Exists(path)) throw new FileNotFoundException("Build the program first (the test project builds it).", path);
         return path;
     }
 
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
+    /// <summary>The checkout this test assembly was built in (the folder of CatCannon.slnx).</summary>
+    public static string RepositoryRoot()
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(ProgramPath());
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "CatCannon.slnx"))) return dir.FullName;
+        throw new InvalidOperationException($"The repository root was not found above {AppContext.BaseDirectory}.");
+    }
+
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) =>
+        RunFile("dotnet", timeout, null, [ProgramPath(), .. args]);
+
+    /// <summary>Runs any program with extra environment variables and collects its output.</summary>
+    public static (int ExitCode, string Output) RunFile(string program, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not end within {timeout.TotalSeconds} s.");
+            throw new TimeoutException($"{Path.GetFileName(program)} did not end within {timeout.TotalSeconds} s.");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
     }

@@ -15,4 +15,10 @@ public static class GameResources
         GameContent.Register(engine);
         CatContent.Register(engine);
     }
+
+    /// <summary>
+    /// Starts painting the opening comic on worker threads, so that a host can overlap it with opening its
+    /// window; the comic's screen then takes the pages as they are done.
+    /// </summary>
+    public static void PaintOpeningAhead(Engine engine) => ComicArt.Of(engine);
 }

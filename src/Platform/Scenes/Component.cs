@@ -1,11 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
 using CatCannon.Platform.Loop;
 
 namespace CatCannon.Platform.Scenes;
 
 /// <summary>
 /// Behaviour attached to a scene object. Override the hooks that matter; the engine calls only the
-/// hooks a component type overrides, so an idle component costs nothing per frame.
+/// hooks a component type overrides, so an idle component costs nothing per frame. The methods of every
+/// component type are kept in trimmed builds, since that discovery looks them up by name.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool enabled = true;

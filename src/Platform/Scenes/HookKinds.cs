@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace CatCannon.Platform.Scenes;
@@ -18,9 +19,16 @@ internal static class HookDiscovery
 {
     private static readonly ConcurrentDictionary<Type, HookKinds> cache = new();
 
-    public static HookKinds Of(Type type) => cache.GetOrAdd(type, Discover);
+    private const DynamicallyAccessedMemberTypes HookMethods =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
-    private static HookKinds Discover(Type type)
+    public static HookKinds Of([DynamicallyAccessedMembers(HookMethods)] Type type)
+    {
+        if (cache.TryGetValue(type, out var kinds)) return kinds;
+        return cache[type] = Discover(type);
+    }
+
+    private static HookKinds Discover([DynamicallyAccessedMembers(HookMethods)] Type type)
     {
         var kinds = HookKinds.None;
         if (Overrides(type, nameof(Component.FixedUpdate))) kinds |= HookKinds.FixedUpdate;
@@ -30,7 +38,7 @@ internal static class HookDiscovery
         return kinds;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(HookMethods)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method != null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);

@@ -5,12 +5,15 @@ public static class DataDirectory
 {
     public const string AppName = "CatCannon";
 
-    public static string Default()
+    public static string Default() => Path.Combine(UserDataHome(), AppName);
+
+    /// <summary>The user's data home: $XDG_DATA_HOME when it is an absolute path, else ~/.local/share.</summary>
+    public static string UserDataHome()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppName);
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return xdg;
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", AppName);
+        return Path.Combine(home, ".local", "share");
     }
 
     /// <summary>Creates the directory and proves it writable; returns an error text or null.</summary>

@@ -46,15 +46,18 @@ public sealed partial class WindowHost : IDisposable
         // raylib reports only errors; the host logs its own fallbacks in one line each.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.SetConfigFlags(flags);
+        options.BeforeWindowOpens?.Invoke(Engine);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 display?).");
         RL.SetExitKey(KeyboardKey.Null);
+        if (options.Icon != null) SetIcon(options.Icon);
         RL.SetWindowMinSize(100, 100);
         ApplyFrameRate();
         UpdateScreenSize();
 
         Renderer = new RaylibRenderer(log);
         Renderer.FrameDrawn += SavePendingScreenshots;
+        Renderer.FrameDrawn += LogFirstFrame;
         Engine.Renderer = Renderer;
         Engine.InputSource = new RaylibInput();
         ApplyQuality(quality);
@@ -78,6 +81,22 @@ public sealed partial class WindowHost : IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !XDisplayProbe.CanConnect())
             return $"No display: the X display '{Environment.GetEnvironmentVariable("DISPLAY")}' does not accept a connection. Start it or run with --headless.";
         return null;
+    }
+
+    private static unsafe void SetIcon(Rendering.Texture2D icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            // raylib copies the pixels into the window system's icon at once.
+            RL.SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     /// <summary>UI toolkit hook: called once the window and the engine exist.</summary>
@@ -124,6 +143,16 @@ public sealed partial class WindowHost : IDisposable
 
     private string NewScreenshotPath() =>
         Path.Combine(Engine.Device.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+
+    /// <summary>The prefix of the line that reports how long the window stayed without a frame.</summary>
+    public const string FirstFrameLinePrefix = "First frame drawn";
+
+    private void LogFirstFrame()
+    {
+        Renderer.FrameDrawn -= LogFirstFrame;
+        var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        log.Info($"{FirstFrameLinePrefix} {sinceStart.TotalMilliseconds:0} ms after the program started.");
+    }
 
     private void SavePendingScreenshots()
     {

@@ -11,6 +11,12 @@ public sealed record WindowHostOptions
 
     public string Title { get; init; } = "CatCannon";
 
+    /// <summary>Runs with the new engine just before the window opens: work that needs no window can start there and overlap it.</summary>
+    public Action<Engine>? BeforeWindowOpens { get; init; }
+
+    /// <summary>The window's icon (RGBA), or null for the desktop's default.</summary>
+    public Rendering.Texture2D? Icon { get; init; }
+
     /// <summary>The data directory: F12 screenshots go there.</summary>
     public string? DataPath { get; init; }
 

@@ -25,22 +25,17 @@ internal static unsafe class XDisplayProbe
         return false;
     }
 
+    // libX11 stays loaded: the window library loads it next anyway, and unloading it would leave the
+    // per-thread clean-up that Xlib registers pointing at unmapped code (a crash when a thread ends).
     private static bool TryConnect()
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) ||
-                !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return true;
-            var display = ((delegate* unmanaged<nint, nint>)open)(0);
-            if (display == 0) return false;
-            ((delegate* unmanaged<nint, int>)close)(display);
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) ||
+            !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
             return true;
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        var display = ((delegate* unmanaged<nint, nint>)open)(0);
+        if (display == 0) return false;
+        ((delegate* unmanaged<nint, int>)close)(display);
+        return true;
     }
 }
