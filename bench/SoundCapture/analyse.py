@@ -98,9 +98,16 @@ def main():
     print(f"gaps of 1 ms or more after the music starts: {len(gaps)}" + (f" (longest {max(g[1] for g in gaps) / rate * 1000:.1f} ms at {gaps[0][0] / rate:.2f} s)" if gaps else ""))
     print(f"largest sample-to-sample step: {step:.3f} ({db(step * step):.1f} dBFS) at {at / rate:.3f} s")
 
+    # The music's end, when it stops within the capture: its last 100 ms should fade, not step.
+    last = max(i for i in range(len(x)) if abs(x[i]) > SILENT)
+    if last < end - rate // 2:
+        tail = x[last - rate // 10: last + 1]
+        peaks = [max(abs(v) for v in tail[i:i + rate // 100]) for i in range(0, len(tail) - rate // 100, rate // 100)]
+        print(f"the sound stops at {last / rate:.3f} s; peaks of its last 100 ms by 10 ms: {' '.join(f'{p:.3f}' for p in peaks)}; largest step there {max(abs(tail[i] - tail[i - 1]) for i in range(1, len(tail))):.3f}")
+
     loop = LOOP_SECONDS * rate
-    if onset + loop + 2 * rate > end:
-        print("(the capture is shorter than one loop of the music and a bit: no loop comparison)")
+    if onset + loop + 2 * rate > last:
+        print("(the music does not play one loop and a bit: no loop comparison)")
         return
     # Where the music's second loop lines up with the first: exactly one loop later if nothing was lost.
     ref = x[onset + rate // 100: onset + rate // 100 + rate // 2]
