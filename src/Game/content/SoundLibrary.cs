@@ -57,12 +57,14 @@ public static class SoundLibrary
         .Note(0.12f, 0.32f, Pitch.Hz(103), 0.15f, Envelope.Struck(0.08f), Waveform.Sine), "True");
 
     // A short bright click, then a body of two partials between 260 and 450 Hz that sag in pitch (a
-    // dull, slightly disappointed knock), with a faint inharmonic overtone that makes it wood.
+    // dull, slightly disappointed knock), with a faint inharmonic overtone that makes it wood; its first
+    // peak rounded off, so that it reaches its loudness without touching the mixer's limiter.
     private static AudioClip Knock() => Levelled(new Synth(0.25f)
         .Noise(0, 0.005f, 0.35f, Envelope.Struck(0.002f), 5000, seed: 5)
         .Note(0, 0.24f, 330, 0.8f, Envelope.Struck(0.13f), Waveform.Triangle, endFrequency: 270)
         .Note(0, 0.2f, 440, 0.4f, Envelope.Struck(0.08f), Waveform.Sine, endFrequency: 380)
-        .Note(0, 0.06f, 1210, 0.12f, Envelope.Struck(0.015f), Waveform.Sine), "False");
+        .Note(0, 0.06f, 1210, 0.12f, Envelope.Struck(0.015f), Waveform.Sine)
+        .Saturate(1.5f), "False");
 
     // A thump whose pitch drops from 170 to 45 Hz (its overtones carry it on small speakers), a rush of
     // noise that darkens as it fades, and crackle: short bright bursts scattered over the first half second;
