@@ -148,7 +148,7 @@ def main():
         low = sum(goertzel(seg[: rate // 5], f, rate) for f in (280, 330, 380, 430))
         high = sum(goertzel(seg[: rate // 5], f, rate) for f in (1047, 1568, 2093))
         length = (stop - start) / rate
-        kind = "boom?" if length > 0.6 else ("False" if low > high else "True")
+        kind = "boom" if length > 0.6 else ("False" if low > high else "True")
         level = momentary(seg, rate)
         print(f"  {(play_from + start) / rate:7.2f} s  {length:4.2f} s  {kind:5}  effect {level:6.1f} dB  music there {momentary(music, rate):6.1f} dB  effect - music {level - music_level:+5.1f} dB  peak of the sum {db(max(abs(v) for v in x[play_from + start: play_from + stop]) ** 2):5.1f} dBFS")
     print(f"effects found: {len(events)}")
