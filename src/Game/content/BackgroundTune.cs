@@ -19,7 +19,7 @@ internal static class BackgroundTune
     private const int SampleRate = 22050;
 
     // Triads of the four-bar cycle (note numbers): C, G, A minor, F.
-    private static readonly int[][] Chords =
+    internal static readonly int[][] Chords =
     {
         new[] { 60, 64, 67 },
         new[] { 55, 59, 62 },
@@ -31,7 +31,7 @@ internal static class BackgroundTune
     private static readonly (int At, int Key, int Length)[] Motif = { (0, 76, 2), (2, 74, 1), (3, 76, 1), (4, 79, 2), (6, 76, 2) };
     private static readonly (int At, int Key, int Length)[] MotifOnG = { (0, 74, 2), (2, 72, 1), (3, 74, 1), (4, 71, 4) };
 
-    private static readonly (int At, int Key, int Length)[][] Melody =
+    internal static readonly (int At, int Key, int Length)[][] Melody =
     {
         // Question.
         Motif, MotifOnG,
@@ -79,7 +79,7 @@ internal static class BackgroundTune
     }
 
     // Root on the first beat, again on the half beat before the third, the fifth on the third, and the
-    // octave as a pickup into the next bar: 87 to 196 Hz.
+    // octave as a pickup into the next bar: 87 to 262 Hz, where small speakers still sound.
     private static void Bass(Synth s, float barStart, int root)
     {
         (int at, int key, int length)[] pattern = { (0, root, 2), (3, root, 1), (4, root + 7, 2), (7, root + 12, 1) };
