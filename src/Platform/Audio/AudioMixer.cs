@@ -16,7 +16,7 @@ public sealed class AudioMixer
     /// <summary>Seconds over which a stopped or paused sound fades out (and a resumed one fades in).</summary>
     public const float FadeSeconds = 0.06f;
 
-    /// <summary>Seconds over which a sound fades in from its start: nothing for a struck effect, but a loop that starts mid-note does not click.</summary>
+    /// <summary>Seconds over which a sound fades in from its start: inaudible on a struck effect, and a loop that starts mid-note does not click.</summary>
     public const float StartFadeSeconds = 0.003f;
 
     private readonly Engine engine;
