@@ -1,31 +1,32 @@
 namespace CatCannon.Platform.Audio;
 
 /// <summary>
-/// The engine's mixer: every motion step it advances the playing sources by the frame's real time, sums
-/// them with headroom, passes the sum through a limiter and appends it to an output queue that a device
-/// drains (the window host's audio output). Without a device the queue keeps only the latest half second.
+/// The engine's mixer: sums the playing voices and passes the sum through a limiter. An audio device
+/// pulls the mix on its own thread (<see cref="Render"/>), so a slow game frame never starves it; the
+/// voices are shared with the game thread behind one lock. Without a device each frame mixes its own
+/// real time into <see cref="LastBlock"/>, so that sounds still advance and end on time.
 /// </summary>
 public sealed class AudioMixer
 {
     public const int SampleRate = 44100;
 
-    /// <summary>Gain applied to the sum before limiting: two full-scale sounds together still pass untouched.</summary>
-    public const float Headroom = 0.5f;
-
     /// <summary>Highest absolute value the mixer ever outputs.</summary>
     public const float Ceiling = 0.98f;
 
-    private const int QueueCapacity = SampleRate / 2;
+    /// <summary>Seconds over which a stopped or paused sound fades out (and a resumed one fades in).</summary>
+    public const float FadeSeconds = 0.06f;
+
+    /// <summary>Seconds over which a sound fades in from its start: inaudible on a struck effect, and a loop that starts mid-note does not click.</summary>
+    public const float StartFadeSeconds = 0.003f;
 
     private readonly Engine engine;
-    private readonly List<AudioSource> sources = new();
+    private readonly object gate = new();
+    private readonly List<AudioVoice> voices = new();
     private readonly PeakLimiter limiter = new(Ceiling, 0.15f, SampleRate);
-    private readonly float[] queue = new float[QueueCapacity];
     private float[] block = new float[2048];
     private int blockLength;
-    private int queueStart;
-    private int queueCount;
     private double framesDue;
+    private bool deviceAttached;
 
     private AudioMixer(Engine engine)
     {
@@ -35,115 +36,137 @@ public sealed class AudioMixer
 
     public static AudioMixer Of(Engine engine) => engine.GetService(static e => new AudioMixer(e));
 
-    /// <summary>The samples mixed in the last step (mono, at <see cref="SampleRate"/>).</summary>
+    /// <summary>The samples mixed in the last frame (mono, at <see cref="SampleRate"/>); empty while a device pulls the mix.</summary>
     public ReadOnlySpan<float> LastBlock => block.AsSpan(0, blockLength);
 
-    /// <summary>Sources sounding now.</summary>
+    /// <summary>Sounds playing now (fading tails of stopped sounds not counted).</summary>
     public int PlayingCount
     {
         get
         {
-            int n = 0;
-            foreach (var s in sources)
-                if (s.IsPlaying) n++;
-            return n;
+            lock (gate)
+            {
+                int n = 0;
+                foreach (var v in voices)
+                    if (!v.FadingOut) n++;
+                return n;
+            }
         }
     }
 
-    /// <summary>Samples waiting in the output queue.</summary>
-    public int QueuedSamples => queueCount;
-
-    /// <summary>Takes up to <paramref name="destination"/>.Length samples from the output queue; returns how many.</summary>
-    public int Read(Span<float> destination)
+    /// <summary>True while an audio device pulls the mix through <see cref="Render"/>.</summary>
+    public bool DeviceAttached
     {
-        int n = Math.Min(destination.Length, queueCount);
-        for (int i = 0; i < n; i++)
+        get { lock (gate) return deviceAttached; }
+    }
+
+    /// <summary>From now on a device calls <see cref="Render"/> and frames no longer mix.</summary>
+    public void AttachDevice()
+    {
+        lock (gate)
         {
-            destination[i] = queue[queueStart];
-            queueStart = (queueStart + 1) % QueueCapacity;
+            deviceAttached = true;
+            blockLength = 0;
+            framesDue = 0;
         }
-        queueCount -= n;
-        return n;
     }
 
-    internal void Add(AudioSource source)
+    /// <summary>Frames mix again (the device is gone).</summary>
+    public void DetachDevice()
     {
-        if (source.InMixer) return;
-        source.InMixer = true;
-        sources.Add(source);
+        lock (gate) deviceAttached = false;
+    }
+
+    /// <summary>Fills <paramref name="destination"/> with the next samples of the mix. Called by the device, on its own thread.</summary>
+    public void Render(Span<float> destination)
+    {
+        lock (gate)
+        {
+            destination.Clear();
+            for (int i = voices.Count - 1; i >= 0; i--)
+            {
+                var voice = voices[i];
+                voice.RenderInto(destination);
+                if (!voice.Done) continue;
+                voices.RemoveAt(i);
+                voice.Listed = false;
+            }
+            limiter.Process(destination);
+        }
+    }
+
+    internal AudioVoice Start(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        var voice = new AudioVoice(clip, 0, volume, pitch, loop);
+        voice.FadeIn(StartFadeSeconds);
+        lock (gate) List(voice);
+        return voice;
+    }
+
+    /// <summary>Sounds a paused voice again from where it was, fading in.</summary>
+    internal void Resume(AudioVoice voice)
+    {
+        lock (gate)
+        {
+            voice.FadeIn(FadeSeconds);
+            List(voice);
+        }
+    }
+
+    /// <summary>Holds the voice where it is; the sound fades out from there.</summary>
+    internal void Pause(AudioVoice voice)
+    {
+        lock (gate)
+        {
+            if (!voice.Listed) return;
+            voice.Listed = false;
+            voices.Remove(voice);
+            if (!voice.FadingOut) List(voice.FadingTail());
+        }
+    }
+
+    /// <summary>Lets the voice fade out and drops it then.</summary>
+    internal void Stop(AudioVoice voice)
+    {
+        lock (gate) voice.FadeOut();
+    }
+
+    /// <summary>The voice is listed, not fading out and not at its end.</summary>
+    internal bool IsSounding(AudioVoice voice)
+    {
+        lock (gate) return voice.Listed && !voice.FadingOut && !voice.Ended;
+    }
+
+    internal double PositionOf(AudioVoice voice)
+    {
+        lock (gate) return voice.Position;
+    }
+
+    internal void Change(AudioVoice voice, float volume, float pitch, bool loop)
+    {
+        lock (gate)
+        {
+            voice.Volume = volume;
+            voice.Pitch = pitch;
+            voice.Loop = loop;
+        }
+    }
+
+    private void List(AudioVoice voice)
+    {
+        if (voice.Listed) return;
+        voice.Listed = true;
+        voices.Add(voice);
     }
 
     private void Step()
     {
+        if (DeviceAttached) return;
         framesDue += engine.Time.UnscaledDeltaTime * (double)SampleRate;
         int frames = (int)framesDue;
         framesDue -= frames;
         if (block.Length < frames) block = new float[Math.Max(frames, block.Length * 2)];
         blockLength = frames;
-        var mix = block.AsSpan(0, frames);
-        mix.Clear();
-        if (sources.Count > 0) MixSources(mix);
-        for (int i = 0; i < mix.Length; i++) mix[i] *= Headroom;
-        limiter.Process(mix);
-        Enqueue(mix);
-    }
-
-    private void MixSources(Span<float> mix)
-    {
-        for (int s = sources.Count - 1; s >= 0; s--)
-        {
-            var source = sources[s];
-            if (!source.IsPlaying || source.Clip == null || source.IsDestroyed)
-            {
-                source.InMixer = false;
-                sources.RemoveAt(s);
-                continue;
-            }
-            Render(source, source.Clip, mix);
-        }
-    }
-
-    private static void Render(AudioSource source, AudioClip clip, Span<float> mix)
-    {
-        double step = source.Pitch * clip.Frequency / (double)SampleRate;
-        double position = source.Position;
-        int count = clip.SampleCount;
-        float volume = source.Volume;
-        bool loop = source.Loop && count > 0;
-        for (int i = 0; i < mix.Length; i++)
-        {
-            if (position >= count)
-            {
-                if (!loop)
-                {
-                    source.Finished();
-                    return;
-                }
-                position %= count;
-            }
-            mix[i] += clip.SampleAt(position, loop) * volume;
-            position += step;
-        }
-        if (!loop && position >= count)
-        {
-            source.Finished();
-            return;
-        }
-        source.Position = position;
-    }
-
-    private void Enqueue(ReadOnlySpan<float> samples)
-    {
-        foreach (float x in samples)
-        {
-            if (queueCount == QueueCapacity)
-            {
-                // Nobody drains fast enough: drop the oldest sample to keep latency bounded.
-                queueStart = (queueStart + 1) % QueueCapacity;
-                queueCount--;
-            }
-            queue[(queueStart + queueCount) % QueueCapacity] = x;
-            queueCount++;
-        }
+        Render(block.AsSpan(0, frames));
     }
 }

@@ -1,19 +1,23 @@
 namespace CatCannon.Platform.Audio;
 
 /// <summary>
-/// A small offline synthesizer: notes (oscillators with a pitch glide, optional vibrato) and noise bursts
-/// (low-pass filtered) are added into a buffer, which becomes a clip normalised to a chosen peak. The
-/// clip takes the buffer over rather than copying it (a long tune is megabytes), so a synth makes one clip.
+/// A small offline synthesizer: notes (band-limited oscillators with a pitch glide, optional vibrato) and
+/// noise bursts (low-pass filtered) are added into a buffer, which becomes a clip normalised to a chosen
+/// peak or weighted loudness. A looping synth writes whatever runs past its end at its start, so a loop
+/// has no seam. The clip takes the buffer over rather than copying it (a long tune is megabytes), so a
+/// synth makes one clip.
 /// </summary>
 public sealed class Synth
 {
     private readonly float[] buffer;
+    private readonly bool loop;
     private bool madeClip;
 
-    public Synth(float seconds, int sampleRate = 44100)
+    public Synth(float seconds, int sampleRate = 44100, bool loop = false)
     {
         if (!(seconds > 0)) throw new ArgumentOutOfRangeException(nameof(seconds), "A sound must last some time.");
         SampleRate = sampleRate;
+        this.loop = loop;
         buffer = new float[(int)MathF.Ceiling(seconds * sampleRate)];
     }
 
@@ -33,8 +37,7 @@ public sealed class Synth
         EnsureOpen();
         float to = endFrequency > 0 ? endFrequency : frequency;
         double phase = 0;
-        int first = Math.Max(0, (int)(start * SampleRate));
-        int last = Math.Min(buffer.Length, (int)((start + duration) * SampleRate));
+        var (first, last) = Span(start, duration);
         for (int i = first; i < last; i++)
         {
             float t = i / (float)SampleRate - start;
@@ -42,9 +45,10 @@ public sealed class Synth
             // An exponential glide sounds even across octaves.
             float f = to == frequency ? frequency : frequency * MathF.Pow(to / frequency, glide);
             if (vibratoDepth > 0) f *= 1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoRate * t);
-            phase += f / SampleRate;
+            float increment = Math.Min(0.5f, f / SampleRate);
+            phase += increment;
             phase -= Math.Floor(phase);
-            buffer[i] += Oscillate(wave, (float)phase) * gain * envelope.LevelAt(t, duration);
+            buffer[Index(i)] += Oscillator.Sample(wave, (float)phase, increment) * gain * envelope.LevelAt(t, duration);
         }
         return this;
     }
@@ -57,8 +61,7 @@ public sealed class Synth
         float to = endCutoff > 0 ? endCutoff : cutoff;
         float y = 0;
         float fixedA = 1f - MathF.Exp(-2f * MathF.PI * cutoff / SampleRate);
-        int first = Math.Max(0, (int)(start * SampleRate));
-        int last = Math.Min(buffer.Length, (int)((start + duration) * SampleRate));
+        var (first, last) = Span(start, duration);
         for (int i = first; i < last; i++)
         {
             float t = i / (float)SampleRate - start;
@@ -69,33 +72,61 @@ public sealed class Synth
                 a = 1f - MathF.Exp(-2f * MathF.PI * fc / SampleRate);
             }
             y += a * (random.NextSingle() * 2f - 1f - y);
-            buffer[i] += y * gain * envelope.LevelAt(t, duration);
+            buffer[Index(i)] += y * gain * envelope.LevelAt(t, duration);
         }
+        return this;
+    }
+
+    /// <summary>
+    /// Rounds off the sound's peaks: scaled to a peak of 1, then through a tanh curve that leaves quiet parts
+    /// as they are and squeezes the loudest (a <paramref name="drive"/> of 2 to 3 makes a blast dense and rough).
+    /// </summary>
+    public Synth Saturate(float drive)
+    {
+        EnsureOpen();
+        if (!(drive > 0)) throw new ArgumentOutOfRangeException(nameof(drive), "The drive must be positive.");
+        float max = 0;
+        foreach (float x in buffer) max = Math.Max(max, MathF.Abs(x));
+        if (max == 0) return this;
+        float norm = MathF.Tanh(drive);
+        for (int i = 0; i < buffer.Length; i++) buffer[i] = MathF.Tanh(drive * buffer[i] / max) / norm;
         return this;
     }
 
     /// <summary>The sound as a clip, scaled so that its loudest sample is <paramref name="peak"/>; the synth is done after it.</summary>
     public AudioClip ToClip(string name, float peak = 0.9f)
     {
-        EnsureOpen();
-        madeClip = true;
         float max = 0;
         foreach (float x in buffer) max = Math.Max(max, MathF.Abs(x));
-        var samples = buffer;
-        if (max > 0)
-        {
-            float k = peak / max;
-            for (int i = 0; i < samples.Length; i++) samples[i] *= k;
-        }
-        return new AudioClip(name, samples, SampleRate);
+        return Scaled(name, max > 0 ? peak / max : 1f);
     }
 
-    private static float Oscillate(Waveform wave, float phase) => wave switch
+    /// <summary>
+    /// The sound as a clip, scaled to a weighted loudness in dB (<see cref="Loudness"/>: momentary for an
+    /// effect, integrated for a loop); the synth is done after it.
+    /// </summary>
+    public AudioClip ToClipAtLoudness(string name, float decibels)
     {
-        Waveform.Sine => MathF.Sin(2f * MathF.PI * phase),
-        Waveform.Triangle => 1f - 4f * MathF.Abs(phase - 0.5f),
-        Waveform.Square => phase < 0.5f ? 1f : -1f,
-        Waveform.Saw => 2f * phase - 1f,
-        _ => throw new ArgumentOutOfRangeException(nameof(wave), wave, "Unknown waveform."),
-    };
+        EnsureOpen();
+        float level = loop ? Loudness.Integrated(buffer, SampleRate) : Loudness.Momentary(buffer, SampleRate);
+        return Scaled(name, MathF.Pow(10f, (decibels - level) / 20f));
+    }
+
+    private AudioClip Scaled(string name, float gain)
+    {
+        EnsureOpen();
+        madeClip = true;
+        for (int i = 0; i < buffer.Length; i++) buffer[i] *= gain;
+        return new AudioClip(name, buffer, SampleRate);
+    }
+
+    /// <summary>Sample indices a sound from <paramref name="start"/> lasting <paramref name="duration"/> covers (past the end only when looping).</summary>
+    private (int First, int Last) Span(float start, float duration)
+    {
+        int first = Math.Max(0, (int)(start * SampleRate));
+        int last = (int)((start + duration) * SampleRate);
+        return (first, loop ? Math.Min(last, first + buffer.Length) : Math.Min(buffer.Length, last));
+    }
+
+    private int Index(int i) => i < buffer.Length ? i : i % buffer.Length;
 }

@@ -105,10 +105,10 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void OneFullScaleSoundPassesWithHeadroomUnlimited()
+    public void OneSoundUnderTheCeilingPassesUntouched()
     {
         using var host = new HeadlessHost();
-        Source(host, Tone(0.5f)).Play();
+        Source(host, Tone(0.5f, 0.9f)).Play();
         var mixer = AudioMixer.Of(host.Engine);
         float peak = 0;
         for (int frame = 0; frame < 16; frame++)
@@ -116,19 +116,7 @@ public class AudioSourceTests
             host.RunFrames(1, Frame);
             peak = Math.Max(peak, MaxAbs(mixer.LastBlock));
         }
-        Assert.Equal(AudioMixer.Headroom, peak, 2);
-    }
-
-    [Fact]
-    public void OutputQueueStaysBoundedWhenNoDeviceDrainsIt()
-    {
-        using var host = new HeadlessHost();
-        var mixer = AudioMixer.Of(host.Engine);
-        host.RunFor(3, Frame);
-        Assert.InRange(mixer.QueuedSamples, 1, AudioMixer.SampleRate / 2);
-        var drained = new float[AudioMixer.SampleRate];
-        Assert.Equal(mixer.QueuedSamples, mixer.Read(drained));
-        Assert.Equal(0, mixer.QueuedSamples);
+        Assert.Equal(0.9f, peak, 2);
     }
 
     private static float MaxAbs(ReadOnlySpan<float> samples)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using CatCannon.Platform.Audio;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -6,24 +8,31 @@ namespace CatCannon.Platform.Backends.Raylib;
 
 /// <summary>
 /// Plays the engine's mixer through the audio device: a raylib audio stream (mono, 32-bit float, at the
-/// mixer's rate) refilled every frame from the mixer's output queue. Exists only when a device opened;
-/// without one the game is silent and nothing here runs.
+/// mixer's rate) whose callback, on the device's own thread, asks the mixer for each period's samples.
+/// The game loop never feeds the device, so a slow frame cannot cut the sound. Exists only when a device
+/// opened; without one the game is silent and nothing here runs.
 /// </summary>
-internal sealed unsafe class RaylibAudioOutput
+internal sealed unsafe class RaylibAudioOutput : IDisposable
 {
-    /// <summary>Frames per device buffer (raylib double-buffers): about 46 ms each.</summary>
-    private const int BufferFrames = 2048;
+    /// <summary>
+    /// raylib mixes a mono stream into both channels with a centre pan law of 0.6875 (about -3.3 dB);
+    /// the stream's volume gives it back, so the mixer's full scale reaches the device's full scale.
+    /// </summary>
+    private const float CentrePanCompensation = 1f / 0.6875f;
 
-    /// <summary>Most audio kept waiting for the device; beyond it the oldest is dropped to hold latency down.</summary>
-    private const int MaxQueued = 3 * BufferFrames;
+    // The callback is a static function (a plain native pointer that never moves or gets collected): it
+    // reaches the mixer through this field. raylib has one audio device per process.
+    private static volatile AudioMixer? pulled;
+    private static volatile Exception? failure;
 
+    private readonly Engine engine;
     private readonly AudioStream stream;
     private readonly AudioMixer mixer;
-    private readonly float[] buffer = new float[BufferFrames];
-    private int framesWaited;
+    private bool disposed;
 
-    private RaylibAudioOutput(AudioStream stream, AudioMixer mixer)
+    private RaylibAudioOutput(Engine engine, AudioStream stream, AudioMixer mixer)
     {
+        this.engine = engine;
         this.stream = stream;
         this.mixer = mixer;
     }
@@ -32,36 +41,58 @@ internal sealed unsafe class RaylibAudioOutput
     public static RaylibAudioOutput? TryAttach(Engine engine)
     {
         if (!RL.IsAudioDeviceReady()) return null;
-        RL.SetAudioStreamBufferSizeDefault(BufferFrames);
         var stream = RL.LoadAudioStream(AudioMixer.SampleRate, 32, 1);
         if (!RL.IsAudioStreamValid(stream))
         {
             engine.Log.Error("The audio stream could not be opened: the game runs silent.");
             return null;
         }
-        var output = new RaylibAudioOutput(stream, AudioMixer.Of(engine));
-        // Feed after the motion phase, where the mixer produced this frame's samples.
-        engine.AddStep(EnginePhase.PreDraw, output.Feed);
+        var mixer = AudioMixer.Of(engine);
+        var output = new RaylibAudioOutput(engine, stream, mixer);
+        mixer.AttachDevice();
+        pulled = mixer;
+        failure = null;
+        RL.SetAudioStreamVolume(stream, CentrePanCompensation);
+        RL.SetAudioStreamCallback(stream, &Fill);
         RL.PlayAudioStream(stream);
+        engine.AddStep(EnginePhase.PreDraw, output.ReportFailure);
         return output;
     }
 
-    private void Feed()
+    public void Dispose()
     {
-        while (mixer.QueuedSamples > MaxQueued) mixer.Read(buffer.AsSpan(0, Math.Min(BufferFrames, mixer.QueuedSamples - MaxQueued)));
-        // A processed device buffer leaves the other one (about 46 ms) playing: wait up to two frames for a
-        // full block before padding with silence, so that frame-time jitter does not cut gaps into the sound.
-        for (int refills = 0; refills < 2 && RL.IsAudioStreamProcessed(stream); refills++)
+        if (disposed) return;
+        disposed = true;
+        RL.StopAudioStream(stream);
+        pulled = null;
+        RL.UnloadAudioStream(stream);
+        mixer.DetachDevice();
+    }
+
+    // Runs on the audio device's thread with raylib's audio lock held: it must not call raylib, and no
+    // exception may leave it (it would cross native frames and end the process).
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var samples = new Span<float>(buffer, (int)frames);
+        try
         {
-            if (mixer.QueuedSamples < BufferFrames && framesWaited < 2)
-            {
-                framesWaited++;
-                return;
-            }
-            framesWaited = 0;
-            int n = mixer.Read(buffer);
-            if (n < BufferFrames) Array.Clear(buffer, n, BufferFrames - n);
-            fixed (float* samples = buffer) RL.UpdateAudioStream(stream, samples, BufferFrames);
+            var mixer = pulled;
+            if (mixer == null) samples.Clear();
+            else mixer.Render(samples);
         }
+        catch (Exception e)
+        {
+            samples.Clear();
+            failure ??= e;
+        }
+    }
+
+    private void ReportFailure()
+    {
+        var e = failure;
+        if (e == null || disposed) return;
+        failure = null;
+        engine.Log.Error($"The sound mixer failed on the audio thread (that period played silent): {e}");
     }
 }

@@ -218,6 +218,7 @@ public sealed partial class WindowHost : IDisposable
         disposed = true;
         Engine.Quit();
         Renderer.Dispose();
+        AudioOutput?.Dispose();
         if (RL.IsAudioDeviceReady()) RL.CloseAudioDevice();
         RL.CloseWindow();
         Directory.SetCurrentDirectory(previousDirectory);
