@@ -15,6 +15,7 @@ internal static class GameStart
     /// </summary>
     public static void Begin(Engine engine, ProgramOptions options)
     {
+        engine.Device.Version = ProgramVersion.Text;
         if (options.UiGallery)
         {
             UiGallery.Open(engine);

@@ -21,7 +21,7 @@ public class SettingStoreTests
             data.haidaoList.Select(h => h.name));
         Assert.Equal(new[] { ("guide1", 0, 2), ("guide2", 1, 1) },
             data.guideData.dataDic.Select(p => (p.Key, p.Value.curIndex, p.Value.dataList.Count)));
-        Assert.False(File.Exists(dir.File("Setting.txt.bad")));
+        Assert.Empty(SaveFixtures.Store(dir.File("Setting.txt")).KeptAsideFiles());
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class SettingStoreTests
         File.WriteAllText(path, before + DEncryptHelper.Encode(JsonHelper.Serialize(stored), SaveFixtures.Key) + after, new System.Text.UTF8Encoding(false));
 
         Assert.Equal(JsonHelper.Serialize(stored), JsonHelper.Serialize(SaveFixtures.Store(path).Load()));
-        Assert.False(File.Exists(path + ".bad"));
+        Assert.Empty(SaveFixtures.Store(path).KeptAsideFiles());
     }
 
     [Fact]
@@ -192,11 +192,13 @@ public class SettingStoreTests
         var data = store.Load();
 
         Assert.True(SaveFixtures.FirstRunJson() == JsonHelper.Serialize(data), why);
-        Assert.Equal(content, File.ReadAllBytes(path + ".bad"));
-        Assert.Single(lines, l => l.IsError && l.Message.Contains("Setting.txt.bad"));
-        store.Save(data);
+        var kept = Assert.Single(store.KeptAsideFiles());
+        Assert.StartsWith(path + ".bad-", kept);
+        Assert.Equal(content, File.ReadAllBytes(kept));
+        Assert.Single(lines, l => l.IsError && l.Message.Contains(kept));
+        Assert.True(store.Save(data));
         Assert.Equal(SaveFixtures.FirstRunJson(), DEncryptHelper.Decode(File.ReadAllText(path), SaveFixtures.Key));
-        Assert.Equal(content, File.ReadAllBytes(path + ".bad"));
+        Assert.Equal(content, File.ReadAllBytes(kept));
     }
 
     [Fact]
