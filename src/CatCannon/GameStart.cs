@@ -31,6 +31,7 @@ internal static class GameStart
         if (options.Level is { } level) LevelShortcut.Start(engine, level);
         if (options.IslandCats) IslandCatsPreview.Start(engine);
         if (options.FrameStats is { } seconds) FrameStats.Start(engine, seconds);
+        if (options.SaveLoop) SaveLoop.Start(engine);
         if (options.PlayScenePreview != null) PlayScenePreview.Show(engine, options.PlayScenePreview);
     }
 }

@@ -24,6 +24,7 @@ public sealed class ProgramOptions
     public string? PlayScenePreview { get; private set; }
     public bool IslandCats { get; private set; }
     public double? FrameStats { get; private set; }
+    public bool SaveLoop { get; private set; }
 
     public const string Usage = """
         Usage: CatCannon [options]
@@ -39,6 +40,7 @@ public sealed class ProgramOptions
           --preview-play-scene POSE  show the play scene with a tower of cages (POSE: menu, start, play, props)
           --island-cats              skip the comic: the main screen over the island and its cats
           --frame-stats SECONDS      with --level: log the median frame time over SECONDS of play, then quit
+          --save-loop                add a coin and save in every frame until stopped (read by the kill test)
           --help                     show this text
         """;
 
@@ -61,6 +63,7 @@ public sealed class ProgramOptions
                 case "--help" or "-h": o.Help = true; break;
                 case "--ui-gallery": o.UiGallery = true; break;
                 case "--island-cats": o.IslandCats = true; break;
+                case "--save-loop": o.SaveLoop = true; break;
                 case "--preview-play-scene":
                     var pose = Next();
                     if (pose == null || !Program.PlayScenePreview.Poses.Contains(pose)) { error = "--preview-play-scene needs menu, start, play or props."; return null; }

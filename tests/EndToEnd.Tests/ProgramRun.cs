@@ -5,26 +5,36 @@ namespace CatCannon.EndToEnd.Tests;
 /// <summary>Runs the built program (CatCannon.dll of the same configuration) and collects its output.</summary>
 public static class ProgramRun
 {
+    /// <summary>Names another build to put under test (its CatCannon.dll), for instance to watch a test fail on an earlier version.</summary>
+    public const string ProgramVariable = "CATCANNON_E2E_PROGRAM";
+
     public static string ProgramPath()
     {
+        var other = Environment.GetEnvironmentVariable(ProgramVariable);
+        if (!string.IsNullOrEmpty(other)) return other;
         // The test assembly sits in tests/EndToEnd.Tests/bin/<Configuration>/<framework>/.
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = here.Name;
         string configuration = here.Parent!.Name;
-        var root = here;
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "CatCannon.slnx"))) root = root.Parent;
-        if (root == null) throw new InvalidOperationException($"The repository root was not found above {here.FullName}.");
-        var path = Path.Combine(root.FullName, "src", "CatCannon", "bin", configuration, framework, "CatCannon.dll");
+        var path = Path.Combine(RepositoryRoot(), "src", "CatCannon", "bin", configuration, framework, "CatCannon.dll");
         if (!File.Exists(path)) throw new FileNotFoundException("Build the program first (the test project builds it).", path);
         return path;
     }
 
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
+    /// <summary>The folder holding CatCannon.slnx above the test assembly.</summary>
+    public static string RepositoryRoot()
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(ProgramPath());
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "CatCannon.slnx"))) root = root.Parent;
+        return root?.FullName ?? throw new InvalidOperationException($"The repository root was not found above {AppContext.BaseDirectory}.");
+    }
+
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => RunProgram(ProgramPath(), timeout, args);
+
+    /// <summary>Runs another build of the program (its CatCannon.dll).</summary>
+    public static (int ExitCode, string Output) RunProgram(string program, TimeSpan timeout, params string[] args)
+    {
+        using var process = Start(program, args);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
@@ -33,5 +43,14 @@ public static class ProgramRun
             throw new TimeoutException($"The program did not end within {timeout.TotalSeconds} s.");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>Starts the program with its output redirected; the caller reads it and waits.</summary>
+    public static Process Start(string program, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(program);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return Process.Start(start)!;
     }
 }
