@@ -34,7 +34,7 @@ public sealed class FaultCaseTests : IDisposable
         new("5 the save is run by a build of another version", "the game with its progress", "the built-in tables merged, the new version recorded", t => t.BuildOfAnotherVersion()),
         new("6 the save holds level 2147483647 and -5 coins", "level 9999 with no coins; one line naming both", "level 9999, 0 coins", t => t.NumbersOutOfRange()),
         new("6 --level 2147483647", "the usage, exit code 2", "untouched", t => t.OptionRefused("--level", "2147483647")),
-        new("6 --level -1", "the usage, exit code 2", "untouched", t => t.OptionRefused("--level", "-1")),
+        new("6 the save holds level -3", "level 1; one line naming it", "level 1", t => t.NegativeLevel()),
         new("6 --quit-after NaN", "the usage, exit code 2", "untouched", t => t.OptionRefused("--quit-after", "NaN")),
         new("6 --quit-after 1e400", "the usage, exit code 2", "untouched", t => t.OptionRefused("--quit-after", "1e400")),
         new("6 --frame-stats NaN", "the usage, exit code 2", "untouched", t => t.OptionRefused("--level", "1", "--frame-stats", "NaN")),
@@ -115,6 +115,7 @@ public sealed class FaultCaseTests : IDisposable
         var (exit, output) = Play();
         Assert.True(exit == 0, output);
         var kept = Assert.Single(SaveFiles.KeptAside(DataDir));
+        Assert.StartsWith(SavePath + ".bad-", kept);
         Assert.Equal(original, File.ReadAllText(kept));
         AssertOnce(output, $"it is kept as '{kept}'");
         Assert.Equal(0, SaveFiles.Load(DataDir)!.coin);
@@ -204,6 +205,17 @@ public sealed class FaultCaseTests : IDisposable
         AssertOnce(output, "Level 2147483647 -> 9999, coin -5 -> 0");
         var data = SaveFiles.Load(DataDir)!;
         Assert.Equal((9999, 0), (data.Level, data.coin));
+    }
+
+    private void NegativeLevel()
+    {
+        var progress = SaveFiles.Progress();
+        progress.Level = -3;
+        SaveFiles.Write(DataDir, SaveFiles.Encode(progress));
+        var (exit, output) = Play();
+        Assert.True(exit == 0, output);
+        AssertOnce(output, "Level -3 -> 1");
+        Assert.Equal(1, SaveFiles.Load(DataDir)!.Level);
     }
 
     private void OptionRefused(params string[] args)
