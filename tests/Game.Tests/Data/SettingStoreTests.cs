@@ -202,6 +202,81 @@ public class SettingStoreTests
     }
 
     [Fact]
+    public void TheFirstKeptAsideFileAndTheLatestFiveAreKeptWhenMoreAreMovedAside()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("Setting.txt");
+        var store = SaveFixtures.Store(path);
+        var earlier = Enumerable.Range(1, 7).Select(i => $"{path}.bad-2000010{i}-000000").ToList();
+        foreach (var file in earlier) File.WriteAllText(file, file);
+        File.WriteAllText(path, "not a save");
+
+        store.Load();
+
+        var kept = store.KeptAsideFiles();
+        Assert.Equal(1 + SettingStore.KeptAsideLimit, kept.Count);
+        Assert.Equal(earlier[0], kept[0]);
+        Assert.Equal(earlier.Skip(3), kept.Skip(1).Take(4));
+        Assert.Equal("not a save", File.ReadAllText(kept[^1]));
+    }
+
+    [Fact]
+    public void TwoUnreadableFilesInTheSameSecondAreKeptUnderTwoNames()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("Setting.txt");
+        var store = SaveFixtures.Store(path);
+        File.WriteAllText(path, "first");
+        store.Load();
+        File.WriteAllText(path, "second");
+        store.Load();
+
+        Assert.Equal(new[] { "first", "second" }, store.KeptAsideFiles().Select(File.ReadAllText).Order());
+    }
+
+    [Fact]
+    public void WhileSavingIsHeldNothingIsWritten()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("Setting.txt");
+        var lines = new List<LogLine>();
+        var store = SaveFixtures.Store(path, SaveFixtures.QuietLog(lines));
+        store.Hold("held for the test");
+        store.Hold("held twice");
+
+        Assert.False(store.Save(new SettingData()));
+        Assert.False(File.Exists(path));
+        Assert.Equal("held for the test", Assert.Single(lines).Message);
+    }
+
+    public static TheoryData<string, Func<SettingData, object>, object> OutOfRange() => new()
+    {
+        { "{\"Level\":0,\"record\":30}", d => (d.Level, d.record), (1, 30) },
+        { "{\"record\":300}", d => d.record, 100 },
+        { "{\"colorBallCount\":-2,\"boomBallCount\":-1}", d => (d.colorBallCount, d.boomBallCount), (0, 0) },
+        { "{\"sound\":5.5,\"music\":-1.0}", d => (d.sound, d.music), (1.0, 0.0) },
+        { "{\"quality\":7}", d => d.quality, SettingData.GraphicQuality.Ultra },
+        { "{\"quality\":-4}", d => d.quality, SettingData.GraphicQuality.High },
+        { "{\"shopItemDataList\":[{\"imageName\":\"maomi1\",\"coin\":-9,\"state\":9}]}", d => (d.shopItemDataList[0].coin, d.shopItemDataList[0].state), (0, E_ShopItemState.Select) },
+        { "{\"guideData\":{\"dataDic\":{\"guide1\":{\"curIndex\":-3}}}}", d => d.guideData.dataDic["guide1"].curIndex, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void LoadedNumbersOutOfRangeAreClampedWithOneLine(string json, Func<SettingData, object> read, object expected)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("Setting.txt");
+        File.WriteAllText(path, DEncryptHelper.Encode(json[..^1] + $",\"version\":\"{SaveFixtures.AppVersion}\"}}", SaveFixtures.Key));
+        var lines = new List<LogLine>();
+
+        var data = SaveFixtures.Store(path, SaveFixtures.QuietLog(lines)).Load();
+
+        Assert.Equal(expected, read(data));
+        Assert.Single(lines, l => l.IsError && l.Message.Contains("out of range"));
+    }
+
+    [Fact]
     public void UnreadableFileLogLineDoesNotRevealTheKey()
     {
         using var dir = new TempDirectory();
