@@ -40,14 +40,20 @@ internal static class SaveFiles
     }
 
     /// <summary>The record the program would load next, or null when the file is missing or cannot be read.</summary>
-    public static SettingData? Load(string dataDir, string? version = null)
+    public static SettingData? Load(string dataDir)
     {
         var path = PathIn(dataDir);
         if (!File.Exists(path)) return null;
-        var json = DEncryptHelper.Decode(File.ReadAllText(path), SaveCipherKey.Configured);
-        if (json == null) return null;
-        var data = JsonHelper.Deserialize<SettingData>(json);
-        return version == null || data.version == version ? data : null;
+        try
+        {
+            var json = DEncryptHelper.Decode(File.ReadAllText(path), SaveCipherKey.Configured);
+            if (json == null) return null;
+            return JsonHelper.Deserialize<SettingData>(json);
+        }
+        catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The JSON text stored in the save file.</summary>

@@ -33,9 +33,10 @@ public sealed class SaveKillTests : IDisposable
         File.WriteAllText(first, "the first unreadable file");
 
         var failures = new List<string>();
-        int unreadableTrials = 0, lost = 0;
+        int unreadableTrials = 0, lost = 0, insideASave = 0, failedTrials = 0;
         for (int trial = 1; trial <= trials; trial++)
         {
+            int failuresBefore = failures.Count;
             int coinsBefore = SaveFiles.Load(dataDir)?.coin ?? 0;
             string? unreadable = null;
             if (trial % 4 == 0)
@@ -48,6 +49,8 @@ public sealed class SaveKillTests : IDisposable
             var log = KillDuringSaves(dataDir, random, fromStart: unreadable != null);
 
             var save = SaveFiles.PathIn(dataDir);
+            // A temporary file left behind shows that the kill came between its creation and the replacement.
+            if (File.Exists(save + ".tmp")) insideASave++;
             string? left = File.Exists(save) ? File.ReadAllText(save) : null;
             bool stillUnread = unreadable != null && left == unreadable;
             var data = SaveFiles.Load(dataDir);
@@ -61,9 +64,11 @@ public sealed class SaveKillTests : IDisposable
                 lost++;
                 failures.Add($"trial {trial}: {coinsBefore} coins before, {data.coin} after");
             }
+            if (failures.Count > failuresBefore) failedTrials++;
         }
 
-        output.WriteLine($"kill trials: {trials} tried ({unreadableTrials} over an unreadable save), {trials - failures.Count} survived, {lost} lost progress");
+        output.WriteLine($"kill trials: {trials} tried ({unreadableTrials} over an unreadable save, {insideASave} killed inside a save), " +
+            $"{trials - failedTrials} survived, {lost} lost progress");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
