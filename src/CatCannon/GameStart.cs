@@ -15,12 +15,12 @@ internal static class GameStart
     /// </summary>
     public static void Begin(Engine engine, ProgramOptions options)
     {
+        engine.Device.Version = ProgramVersion.Text;
         if (options.UiGallery)
         {
             UiGallery.Open(engine);
             return;
         }
-        engine.Device.Version = ProgramVersion.Text;
         Defines.Init(engine.Device.PersistentDataPath, engine.Device.PackagePath);
         GameResources.Register(engine);
         PlaceholderScene.Register(engine);
@@ -31,6 +31,7 @@ internal static class GameStart
         if (options.Level is { } level) LevelShortcut.Start(engine, level);
         if (options.IslandCats) IslandCatsPreview.Start(engine);
         if (options.FrameStats is { } seconds) FrameStats.Start(engine, seconds);
+        if (options.SaveLoop) SaveLoop.Start(engine);
         if (options.PlayScenePreview != null) PlayScenePreview.Show(engine, options.PlayScenePreview);
     }
 }

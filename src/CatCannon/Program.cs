@@ -35,9 +35,26 @@ if (SaveCipherKey.FromEnvironment(out var cipherError) == null)
 
 var dataDir = options.DataDir ?? DataDirectory.Default();
 using var log = new Log();
+DataDirectoryLock? dataLock = null;
 var dataError = DataDirectory.Prepare(dataDir);
-if (dataError != null) log.Error(dataError);
-else log.OpenFile(Path.Combine(dataDir, "CatCannon.log"));
+if (dataError != null)
+{
+    log.Error(dataError + " The log goes to the console only.");
+}
+else
+{
+    // One program at a time on a data directory, so that two never write the same save.
+    var locking = DataDirectoryLock.TryTake(dataDir, out dataLock, out var lockReason);
+    if (locking == DataDirectoryLock.Outcome.HeldElsewhere)
+    {
+        log.Error(lockReason!);
+        return 1;
+    }
+    if (lockReason != null) log.Error(lockReason);
+    var logFileError = log.OpenFile(Path.Combine(dataDir, "CatCannon.log"));
+    if (logFileError != null) log.Error(logFileError);
+}
+using var heldLock = dataLock;
 log.Info($"CatCannon {ProgramVersion.Text}");
 
 if (options.Headless)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CatCannon.Data;
 
 namespace CatCannon.Program;
 
@@ -13,6 +14,10 @@ public sealed class ProgramOptions
     public string? DataDir { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
+    /// <summary>The smallest and the largest window side in pixels.</summary>
+    public const int MinSide = 100;
+    public const int MaxSide = 8192;
+
     public bool Help { get; private set; }
     public bool ShowVersion { get; private set; }
     public DesktopEntryAction? DesktopEntry { get; private set; }
@@ -21,6 +26,7 @@ public sealed class ProgramOptions
     public string? PlayScenePreview { get; private set; }
     public bool IslandCats { get; private set; }
     public double? FrameStats { get; private set; }
+    public bool SaveLoop { get; private set; }
 
     public const string Usage = """
         Usage: CatCannon [options]
@@ -30,12 +36,13 @@ public sealed class ProgramOptions
           --screenshot-after SECONDS when to take it (default 3)
           --seed N                   fix randomness (N > 0)
           --data-dir DIR             where the save and the log live
-          --size WIDTHxHEIGHT        window size (default 540x960)
+          --size WIDTHxHEIGHT        window size (default 540x960; each side 100 to 8192)
           --ui-gallery               open the test scene of every UI element
-          --level N                  start level N (N > 0) once the play scene is loaded
+          --level N                  start level N (1 to 9999) once the play scene is loaded
           --preview-play-scene POSE  show the play scene with a tower of cages (POSE: menu, start, play, props)
           --island-cats              skip the comic: the main screen over the island and its cats
           --frame-stats SECONDS      with --level: log the median frame time over SECONDS of play, then quit
+          --save-loop                add a coin and save in every frame until stopped (read by the kill test)
           --install-desktop-entry    add the game to the desktop's application menu (current user)
           --remove-desktop-entry     take it out again
           --version                  print the version
@@ -64,6 +71,7 @@ public sealed class ProgramOptions
                 case "--remove-desktop-entry": o.DesktopEntry = DesktopEntryAction.Remove; break;
                 case "--ui-gallery": o.UiGallery = true; break;
                 case "--island-cats": o.IslandCats = true; break;
+                case "--save-loop": o.SaveLoop = true; break;
                 case "--preview-play-scene":
                     var pose = Next();
                     if (pose == null || !Program.PlayScenePreview.Poses.Contains(pose)) { error = "--preview-play-scene needs menu, start, play or props."; return null; }
@@ -87,7 +95,8 @@ public sealed class ProgramOptions
                     o.Seed = seed;
                     break;
                 case "--level":
-                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level <= 0) { error = "--level needs a whole number above 0."; return null; }
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < SaveRanges.MinLevel || level > SaveRanges.MaxLevel)
+                    { error = $"--level needs a whole number from {SaveRanges.MinLevel} to {SaveRanges.MaxLevel}."; return null; }
                     o.Level = level;
                     break;
                 case "--frame-stats":
@@ -101,8 +110,9 @@ public sealed class ProgramOptions
                     break;
                 case "--size":
                     var size = Next()?.Split('x');
-                    if (size is not { Length: 2 } || !int.TryParse(size[0], out var w) || !int.TryParse(size[1], out var h) || w < 100 || h < 100)
-                    { error = "--size needs WIDTHxHEIGHT, each at least 100."; return null; }
+                    if (size is not { Length: 2 } || !int.TryParse(size[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(size[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || !IsSide(w) || !IsSide(h))
+                    { error = $"--size needs WIDTHxHEIGHT, each from {MinSide} to {MaxSide}."; return null; }
                     o.Width = w;
                     o.Height = h;
                     break;
@@ -115,6 +125,9 @@ public sealed class ProgramOptions
         return o;
     }
 
+    /// <summary>A finite number: NaN and the infinities are refused.</summary>
     private static bool TryDouble(string? s, out double v) =>
-        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v);
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && double.IsFinite(v);
+
+    private static bool IsSide(int pixels) => pixels is >= MinSide and <= MaxSide;
 }

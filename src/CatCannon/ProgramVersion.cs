@@ -2,16 +2,15 @@ using System.Reflection;
 
 namespace CatCannon.Program;
 
-/// <summary>The program's release version, set once in the build (the Version property).</summary>
-internal static class ProgramVersion
+/// <summary>
+/// The program's version: the informational version of its assembly, which the build takes from the
+/// one <c>Version</c> property in Directory.Build.props (overridable with <c>-p:Version=...</c>).
+/// A save stored by another version merges the built-in tables again.
+/// </summary>
+public static class ProgramVersion
 {
-    /// <summary>The informational version without build metadata (the source revision after a '+').</summary>
-    public static string Text { get; } = Read();
-
-    private static string Read()
-    {
-        var text = typeof(ProgramVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
-        int plus = text.IndexOf('+');
-        return plus < 0 ? text : text[..plus];
-    }
+    public static string Text { get; } =
+        typeof(ProgramVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(ProgramVersion).Assembly.GetName().Version?.ToString()
+        ?? "0";
 }

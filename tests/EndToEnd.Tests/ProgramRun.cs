@@ -5,8 +5,13 @@ namespace CatCannon.EndToEnd.Tests;
 /// <summary>Runs the built program (CatCannon.dll of the same configuration) and collects its output.</summary>
 public static class ProgramRun
 {
+    /// <summary>Names another build to put under test (its CatCannon.dll), for instance to watch a test fail on an earlier version.</summary>
+    public const string ProgramVariable = "CATCANNON_E2E_PROGRAM";
+
     public static string ProgramPath()
     {
+        var other = Environment.GetEnvironmentVariable(ProgramVariable);
+        if (!string.IsNullOrEmpty(other)) return other;
         // The test assembly sits in tests/EndToEnd.Tests/bin/<Configuration>/<framework>/.
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = here.Name;
@@ -16,30 +21,47 @@ public static class ProgramRun
         return path;
     }
 
-    /// <summary>The checkout this test assembly was built in (the folder of CatCannon.slnx).</summary>
+    /// <summary>The folder holding CatCannon.slnx above the test assembly.</summary>
     public static string RepositoryRoot()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "CatCannon.slnx"))) return dir.FullName;
-        throw new InvalidOperationException($"The repository root was not found above {AppContext.BaseDirectory}.");
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "CatCannon.slnx"))) root = root.Parent;
+        return root?.FullName ?? throw new InvalidOperationException($"The repository root was not found above {AppContext.BaseDirectory}.");
     }
 
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) =>
-        RunFile("dotnet", timeout, null, [ProgramPath(), .. args]);
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => RunProgram(ProgramPath(), timeout, args);
 
-    /// <summary>Runs any program with extra environment variables and collects its output.</summary>
-    public static (int ExitCode, string Output) RunFile(string program, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    /// <summary>Runs another build of the program (its CatCannon.dll).</summary>
+    public static (int ExitCode, string Output) RunProgram(string program, TimeSpan timeout, params string[] args) =>
+        Collect(Start(program, args), timeout);
+
+    /// <summary>Runs any executable with extra environment variables and collects its output.</summary>
+    public static (int ExitCode, string Output) RunFile(string executable, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(executable) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
-        using var process = Process.Start(start)!;
+        return Collect(Process.Start(start)!, timeout);
+    }
+
+    /// <summary>Starts the program with its output redirected; the caller reads it and waits.</summary>
+    public static Process Start(string program, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(program);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return Process.Start(start)!;
+    }
+
+    private static (int ExitCode, string Output) Collect(Process started, TimeSpan timeout)
+    {
+        using var process = started;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{Path.GetFileName(program)} did not end within {timeout.TotalSeconds} s.");
+            throw new TimeoutException($"{Path.GetFileName(process.StartInfo.FileName)} did not end within {timeout.TotalSeconds} s.");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
     }

@@ -36,15 +36,16 @@ internal sealed class JsonContract<T> : IJsonContract
 
     /// <summary>
     /// Creates a record with its default constructor and sets the members in the order the text
-    /// names them; members the text leaves out keep their defaults, a name the record lacks is an error.
+    /// names them; members the text leaves out keep their defaults, and keys the record lacks (written
+    /// by a newer version) are read past and noted on the reader.
     /// </summary>
     public T Read(JsonReader reader)
     {
         var value = create();
         reader.ReadObject(name =>
         {
-            if (!byName.TryGetValue(name, out var member)) throw reader.Error($"a member of {typeof(T).Name}");
-            member.Read(value, reader);
+            if (byName.TryGetValue(name, out var member)) member.Read(value, reader);
+            else reader.SkipUnknownMember(typeof(T).Name, name);
         });
         return value;
     }

@@ -9,7 +9,11 @@ namespace CatCannon.Data;
 /// </summary>
 internal sealed class JsonReader
 {
+    /// <summary>How deeply a value the records do not know may nest before the text is refused.</summary>
+    private const int MaxSkipDepth = 64;
+
     private readonly string text;
+    private readonly List<string> skippedKeys = new();
     private int pos;
 
     public JsonReader(string text)
@@ -42,6 +46,16 @@ internal sealed class JsonReader
         do element();
         while (TryConsume(','));
         Expect(']');
+    }
+
+    /// <summary>Keys read past with <see cref="SkipUnknownMember"/>, each named after its record.</summary>
+    public IReadOnlyList<string> SkippedKeys => skippedKeys;
+
+    /// <summary>Reads past the value of a key the record does not know, checking that it is JSON, and notes the key.</summary>
+    public void SkipUnknownMember(string recordName, string key)
+    {
+        SkipValue(0);
+        skippedKeys.Add($"{recordName}.{key}");
     }
 
     /// <summary>Consumes a null token if one comes next.</summary>
@@ -106,6 +120,33 @@ internal sealed class JsonReader
     {
         SkipWhiteSpace();
         if (pos != text.Length) throw Error("the end of the text");
+    }
+
+    private void SkipValue(int depth)
+    {
+        if (depth > MaxSkipDepth) throw Error($"values nested at most {MaxSkipDepth} deep");
+        SkipWhiteSpace();
+        switch (Peek())
+        {
+            case '{':
+                ReadObject(_ => SkipValue(depth + 1));
+                break;
+            case '[':
+                ReadArray(() => SkipValue(depth + 1));
+                break;
+            case '"':
+                ReadStringToken();
+                break;
+            case 't' or 'f':
+                ReadBool();
+                break;
+            case 'n':
+                if (!TryReadNull()) throw Error("a value");
+                break;
+            default:
+                ReadNumberToken();
+                break;
+        }
     }
 
     public JsonFormatException Error(string expected) =>

@@ -12,8 +12,8 @@ internal static class RecordContracts
         JsonMember.Int<UpdateVersions>("ResVer", x => x.ResVer, (x, v) => x.ResVer = v));
 
     public static readonly JsonContract<UpdateAssetData> UpdateAssetData = new(() => new UpdateAssetData(),
-        JsonMember.Text<UpdateAssetData>("assetName", x => x.assetName, (x, v) => x.assetName = v ?? ""),
-        JsonMember.Text<UpdateAssetData>("assetHash", x => x.assetHash, (x, v) => x.assetHash = v ?? ""),
+        JsonMember.Text<UpdateAssetData>("assetName", x => x.assetName, (x, v) => x.assetName = v),
+        JsonMember.Text<UpdateAssetData>("assetHash", x => x.assetHash, (x, v) => x.assetHash = v),
         JsonMember.Long<UpdateAssetData>("assetSize", x => x.assetSize, (x, v) => x.assetSize = v));
 
     public static readonly JsonContract<ShopItemData> ShopItemData = new(() => new ShopItemData(),
@@ -47,9 +47,9 @@ internal static class RecordContracts
 
     public static readonly JsonContract<SettingData> SettingData = new(() => new SettingData(),
         JsonMember.Int<SettingData>("Level", x => x.Level, (x, v) => x.Level = v),
-        JsonMember.Text<SettingData>("accountName", x => x.accountName, (x, v) => x.accountName = v ?? ""),
-        JsonMember.Text<SettingData>("accountPw", x => x.accountPw, (x, v) => x.accountPw = v ?? ""),
-        JsonMember.Text<SettingData>("serverName", x => x.serverName, (x, v) => x.serverName = v ?? ""),
+        JsonMember.Text<SettingData>("accountName", x => x.accountName, (x, v) => x.accountName = v),
+        JsonMember.Text<SettingData>("accountPw", x => x.accountPw, (x, v) => x.accountPw = v),
+        JsonMember.Text<SettingData>("serverName", x => x.serverName, (x, v) => x.serverName = v),
         JsonMember.Double<SettingData>("sound", x => x.sound, (x, v) => x.sound = v),
         JsonMember.Double<SettingData>("music", x => x.music, (x, v) => x.music = v),
         JsonMember.Bool<SettingData>("shake", x => x.shake, (x, v) => x.shake = v),

@@ -18,9 +18,10 @@ public sealed partial class SettingData
     }
 
     // Field order is the order of the keys in the save file, after "Level".
-    public string accountName = "";
-    public string accountPw = "";
-    public string serverName = "";
+    // The three account texts are only stored; a stored null stays null.
+    public string? accountName = "";
+    public string? accountPw = "";
+    public string? serverName = "";
 
     /// <summary>Sound setting; stored, not read by the game.</summary>
     public double sound = 1;
@@ -65,6 +66,12 @@ public sealed partial class SettingData
             record = 0;
         }
     }
+
+    /// <summary>Adds coins; the count stops at the largest number it can hold instead of wrapping.</summary>
+    public void AddCoin(int amount) => coin = (int)Math.Clamp((long)coin + amount, 0, int.MaxValue);
+
+    /// <summary>Moves on to the next level, up to the highest one, which then repeats.</summary>
+    public void AdvanceLevel() => Level = (int)Math.Min(Level + 1L, SaveRanges.MaxLevel);
 
     /// <summary>
     /// The record of a first start: no coins, level 1, vibration on, finest quality, and the

@@ -8,6 +8,7 @@ namespace CatCannon.Data;
 public sealed class SettingManager : BaseManager, IAwake
 {
     private SettingStore? store;
+    private bool lastSaveFailed;
 
     /// <summary>The live save record, shared by reference with every part that reads or changes it.</summary>
     public SettingData Data { get; private set; } = new();
@@ -24,11 +25,34 @@ public sealed class SettingManager : BaseManager, IAwake
         ApplySetting();
     }
 
+    /// <summary>
+    /// Writes the record, then applies its settings. A save that fails (a full disk, a directory that
+    /// cannot be written) leaves the previous file whole and is reported once until a save succeeds
+    /// again; the game goes on and tries again at the next save.
+    /// </summary>
     public void SaveSetting()
     {
-        Store.Save(Data);
+        try
+        {
+            if (Store.Save(Data) && lastSaveFailed)
+            {
+                lastSaveFailed = false;
+                Engine.Log.Info($"The game is saved again to '{Store.FilePath}'.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!lastSaveFailed) Engine.Log.Error($"The game could not be saved to '{Store.FilePath}' ({e.Message}); the previous save is kept and the next save tries again.");
+            lastSaveFailed = true;
+        }
         ApplySetting();
     }
+
+    /// <summary>Stops all later saves, with one line saying why (the save directory cannot be made).</summary>
+    public void HoldSaving(string reason) => Store.Hold(reason);
+
+    /// <summary>Why saving is held, or null while the game saves.</summary>
+    public string? SavingHeldReason => Store.HeldReason;
 
     public void ApplySetting() => GraphicQualityPresets.Apply(Data.quality, Engine.Device);
 

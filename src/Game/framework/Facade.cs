@@ -67,12 +67,28 @@ public sealed class Facade : DDOLSingleton<Facade>
     {
         try
         {
-            FileHelper.CreateDirectory(Defines.ResPath);
+            CreateSaveDirectory();
             BaseBehaviour.Create<StartGame>();
         }
         catch (Exception e)
         {
             Engine.Log.Exception(e);
+        }
+    }
+
+    /// <summary>
+    /// Creates the save file's directory. When it cannot be made the game still opens its screens and
+    /// plays; only saving is held.
+    /// </summary>
+    private void CreateSaveDirectory()
+    {
+        try
+        {
+            FileHelper.CreateDirectory(Defines.ResPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SettingManager?.HoldSaving($"The save directory '{Defines.ResPath}' cannot be created ({e.Message}); the game plays on and does not save.");
         }
     }
 

@@ -103,7 +103,7 @@ public sealed partial class GameModule
     {
         if (isGameOver) return;
         score += 1;
-        Data.coin += 1;
+        Data.AddCoin(1);
         EventManager?.TriggerEvent("UpdateCoin");
         if (score < maxScore)
         {
@@ -112,9 +112,11 @@ public sealed partial class GameModule
         }
         isPass = true;
         EventManager?.TriggerEvent("UpdateScore", 1f);
+        // The level advances before the end-of-level save, so a program stopped right after a pass
+        // does not replay the level.
+        Data.AdvanceLevel();
         GameOver();
         isGameOver = true;
-        Data.Level += 1;
         Timers.AddTimer(1000, 0, OpenPassPanel);
     }
 

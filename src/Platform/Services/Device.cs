@@ -24,7 +24,8 @@ public sealed class Device
     /// <summary>Where the program's own files are installed.</summary>
     public string PackagePath { get; } = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
 
-    public string Version { get; set; } = "1.0.0";
+    /// <summary>The application's version text; the program sets it from its assembly before the game starts.</summary>
+    public string Version { get; set; } = "";
 
     /// <summary>Size of the drawing surface in pixels.</summary>
     public int ScreenWidth { get; internal set; } = 540;

@@ -160,7 +160,7 @@ public class JsonLayoutTests
         Assert.NotNull(data.updateVersion);
         Assert.Empty(data.shopItemDataList);
         Assert.Empty(data.guideData.dataDic);
-        Assert.Equal("", data.accountName);
+        Assert.Null(data.accountName);
     }
 
     [Fact]
@@ -185,7 +185,6 @@ public class JsonLayoutTests
     [InlineData("{\"shake\":1}")]
     [InlineData("{\"sound\":NaN}")]
     [InlineData("{\"sound\":1e999}")]
-    [InlineData("{\"nosuch\":1}")]
     [InlineData("{\"shopItemDataList\":[null]}")]
     [InlineData("{\"shopItemDataList\":{}}")]
     [InlineData("{\"guideData\":{\"dataDic\":{\"g\":null}}}")]
@@ -193,6 +192,10 @@ public class JsonLayoutTests
     [InlineData("{\"accountName\":\"a\\xb\"}")]
     [InlineData("{\"accountName\":\"a\\u12\"}")]
     [InlineData("{\"accountName\":\"open")]
+    [InlineData("{\"newer\":}")]
+    [InlineData("{\"newer\":[1,}")]
+    [InlineData("{\"newer\":nul}")]
+    [InlineData("{\"newer\":{\"a\" 1}}")]
     public void TextNotOfTheRecordsShapeIsRejected(string json)
     {
         Assert.Throws<JsonFormatException>(() => JsonHelper.Deserialize<SettingData>(json));
@@ -203,5 +206,33 @@ public class JsonLayoutTests
     {
         Assert.Equal("null", JsonHelper.Serialize(null));
         Assert.Throws<NotSupportedException>(() => JsonHelper.Serialize(new object()));
+    }
+
+    [Fact]
+    public void KeysOfANewerVersionAreSkippedAndNamedWhileTheKnownOnesLoad()
+    {
+        var data = JsonHelper.DeserializeNotingSkippedKeys<SettingData>(
+            "{\"Level\":4,\"glow\":{\"a\":[1,2.5e3,\"x\",null,true,{}]},\"coin\":7," +
+            "\"shopItemDataList\":[{\"imageName\":\"maomi1\",\"hat\":false,\"state\":1}],\"record\":30}", out var skipped);
+
+        Assert.Equal((4, 7, 30), (data.Level, data.coin, data.record));
+        Assert.Equal(("maomi1", E_ShopItemState.UnLock), (data.shopItemDataList[0].imageName, data.shopItemDataList[0].state));
+        Assert.Equal(new[] { "SettingData.glow", "ShopItemData.hat" }, skipped);
+    }
+
+    [Fact]
+    public void AnUnknownValueNestedTooDeeplyIsRejectedInsteadOfExhaustingTheStack()
+    {
+        var json = "{\"newer\":" + new string('[', 100_000) + new string(']', 100_000) + "}";
+        Assert.Throws<JsonFormatException>(() => JsonHelper.Deserialize<SettingData>(json));
+    }
+
+    [Fact]
+    public void StoredNullTextsStayNullThroughALoadAndASave()
+    {
+        var json = JsonHelper.Serialize(new SettingData { accountName = null, accountPw = null, serverName = null, updateAssetDataList = { new UpdateAssetData { assetName = null, assetHash = null } } });
+        Assert.Contains("\"accountName\":null,\"accountPw\":null,\"serverName\":null", json);
+
+        Assert.Equal(json, JsonHelper.Serialize(JsonHelper.Deserialize<SettingData>(json)));
     }
 }

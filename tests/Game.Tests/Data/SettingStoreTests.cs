@@ -21,7 +21,7 @@ public class SettingStoreTests
             data.haidaoList.Select(h => h.name));
         Assert.Equal(new[] { ("guide1", 0, 2), ("guide2", 1, 1) },
             data.guideData.dataDic.Select(p => (p.Key, p.Value.curIndex, p.Value.dataList.Count)));
-        Assert.False(File.Exists(dir.File("Setting.txt.bad")));
+        Assert.Empty(SaveFixtures.Store(dir.File("Setting.txt")).KeptAsideFiles());
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class SettingStoreTests
         File.WriteAllText(path, before + DEncryptHelper.Encode(JsonHelper.Serialize(stored), SaveFixtures.Key) + after, new System.Text.UTF8Encoding(false));
 
         Assert.Equal(JsonHelper.Serialize(stored), JsonHelper.Serialize(SaveFixtures.Store(path).Load()));
-        Assert.False(File.Exists(path + ".bad"));
+        Assert.Empty(SaveFixtures.Store(path).KeptAsideFiles());
     }
 
     [Fact]
@@ -192,11 +192,88 @@ public class SettingStoreTests
         var data = store.Load();
 
         Assert.True(SaveFixtures.FirstRunJson() == JsonHelper.Serialize(data), why);
-        Assert.Equal(content, File.ReadAllBytes(path + ".bad"));
-        Assert.Single(lines, l => l.IsError && l.Message.Contains("Setting.txt.bad"));
-        store.Save(data);
+        var kept = Assert.Single(store.KeptAsideFiles());
+        Assert.StartsWith(path + ".bad-", kept);
+        Assert.Equal(content, File.ReadAllBytes(kept));
+        Assert.Single(lines, l => l.IsError && l.Message.Contains(kept));
+        Assert.True(store.Save(data));
         Assert.Equal(SaveFixtures.FirstRunJson(), DEncryptHelper.Decode(File.ReadAllText(path), SaveFixtures.Key));
-        Assert.Equal(content, File.ReadAllBytes(path + ".bad"));
+        Assert.Equal(content, File.ReadAllBytes(kept));
+    }
+
+    [Fact]
+    public void TheFirstKeptAsideFileAndTheLatestFiveAreKeptWhenMoreAreMovedAside()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("Setting.txt");
+        var store = SaveFixtures.Store(path);
+        var earlier = Enumerable.Range(1, 7).Select(i => $"{path}.bad-2000010{i}-000000").ToList();
+        foreach (var file in earlier) File.WriteAllText(file, file);
+        File.WriteAllText(path, "not a save");
+
+        store.Load();
+
+        var kept = store.KeptAsideFiles();
+        Assert.Equal(1 + SettingStore.KeptAsideLimit, kept.Count);
+        Assert.Equal(earlier[0], kept[0]);
+        Assert.Equal(earlier.Skip(3), kept.Skip(1).Take(4));
+        Assert.Equal("not a save", File.ReadAllText(kept[^1]));
+    }
+
+    [Fact]
+    public void TwoUnreadableFilesInTheSameSecondAreKeptUnderTwoNames()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("Setting.txt");
+        var store = SaveFixtures.Store(path);
+        File.WriteAllText(path, "first");
+        store.Load();
+        File.WriteAllText(path, "second");
+        store.Load();
+
+        Assert.Equal(new[] { "first", "second" }, store.KeptAsideFiles().Select(File.ReadAllText).Order());
+    }
+
+    [Fact]
+    public void WhileSavingIsHeldNothingIsWritten()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("Setting.txt");
+        var lines = new List<LogLine>();
+        var store = SaveFixtures.Store(path, SaveFixtures.QuietLog(lines));
+        store.Hold("held for the test");
+        store.Hold("held twice");
+
+        Assert.False(store.Save(new SettingData()));
+        Assert.False(File.Exists(path));
+        Assert.Equal("held for the test", Assert.Single(lines).Message);
+    }
+
+    public static TheoryData<string, Func<SettingData, object>, object> OutOfRange() => new()
+    {
+        { "{\"Level\":0,\"record\":30}", d => (d.Level, d.record), (1, 30) },
+        { "{\"record\":300}", d => d.record, 100 },
+        { "{\"colorBallCount\":-2,\"boomBallCount\":-1}", d => (d.colorBallCount, d.boomBallCount), (0, 0) },
+        { "{\"sound\":5.5,\"music\":-1.0}", d => (d.sound, d.music), (1.0, 0.0) },
+        { "{\"quality\":7}", d => d.quality, SettingData.GraphicQuality.Ultra },
+        { "{\"quality\":-4}", d => d.quality, SettingData.GraphicQuality.High },
+        { "{\"shopItemDataList\":[{\"imageName\":\"maomi1\",\"coin\":-9,\"state\":9}]}", d => (d.shopItemDataList[0].coin, d.shopItemDataList[0].state), (0, E_ShopItemState.Select) },
+        { "{\"guideData\":{\"dataDic\":{\"guide1\":{\"curIndex\":-3}}}}", d => d.guideData.dataDic["guide1"].curIndex, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void LoadedNumbersOutOfRangeAreClampedWithOneLine(string json, Func<SettingData, object> read, object expected)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("Setting.txt");
+        File.WriteAllText(path, DEncryptHelper.Encode(json[..^1] + $",\"version\":\"{SaveFixtures.AppVersion}\"}}", SaveFixtures.Key));
+        var lines = new List<LogLine>();
+
+        var data = SaveFixtures.Store(path, SaveFixtures.QuietLog(lines)).Load();
+
+        Assert.Equal(expected, read(data));
+        Assert.Single(lines, l => l.IsError && l.Message.Contains("out of range"));
     }
 
     [Fact]

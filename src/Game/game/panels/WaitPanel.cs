@@ -35,13 +35,21 @@ public sealed class WaitPanel : BasePanel, IAwake
         Ring.FillAmount = 1f;
         timeLeft = WaitSeconds;
         tickLength = TickSeconds;
+        // Opening again while open restarts the wait instead of running a second tick beside it.
+        StopTick();
         id = TimerManager?.AddTimer(0, (int)(tickLength * 1000), Tick) ?? 0;
     }
 
     public override void OnClose()
     {
         base.OnClose();
-        TimerManager?.RemoveTimer(id);
+        StopTick();
+    }
+
+    private void StopTick()
+    {
+        if (id != 0) TimerManager?.RemoveTimer(id);
+        id = 0;
     }
 
     private void Tick()

@@ -1,0 +1,327 @@
+using System.Diagnostics;
+using CatCannon.Data;
+using CatCannon.Platform.Services;
+using CatCannon.Program;
+
+namespace CatCannon.EndToEnd.Tests;
+
+/// <summary>
+/// The fault cases met at the program's start and quit, one row each: the environment or input,
+/// what the player sees, and what becomes of the save. Each row runs the real program headless for a
+/// moment (the quit saves) in a data directory of its own. The cases found inside a running game are
+/// the in-game table of the game's tests.
+/// </summary>
+public sealed class FaultCaseTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("catcannon-faults-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    /// <summary>One fault case: where it happens, what the player sees, what becomes of the save, and its check.</summary>
+    private sealed record Row(string Environment, string PlayerSees, string SaveBecomes, Action<FaultCaseTests> Check);
+
+    private static readonly Row[] Rows =
+    [
+        new("1 the log file is a full disk", "the game; one note that the log file cannot be written", "saved at quit", t => t.LogFileOnAFullDisk()),
+        new("1 the log file is a directory", "the game; one line that the log goes to the console", "saved at quit", t => t.LogFileIsADirectory()),
+        new("1 standard output is closed", "the game; one note on standard error", "saved at quit", t => t.StandardOutputClosed()),
+        new("2 the save was written with another key", "a new game; one line naming where the file is kept", "moved aside under its own name, a new one saved", t => t.SaveOfAnotherKey()),
+        new("2 an older unreadable file is kept and the save cannot be read again", "a new game", "both kept, neither overwritten", t => t.SecondUnreadableStart()),
+        new("2 the save cannot be moved aside (a directory in its place)", "a new game; one line that saving is held", "left as it is, nothing saved", t => t.SaveThatCannotBeMovedAside()),
+        new("3 the data directory cannot be written", "the game; one line for the log, one that saving is held", "nothing written", t => t.DataDirectoryThatCannotBeWritten()),
+        new("4 the save holds a key of a newer version", "the game with its progress; one line naming the key", "progress kept", t => t.KeyOfANewerVersion()),
+        new("4 the save holds null texts", "the game with its progress", "the nulls stay null", t => t.NullTexts()),
+        new("5 the save is run by a build of another version", "the game with its progress", "the built-in tables merged, the new version recorded", t => t.BuildOfAnotherVersion()),
+        new("6 the save holds level 2147483647 and -5 coins", "level 9999 with no coins; one line naming both", "level 9999, 0 coins", t => t.NumbersOutOfRange()),
+        new("6 --level 2147483647", "the usage, exit code 2", "untouched", t => t.OptionRefused("--level", "2147483647")),
+        new("6 the save holds level -3", "level 1; one line naming it", "level 1", t => t.NegativeLevel()),
+        new("6 --quit-after NaN", "the usage, exit code 2", "untouched", t => t.OptionRefused("--quit-after", "NaN")),
+        new("6 --quit-after 1e400", "the usage, exit code 2", "untouched", t => t.OptionRefused("--quit-after", "1e400")),
+        new("6 --frame-stats NaN", "the usage, exit code 2", "untouched", t => t.OptionRefused("--level", "1", "--frame-stats", "NaN")),
+        new("6 --size 100000x100000", "the usage, exit code 2", "untouched", t => t.OptionRefused("--size", "100000x100000")),
+        new("6 the coins are at the largest count and more are earned", "the count stays at 2147483647", "2147483647 coins", t => t.CoinsAtTheLargestCount()),
+        new("7 the save is a file of 2 MiB", "a new game at once; one line that it is too large", "moved aside, a new one saved", t => t.UnreadableEntry(path => File.WriteAllBytes(path, new byte[2 << 20]), "larger than")),
+        new("7 the save is a named pipe", "a new game at once; one line", "moved aside, a new one saved", t => t.UnreadableEntry(MakePipe, "not a regular file")),
+        new("7 the save is a link to a device", "a new game at once; one line", "the link moved aside, a new one saved", t => t.UnreadableEntry(path => File.CreateSymbolicLink(path, "/dev/zero"), "not a regular file")),
+        new("8 another program runs on the data directory", "one line that another program runs, exit code 1", "untouched", t => t.SecondProgram()),
+        new("8 Setting.txt.tmp is a link out of the data directory", "the game", "saved; the file outside untouched", t => t.TemporaryFileIsALink()),
+        new("8 Setting.txt.bad is a link out of the data directory and the save cannot be read", "a new game", "kept aside; the file outside untouched", t => t.KeptAsideNameIsALink()),
+    ];
+
+    public static TheoryData<string> Environments() => new(Rows.Select(r => r.Environment));
+
+    [Theory]
+    [MemberData(nameof(Environments))]
+    public void FaultCase(string environment) => Rows.Single(r => r.Environment == environment).Check(this);
+
+    private string DataDir => Path.Combine(dir, "data");
+
+    private string SavePath => SaveFiles.PathIn(DataDir);
+
+    /// <summary>Runs the program headless on the row's data directory until it quits by itself.</summary>
+    private (int Exit, string Output) Play(params string[] args) =>
+        ProgramRun.Run(TimeSpan.FromSeconds(60), ["--headless", "--quit-after", "1", "--data-dir", DataDir, .. args]);
+
+    private void WriteProgress() => SaveFiles.Write(DataDir, SaveFiles.Encode(SaveFiles.Progress()));
+
+    private void AssertProgressKept(string output)
+    {
+        var data = SaveFiles.Load(DataDir);
+        Assert.True(data != null, output);
+        Assert.Equal((SaveFiles.Level, SaveFiles.Coins, 40), (data.Level, data.coin, data.record));
+    }
+
+    private static void AssertOnce(string output, string text) =>
+        Assert.True(output.Split('\n').Count(l => l.Contains(text)) == 1, $"'{text}' once in: {output}");
+
+    private void LogFileOnAFullDisk()
+    {
+        WriteProgress();
+        File.CreateSymbolicLink(Path.Combine(DataDir, "CatCannon.log"), "/dev/full");
+        var (exit, output) = Play();
+        Assert.True(exit == 0, output);
+        AssertOnce(output, "cannot be written");
+        AssertProgressKept(output);
+    }
+
+    private void LogFileIsADirectory()
+    {
+        WriteProgress();
+        Directory.CreateDirectory(Path.Combine(DataDir, "CatCannon.log"));
+        var (exit, output) = Play();
+        Assert.True(exit == 0, output);
+        AssertOnce(output, "the log goes to the console only");
+        AssertProgressKept(output);
+    }
+
+    private void StandardOutputClosed()
+    {
+        WriteProgress();
+        var start = new ProcessStartInfo("/bin/sh") { RedirectStandardError = true };
+        foreach (var a in new[] { "-c", "exec dotnet \"$@\" >&-", "sh", ProgramRun.ProgramPath(), "--headless", "--quit-after", "1", "--data-dir", DataDir })
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(60_000), "the program ended");
+        Assert.True(process.ExitCode == 0, output.Result);
+        AssertOnce(output.Result, "standard output cannot be written");
+        AssertProgressKept(output.Result);
+    }
+
+    private void SaveOfAnotherKey()
+    {
+        var original = SaveFiles.Encode(SaveFiles.Progress(), SaveFiles.OtherKey);
+        SaveFiles.Write(DataDir, original);
+        var (exit, output) = Play();
+        Assert.True(exit == 0, output);
+        var kept = Assert.Single(SaveFiles.KeptAside(DataDir));
+        Assert.StartsWith(SavePath + ".bad-", kept);
+        Assert.Equal(original, File.ReadAllText(kept));
+        AssertOnce(output, $"it is kept as '{kept}'");
+        Assert.Equal(0, SaveFiles.Load(DataDir)!.coin);
+    }
+
+    private void SecondUnreadableStart()
+    {
+        // The player's own file, kept by an earlier start with the wrong key, and this start's file.
+        var original = SaveFiles.Encode(SaveFiles.Progress());
+        SaveFiles.Write(DataDir, SaveFiles.Encode(SaveFiles.Progress(), SaveFiles.OtherKey));
+        var earlier = SavePath + ".bad";
+        File.WriteAllText(earlier, original);
+        var (exit, output) = Play();
+        Assert.True(exit == 0, output);
+        Assert.Equal(original, File.ReadAllText(earlier));
+        Assert.Equal(2, SaveFiles.KeptAside(DataDir).Length);
+        Assert.NotNull(SaveFiles.Load(DataDir));
+    }
+
+    private void SaveThatCannotBeMovedAside()
+    {
+        Directory.CreateDirectory(SavePath);
+        File.WriteAllText(Path.Combine(SavePath, "inside"), "kept");
+        var (exit, output) = Play();
+        Assert.True(exit == 0, output);
+        AssertOnce(output, "does not save");
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(SavePath, "inside")));
+        Assert.Empty(SaveFiles.KeptAside(DataDir));
+    }
+
+    private void DataDirectoryThatCannotBeWritten()
+    {
+        var blocker = Path.Combine(dir, "file");
+        File.WriteAllText(blocker, "");
+        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(60), "--headless", "--quit-after", "1", "--data-dir", Path.Combine(blocker, "data"));
+        Assert.True(exit == 0, output);
+        AssertOnce(output, "cannot be written");
+        AssertOnce(output, "does not save");
+        Assert.Equal("", File.ReadAllText(blocker));
+    }
+
+    private void KeyOfANewerVersion()
+    {
+        var json = JsonHelper.Serialize(SaveFiles.Progress());
+        SaveFiles.Write(DataDir, SaveFiles.Encode(json[..^1] + ",\"pets\":[{\"name\":\"x\"}]}"));
+        var (exit, output) = Play();
+        Assert.True(exit == 0, output);
+        AssertOnce(output, "SettingData.pets");
+        AssertProgressKept(output);
+    }
+
+    private void NullTexts()
+    {
+        var progress = SaveFiles.Progress();
+        progress.accountName = null;
+        progress.serverName = null;
+        SaveFiles.Write(DataDir, SaveFiles.Encode(progress));
+        var (exit, output) = Play();
+        Assert.True(exit == 0, output);
+        Assert.Contains("\"accountName\":null,\"accountPw\":\"\",\"serverName\":null", SaveFiles.Json(DataDir));
+        AssertProgressKept(output);
+    }
+
+    private void BuildOfAnotherVersion()
+    {
+        var progress = SaveFiles.Progress();
+        progress.shopItemDataList[1].coin = 5;
+        SaveFiles.Write(DataDir, SaveFiles.Encode(progress));
+        var (exit, output) = ProgramRun.RunProgram(OtherVersionBuild.Program.Value, TimeSpan.FromSeconds(60),
+            "--headless", "--quit-after", "1", "--data-dir", DataDir);
+        Assert.True(exit == 0, output);
+        var data = SaveFiles.Load(DataDir);
+        Assert.True(data != null, output);
+        Assert.Equal(OtherVersionBuild.Version, data.version);
+        Assert.Equal(1000, data.shopItemDataList[1].coin);
+        Assert.Equal((SaveFiles.Level, SaveFiles.Coins), (data.Level, data.coin));
+    }
+
+    private void NumbersOutOfRange()
+    {
+        var progress = SaveFiles.Progress();
+        progress.Level = int.MaxValue;
+        progress.coin = -5;
+        SaveFiles.Write(DataDir, SaveFiles.Encode(progress));
+        var (exit, output) = Play();
+        Assert.True(exit == 0, output);
+        AssertOnce(output, "Level 2147483647 -> 9999, coin -5 -> 0");
+        var data = SaveFiles.Load(DataDir)!;
+        Assert.Equal((9999, 0), (data.Level, data.coin));
+    }
+
+    private void NegativeLevel()
+    {
+        var progress = SaveFiles.Progress();
+        progress.Level = -3;
+        SaveFiles.Write(DataDir, SaveFiles.Encode(progress));
+        var (exit, output) = Play();
+        Assert.True(exit == 0, output);
+        AssertOnce(output, "Level -3 -> 1");
+        Assert.Equal(1, SaveFiles.Load(DataDir)!.Level);
+    }
+
+    private void OptionRefused(params string[] args)
+    {
+        WriteProgress();
+        var before = File.ReadAllBytes(SavePath);
+        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(20), ["--headless", "--quit-after", "1", "--data-dir", DataDir, .. args]);
+        Assert.True(exit == 2, $"exit code {exit}: {output}");
+        Assert.Contains("Usage:", output);
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+    }
+
+    private void CoinsAtTheLargestCount()
+    {
+        var progress = SaveFiles.Progress();
+        progress.coin = int.MaxValue;
+        SaveFiles.Write(DataDir, SaveFiles.Encode(progress));
+        var (exit, output) = Play("--save-loop");
+        Assert.True(exit == 0, output);
+        Assert.Contains(SaveLoop.StartedLine, output);
+        Assert.Equal(int.MaxValue, SaveFiles.Load(DataDir)!.coin);
+    }
+
+    private void UnreadableEntry(Action<string> make, string reason)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(SavePath)!);
+        make(SavePath);
+        var (exit, output) = Play();
+        Assert.True(exit == 0, output);
+        AssertOnce(output, reason);
+        Assert.Single(SaveFiles.KeptAside(DataDir));
+        Assert.NotNull(SaveFiles.Load(DataDir));
+    }
+
+    private void SecondProgram()
+    {
+        WriteProgress();
+        var before = File.ReadAllBytes(SavePath);
+        Assert.Equal(DataDirectoryLock.Outcome.Taken, DataDirectoryLock.TryTake(DataDir, out var held, out _));
+        using (held)
+        {
+            var (exit, output) = Play();
+            Assert.True(exit == 1, $"exit code {exit}: {output}");
+            AssertOnce(output, "Another CatCannon is running");
+        }
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+    }
+
+    private void TemporaryFileIsALink()
+    {
+        WriteProgress();
+        var outside = Path.Combine(dir, "outside.txt");
+        File.WriteAllText(outside, "not the game's");
+        File.CreateSymbolicLink(SavePath + ".tmp", outside);
+        var (exit, output) = Play();
+        Assert.True(exit == 0, output);
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        AssertProgressKept(output);
+    }
+
+    private void KeptAsideNameIsALink()
+    {
+        SaveFiles.Write(DataDir, "not a save");
+        var outside = Path.Combine(dir, "outside.txt");
+        File.WriteAllText(outside, "not the game's");
+        File.CreateSymbolicLink(SavePath + ".bad", outside);
+        var (exit, output) = Play();
+        Assert.True(exit == 0, output);
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        Assert.Contains(SaveFiles.KeptAside(DataDir), f => new FileInfo(f).LinkTarget == null && File.ReadAllText(f) == "not a save");
+        Assert.NotNull(SaveFiles.Load(DataDir));
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    /// <summary>The program built once more from the same sources with another version number.</summary>
+    private static class OtherVersionBuild
+    {
+        public const string Version = "1.0.1-other";
+
+        public static readonly Lazy<string> Program = new(Build);
+
+        private static string Build()
+        {
+            // The sources of the program under test, built with their own artifacts so the usual build is not touched.
+            var program = ProgramRun.ProgramPath();
+            var root = new DirectoryInfo(Path.GetDirectoryName(program)!);
+            while (!File.Exists(Path.Combine(root.FullName, "CatCannon.slnx"))) root = root.Parent!;
+            // One folder per checkout, reused by later runs so that the second build is incremental.
+            var artifacts = Path.Combine(Path.GetTempPath(), "catcannon-other-version-"
+                + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(root.FullName)))[..12]);
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "build", Path.Combine(root.FullName, "src", "CatCannon", "CatCannon.csproj"), "-c", "Release",
+                         $"-p:Version={Version}", "-p:UseArtifactsOutput=true", $"-p:ArtifactsPath={artifacts}" })
+                start.ArgumentList.Add(a);
+            using var build = Process.Start(start)!;
+            var output = build.StandardOutput.ReadToEndAsync();
+            var errors = build.StandardError.ReadToEndAsync();
+            if (!build.WaitForExit(600_000)) throw new TimeoutException("The second build did not finish within ten minutes.");
+            if (build.ExitCode != 0) throw new InvalidOperationException("The second build failed: " + output.Result + errors.Result);
+            return Path.Combine(artifacts, "bin", "CatCannon", "release", "CatCannon.dll");
+        }
+    }
+}
