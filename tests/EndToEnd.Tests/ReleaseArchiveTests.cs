@@ -1,6 +1,7 @@
 namespace CatCannon.EndToEnd.Tests;
 
 /// <summary>The linux-x64 release archive, built by the release command, unpacked into an empty directory and started.</summary>
+[Collection(ReleaseBuildCollection.Name)]
 public sealed class ReleaseArchiveTests : IDisposable
 {
     private static readonly TimeSpan BuildTimeOut = TimeSpan.FromMinutes(10);
