@@ -128,9 +128,7 @@ public class GuideTests
     public void AFinishedSequenceStartedAgainClosesTheMaskAndChangesNothingElse()
     {
         using var guide = new TutorialGame();
-        var main = guide.Menu.Open<MainPanel>();
-        guide.Start(TutorialSteps.Menu);
-        var build = guide.WaitForStep(main.upGrade!.SceneObject, TutorialSteps.MenuSteps[0].content);
+        var build = guide.ShowBuildStep();
         var first = guide.Sequence(TutorialSteps.Play);
         first.curIndex = first.dataList.Count;
 
@@ -164,7 +162,7 @@ public class GuideTests
     {
         using var guide = new TutorialGame();
         var menu = guide.Menu;
-        var main = menu.Open<MainPanel>();
+        menu.Open<MainPanel>();
         guide.Sequence(TutorialSteps.Menu).curIndex = 1;
         guide.Start(TutorialSteps.Menu);
         menu.Play.Seconds(1);
@@ -185,9 +183,7 @@ public class GuideTests
     {
         using var guide = new TutorialGame();
         var menu = guide.Menu;
-        var main = menu.Open<MainPanel>();
-        guide.Start(TutorialSteps.Menu);
-        var build = guide.WaitForStep(main.upGrade!.SceneObject, TutorialSteps.MenuSteps[0].content);
+        var build = guide.ShowBuildStep();
 
         menu.UI.ClosePanel<MainPanel>();
         menu.Play.Frames(2);
@@ -203,9 +199,7 @@ public class GuideTests
     public void StartingTheShownStepAgainLiftsItOnceAndOneTapMovesOnOneStep()
     {
         using var guide = new TutorialGame();
-        var main = guide.Menu.Open<MainPanel>();
-        guide.Start(TutorialSteps.Menu);
-        var build = guide.WaitForStep(main.upGrade!.SceneObject, TutorialSteps.MenuSteps[0].content);
+        var build = guide.ShowBuildStep();
         guide.Start(TutorialSteps.Menu);
         guide.WaitForStep(build, TutorialSteps.MenuSteps[0].content);
 
@@ -219,9 +213,7 @@ public class GuideTests
     public void TheProgressIsSavedWithTheRecordAndSurvivesARestart()
     {
         using var guide = new TutorialGame();
-        var main = guide.Menu.Open<MainPanel>();
-        guide.Start(TutorialSteps.Menu);
-        guide.Menu.Tap(guide.WaitForStep(main.upGrade!.SceneObject, TutorialSteps.MenuSteps[0].content));
+        guide.Menu.Tap(guide.ShowBuildStep());
         Facade.Instance.GetManager<SettingManager>()!.SaveSetting();
 
         var store = new SettingStore(Defines.LocalSettingFilePath, SaveCipherKey.Configured, "2.0", FirstScene.GuideText,

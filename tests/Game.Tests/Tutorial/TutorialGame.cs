@@ -22,6 +22,14 @@ internal sealed class TutorialGame : IDisposable
 
     public void Start(string sequence) => GuideManager.Instance.Guide(sequence);
 
+    /// <summary>Opens the main screen and starts the main screen's sequence; returns its first step's element, Build, once shown.</summary>
+    public SceneObject ShowBuildStep()
+    {
+        var main = Menu.Open<CatCannon.Panels.MainPanel>();
+        Start(TutorialSteps.Menu);
+        return WaitForStep(main.upGrade!.SceneObject, TutorialSteps.MenuSteps[0].content);
+    }
+
     /// <summary>Runs until the mask shows the step's text over the element, lifted and ready for its tap; returns the element.</summary>
     public SceneObject WaitForStep(SceneObject element, string text)
     {

@@ -17,16 +17,12 @@ internal static class ShopItemTemplate
     public const string Name = "UI/ShopItem";
 
     private static readonly Vector2 PlatePosition = new(0, 58);
-    private static readonly Vector2 PlateSize = new(232, 88);
+    private static readonly Vector2 PlateSize = new(240, 88);
 
     public static SceneObject Build(Engine engine)
     {
         var glyphs = MenuGlyphs.Of(engine);
-        var o = engine.CreateObject("ShopItem");
-        o.Layer = Layers.UI;
-        var rt = o.AddComponent<RectTransform>();
-        rt.SizeDelta = ShopPanelTemplate.ItemSize;
-        UiLook.SlicedImage(rt, UiLook.Sprite(engine, UiLook.FrameSprite), new Color4(1f, 0.92f, 0.94f));
+        var o = ScreenLook.Card(engine, "ShopItem", ShopPanelTemplate.ItemSize, new Color4(1f, 0.92f, 0.94f));
 
         var bg = UiLook.Element(o.Transform, "bg", new Vector2(0.5f, 1), new Vector2(0, -118), new Vector2(216, 216));
         UiLook.SlicedImage(bg, UiLook.Sprite(engine, UiLook.FrameSprite), Color4.White).RaycastTarget = false;
@@ -40,7 +36,7 @@ internal static class ShopItemTemplate
         ScreenLook.Picture(UiLook.Element(lockbg.Transform, "Lock", new Vector2(0.5f, 0.5f), new Vector2(0, 164), new Vector2(110, 110)), glyphs.Padlock, Color4.White);
 
         var unlockbg = Plate(engine, o.Transform, "unlockbg", UiLook.Ink.WithAlpha(0.9f));
-        UiLook.Label(UiLook.Stretched(unlockbg.Transform, "Text", 6), 42, Color4.White, bold: true).Value = "Unselected";
+        UiLook.Label(UiLook.Stretched(unlockbg.Transform, "Text", 6), 32, Color4.White, bold: true).Value = "Unselected";
         // On the picture's upper right corner.
         ScreenLook.Picture(UiLook.Element(unlockbg.Transform, "Image", new Vector2(0.5f, 0.5f), new Vector2(86, 244), new Vector2(84, 84)), glyphs.Check, Color4.White);
         return o;
