@@ -91,8 +91,7 @@ public static class BattlePanelTemplate
     private static void ShotCounter(Engine engine, Transform parent)
     {
         var bg = UiLook.Element(parent, "remainCountbg", new Vector2(0.5f, 1), new Vector2(0, -400), new Vector2(330, 130));
-        // It takes taps, so that the tutorial's step on the counter can be tapped through.
-        UiLook.SlicedImage(bg, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = true;
+        UiLook.SlicedImage(bg, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = false;
         var icon = BattleLook.Disc(bg.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(75, 0), 84, new Color4(1f, 0.6f, 0.3f));
         BattleLook.Disc(icon.Transform, "Shine", new Vector2(0.5f, 0.5f), new Vector2(-14, 14), 26, Color4.White.WithAlpha(0.8f));
         var count = UiLook.Label(UiLook.Element(bg.Transform, "remainCount", new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(200, 120)), 84, UiLook.Ink, TextAnchor.MiddleLeft, bold: true);

@@ -42,6 +42,9 @@ public sealed class GuideManager : DDOLSingleton<GuideManager>
     /// <summary>Whether <see cref="btn"/> carries the added canvas, ray caster and tap handler.</summary>
     private bool lifted;
 
+    /// <summary>The lifted element's own graphic when it is made to catch taps for its step only (a label, a counter).</summary>
+    private Graphic? madeTappable;
+
     public override void Init()
     {
         base.Init();
@@ -110,6 +113,12 @@ public sealed class GuideManager : DDOLSingleton<GuideManager>
         }
         canvas.SortingOrder = LiftedSortingOrder;
         graphicRaycaster = btn.AddComponent<GraphicRaycaster>();
+        // An element that lets taps through (a counter) takes them while its step is shown, so the step can be tapped.
+        if (btn.GetComponent<Graphic>() is { RaycastTarget: false } graphic)
+        {
+            graphic.RaycastTarget = true;
+            madeTappable = graphic;
+        }
         EventTriggerListener.Get(btn).onPointerClick += CancelHightLight;
         finding = null;
     }
@@ -142,7 +151,10 @@ public sealed class GuideManager : DDOLSingleton<GuideManager>
         LetDown();
     }
 
-    /// <summary>Removes what the lift added: the ray caster first (it needs the canvas), then the canvas, then the tap handler.</summary>
+    /// <summary>
+    /// Removes what the lift added: the ray caster first (it needs the canvas), then the canvas, then the tap
+    /// handler; an element made to catch taps for its step lets them through again.
+    /// </summary>
     private void LetDown()
     {
         if (!lifted) return;
@@ -152,5 +164,7 @@ public sealed class GuideManager : DDOLSingleton<GuideManager>
         graphicRaycaster = null;
         canvas = null;
         if (btn?.GetComponent<EventTriggerListener>() is { } listener) listener.onPointerClick -= CancelHightLight;
+        if (madeTappable != null) madeTappable.RaycastTarget = false;
+        madeTappable = null;
     }
 }

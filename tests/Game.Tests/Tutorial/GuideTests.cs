@@ -105,9 +105,15 @@ public class GuideTests
         Assert.Equal(shots - 2, play.Module.ShellRemainCount);
         Assert.Equal(2, guide.Sequence(TutorialSteps.Play).curIndex);
 
+        var counterImage = counter.GetComponent<Image>()!;
+        Assert.True(counterImage.RaycastTarget);
         guide.Menu.Tap(counter.Transform);
         Assert.Equal(3, guide.Sequence(TutorialSteps.Play).curIndex);
         Assert.False(guide.Mask!.IsOpen());
+        play.Frames(1);
+        guide.AssertLetDown(counter, ownHandlers: 0);
+        // Afterwards the counter lets taps through to the cages behind it again, as before the tutorial.
+        Assert.False(counterImage.RaycastTarget);
         Assert.Empty(play.UnexpectedErrors);
     }
 
