@@ -18,7 +18,8 @@ public readonly record struct LevelResult(bool Passed, int Score, int MaxScore, 
 /// Plays levels in the headless host as a player would, through taps and drags on the touch layer: it
 /// reads the live cages, finds the groups of touching cages of one colour, and taps the visible cage of
 /// the loaded projectile's colour whose group is largest, turning the view when none is in sight. When
-/// the shots run out it takes the continue offer; the level has ended when the main screen is back.
+/// the shots run out it takes the continue offer; the level has ended when the main screen is back. It
+/// plays as a player who has been through the tutorial.
 /// </summary>
 public sealed class ScriptedPlayer
 {
@@ -38,6 +39,8 @@ public sealed class ScriptedPlayer
         this.host = host;
         this.module = module;
         module.ScreenRequested += (panel, open) => backAtMenu |= open && panel == nameof(MainPanel);
+        var guides = Facade.Instance.GetManager<CatCannon.Data.SettingManager>()?.Data.guideData.dataDic ?? [];
+        foreach (var sequence in guides.Values) sequence.curIndex = sequence.dataList.Count;
     }
 
     private double Now => host.Engine.Clock.Seconds;

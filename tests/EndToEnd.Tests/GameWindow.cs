@@ -79,6 +79,22 @@ public sealed class GameWindow : IDisposable
         Xdotool("mouseup", "--window", window, "1");
     }
 
+    /// <summary>Drags with the left button from one window pixel to another in small steps, as a finger would.</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        Xdotool("mousemove", "--window", window, ((int)from.X).ToString(), ((int)from.Y).ToString());
+        Thread.Sleep(40);
+        Xdotool("mousedown", "--window", window, "1");
+        for (int i = 1; i <= 10; i++)
+        {
+            var at = Vector2.Lerp(from, to, i / 10f);
+            Thread.Sleep(30);
+            Xdotool("mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString());
+        }
+        Thread.Sleep(HoldMilliseconds);
+        Xdotool("mouseup", "--window", window, "1");
+    }
+
     /// <summary>Takes an F12 screenshot, moves it into the shots folder as "NN-label.png" and reads it.</summary>
     public PngImage Screenshot(string label)
     {

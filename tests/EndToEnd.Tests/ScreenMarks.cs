@@ -50,11 +50,48 @@ public static class ScreenMarks
     public static bool IsBareScene(PngImage s) =>
         IsNotBlank(s) && !HasPlayButton(s) && Share(s, 60, 200, 500, 1500, IsCream) < 0.3 && Share(s, 300, 780, 1850, 1910, IsSky) > 0.5;
 
+    /// <summary>The tutorial's first steps over the battle view: the undimmed view with the text's cream bubble below the middle.</summary>
+    public static bool IsTutorialPlayStep(PngImage s) => IsBattleHud(s) && Share(s, 330, 970, 580, 740, IsCream) > 0.55;
+
+    /// <summary>The tutorial's step on the shot counter: the view dimmed below, the text's bubble under the counter.</summary>
+    public static bool IsTutorialCounterStep(PngImage s) =>
+        Share(s, 300, 780, 100, 400, IsDark) > 0.9 && Share(s, 330, 970, 1120, 1300, IsCream) > 0.55;
+
+    /// <summary>The tutorial's step on the main screen's Build button: the screen dimmed, the button's blue face not.</summary>
+    public static bool IsTutorialBuildStep(PngImage s) => IsDimmedAtTheTop(s) && Share(s, 880, 920, 378, 396, IsButtonBlue) > 0.6;
+
+    /// <summary>The tutorial's step on the upgrade panel's close button: the panel dimmed, the button's red face not.</summary>
+    public static bool IsTutorialCloseStep(PngImage s) =>
+        IsDimmedAtTheTop(s) && Share(s, 108, 124, 232, 1402, IsCream) < 0.1 && Share(s, 905, 915, 1458, 1472, IsCoral) > 0.6;
+
+    /// <summary>The tutorial's step on the main screen's Skins button: the screen dimmed, the button's pink face not.</summary>
+    public static bool IsTutorialSkinsStep(PngImage s) => IsDimmedAtTheTop(s) && Share(s, 160, 200, 378, 396, IsPink) > 0.6;
+
+    /// <summary>The skin shop: the cream frame's left margin and the pink Done button at its foot.</summary>
+    public static bool IsShopPanel(PngImage s) => Share(s, 92, 112, 300, 1300, IsCream) > 0.8 && Share(s, 380, 460, 275, 315, IsPink) > 0.6;
+
+    /// <summary>A message box without buttons: the cream frame with no coral OK button.</summary>
+    public static bool IsButtonlessBox(PngImage s) => Share(s, 120, 160, 700, 1300, IsCream) > 0.85 && Share(s, 200, 250, 715, 775, IsCoral) < 0.2;
+
+    /// <summary>Whether the shop entry of the column (0 to 2) in the first row shows the pink price plate of a locked skin.</summary>
+    public static bool ShopEntryIsLocked(PngImage s, int column) => Share(s, ShopColumn(column) - 40, ShopColumn(column) + 40, 852, 862, IsPink) > 0.6;
+
+    /// <summary>Whether the shop entry of the column (0 to 2) in the first row shows the green check of a selected skin.</summary>
+    public static bool ShopEntryIsSelected(PngImage s, int column) => Share(s, ShopColumn(column) + 74, ShopColumn(column) + 84, 1082, 1092, IsGreen) > 0.5;
+
+    /// <summary>Centre x of a shop column on the reference canvas.</summary>
+    public static float ShopColumn(int column) => 540 + (column - 1) * 284;
+
     /// <summary>Pixels of the coin counter (top right) that differ clearly between two screenshots.</summary>
-    public static int CoinCounterDifference(PngImage a, PngImage b)
+    public static int CoinCounterDifference(PngImage a, PngImage b) => Difference(a, b, 800, 1060, 1560, 1640);
+
+    /// <summary>Pixels of the text of the tutorial's steps over the battle view that differ clearly between two screenshots.</summary>
+    public static int PlayStepTextDifference(PngImage a, PngImage b) => Difference(a, b, 330, 970, 580, 740);
+
+    private static int Difference(PngImage a, PngImage b, float left, float right, float bottom, float top)
     {
         int differing = 0;
-        foreach (var (x, y) in Pixels(a, 800, 1060, 1560, 1640))
+        foreach (var (x, y) in Pixels(a, left, right, bottom, top))
         {
             var p = a.Pixel(x, y);
             var q = b.Pixel(x, y);
@@ -79,6 +116,14 @@ public static class ScreenMarks
     // The PLAY button's green left and right of its caption.
     private static bool HasPlayButton(PngImage s) =>
         Share(s, 260, 320, 490, 630, IsGreen) > 0.7 && Share(s, 760, 820, 490, 630, IsGreen) > 0.7;
+
+    private static bool IsDimmedAtTheTop(PngImage s) => Share(s, 300, 780, 1850, 1910, IsDark) > 0.9;
+
+    private static bool IsDark((byte R, byte G, byte B) p) => Math.Max(p.R, Math.Max(p.G, p.B)) < 125;
+
+    private static bool IsButtonBlue((byte R, byte G, byte B) p) => p.B > 200 && p.G > 150 && p.R < 150;
+
+    private static bool IsPink((byte R, byte G, byte B) p) => p.R > 225 && p.G is > 100 and < 190 && p.B is > 125 and < 215 && p.B > p.G;
 
     private static bool IsCream((byte R, byte G, byte B) p) => p.R > 232 && p.G > 222 && p.B > 195 && p.R - p.B < 50;
 

@@ -11,6 +11,7 @@ public static class GameResources
         UiContent.Register(engine);
         BattleScreensContent.Register(engine);
         MenuScreensContent.Register(engine);
+        GuideContent.Register(engine);
         FirstScene.Register(engine);
         GameContent.Register(engine);
         CatContent.Register(engine);

@@ -3,8 +3,9 @@ using CatCannon.Platform;
 namespace CatCannon.Content;
 
 /// <summary>
-/// Registers the menu screens' resources: the begin, wait, main, upgrade and settings templates, the
-/// upgrade entry, the wait ring and the building icons "Icon/" + entry name.
+/// Registers the menu screens' resources: the begin, wait, main, upgrade, settings and shop templates, the
+/// upgrade and shop entries, the wait ring, the building icons "Icon/" + entry name and the skin icons
+/// "Icon/maomi0" to "Icon/maomi2".
 /// </summary>
 public static class MenuScreensContent
 {
@@ -20,7 +21,14 @@ public static class MenuScreensContent
         resources.RegisterTemplate(UpGradePanelTemplate.Name, UpGradePanelTemplate.Build);
         resources.RegisterTemplate(UpGradeItemTemplate.Name, UpGradeItemTemplate.Build);
         resources.RegisterTemplate(SettingPanelTemplate.Name, SettingPanelTemplate.Build);
+        resources.RegisterTemplate(ShopPanelTemplate.Name, ShopPanelTemplate.Build);
+        resources.RegisterTemplate(ShopItemTemplate.Name, ShopItemTemplate.Build);
         foreach (var name in IconArt.BuildingNames)
             resources.RegisterAsset(IconFolder + name, () => IconArt.Building(name));
+        for (int skin = 0; skin < CatSkins.Count; skin++)
+        {
+            int each = skin;
+            resources.RegisterAsset(IconFolder + SkinIcons.NamePrefix + skin, () => SkinIcons.Draw(each));
+        }
     }
 }

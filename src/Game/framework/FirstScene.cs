@@ -1,4 +1,5 @@
 using CatCannon.Platform;
+using CatCannon.Tutorial;
 
 namespace CatCannon.Framework;
 
@@ -7,14 +8,8 @@ public static class FirstScene
 {
     public const string Name = "Main";
 
-    /// <summary>
-    /// The built-in tutorial progress record: the sequences "guide1" and "guide2", each starting at step 0.
-    /// Their steps are authored with the tutorial.
-    /// </summary>
-    public const string GuideText =
-        "{\"dataDic\":{" +
-        "\"guide1\":{\"guideName\":\"guide1\",\"dataList\":[],\"curIndex\":0,\"isFinish\":0}," +
-        "\"guide2\":{\"guideName\":\"guide2\",\"dataList\":[],\"curIndex\":0,\"isFinish\":0}}}";
+    /// <summary>The built-in tutorial progress record: the sequences "guide1" and "guide2", each starting at step 0.</summary>
+    public static readonly string GuideText = TutorialSteps.Json();
 
     public static void Register(Engine engine) => engine.Resources.RegisterScene(Name, Build);
 

@@ -3,6 +3,7 @@ using CatCannon.Data;
 using CatCannon.Framework.UI;
 using CatCannon.Panels;
 using CatCannon.Platform.Scenes;
+using CatCannon.Tutorial;
 
 namespace CatCannon.Framework;
 
@@ -35,9 +36,13 @@ public sealed class Main : Component
         GameType.Of<BeginPanelAwakeSystem>(),
         GameType.Of<BeginPanelStartSystem>(),
         GameType.Of<ContinePanelAwake>(),
+        GameType.Of<GuideMaskPanelAwakeSystem>(),
         GameType.Of<MainPanelAwakeSystem>(),
         GameType.Of<MainPanelDestroySystem>(),
         GameType.Of<PassPanelAwakeSystem>(),
+        GameType.Of<ShopPanelAwakeSystem>(),
+        GameType.Of<ShopPanelDestroySystem>(),
+        GameType.Of<ShopPanelUpdateSystem>(),
         GameType.Of<WaitPanelAwakeSystem>(),
         GameType.Of<DownloadTipsAsyncUpdateSystem>(),
         GameType.Of<WebRequestAsyncUpdateSystem>(),
@@ -60,6 +65,8 @@ public sealed class Main : Component
         GameType.Of<MainPanel>(),
         GameType.Of<UpGradePanel>(),
         GameType.Of<SettingPanel>(),
+        GameType.Of<ShopPanel>(),
+        GameType.Of<GuideMaskPanel>(),
     ];
 
     protected override void Start()

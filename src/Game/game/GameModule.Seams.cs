@@ -1,10 +1,10 @@
 using CatCannon.Assets;
 using CatCannon.Panels;
+using CatCannon.Tutorial;
 
 namespace CatCannon.Gameplay;
 
-// The screens a level opens and closes, the sounds, and the call into the tutorial, which comes with
-// later work: that partial method does nothing until the tutorial lands.
+// The screens a level opens and closes, the sounds, and the call into the tutorial.
 public sealed partial class GameModule
 {
     /// <summary>
@@ -50,8 +50,8 @@ public sealed partial class GameModule
         ScreenRequested?.Invoke(nameof(ContinePanel), false);
     }
 
-    /// <summary>Starts a tutorial sequence; filled in with the tutorial.</summary>
-    partial void Guide(string guideName);
+    /// <summary>Shows the next step of a tutorial sequence; a finished one does nothing.</summary>
+    private static void Guide(string guideName) => GuideManager.Instance.Guide(guideName);
 
     /// <summary>Plays a sound effect at volume 1.</summary>
     internal void SoundPlay(string name) => AudioManager.Instance.SoundPlay(name, 1);

@@ -17,24 +17,27 @@ namespace CatCannon.Game.Tests.Game;
 /// <summary>
 /// The framework started from the first scene, plus a tiny play scene: a main camera with its cannon,
 /// the base, the sea, the cats' walkable ground, small templates of the cage, the watcher, the projectile
-/// and the two balls, and the island cats' content.
+/// and the two balls, and the island cats' content. The tutorial's mask is registered; its sequences count
+/// as done unless the fixture is made with the tutorial on.
 /// </summary>
 internal sealed class PlayFixture : IDisposable
 {
     public const float Step = 0.02f;
 
-    public PlayFixture(int seed = 7)
+    public PlayFixture(int seed = 7, bool tutorial = false)
     {
         Game = new TestGame();
         Engine.Reseed(seed);
         UiContent.Register(Engine);
         MenuScreensContent.Register(Engine);
+        GuideContent.Register(Engine);
         MenuStandIns.RegisterComicAndEmptyPlayScene(Engine);
         BattleScreensContent.Register(Engine);
         FirstScene.Register(Engine);
         Engine.LoadScene(FirstScene.Name);
         Game.Host.RunFrames(3, Step);
         MenuStandIns.HoldComic();
+        if (!tutorial) MenuStandIns.FinishTutorial(Data);
         RegisterTemplates(Engine);
         BuildScene(Engine);
         Module = GameModule.Instance;

@@ -10,7 +10,8 @@ namespace CatCannon.Game.Tests.Game;
 
 /// <summary>
 /// The framework started from the first scene (with the stand-in comic held still), then the real play
-/// scene with every template of the game, the camera carrying its control: the state a level starts from.
+/// scene with every template of the game, the camera carrying its control: the state a level starts from,
+/// for a player who has been through the tutorial.
 /// </summary>
 internal static class RealPlayScene
 {
@@ -20,6 +21,7 @@ internal static class RealPlayScene
         engine.Reseed(seed);
         UiContent.Register(engine);
         MenuScreensContent.Register(engine);
+        GuideContent.Register(engine);
         MenuStandIns.RegisterComicAndEmptyPlayScene(engine);
         BattleScreensContent.Register(engine);
         GameContent.Register(engine);
@@ -28,6 +30,7 @@ internal static class RealPlayScene
         engine.LoadScene(FirstScene.Name);
         game.Host.RunFrames(3, 0.02f);
         MenuStandIns.HoldComic();
+        MenuStandIns.FinishTutorial(Facade.Instance.GetManager<CatCannon.Data.SettingManager>()!.Data);
         var loading = engine.LoadSceneAsync(PlayScene.Name);
         Assert.True(game.Host.RunUntil(() => loading.IsDone, 5));
         Camera.Main(engine)!.GetOrAddComponent<CameraControl>();

@@ -11,7 +11,12 @@ namespace CatCannon.Game.Tests.Panels;
 /// <summary>The gameplay fixture's scene (with the island's buildings) and the real menu screens, reached by taps.</summary>
 internal sealed class MenuScreens : IDisposable
 {
-    public PlayFixture Play { get; } = new();
+    public MenuScreens(bool tutorial = false)
+    {
+        Play = new PlayFixture(tutorial: tutorial);
+    }
+
+    public PlayFixture Play { get; }
 
     public UIManager UI => Facade.Instance.GetManager<UIManager>()!;
 
@@ -36,6 +41,8 @@ internal sealed class MenuScreens : IDisposable
     }
 
     public void Tap(Component element) => Tap(element.Transform);
+
+    public void Tap(SceneObject element) => Tap(element.Transform);
 
     public bool Shown(string path) => Play.Engine.Find(path.Split('/')[0])!.Transform.Find(path[(path.IndexOf('/') + 1)..])!.SceneObject.ActiveSelf;
 

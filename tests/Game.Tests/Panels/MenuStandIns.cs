@@ -33,6 +33,12 @@ internal static class MenuStandIns
         Tweens.Kill(begin.manhua1!.Transform);
     }
 
+    /// <summary>Marks every tutorial sequence done, as for a player who has been through it.</summary>
+    public static void FinishTutorial(CatCannon.Data.SettingData data)
+    {
+        foreach (var sequence in data.guideData.dataDic.Values) sequence.curIndex = sequence.dataList.Count;
+    }
+
     private static SceneObject BuildComic(Engine engine)
     {
         var root = engine.CreateObject("BeginPanel");

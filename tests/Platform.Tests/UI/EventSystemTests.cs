@@ -20,6 +20,23 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void AHandlerThatHidesItsObjectLeavesTheEventToTheHandlersAfterIt()
+    {
+        using var ui = new UiFixture();
+        var button = ui.ImageElement("button", size: new Vector2(200, 200)).SceneObject;
+        button.AddComponent<Hider>();
+        var after = button.AddComponent<EventCounter>();
+        ui.Host.Tap(ui.Screen(Vector2.Zero));
+        Assert.False(button.ActiveSelf);
+        Assert.Equal(1, after.Count("click"));
+    }
+
+    private sealed class Hider : CatCannon.Platform.Scenes.Component, IPointerClickHandler
+    {
+        public void OnPointerClick(PointerEventData eventData) => SceneObject.SetActive(false);
+    }
+
+    [Fact]
     public void TapOnNoCatchingElementReachesTheGameView()
     {
         using var ui = new UiFixture();

@@ -30,6 +30,12 @@ public static class CatSkins
     private static readonly Color4 Pupil = new(0.16f, 0.12f, 0.12f);
     private static readonly Color4 CalicoDark = new(0.3f, 0.26f, 0.26f);
 
+    /// <summary>The coat of a skin for its pictures: the fur, the colour of its stripes or patches, and the light belly.</summary>
+    public static (Color4 Fur, Color4 Marking, Color4 Belly) Coat(int skin) => (Looks[skin].Fur, Looks[skin].Stripe, Looks[skin].Belly);
+
+    /// <summary>The dark patches of the calico (skin 2).</summary>
+    public static Color4 CalicoPatch => CalicoDark;
+
     public static Texture2D Body(int skin)
     {
         var look = Looks[skin];

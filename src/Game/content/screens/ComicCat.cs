@@ -6,8 +6,12 @@ namespace CatCannon.Content;
 /// <summary>A chubby cartoon cat with a big head, drawn with the painter at any size.</summary>
 internal static class ComicCat
 {
-    /// <summary>A sitting cat centred on its body; mood: 1 happy, 0 calm, -1 sad.</summary>
-    public static void Draw(Painter p, float cx, float cy, float size, Color4 fur, int mood = 0, bool body = true)
+    /// <summary>
+    /// A sitting cat centred on its body; mood: 1 happy, 0 calm, -1 sad. <paramref name="markings"/> paints the
+    /// coat's marks on the head (given its centre x, centre y and radius) before the face goes on top.
+    /// </summary>
+    public static void Draw(Painter p, float cx, float cy, float size, Color4 fur, int mood = 0, bool body = true,
+        Action<float, float, float>? markings = null)
     {
         float head = size * 0.5f;
         float hy = body ? cy - size * 0.45f : cy;
@@ -23,6 +27,7 @@ internal static class ComicCat
         p.Triangle(new Vector2(cx + head * 0.9f, hy - head * 0.2f), new Vector2(cx + head * 0.75f, hy - head - ear * 0.45f),
             new Vector2(cx + head * 0.2f, hy - head * 0.75f), fur, size * 0.06f);
         p.Ellipse(cx, hy, head, head * 0.88f, fur, size * 0.06f);
+        markings?.Invoke(cx, hy, head);
         float eye = head * 0.16f;
         float eyeY = hy - head * 0.1f;
         if (mood < 0)

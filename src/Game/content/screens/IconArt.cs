@@ -7,7 +7,7 @@ namespace CatCannon.Content;
 
 /// <summary>
 /// Small drawings: one per island building (the "Icon/" resources of the upgrade list) and the glyphs of
-/// the menu buttons (gear, cat, house, coin).
+/// the menu buttons (gear, cat, house, coin, padlock).
 /// </summary>
 internal static class IconArt
 {
@@ -81,6 +81,16 @@ internal static class IconArt
         p.Circle(64, 64, 60, new Color4(0.35f, 0.8f, 0.4f), 8);
         p.Line(new Vector2(36, 66), new Vector2(56, 88), 16, Color4.White);
         p.Line(new Vector2(56, 88), new Vector2(94, 42), 16, Color4.White);
+        return new Sprite(p.Done(), name: p.Texture.Name);
+    }
+
+    public static Sprite Padlock()
+    {
+        var p = new Painter(128, 128, "GlyphPadlock");
+        p.RoundRect(64, 44, 60, 70, 28, new Color4(0, 0, 0, 0), 12, Painter.Ink);
+        p.RoundRect(64, 84, 88, 64, 14, Gold, 7);
+        p.Circle(64, 78, 9, Painter.Ink);
+        p.Line(new Vector2(64, 82), new Vector2(64, 98), 8, Painter.Ink);
         return new Sprite(p.Done(), name: p.Texture.Name);
     }
 

@@ -11,6 +11,7 @@ internal sealed class MenuGlyphs
     private Sprite? house;
     private Sprite? coin;
     private Sprite? check;
+    private Sprite? padlock;
 
     public static MenuGlyphs Of(Engine engine) => engine.GetService(static _ => new MenuGlyphs());
 
@@ -23,4 +24,6 @@ internal sealed class MenuGlyphs
     public Sprite Coin => coin ??= IconArt.Coin();
 
     public Sprite Check => check ??= IconArt.Check();
+
+    public Sprite Padlock => padlock ??= IconArt.Padlock();
 }

@@ -21,6 +21,17 @@ internal static class ScreenLook
         return image;
     }
 
+    /// <summary>An entry card of a list: an object on the UI layer of the given size, framed in the given colour.</summary>
+    public static SceneObject Card(Engine engine, string name, Vector2 size, Color4 color)
+    {
+        var o = engine.CreateObject(name);
+        o.Layer = Layers.UI;
+        var rt = o.AddComponent<RectTransform>();
+        rt.SizeDelta = size;
+        UiLook.SlicedImage(rt, UiLook.Sprite(engine, UiLook.FrameSprite), color);
+        return o;
+    }
+
     /// <summary>A round button: a coloured disc with an outline ring, a picture on it and a caption under it.</summary>
     public static Button RoundButton(Engine engine, Transform parent, string name, Vector2 anchor, Vector2 position, float size,
         Color4 color, Sprite? picture, string caption)

@@ -17,11 +17,7 @@ internal static class UpGradeItemTemplate
     public static SceneObject Build(Engine engine)
     {
         var glyphs = MenuGlyphs.Of(engine);
-        var o = engine.CreateObject("UpGradeItem");
-        o.Layer = Layers.UI;
-        var rt = o.AddComponent<RectTransform>();
-        rt.SizeDelta = UpGradePanelTemplate.ItemSize;
-        UiLook.SlicedImage(rt, UiLook.Sprite(engine, UiLook.FrameSprite), new Color4(0.88f, 0.95f, 1f));
+        var o = ScreenLook.Card(engine, "UpGradeItem", UpGradePanelTemplate.ItemSize, new Color4(0.88f, 0.95f, 1f));
 
         var bg = UiLook.Element(o.Transform, "bg", new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(220, 220));
         ScreenLook.Picture(bg, null, Color4.White);

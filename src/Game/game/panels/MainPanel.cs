@@ -12,7 +12,7 @@ namespace CatCannon.Panels;
 /// The home screen over the island between levels: the play area, the shop and upgrade buttons with their
 /// affordability marks, the swaying logo; it shows the island's buildings the player has bought.
 /// </summary>
-public sealed partial class MainPanel : BasePanel, IAwake, IDestroy
+public sealed class MainPanel : BasePanel, IAwake, IDestroy
 {
     public Image? play;
     public Button? shop;
@@ -135,6 +135,5 @@ public sealed partial class MainPanel : BasePanel, IAwake, IDestroy
     private static SceneObject ChildObject(Transform parent, string path) =>
         (parent.Find(path) ?? throw new InvalidOperationException(parent.Name + " has no child " + path + ".")).SceneObject;
 
-    /// <summary>Opens the skin shop; filled in with the shop.</summary>
-    partial void OpenShopPanel();
+    private void OpenShopPanel() => UIManager?.OpenPanel<ShopPanel>();
 }

@@ -1,0 +1,9 @@
+using CatCannon.Framework;
+
+namespace CatCannon.Panels;
+
+[BehaviourSystem]
+public sealed class ShopPanelAwakeSystem : AbsAwakeSystem<ShopPanel>
+{
+    public override void Awake(ShopPanel behaviour) => behaviour.Awake();
+}

@@ -1,0 +1,302 @@
+using System.Numerics;
+using CatCannon.Data;
+using CatCannon.Framework;
+using CatCannon.Framework.UI;
+using CatCannon.Game.Tests.Game;
+using CatCannon.Game.Tests.Panels;
+using CatCannon.Panels;
+using CatCannon.Platform.Scenes;
+using CatCannon.Platform.UI;
+using CatCannon.Tutorial;
+
+namespace CatCannon.Game.Tests.Tutorial;
+
+public class GuideTests
+{
+    [Fact]
+    public void EveryAuthoredStepNamesARealElementBelowTheCanvasAndTheAuthoringRecordsMirrorThem()
+    {
+        using var guide = new TutorialGame();
+        guide.Menu.Open<BattlePanel>();
+        guide.Menu.Open<MainPanel>();
+        guide.Menu.Open<UpGradePanel>();
+        var canvas = guide.Menu.Play.Engine.Find(UIManager.UIRootName)!.Transform.Find(UIManager.CanvasName)!;
+        var make = guide.Menu.Play.Engine.CreateObject("Authoring").AddComponent<MakeGuide>();
+        make.KeyName = TutorialSteps.Menu;
+
+        foreach (var step in TutorialSteps.PlaySteps.Concat(TutorialSteps.MenuSteps))
+        {
+            var element = canvas.Find(step.path);
+            Assert.True(element != null, step.path + " names no element below UIRoot/Canvas");
+            Assert.InRange(step.content.Length, 1, 90);
+            Assert.True(Enum.IsDefined((E_GuideAnim)step.e_GuideAnim));
+        }
+        foreach (var step in TutorialSteps.MenuSteps)
+            make.guideList.Add(new GuideUI(canvas.Find(step.path)!.SceneObject, step.path) { content = step.content, e_GuideAnim = (E_GuideAnim)step.e_GuideAnim });
+        Assert.Equal(JsonHelper.Serialize(guide.Data.guideData.dataDic[TutorialSteps.Menu]), JsonHelper.Serialize(make.ToData()));
+    }
+
+    [Fact]
+    public void EachTapOnTheLiftedElementDoesItsOwnJobThenShowsTheNextStepUntilTheMaskCloses()
+    {
+        using var guide = new TutorialGame();
+        var menu = guide.Menu;
+        var main = menu.Open<MainPanel>();
+        guide.Start(TutorialSteps.Menu);
+        menu.Play.Seconds(0.1);
+        Assert.Null(menu.UI.GetPanel<GuideMaskPanel>());
+        var build = guide.WaitForStep(main.upGrade!.SceneObject, TutorialSteps.MenuSteps[0].content);
+
+        menu.Tap(build);
+        Assert.True(menu.IsOpen<UpGradePanel>());
+        Assert.Equal(1, guide.Sequence(TutorialSteps.Menu).curIndex);
+        menu.Play.Frames(1);
+        guide.AssertLetDown(build, ownHandlers: 1);
+        var close = menu.UI.GetPanel<UpGradePanel>()!.close!.SceneObject;
+        menu.Play.Seconds(0.1);
+        Assert.Null(close.GetComponent<Canvas>());
+        guide.WaitForStep(close, TutorialSteps.MenuSteps[1].content);
+
+        menu.Tap(close);
+        Assert.False(menu.IsOpen<UpGradePanel>());
+        var skins = guide.WaitForStep(main.shop!.SceneObject, TutorialSteps.MenuSteps[2].content);
+
+        menu.Tap(skins);
+        Assert.True(menu.IsOpen<ShopPanel>());
+        Assert.False(guide.Mask!.IsOpen());
+        Assert.Equal(3, guide.Sequence(TutorialSteps.Menu).curIndex);
+        menu.Play.Frames(1);
+        guide.AssertLetDown(skins, ownHandlers: 0);
+        Assert.Null(GuideManager.Instance.guideKey);
+        Assert.Empty(menu.Play.UnexpectedErrors);
+    }
+
+    [Fact]
+    public void TheFirstLevelTeachesTheTapTheDragAndTheShotsAndEveryTapStillFires()
+    {
+        using var guide = new TutorialGame();
+        var play = guide.Menu.Play;
+        play.StartLevel(1);
+        var battle = guide.Menu.UI.GetPanel<BattlePanel>()!.transform!;
+        var touch = battle.Find("TouchPanel")!.SceneObject;
+        guide.WaitForStep(touch, TutorialSteps.PlaySteps[0].content);
+
+        int shots = play.Module.ShellRemainCount;
+        TapCage(play);
+        Assert.True(play.RunUntil(() => play.Module.ShellRemainCount == shots - 1, 1), "the first tap fires no cat");
+        guide.WaitForStep(touch, TutorialSteps.PlaySteps[1].content);
+        Assert.Equal(1, guide.Sequence(TutorialSteps.Play).curIndex);
+
+        var size = new Vector2(play.Engine.Device.ScreenWidth, play.Engine.Device.ScreenHeight);
+        play.Game.Host.Drag(size * new Vector2(0.3f, 0.5f), size * new Vector2(0.7f, 0.5f), steps: 6);
+        play.Frames(20);
+        Assert.Equal(1, guide.Sequence(TutorialSteps.Play).curIndex);
+
+        Assert.True(play.RunUntil(() => !play.Module.isShooting && play.Module.curShellCat != null, 3));
+        TapCage(play);
+        Assert.True(play.RunUntil(() => play.Module.ShellRemainCount == shots - 2, 1), "the second tap fires no cat");
+        var counter = battle.Find("remainCountbg")!.SceneObject;
+        guide.WaitForStep(counter, TutorialSteps.PlaySteps[2].content);
+
+        // Outside the lifted counter the shades take the taps: no shot is fired.
+        Assert.True(play.RunUntil(() => !play.Module.isShooting && play.Module.curShellCat != null, 3));
+        TapCage(play);
+        play.Seconds(0.5);
+        Assert.Equal(shots - 2, play.Module.ShellRemainCount);
+        Assert.Equal(2, guide.Sequence(TutorialSteps.Play).curIndex);
+
+        var counterImage = counter.GetComponent<Image>()!;
+        Assert.True(counterImage.RaycastTarget);
+        guide.Menu.Tap(counter.Transform);
+        Assert.Equal(3, guide.Sequence(TutorialSteps.Play).curIndex);
+        Assert.False(guide.Mask!.IsOpen());
+        play.Frames(1);
+        guide.AssertLetDown(counter, ownHandlers: 0);
+        // Afterwards the counter lets taps through to the cages behind it again, as before the tutorial.
+        Assert.False(counterImage.RaycastTarget);
+        Assert.Empty(play.UnexpectedErrors);
+    }
+
+    [Fact]
+    public void PlayStartsTheFirstSequenceAndTheReturnToTheMainScreenTheSecond()
+    {
+        using var guide = new TutorialGame();
+        var play = guide.Menu.Play;
+        play.StartLevel(1);
+        Assert.Equal(TutorialSteps.Play, GuideManager.Instance.guideKey);
+        play.Module.GameOver();
+        play.Module.GameOverBackToMain();
+        Assert.Equal(TutorialSteps.Menu, GuideManager.Instance.guideKey);
+        guide.WaitForStep(guide.Menu.UI.GetPanel<MainPanel>()!.upGrade!.SceneObject, TutorialSteps.MenuSteps[0].content);
+    }
+
+    [Fact]
+    public void AFinishedSequenceStartedAgainClosesTheMaskAndChangesNothingElse()
+    {
+        using var guide = new TutorialGame();
+        var build = guide.ShowBuildStep();
+        var first = guide.Sequence(TutorialSteps.Play);
+        first.curIndex = first.dataList.Count;
+
+        guide.Start(TutorialSteps.Play);
+        guide.Menu.Play.Seconds(0.5);
+
+        Assert.False(guide.Mask!.IsOpen());
+        Assert.Equal((3, 0), (first.curIndex, guide.Sequence(TutorialSteps.Menu).curIndex));
+        Assert.Null(GuideManager.Instance.guideKey);
+        guide.AssertLetDown(build, ownHandlers: 1);
+
+        guide.Start("no such sequence");
+        guide.Menu.Play.Seconds(0.5);
+        Assert.False(guide.Mask.IsOpen());
+        Assert.Empty(guide.Menu.Play.UnexpectedErrors);
+    }
+
+    [Fact]
+    public void AFinishedSequenceNeverMakesTheMask()
+    {
+        using var guide = new TutorialGame();
+        guide.Menu.Open<MainPanel>();
+        MenuStandIns.FinishTutorial(guide.Data);
+        guide.Start(TutorialSteps.Menu);
+        guide.Menu.Play.Seconds(0.5);
+        Assert.Null(guide.Menu.UI.GetPanel<GuideMaskPanel>());
+    }
+
+    [Fact]
+    public void AMissingOrHiddenElementIsWaitedForAndShownOnceItIsThere()
+    {
+        using var guide = new TutorialGame();
+        var menu = guide.Menu;
+        menu.Open<MainPanel>();
+        guide.Sequence(TutorialSteps.Menu).curIndex = 1;
+        guide.Start(TutorialSteps.Menu);
+        menu.Play.Seconds(1);
+        Assert.Null(menu.UI.GetPanel<GuideMaskPanel>());
+        Assert.True(menu.Play.Game.Infos.Count(l => l == GuideManager.WaitLine) >= 4);
+
+        var upgrades = menu.Open<UpGradePanel>();
+        menu.UI.ClosePanel<UpGradePanel>();
+        menu.Play.Seconds(0.6);
+        Assert.Null(menu.UI.GetPanel<GuideMaskPanel>());
+
+        menu.UI.OpenPanel<UpGradePanel>();
+        guide.WaitForStep(upgrades.close!.SceneObject, TutorialSteps.MenuSteps[1].content);
+    }
+
+    [Fact]
+    public void ALiftedElementThatIsHiddenLetsTheMaskGoUntilItIsBack()
+    {
+        using var guide = new TutorialGame();
+        var menu = guide.Menu;
+        var build = guide.ShowBuildStep();
+
+        menu.UI.ClosePanel<MainPanel>();
+        menu.Play.Frames(2);
+        Assert.False(guide.Mask!.IsOpen());
+        guide.AssertLetDown(build, ownHandlers: 1);
+
+        menu.UI.OpenPanel<MainPanel>();
+        guide.WaitForStep(build, TutorialSteps.MenuSteps[0].content);
+        Assert.Equal(0, guide.Sequence(TutorialSteps.Menu).curIndex);
+    }
+
+    [Fact]
+    public void StartingTheShownStepAgainLiftsItOnceAndOneTapMovesOnOneStep()
+    {
+        using var guide = new TutorialGame();
+        var build = guide.ShowBuildStep();
+        guide.Start(TutorialSteps.Menu);
+        guide.WaitForStep(build, TutorialSteps.MenuSteps[0].content);
+
+        Assert.Single(build.Components.OfType<Canvas>());
+        Assert.Single(build.Components.OfType<GraphicRaycaster>());
+        guide.Menu.Tap(build);
+        Assert.Equal(1, guide.Sequence(TutorialSteps.Menu).curIndex);
+    }
+
+    [Fact]
+    public void TheProgressIsSavedWithTheRecordAndSurvivesARestart()
+    {
+        using var guide = new TutorialGame();
+        guide.Menu.Tap(guide.ShowBuildStep());
+        Facade.Instance.GetManager<SettingManager>()!.SaveSetting();
+
+        var store = new SettingStore(Defines.LocalSettingFilePath, SaveCipherKey.Configured, "2.0", FirstScene.GuideText,
+            new CatCannon.Platform.Services.Log { EchoToConsole = false });
+        var loaded = store.Load().guideData.dataDic;
+        Assert.Equal((0, 1), (loaded[TutorialSteps.Play].curIndex, loaded[TutorialSteps.Menu].curIndex));
+        Assert.Equal(TutorialSteps.MenuSteps.Count, loaded[TutorialSteps.Menu].dataList.Count);
+    }
+
+    // Positions on the 1080 x 1920 canvas (from its centre) of a probe element 120 units tall.
+    [Theory]
+    [InlineData(0, 500, false, false)]
+    [InlineData(0, -900, false, true)]
+    [InlineData(480, 500, true, false)]
+    [InlineData(480, -900, true, true)]
+    public void TheHandTurnsToStayOnTheScreenAndTheTextStaysOnItToo(float x, float y, bool flippedX, bool flippedY)
+    {
+        using var guide = new TutorialGame();
+        var menu = guide.Menu;
+        var probe = guide.Probe(new Vector2(x, y));
+        guide.Data.guideData.dataDic["probe"] = new GuideData1("probe", [new GuideData2("Normal/Probe", "A probe's step text", 0)], 0, 0);
+        guide.Start("probe");
+        guide.WaitForStep(probe, "A probe's step text");
+        menu.Play.Seconds(0.2);
+
+        var mask = guide.Mask!;
+        var hand = mask.finger!.Transform;
+        Assert.Equal((flippedX, flippedY), (hand.LocalScale.X < 0, hand.LocalScale.Y < 0));
+        var text = Corners(mask.contentRt!);
+        var element = Corners(RectTransform.Of(probe.Transform)!);
+        float width = menu.Play.Engine.Device.ScreenWidth, height = menu.Play.Engine.Device.ScreenHeight;
+        Assert.InRange(text.Min.X, 0, width);
+        Assert.InRange(text.Max.X, 0, width);
+        Assert.InRange(text.Min.Y, 0, height);
+        Assert.InRange(text.Max.Y, 0, height);
+        // Low on the screen the hand points down onto the element from above, with the text above the hand.
+        if (flippedY) Assert.True(text.Min.Y >= Corners(mask.finger).Max.Y - 1 && text.Min.Y > element.Max.Y - 1);
+        else Assert.True(text.Max.Y <= Corners(mask.finger).Min.Y + 1);
+    }
+
+    [Theory]
+    [InlineData(1, 190, 210)]
+    [InlineData(0, 2, 30)]
+    [InlineData(7, 0, 0.01)]
+    public void TheHandSwipesTwoHundredUnitsForTheHorizontalAnimationShakesForTheNormalOneAndStaysStillOtherwise(int anim, float least, float most)
+    {
+        using var guide = new TutorialGame();
+        var probe = guide.Probe(new Vector2(0, 200));
+        guide.Data.guideData.dataDic["probe"] = new GuideData1("probe", [new GuideData2("Normal/Probe", "Swipe", anim)], 0, 0);
+        guide.Start("probe");
+        guide.WaitForStep(probe, "Swipe");
+        guide.Menu.Play.Seconds(0.11);
+
+        var hand = guide.Mask!.finger!;
+        float x0 = hand.AnchoredPosition.X, reach = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            guide.Menu.Play.Frames(1);
+            reach = MathF.Max(reach, MathF.Abs(hand.AnchoredPosition.X - x0));
+        }
+        Assert.InRange(reach, least, most);
+    }
+
+    private static (Vector2 Min, Vector2 Max) Corners(RectTransform rect)
+    {
+        var c = new Vector3[4];
+        rect.GetWorldCorners(c);
+        var xs = c.Select(p => p.X).ToArray();
+        var ys = c.Select(p => p.Y).ToArray();
+        return (new Vector2(xs.Min(), ys.Min()), new Vector2(xs.Max(), ys.Max()));
+    }
+
+    private static void TapCage(PlayFixture play)
+    {
+        var cage = play.NearestCage(play.Module.floor);
+        var point = play.Camera.WorldToScreenPoint(cage.Transform.Position);
+        play.Game.Host.Tap(new Vector2(point.X, point.Y));
+        play.Frames(2);
+    }
+}
