@@ -33,6 +33,7 @@ public static class BattlePanelTemplate
         image.Color = new Color4(0, 0, 0, 0);
         image.RaycastTarget = true;
         touch.AddComponent<TouchPanel>();
+        touch.AddComponent<CageHover>();
 
         LevelGroup(engine, root.Transform);
         ShotCounter(engine, root.Transform);

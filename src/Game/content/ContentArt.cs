@@ -13,6 +13,7 @@ public sealed class ContentArt
     private Mesh? cageMesh;
     private Texture2D? cageTexture;
     private Texture2D? dormantCageTexture;
+    private Mesh? cageOutlineMesh;
     private Material? cageMaterial;
     private Mesh? curledCat;
     private Material? catFur;
@@ -33,6 +34,8 @@ public sealed class ContentArt
     public Texture2D DormantCageTexture => dormantCageTexture ??= Content.CageTexture.Build(Content.CageTexture.Dormant, "Black");
 
     /// <summary>White with the cage texture; the colour property "_MainColor" tints it.</summary>
+    public Mesh CageOutlineMesh => cageOutlineMesh ??= CageOutlineTemplate.BuildMesh();
+
     public Material CageMaterial => cageMaterial ??= Textured("CatCage", CageTexture);
 
     public Mesh CurledCat => curledCat ??= CurledCatMesh.Build();

@@ -19,6 +19,7 @@ public static class GameContent
         resources.RegisterTemplate(ShellCatTemplate.Name, ShellCatTemplate.Build);
         resources.RegisterTemplate(ColorBallTemplate.Name, ColorBallTemplate.Build);
         resources.RegisterTemplate(BombTemplate.Name, BombTemplate.Build);
+        CageOutlineTemplate.Register(resources);
         resources.RegisterAsset(TextureFolder + BlackTexture, () => ContentArt.Of(engine).DormantCageTexture);
         SoundLibrary.Register(resources);
     }

@@ -109,16 +109,50 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
     {
         TimerManager?.AddTimer(time, 0, () =>
         {
-            var top = Transform.TransformPoint(new Vector3(0, 0.9f, 0));
-            var bottom = Transform.TransformPoint(new Vector3(0, -0.9f, 0));
-            foreach (var other in PhysicsWorld.Of(Engine).OverlapCapsule(top, bottom, 0.6f, 1 << Layers.CatCage))
-            {
-                if (other == myCollider) continue;
-                var cage = other.SceneObject.GetComponent<CatCage>();
-                if (cage != null && cage.MainColor == color) cage.Explode(color, cage.Transform.Position, cage.Transform.Rotation, 100);
-            }
+            foreach (var cage in TouchingCages(color)) cage.Explode(color, cage.Transform.Position, cage.Transform.Rotation, 100);
             AddScore(pos, quat);
         });
+    }
+
+    /// <summary>The other cages of <paramref name="color"/> that this cage's explosion reaches: one link of a chain.</summary>
+    public List<CatCage> TouchingCages(Color4 color)
+    {
+        var top = Transform.TransformPoint(new Vector3(0, 0.9f, 0));
+        var bottom = Transform.TransformPoint(new Vector3(0, -0.9f, 0));
+        var touching = new List<CatCage>();
+        foreach (var other in PhysicsWorld.Of(Engine).OverlapCapsule(top, bottom, 0.6f, 1 << Layers.CatCage))
+        {
+            if (other == myCollider) continue;
+            var cage = other.SceneObject.GetComponent<CatCage>();
+            if (cage != null && cage.MainColor == color) touching.Add(cage);
+        }
+        return touching;
+    }
+
+    /// <summary>
+    /// The live cages a hit of <paramref name="shell"/> on this cage would break as the tower stands now, this
+    /// cage first and then link by link: the chain of its colour for a cat of its colour or a colour ball, the
+    /// bomb's band for a bomb, nothing for a cat of another colour (it bounces off) or a dormant cage.
+    /// </summary>
+    public List<CatCage> CagesBrokenBy(ShellCat shell)
+    {
+        var broken = new List<CatCage>();
+        if (data == null || data.isAddScore || body.IsKinematic) return broken;
+        if (shell.isBoomBall)
+        {
+            broken.Add(this);
+            foreach (var slot in module.GetCatCageOverByY(Transform.Position.Y - 0.3f))
+                if (slot.catCage != null && slot.catCage != this) broken.Add(slot.catCage);
+            return broken;
+        }
+        var color = MainColor;
+        if (!shell.isColorBall && color != shell.color) return broken;
+        var seen = new HashSet<CatCage> { this };
+        broken.Add(this);
+        for (int i = 0; i < broken.Count; i++)
+            foreach (var next in broken[i].TouchingCages(color))
+                if (next.data is { isAddScore: false } && seen.Add(next)) broken.Add(next);
+        return broken;
     }
 
     /// <summary>The bomb: scores at once every live cage from just below this one upwards.</summary>
