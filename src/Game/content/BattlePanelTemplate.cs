@@ -34,13 +34,16 @@ public static class BattlePanelTemplate
         image.RaycastTarget = true;
         touch.AddComponent<TouchPanel>();
         touch.AddComponent<CageHover>();
+        touch.AddComponent<BattleKeys>();
 
         LevelGroup(engine, root.Transform);
         ShotCounter(engine, root.Transform);
         var colorBall = BattleLook.BallButton(root.Transform, "colorBall", Vector2.Zero, new Vector2(180, 260), 210, BattleLook.ColorBallSprite);
         BattleLook.CountBadge(colorBall.Transform, "colorBallCount", engine).Value = "x0";
+        BattleLook.KeyCap(colorBall.Transform, BattleKeys.ColorBallKey.ToString(), engine);
         var boomBall = BattleLook.BallButton(root.Transform, "boomBall", new Vector2(1, 0), new Vector2(-180, 260), 210, BattleLook.BombSprite);
         BattleLook.CountBadge(boomBall.Transform, "boomBallCount", engine).Value = "x0";
+        BattleLook.KeyCap(boomBall.Transform, BattleKeys.BombKey.ToString(), engine);
         return root;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Panels;
 using CatCannon.Platform;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
@@ -7,7 +8,7 @@ namespace CatCannon.Content;
 
 /// <summary>
 /// "UIRoot": the top UI object with its child "Canvas", a root canvas laid out for 1080 x 1920 and
-/// scaled to the window, which takes taps. The layered roots are made under it by the UI manager.
+/// scaled to the window, which takes taps, and the back key. The layered roots are made under it by the UI manager.
 /// </summary>
 public static class UIRootTemplate
 {
@@ -22,6 +23,7 @@ public static class UIRootTemplate
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>().ReferenceResolution = ReferenceResolution;
         canvas.AddComponent<GraphicRaycaster>();
+        root.AddComponent<BackKey>();
         return root;
     }
 }

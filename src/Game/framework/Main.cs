@@ -56,6 +56,7 @@ public sealed class Main : Component
         GameType.Of<MainPanel>(),
         GameType.Of<UpGradePanel>(),
         GameType.Of<SettingPanel>(),
+        GameType.Of<PausePanel>(),
     ];
 
     protected override void Start()

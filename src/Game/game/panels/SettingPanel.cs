@@ -60,7 +60,8 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
 
     public void Destroy() => EventManager?.RemoveListener(EventDefines.UpdateCoin, RefreshCoin);
 
-    private void Toggle()
+    /// <summary>Shows the switch when it is put away, puts it away when it is shown.</summary>
+    public void Toggle()
     {
         var view = shake ?? throw new InvalidOperationException("SettingPanel is not awake yet.");
         if (isOpen)
