@@ -98,6 +98,9 @@ public static class BattlePanelTemplate
         UiLook.SlicedImage(bg, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = false;
         var icon = BattleLook.Disc(bg.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(75, 0), 84, new Color4(1f, 0.6f, 0.3f));
         BattleLook.Disc(icon.Transform, "Shine", new Vector2(0.5f, 0.5f), new Vector2(-14, 14), 26, Color4.White.WithAlpha(0.8f));
+        var symbol = UiLook.Element(icon.Transform, "Symbol", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76));
+        symbol.SceneObject.AddComponent<Image>().RaycastTarget = false;
+        symbol.SceneObject.SetActive(false);
         var count = UiLook.Label(UiLook.Element(bg.Transform, "remainCount", new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(200, 120)), 84, UiLook.Ink, TextAnchor.MiddleLeft, bold: true);
         count.RichText = true;
         count.Value = "x0";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Assets;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Platform.Mathematics;
@@ -62,8 +63,23 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
         var copy = (ren.Material ?? new Material("CatCage")).Copy();
         copy.SetColor(Material.MainColor, color);
         if (color == dark) copy.SetTexture(Material.MainTexture, AssetManager?.LoadTexture("Black"));
+        else ShowSymbol(AssetManager, copy, color, CageSymbols.Of(Engine).Shown);
         ren.Material = copy;
         mats[color] = copy;
+    }
+
+    /// <summary>Puts the symbols on the shared material of every live colour, or takes them off.</summary>
+    public static void ShowSymbols(AssetManager? assets, Color4 dark, bool shown)
+    {
+        foreach (var (color, material) in mats)
+            if (color != dark) ShowSymbol(assets, material, color, shown);
+    }
+
+    /// <summary>The colour's cage texture with its symbol, or the plain one; a missing texture leaves the material as it is.</summary>
+    private static void ShowSymbol(AssetManager? assets, Material material, Color4 color, bool shown)
+    {
+        var texture = assets?.LoadTexture(CageSymbols.CageTextureName(shown ? CagePalette.SymbolOf(color) : CageSymbol.None));
+        if (texture != null) material.SetTexture(Material.MainTexture, texture);
     }
 
     /// <summary>

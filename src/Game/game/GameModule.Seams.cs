@@ -53,6 +53,6 @@ public sealed partial class GameModule
     /// <summary>Starts a tutorial sequence; filled in with the tutorial.</summary>
     partial void Guide(string guideName);
 
-    /// <summary>Plays a sound effect at volume 1.</summary>
-    internal void SoundPlay(string name) => AudioManager.Instance.SoundPlay(name, 1);
+    /// <summary>Plays a sound effect at the player's sound volume.</summary>
+    internal void SoundPlay(string name) => AudioManager.Instance.SoundPlay(name, PlayerVolume.Sound(SettingManager?.Data));
 }

@@ -13,7 +13,8 @@ namespace CatCannon.Panels;
 
 /// <summary>
 /// The battle view of a level: level numbers with the progress bars (best earlier progress behind the
-/// current one), shots left and the two special-ball buttons with their counts. Gameplay events keep it
+/// current one), shots left beside a cat in the loaded colour (with its symbol) and the two special-ball
+/// buttons with their counts. Gameplay events keep it
 /// up to date; opening it thickens the fog and starts the battle music, closing it undoes both.
 /// </summary>
 public sealed class BattlePanel : BasePanel, IAwake, IDestroy
@@ -40,6 +41,8 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
     private Text colorBallCount = null!;
     private Text boomBallCount = null!;
     private Text remainCount = null!;
+    private Image loadedColor = null!;
+    private Image loadedSymbol = null!;
 
     public override PanelData GetPanelData() => new(E_UIRoot.Normal, E_UIBackground.Transparent_BG, false);
 
@@ -63,6 +66,9 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
         colorBallCount = t.GetComponentByPath<Text>("colorBall/colorBallCount");
         boomBallCount = t.GetComponentByPath<Text>("boomBall/boomBallCount");
         remainCount = t.GetComponentByPath<Text>("remainCountbg/remainCount");
+        loadedColor = t.GetComponentByPath<Image>("remainCountbg/Icon");
+        loadedSymbol = t.GetComponentByPath<Image>("remainCountbg/Icon/Symbol");
+        CageSymbols.Of(Engine).Changed += ShowSymbol;
 
         colorBall.OnClick.AddListener(OnColorBallClick);
         boomBall.OnClick.AddListener(OnBoomBallClick);
@@ -88,13 +94,14 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
         events.RemoveListener<float>(EventDefines.UpdateScore, UpdateScore);
         events.RemoveListener<int>(EventDefines.UpdateColorBallCount, UpdateColorBallCount);
         events.RemoveListener<int>(EventDefines.UpdateBoomBallCount, UpdateBoomBallCount);
+        CageSymbols.Of(Engine).Changed -= ShowSymbol;
     }
 
     public override void OnOpen(object?[]? args)
     {
         base.OnOpen(args);
         RenderSettings.Of(Engine).FogDensity = BattleFogDensity;
-        AudioManager.Instance.BGMPlay("BGM", 1);
+        AudioManager.Instance.BGMPlay("BGM", PlayerVolume.Music(SettingManager?.Data));
         var data = SettingManager!.Data;
         EventManager?.TriggerEvent(EventDefines.UpdateColorBallCount, data.colorBallCount);
         EventManager?.TriggerEvent(EventDefines.UpdateBoomBallCount, data.boomBallCount);
@@ -149,7 +156,14 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
         if (level is { SceneObject.ActiveSelf: false }) level.SceneObject.SetActive(true);
         kuang.Color = color;
         newBarValueBG.Color = color;
+        loadedColor.Color = color;
+        var symbol = CagePalette.SymbolOf(color);
+        loadedSymbol.Sprite = symbol == CageSymbol.None ? null : Engine.Resources.Load<Sprite>(CageSymbols.SpriteName(symbol));
+        ShowSymbol(CageSymbols.Of(Engine).Shown);
     }
+
+    /// <summary>The loaded colour's symbol on the shot counter's cat, while symbols are on.</summary>
+    private void ShowSymbol(bool shown) => loadedSymbol.SceneObject.SetActive(shown && loadedSymbol.Sprite != null);
 
     private void UpdateShellRemainCount(int count) => remainCount.Value = Counter(count);
 

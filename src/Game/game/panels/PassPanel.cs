@@ -37,7 +37,7 @@ public sealed class PassPanel : BasePanel, IAwake
         {
             Engine.Log.Exception(e);
         }
-        AudioManager.Instance.SoundPlay("Suc", 1);
+        AudioManager.Instance.SoundPlay("Suc", PlayerVolume.Sound(SettingManager?.Data));
     }
 
     private void BackToMain()
