@@ -58,9 +58,10 @@ public static class BattlePanelTemplate
         UiLook.SlicedImage(track, UiLook.Sprite(engine, BattleLook.BarSprite), UiLook.Ink.WithAlpha(0.85f)).RaycastTarget = false;
 
         var oldBar = Bar(engine, level, "oldBar", -half, Color4.White.WithAlpha(0.5f));
-        PercentBadge(engine, oldBar.Transform, new Vector2(0, -62), new Vector2(118, 56), UiLook.Paper, UiLook.Ink, 36);
+        // The badges ride above and below the level discs' reach, so that at either end of the track they clear them.
+        PercentBadge(engine, oldBar.Transform, new Vector2(0, -106), new Vector2(118, 56), UiLook.Paper, UiLook.Ink, 36);
         var newBar = Bar(engine, level, "newBar", -half, Accent);
-        PercentBadge(engine, newBar.Transform, new Vector2(0, 66), new Vector2(128, 64), Color4.White, Color4.White, 42);
+        PercentBadge(engine, newBar.Transform, new Vector2(0, 110), new Vector2(128, 64), Color4.White, Color4.White, 42);
 
         LevelNumber(engine, level, "level1", -half - 110, Accent);
         LevelNumber(engine, level, "level2", half + 110, UiLook.Paper);
@@ -91,17 +92,20 @@ public static class BattlePanelTemplate
         UiLook.Label(UiLook.Element(level, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(150, 150)), 68, UiLook.Ink, bold: true).Value = "1";
     }
 
-    /// <summary>A cream pill with a small projectile-cat disc and the count of shots left beside it.</summary>
+    /// <summary>
+    /// A cream pill with a small projectile-cat disc and the count of shots left beside it (room for three
+    /// digits), in the row of the settings gear and the coins, between them.
+    /// </summary>
     private static void ShotCounter(Engine engine, Transform parent)
     {
-        var bg = UiLook.Element(parent, "remainCountbg", new Vector2(0.5f, 1), new Vector2(0, -400), new Vector2(330, 130));
+        var bg = UiLook.Element(parent, "remainCountbg", new Vector2(0.5f, 1), new Vector2(0, -410), new Vector2(380, 130));
         UiLook.SlicedImage(bg, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = false;
         var icon = BattleLook.Disc(bg.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(75, 0), 84, new Color4(1f, 0.6f, 0.3f));
         BattleLook.Disc(icon.Transform, "Shine", new Vector2(0.5f, 0.5f), new Vector2(-14, 14), 26, Color4.White.WithAlpha(0.8f));
         var symbol = UiLook.Element(icon.Transform, "Symbol", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76));
         symbol.SceneObject.AddComponent<Image>().RaycastTarget = false;
         symbol.SceneObject.SetActive(false);
-        var count = UiLook.Label(UiLook.Element(bg.Transform, "remainCount", new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(200, 120)), 84, UiLook.Ink, TextAnchor.MiddleLeft, bold: true);
+        var count = UiLook.Label(UiLook.Element(bg.Transform, "remainCount", new Vector2(0.5f, 0.5f), new Vector2(55, 0), new Vector2(250, 120)), 84, UiLook.Ink, TextAnchor.MiddleLeft, bold: true);
         count.RichText = true;
         count.Value = "x0";
     }

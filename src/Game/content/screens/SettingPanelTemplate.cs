@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Panels;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
@@ -23,18 +24,21 @@ internal static class SettingPanelTemplate
 
     public static readonly Color4 Accent = new(0.3f, 0.62f, 0.95f);
 
+    /// <summary>Height of the gear and coin row below the top: clear of the battle view's level group above it.</summary>
+    private const float RowY = -410;
+
     public static SceneObject Build(Engine engine)
     {
         var root = UiLook.ScreenRoot(engine, "SettingPanel");
         var t = root.Transform;
         var glyphs = MenuGlyphs.Of(engine);
 
-        ScreenLook.RoundButton(engine, t, "setting", new Vector2(0, 1), new Vector2(110, -320), 150, Accent, glyphs.Gear, "");
+        ScreenLook.RoundButton(engine, t, "setting", new Vector2(0, 1), new Vector2(110, RowY), 150, Accent, glyphs.Gear, "");
         Switch(engine, t);
 
-        var coinBg = UiLook.Element(t, "coinBg", Vector2.One, new Vector2(-190, -320), new Vector2(340, 110));
+        var coinBg = UiLook.Element(t, "coinBg", Vector2.One, new Vector2(-170, RowY), new Vector2(300, 110));
         UiLook.SlicedImage(coinBg, UiLook.Sprite(engine, UiLook.ButtonSprite), new Color4(0.22f, 0.26f, 0.4f, 0.85f)).RaycastTarget = false;
-        var coin = UiLook.Element(coinBg.Transform, "coin", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(240, 100));
+        var coin = UiLook.Element(coinBg.Transform, "coin", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(200, 100));
         UiLook.Label(coin, 60, Color4.White, TextAnchor.MiddleRight, bold: true).Value = "0";
         var icon = UiLook.Element(coin.Transform, "icon", new Vector2(0, 0.5f), new Vector2(-50, 0), new Vector2(90, 90));
         ScreenLook.Picture(icon, glyphs.Coin, Color4.White);
@@ -47,7 +51,7 @@ internal static class SettingPanelTemplate
 
     private static void Options(Engine engine, Transform parent)
     {
-        var card = UiLook.Element(parent, "options", new Vector2(0, 1), new Vector2(400, -815), new Vector2(560, 4 * RowHeight + 40));
+        var card = UiLook.Element(parent, "options", new Vector2(0, 1), new Vector2(400, RowY - SettingPanel.SlideDistance - 335), new Vector2(560, 4 * RowHeight + 40));
         UiLook.SlicedImage(card, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = true;
         StepRow(engine, card.Transform, "sound", "Sound", 0);
         StepRow(engine, card.Transform, "music", "Music", 1);
@@ -85,7 +89,7 @@ internal static class SettingPanelTemplate
 
     private static void Switch(Engine engine, Transform parent)
     {
-        var rt = UiLook.Element(parent, "shake", new Vector2(0, 1), new Vector2(400, -320), new Vector2(560, 150));
+        var rt = UiLook.Element(parent, "shake", new Vector2(0, 1), new Vector2(400, RowY), new Vector2(560, 150));
         var frame = UiLook.SlicedImage(rt, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper);
         frame.RaycastTarget = true;
         var track = UiLook.Element(rt.Transform, "Background", new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(130, 72));
