@@ -13,7 +13,7 @@ namespace CatCannon.Content;
 /// taps; at the top the level group "Level" (the level numbers "level1" and "level2" in discs either side
 /// of a dark track inside the tinted frame "kuang", with "oldBar" and "newBar" growing rightwards from the
 /// track's left end, each carrying its percentage badge "Image/Text" at its tip); below it the shot
-/// counter "remainCountbg/remainCount"; in the lower corners the ball buttons "colorBall" and "boomBall"
+/// counter "remainCountbg/remainCount", and under it the chain counter "chain"; in the lower corners the ball buttons "colorBall" and "boomBall"
 /// with their counts. Sunny yellow is the accent: the current progress and the current level.
 /// </summary>
 public static class BattlePanelTemplate
@@ -38,6 +38,7 @@ public static class BattlePanelTemplate
 
         LevelGroup(engine, root.Transform);
         ShotCounter(engine, root.Transform);
+        ChainCounter(engine, root.Transform);
         var colorBall = BattleLook.BallButton(root.Transform, "colorBall", Vector2.Zero, new Vector2(180, 260), 210, BattleLook.ColorBallSprite);
         BattleLook.CountBadge(colorBall.Transform, "colorBallCount", engine).Value = "x0";
         BattleLook.KeyCap(colorBall.Transform, BattleKeys.ColorBallKey.ToString(), engine);
@@ -90,6 +91,15 @@ public static class BattlePanelTemplate
         disc.Color = color;
         disc.RaycastTarget = false;
         UiLook.Label(UiLook.Element(level, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(150, 150)), 68, UiLook.Ink, bold: true).Value = "1";
+    }
+
+    /// <summary>The chain counter "chain/Text" under the shot counter, hidden until a chain grows long.</summary>
+    private static void ChainCounter(Engine engine, Transform parent)
+    {
+        var chain = UiLook.Element(parent, "chain", new Vector2(0.5f, 1), new Vector2(0, -560), new Vector2(440, 110));
+        UiLook.SlicedImage(chain, UiLook.Sprite(engine, UiLook.ButtonSprite), Accent).RaycastTarget = false;
+        UiLook.Label(UiLook.Stretched(chain.Transform, "Text", 8), 70, UiLook.Ink, bold: true).Value = "";
+        chain.SceneObject.SetActive(false);
     }
 
     /// <summary>

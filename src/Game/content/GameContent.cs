@@ -23,6 +23,7 @@ public static class GameContent
         resources.RegisterTemplate(ColorBallTemplate.Name, ColorBallTemplate.Build);
         resources.RegisterTemplate(BombTemplate.Name, BombTemplate.Build);
         CageOutlineTemplate.Register(resources);
+        FeedbackTemplates.Register(resources);
         resources.RegisterAsset(TextureFolder + BlackTexture, () => ContentArt.Of(engine).DormantCageTexture);
         RegisterSymbols(engine);
         SoundLibrary.Register(resources);

@@ -24,6 +24,9 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
     public GameModule module = null!;
     public CatCageData? data;
 
+    /// <summary>Links between this cage and the struck one in the chain that reached it last.</summary>
+    private int chainLink;
+
     static CatCage() => StaticState.Register(static () => mats.Clear());
 
     /// <summary>The colour the cage shows ("_MainColor" of its material).</summary>
@@ -100,6 +103,8 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
             else if (shell.isColorBall || MainColor == shell.color)
             {
                 Engine.Destroy(shell.SceneObject);
+                module.BeginChain();
+                chainLink = 0;
                 Explode(MainColor, Transform.Position, Transform.Rotation, 0);
                 if (SettingManager?.Data.shake == true)
                 {
@@ -111,6 +116,7 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
             else
             {
                 module.SoundPlay("False");
+                module.ShowMiss(this);
                 shell.Rebound();
                 var away = shell.Transform.Position - Transform.Position;
                 if (away != Vector3.Zero) away = Vector3.Normalize(away);
@@ -125,7 +131,16 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
     {
         TimerManager?.AddTimer(time, 0, () =>
         {
-            foreach (var cage in TouchingCages(color)) cage.Explode(color, cage.Transform.Position, cage.Transform.Rotation, 100);
+            foreach (var cage in TouchingCages(color))
+            {
+                cage.chainLink = chainLink + 1;
+                cage.Explode(color, cage.Transform.Position, cage.Transform.Rotation, 100);
+            }
+            if (data is { isAddScore: false })
+            {
+                module.BurstCage(Transform.Position, color);
+                module.ChainLinkBroke(chainLink);
+            }
             AddScore(pos, quat);
         });
     }
@@ -177,7 +192,9 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
         foreach (var slot in module.GetCatCageOverByY(Transform.Position.Y - 0.3f))
         {
             var cage = slot.catCage;
-            cage?.AddScore(cage.Transform.Position, cage.Transform.Rotation);
+            if (cage == null) continue;
+            module.BurstCage(cage.Transform.Position, cage.MainColor);
+            cage.AddScore(cage.Transform.Position, cage.Transform.Rotation);
         }
     }
 

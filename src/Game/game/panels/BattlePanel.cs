@@ -5,6 +5,7 @@ using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
 using CatCannon.Platform.Mathematics;
+using CatCannon.Platform.Motion;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
@@ -43,6 +44,15 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
     private Text remainCount = null!;
     private Image loadedColor = null!;
     private Image loadedSymbol = null!;
+    private Transform chain = null!;
+    private Text chainText = null!;
+    private uint chainTimer;
+
+    /// <summary>The shortest chain the counter shows.</summary>
+    public const int ShownChain = 3;
+
+    /// <summary>How long the counter stays after the chain's last link.</summary>
+    public const uint ChainShownMilliseconds = 900;
 
     public override PanelData GetPanelData() => new(E_UIRoot.Normal, E_UIBackground.Transparent_BG, false);
 
@@ -68,6 +78,8 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
         remainCount = t.GetComponentByPath<Text>("remainCountbg/remainCount");
         loadedColor = t.GetComponentByPath<Image>("remainCountbg/Icon");
         loadedSymbol = t.GetComponentByPath<Image>("remainCountbg/Icon/Symbol");
+        chainText = t.GetComponentByPath<Text>("chain/Text");
+        chain = chainText.Transform.Parent!;
         CageSymbols.Of(Engine).Changed += ShowSymbol;
 
         colorBall.OnClick.AddListener(OnColorBallClick);
@@ -101,6 +113,8 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
     {
         base.OnOpen(args);
         RenderSettings.Of(Engine).FogDensity = BattleFogDensity;
+        GameModule.Instance.ChainGrew -= ShowChain;
+        GameModule.Instance.ChainGrew += ShowChain;
         AudioManager.Instance.BGMPlay("BGM", PlayerVolume.Music(SettingManager?.Data));
         var data = SettingManager!.Data;
         EventManager?.TriggerEvent(EventDefines.UpdateColorBallCount, data.colorBallCount);
@@ -111,6 +125,8 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
     {
         base.OnClose();
         RenderSettings.Of(Engine).FogDensity = IslandFogDensity;
+        GameModule.Instance.ChainGrew -= ShowChain;
+        HideChain();
         AudioManager.Instance.BGMStop();
     }
 
@@ -164,6 +180,30 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
 
     /// <summary>The loaded colour's symbol on the shot counter's cat, while symbols are on.</summary>
     private void ShowSymbol(bool shown) => loadedSymbol.SceneObject.SetActive(shown && loadedSymbol.Sprite != null);
+
+    /// <summary>A chain of <see cref="ShownChain"/> or more shows its length, popping at each link, until it has stopped for a moment.</summary>
+    private void ShowChain(int count)
+    {
+        if (count < ShownChain) return;
+        chainText.Value = "x" + count.ToString(CultureInfo.InvariantCulture) + " chain!";
+        chain.SceneObject.SetActive(true);
+        chain.KillTweens();
+        chain.LocalScale = new Vector3(1.25f);
+        chain.ScaleTo(1f, 0.15f);
+        if (chainTimer != 0) TimerManager?.RemoveTimer(chainTimer);
+        chainTimer = TimerManager?.AddTimer(ChainShownMilliseconds, 0, () =>
+        {
+            chainTimer = 0;
+            HideChain();
+        }) ?? 0;
+    }
+
+    private void HideChain()
+    {
+        if (chainTimer != 0) TimerManager?.RemoveTimer(chainTimer);
+        chainTimer = 0;
+        chain.SceneObject.SetActive(false);
+    }
 
     private void UpdateShellRemainCount(int count) => remainCount.Value = Counter(count);
 
