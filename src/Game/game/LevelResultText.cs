@@ -5,9 +5,12 @@ namespace CatCannon.Gameplay;
 /// <summary>The words the screens use to tell a level's result.</summary>
 public static class LevelResultText
 {
-    public static string Title(LevelResult r) => r.Passed
-        ? "Level " + Number(r.Level) + " passed!"
-        : "So close! " + Number(r.Percent) + " %";
+    /// <summary>From this progress on a lost level is "so close".</summary>
+    public const int ClosePercent = 80;
+
+    public static string Title(LevelResult r) => r.Passed ? "Level " + Number(r.Level) + " passed!"
+        : r.Percent >= ClosePercent ? "So close! " + Number(r.Percent) + " %"
+        : Number(r.Percent) + " % of the way";
 
     public static string Detail(LevelResult r) => r.Passed
         ? "+" + Number(r.CoinsEarned) + " coins   " + Number(r.CatsFreed) + (r.CatsFreed == 1 ? " cat" : " cats") + " freed"

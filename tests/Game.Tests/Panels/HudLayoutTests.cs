@@ -30,6 +30,7 @@ public class HudLayoutTests
         play.Module.ShellRemainCount = 121;
         var events = Facade.Instance.GetManager<EventManager>()!;
         events.TriggerEvent(EventDefines.UpdateScore, 0.99f);
+        for (int link = 0; link < 12; link++) play.Module.ChainLinkBroke(link);
         play.Game.Host.Resize(width, height);
         play.Frames(2);
 
@@ -41,6 +42,7 @@ public class HudLayoutTests
             ["level 2"] = Bounds(battle, "Level/level2Disc"),
             ["progress"] = Bounds(battle, "Level/kuang", "Level/newBar/Image", "Level/oldBar/Image"),
             ["shots"] = Bounds(battle, "remainCountbg"),
+            ["chain"] = Bounds(battle, "chain"),
             ["colour ball"] = Bounds(battle, "colorBall", "colorBall/CountBadge", "colorBall/Key"),
             ["bomb"] = Bounds(battle, "boomBall", "boomBall/CountBadge", "boomBall/Key"),
             ["gear"] = Bounds(settings, "setting"),

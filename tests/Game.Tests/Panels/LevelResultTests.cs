@@ -61,4 +61,17 @@ public class LevelResultTests
         menu.UI.OpenPanel<MainPanel>();
         Assert.False(banner.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true, 100, "Level 4 passed!", "+12 coins   12 cats freed")]
+    [InlineData(false, 97, "So close! 97 %", "Level 4: your best is kept")]
+    [InlineData(false, 80, "So close! 80 %", "Level 4: your best is kept")]
+    [InlineData(false, 79, "79 % of the way", "Level 4: your best is kept")]
+    [InlineData(false, 0, "0 % of the way", "Level 4: your best is kept")]
+    public void TheResultIsToldInThePlayersWords(bool passed, int percent, string title, string detail)
+    {
+        var result = new CatCannon.Gameplay.LevelResult(4, passed, percent, 12, 12);
+        Assert.Equal(title, CatCannon.Gameplay.LevelResultText.Title(result));
+        Assert.Equal(detail, CatCannon.Gameplay.LevelResultText.Detail(result));
+    }
 }

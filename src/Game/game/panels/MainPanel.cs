@@ -105,6 +105,12 @@ public sealed partial class MainPanel : BasePanel, IAwake, IDestroy
         banner.Transform.GetComponentByPath<Text>("Title").Value = LevelResultText.Title(result);
         banner.Transform.GetComponentByPath<Text>("Detail").Value = LevelResultText.Detail(result);
         banner.SetActive(true);
+        // A level has been played, so the logo is gone for good; the banner takes its place.
+        if (logo is { ActiveSelf: true })
+        {
+            logo.Transform.PauseTweens();
+            logo.SetActive(false);
+        }
         if (resultTimer != 0) TimerManager?.RemoveTimer(resultTimer);
         resultTimer = TimerManager?.AddTimer(ResultMilliseconds, 0, () =>
         {
