@@ -8,7 +8,7 @@ namespace CatCannon.Content;
 
 /// <summary>
 /// "UI/PassPanel": a full-screen root that lets taps through, holding the banner "Image": a cream card in
-/// a golden frame with three stars above, the bold dark title "Image/Title" ("Level passed!", or with the
+/// a golden frame with three stars above (low enough to leave the gear and coin row clear), the bold dark title "Image/Title" ("Level passed!", or with the
 /// level's number) and the line "Image/Detail" with the coins earned and the cats freed. Gold is the accent.
 /// </summary>
 public static class PassPanelTemplate
@@ -21,13 +21,13 @@ public static class PassPanelTemplate
     {
         var panel = UiLook.ScreenRoot(engine, "PassPanel");
 
-        var banner = UiLook.Element(panel.Transform, "Image", new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(880, 340));
+        var banner = UiLook.Element(panel.Transform, "Image", new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(880, 340));
         UiLook.SlicedImage(banner, UiLook.Sprite(engine, UiLook.FrameSprite), Accent).RaycastTarget = false;
         var card = UiLook.Stretched(banner.Transform, "Card", 18);
         UiLook.SlicedImage(card, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = false;
         var title = UiLook.Label(UiLook.Element(banner.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(820, 130)), 92, UiLook.Ink, bold: true);
         title.Value = "Level passed!";
-        var detail = UiLook.Label(UiLook.Element(banner.Transform, "Detail", new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(820, 90)), 56, new Color4(0.62f, 0.42f, 0.05f), bold: true);
+        var detail = UiLook.Label(UiLook.Element(banner.Transform, "Detail", new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(840, 90)), 48, new Color4(0.62f, 0.42f, 0.05f), bold: true);
         detail.Value = "";
 
         var star = UiLook.Sprite(engine, BattleLook.StarSprite);

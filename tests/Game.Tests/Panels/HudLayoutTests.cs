@@ -78,6 +78,29 @@ public class HudLayoutTests
         AssertNoOverlaps(elements, width, height);
     }
 
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void ThePassBannerLeavesTheGearAndCoinsClear(int width, int height)
+    {
+        using var menu = new MenuScreens();
+        menu.Open<SettingPanel>();
+        var pass = menu.Open<PassPanel>().transform!;
+        var settings = menu.UI.GetPanel<SettingPanel>()!.transform!;
+        menu.Play.Game.Host.Resize(width, height);
+        menu.Play.Frames(2);
+
+        var banner = pass.Find("Image")!;
+        var stars = Enumerable.Range(0, banner.ChildCount).Select(banner.GetChild).Where(c => c.Name == "Star").ToList();
+        Assert.Equal(3, stars.Count);
+        var elements = new Dictionary<string, List<Rect2>>
+        {
+            ["banner"] = Rects([banner, .. stars]),
+            ["gear"] = Bounds(settings, "setting"),
+            ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
+        };
+        AssertNoOverlaps(elements, width, height);
+    }
+
     private static void AssertNoOverlaps(Dictionary<string, List<Rect2>> elements, int width, int height)
     {
         var names = elements.Keys.ToList();
@@ -94,16 +117,20 @@ public class HudLayoutTests
     /// <summary>The screen rectangles of the listed children that are shown.</summary>
     private static List<Rect2> Bounds(Transform panel, params string[] paths)
     {
+        var all = Rects(paths.Select(path => panel.Find(path) ?? throw new InvalidOperationException("No element " + path)));
+        return all.Count > 0 ? all : throw new InvalidOperationException("None of " + string.Join(", ", paths) + " is shown");
+    }
+
+    private static List<Rect2> Rects(IEnumerable<Transform> elements)
+    {
         var corners = new Vector3[4];
         var all = new List<Rect2>();
-        foreach (var path in paths)
+        foreach (var t in elements.Where(t => t.SceneObject.ActiveInHierarchy))
         {
-            var t = panel.Find(path) ?? throw new InvalidOperationException("No element " + path);
-            if (!t.SceneObject.ActiveInHierarchy) continue;
             RectTransform.Of(t)!.GetWorldCorners(corners);
             all.Add(new Rect2(new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y)), new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y))));
         }
-        return all.Count > 0 ? all : throw new InvalidOperationException("None of " + string.Join(", ", paths) + " is shown");
+        return all;
     }
 
     private readonly record struct Rect2(Vector2 Min, Vector2 Max)

@@ -37,7 +37,7 @@ internal static class MainPanelTemplate
 
         var result = UiLook.Element(t, "result", new Vector2(0.5f, 1), new Vector2(0, -720), new Vector2(860, 300));
         UiLook.SlicedImage(result, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = false;
-        ScreenLook.Caption(result.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 45), new Vector2(800, 140), 92, new Color4(1f, 0.47f, 0.33f), "");
+        ScreenLook.Caption(result.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 45), new Vector2(820, 140), 76, new Color4(1f, 0.47f, 0.33f), "");
         ScreenLook.Caption(result.Transform, "Detail", new Vector2(0.5f, 0.5f), new Vector2(0, -75), new Vector2(800, 80), 50, UiLook.Ink, "");
         result.SceneObject.SetActive(false);
 
