@@ -57,7 +57,7 @@ internal static class SettingPanelTemplate
         StepRow(engine, card.Transform, "music", "Music", 1);
         StepRow(engine, card.Transform, "quality", "Quality", 2);
         var symbols = Row(card.Transform, "symbols", "Symbols", 3);
-        var button = UiLook.Element(symbols, "button", new Vector2(0, 0.5f), new Vector2(395, 0), new Vector2(250, 84));
+        var button = UiLook.Element(symbols, "button", new Vector2(0, 0.5f), new Vector2(385, 0), new Vector2(310, 84));
         UiLook.SlicedImage(button, UiLook.Sprite(engine, UiLook.ButtonSprite), Accent);
         UiLook.Label(UiLook.Stretched(button.Transform, "Text", 6), 44, Color4.White, bold: true).Value = "On";
         button.SceneObject.AddComponent<Button>();
@@ -67,15 +67,15 @@ internal static class SettingPanelTemplate
     private static void StepRow(Engine engine, Transform card, string name, string label, int index)
     {
         var row = Row(card, name, label, index);
-        StepButton(engine, row, "down", 300, "-");
-        UiLook.Label(UiLook.Element(row, "value", new Vector2(0, 0.5f), new Vector2(395, 0), new Vector2(110, 90)), 40, UiLook.Ink, bold: true).Value = "100%";
-        StepButton(engine, row, "up", 490, "+");
+        StepButton(engine, row, "down", 272, "-");
+        UiLook.Label(UiLook.Element(row, "value", new Vector2(0, 0.5f), new Vector2(385, 0), new Vector2(140, 90)), 38, UiLook.Ink, bold: true).Value = "100%";
+        StepButton(engine, row, "up", 498, "+");
     }
 
     private static Transform Row(Transform card, string name, string label, int index)
     {
         var row = UiLook.Element(card, name, new Vector2(0, 1), new Vector2(280, -20 - RowHeight * (index + 0.5f)), new Vector2(560, RowHeight)).Transform;
-        UiLook.Label(UiLook.Element(row, "Label", new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(220, 90)), 42, UiLook.Ink, TextAnchor.MiddleLeft, bold: true).Value = label;
+        UiLook.Label(UiLook.Element(row, "Label", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(190, 90)), 38, UiLook.Ink, TextAnchor.MiddleLeft, bold: true).Value = label;
         return row;
     }
 
@@ -99,7 +99,7 @@ internal static class SettingPanelTemplate
         var dot = UiLook.Element(knobOn.Transform, "Knob", new Vector2(1, 0.5f), new Vector2(-34, 0), new Vector2(56, 56));
         ScreenLook.Picture(dot, UiLook.Sprite(engine, UiLook.DiscSprite), Color4.White);
         var label = UiLook.Element(rt.Transform, "Label", new Vector2(0, 0.5f), new Vector2(370, 0), new Vector2(330, 130));
-        UiLook.Label(label, 44, UiLook.Ink, TextAnchor.MiddleLeft, bold: true).Value = ShakeLabel;
+        UiLook.Label(label, 40, UiLook.Ink, TextAnchor.MiddleLeft, bold: true).Value = ShakeLabel;
         var toggle = rt.SceneObject.AddComponent<Toggle>();
         toggle.TargetGraphic = frame;
         toggle.Graphic = on;
