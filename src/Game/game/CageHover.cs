@@ -59,7 +59,10 @@ public sealed class CageHover : BaseSceneBehaviour, IPointerEnterHandler, IPoint
     /// <summary>Shows the first <paramref name="count"/> outlines of the list on their cages, making more as needed, and hides the rest.</summary>
     private void Show(List<SceneObject> outlines, string template, int count, Func<int, CatCage> cageAt)
     {
-        while (outlines.Count < count) outlines.Add(Engine.Instantiate(GameModule.Instance.TemplateNamed(template)));
+        // A scene without the outline looks (a test's stand-in) shows none; the aim is still worked out.
+        if (outlines.Count < count && Engine.Resources.LoadTemplate(template) is { } look)
+            while (outlines.Count < count) outlines.Add(Engine.Instantiate(look));
+        count = Math.Min(count, outlines.Count);
         for (int i = 0; i < outlines.Count; i++)
         {
             var outline = outlines[i];
