@@ -94,7 +94,7 @@ public class SettingOptionsTests
     }
 
     [Fact]
-    public void TheSymbolsButtonTurnsTheSymbolsOffAndOn()
+    public void TheSymbolsButtonTurnsTheSymbolsOffAndOnAndTheChoiceIsKeptWhenTheCardIsPutAway()
     {
         var (menu, settings) = OpenOptions();
         using var _ = menu;
@@ -106,6 +106,10 @@ public class SettingOptionsTests
         Assert.False(symbols.Shown);
         Assert.Equal("Off", Shown(settings, "symbols/button/Text"));
 
+        menu.Tap(settings.setting!);
+        Assert.Equal("symbols=off\n", File.ReadAllText(DisplayOptionsFile.PathBeside(Defines.LocalSettingFilePath)));
+
+        menu.Tap(settings.setting!);
         Press(menu, settings, "symbols/button");
         Assert.True(symbols.Shown);
     }

@@ -14,7 +14,8 @@ namespace CatCannon.Panels;
 /// The overlay that stays for the whole run: a settings button that slides the vibration switch out and
 /// back, and the coin count with a mark that lights when an upgrade or a locked skin is affordable. With the
 /// switch comes the options card: sound and music volumes, graphics quality and the colour symbols, each
-/// applied at once; the record is saved when the card is put away.
+/// applied at once; the record (and the symbols switch, which it has no field for, in its own small file)
+/// is saved when the card is put away.
 /// </summary>
 public sealed class SettingPanel : BasePanel, IAwake, IDestroy
 {
@@ -88,6 +89,7 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
             isOpen = false;
             options?.SetActive(false);
             SettingManager?.SaveSetting();
+            DisplayOptionsFile.SaveSymbols(DisplayOptionsPath, CageSymbols.Of(Engine).Shown, Engine.Log);
         }
         else
         {
@@ -112,8 +114,11 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
             ShowOptions();
         });
         symbolsValue = root.GetComponentByPath<Text>("options/symbols/button/Text");
+        CageSymbols.Of(Engine).Shown = DisplayOptionsFile.LoadSymbols(DisplayOptionsPath, Engine.Log);
         options.SetActive(false);
     }
+
+    private static string DisplayOptionsPath => DisplayOptionsFile.PathBeside(Defines.LocalSettingFilePath);
 
     private static Text StepRow(Transform root, string row, Action<int> change)
     {
