@@ -29,12 +29,12 @@ public static class FeedbackTemplates
     {
         var root = engine.CreateObject(BurstName);
         var bars = engine.CreateObject("Bars", root.Transform).AddComponent<ParticleBurst>();
-        bars.Count = 16;
+        bars.Count = 22;
         bars.MinSpeed = 2.5f;
         bars.MaxSpeed = 5.5f;
         bars.Lifetime = 0.7f;
-        bars.StartSize = 0.32f;
-        bars.EndSize = 0.12f;
+        bars.StartSize = 0.45f;
+        bars.EndSize = 0.18f;
         bars.Gravity = -9f;
         bars.Additive = false;
         var dust = engine.CreateObject("Dust", root.Transform).AddComponent<ParticleBurst>();
