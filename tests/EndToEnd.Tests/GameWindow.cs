@@ -95,6 +95,18 @@ public sealed class GameWindow : IDisposable
         Xdotool("mouseup", "--window", window, "1");
     }
 
+    /// <summary>Moves the pointer to window pixel (x, y), origin top-left, without pressing.</summary>
+    public void MoveTo(Vector2 at) =>
+        Xdotool("mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString());
+
+    /// <summary>Presses and releases a key (an X key name such as "Escape" or "b"), holding it briefly.</summary>
+    public void Press(string key)
+    {
+        Xdotool("keydown", "--window", window, key);
+        Thread.Sleep(HoldMilliseconds);
+        Xdotool("keyup", "--window", window, key);
+    }
+
     /// <summary>Takes an F12 screenshot, moves it into the shots folder as "NN-label.png" and reads it.</summary>
     public PngImage Screenshot(string label)
     {

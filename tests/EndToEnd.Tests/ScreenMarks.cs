@@ -83,7 +83,7 @@ public static class ScreenMarks
     public static float ShopColumn(int column) => 540 + (column - 1) * 284;
 
     /// <summary>Pixels of the coin counter (top right) that differ clearly between two screenshots.</summary>
-    public static int CoinCounterDifference(PngImage a, PngImage b) => Difference(a, b, 800, 1060, 1560, 1640);
+    public static int CoinCounterDifference(PngImage a, PngImage b) => Difference(a, b, 800, 1060, 1470, 1550);
 
     /// <summary>Pixels of the text of the tutorial's steps over the battle view that differ clearly between two screenshots.</summary>
     public static int PlayStepTextDifference(PngImage a, PngImage b) => Difference(a, b, 330, 970, 580, 740);
@@ -113,6 +113,33 @@ public static class ScreenMarks
         return found;
     }
 
+    /// <summary>The pause overlay: its cream card either side of the green resume button, the view dimmed behind.</summary>
+    public static bool IsPauseOverlay(PngImage s) =>
+        Share(s, 180, 230, 650, 1270, IsCream) > 0.85 && Share(s, 300, 340, 940, 1020, IsGreen) > 0.6
+        && Share(s, 300, 780, 1850, 1910, IsSky) < 0.1;
+
+    /// <summary>The pass banner over the undimmed island: the gold middle star above a cream card with the dark title on it.</summary>
+    public static bool IsPassBanner(PngImage s) =>
+        !HasPlayButton(s) && Share(s, 160, 200, 960, 1160, IsCream) > 0.85 && Share(s, 200, 880, 1070, 1140, IsInk) > 0.05
+        && Share(s, 525, 555, 1295, 1325, IsYellow) > 0.6;
+
+    /// <summary>The main screen with the result of the level just ended on its banner (coral title on cream).</summary>
+    public static bool IsMainScreenWithResult(PngImage s) =>
+        IsMainScreen(s) && Share(s, 130, 160, 1100, 1340, IsCream) > 0.85 && Share(s, 160, 920, 1220, 1330, IsCoral) > 0.03;
+
+    /// <summary>Near-white pixels (the outline, a little fogged) in a square of window pixels around a point.</summary>
+    public static int WhitePixelsAround(PngImage s, System.Numerics.Vector2 at, int half)
+    {
+        int count = 0;
+        for (int y = Math.Max(0, (int)at.Y - half); y < Math.Min(s.Height, (int)at.Y + half); y++)
+            for (int x = Math.Max(0, (int)at.X - half); x < Math.Min(s.Width, (int)at.X + half); x++)
+            {
+                var (r, g, b) = s.Pixel(x, y);
+                if (r > 235 && g > 240 && b > 240) count++;
+            }
+        return count;
+    }
+
     // The PLAY button's green left and right of its caption.
     private static bool HasPlayButton(PngImage s) =>
         Share(s, 260, 320, 490, 630, IsGreen) > 0.7 && Share(s, 760, 820, 490, 630, IsGreen) > 0.7;
@@ -132,6 +159,8 @@ public static class ScreenMarks
         Math.Min(p.R, Math.Min(p.G, p.B)) > 210 && Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) < 30;
 
     private static bool IsSky((byte R, byte G, byte B) p) => p.B > 215 && p.G > 150 && p.R < 180;
+
+    private static bool IsInk((byte R, byte G, byte B) p) => p.R < 90 && p.G < 100 && p.B < 130 && p.B >= p.R;
 
     private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 150 && p.G > p.R + 50 && p.G > p.B + 40;
 

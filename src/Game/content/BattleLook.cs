@@ -92,6 +92,14 @@ internal static class BattleLook
         return count;
     }
 
+    /// <summary>The keyboard key that presses the button, on a small cream cap at its upper left ("Key/Text").</summary>
+    public static void KeyCap(Transform button, string key, Engine engine)
+    {
+        var cap = UiLook.Element(button, "Key", new Vector2(0, 1), new Vector2(18, -18), new Vector2(72, 72));
+        UiLook.SlicedImage(cap, UiLook.Sprite(engine, UiLook.ButtonSprite), UiLook.Paper).RaycastTarget = false;
+        UiLook.Label(UiLook.Stretched(cap.Transform, "Text"), 44, UiLook.Ink, bold: true).Value = key;
+    }
+
     /// <summary>A centred rounded button with a bold white caption in its child "Text".</summary>
     public static Button CaptionButton(Transform parent, string name, Vector2 position, Vector2 size, Color4 color, string caption, float fontSize)
     {

@@ -13,7 +13,7 @@ namespace CatCannon.Content;
 /// taps; at the top the level group "Level" (the level numbers "level1" and "level2" in discs either side
 /// of a dark track inside the tinted frame "kuang", with "oldBar" and "newBar" growing rightwards from the
 /// track's left end, each carrying its percentage badge "Image/Text" at its tip); below it the shot
-/// counter "remainCountbg/remainCount"; in the lower corners the ball buttons "colorBall" and "boomBall"
+/// counter "remainCountbg/remainCount", and under it the chain counter "chain"; in the lower corners the ball buttons "colorBall" and "boomBall"
 /// with their counts. Sunny yellow is the accent: the current progress and the current level.
 /// </summary>
 public static class BattlePanelTemplate
@@ -33,13 +33,18 @@ public static class BattlePanelTemplate
         image.Color = new Color4(0, 0, 0, 0);
         image.RaycastTarget = true;
         touch.AddComponent<TouchPanel>();
+        touch.AddComponent<CageHover>();
+        touch.AddComponent<BattleKeys>();
 
         LevelGroup(engine, root.Transform);
         ShotCounter(engine, root.Transform);
+        ChainCounter(engine, root.Transform);
         var colorBall = BattleLook.BallButton(root.Transform, "colorBall", Vector2.Zero, new Vector2(180, 260), 210, BattleLook.ColorBallSprite);
         BattleLook.CountBadge(colorBall.Transform, "colorBallCount", engine).Value = "x0";
+        BattleLook.KeyCap(colorBall.Transform, BattleKeys.ColorBallKey.ToString(), engine);
         var boomBall = BattleLook.BallButton(root.Transform, "boomBall", new Vector2(1, 0), new Vector2(-180, 260), 210, BattleLook.BombSprite);
         BattleLook.CountBadge(boomBall.Transform, "boomBallCount", engine).Value = "x0";
+        BattleLook.KeyCap(boomBall.Transform, BattleKeys.BombKey.ToString(), engine);
         return root;
     }
 
@@ -54,9 +59,10 @@ public static class BattlePanelTemplate
         UiLook.SlicedImage(track, UiLook.Sprite(engine, BattleLook.BarSprite), UiLook.Ink.WithAlpha(0.85f)).RaycastTarget = false;
 
         var oldBar = Bar(engine, level, "oldBar", -half, Color4.White.WithAlpha(0.5f));
-        PercentBadge(engine, oldBar.Transform, new Vector2(0, -62), new Vector2(118, 56), UiLook.Paper, UiLook.Ink, 36);
+        // The badges ride above and below the level discs' reach, so that at either end of the track they clear them.
+        PercentBadge(engine, oldBar.Transform, new Vector2(0, -106), new Vector2(118, 56), UiLook.Paper, UiLook.Ink, 36);
         var newBar = Bar(engine, level, "newBar", -half, Accent);
-        PercentBadge(engine, newBar.Transform, new Vector2(0, 66), new Vector2(128, 64), Color4.White, Color4.White, 42);
+        PercentBadge(engine, newBar.Transform, new Vector2(0, 110), new Vector2(128, 64), Color4.White, Color4.White, 42);
 
         LevelNumber(engine, level, "level1", -half - 110, Accent);
         LevelNumber(engine, level, "level2", half + 110, UiLook.Paper);
@@ -87,14 +93,29 @@ public static class BattlePanelTemplate
         UiLook.Label(UiLook.Element(level, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(150, 150)), 68, UiLook.Ink, bold: true).Value = "1";
     }
 
-    /// <summary>A cream pill with a small projectile-cat disc and the count of shots left beside it.</summary>
+    /// <summary>The chain counter "chain/Text" under the shot counter, hidden until a chain grows long.</summary>
+    private static void ChainCounter(Engine engine, Transform parent)
+    {
+        var chain = UiLook.Element(parent, "chain", new Vector2(0.5f, 1), new Vector2(0, -560), new Vector2(440, 110));
+        UiLook.SlicedImage(chain, UiLook.Sprite(engine, UiLook.ButtonSprite), Accent).RaycastTarget = false;
+        UiLook.Label(UiLook.Stretched(chain.Transform, "Text", 8), 70, UiLook.Ink, bold: true).Value = "";
+        chain.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// A cream pill with a small projectile-cat disc and the count of shots left beside it (room for three
+    /// digits), in the row of the settings gear and the coins, between them.
+    /// </summary>
     private static void ShotCounter(Engine engine, Transform parent)
     {
-        var bg = UiLook.Element(parent, "remainCountbg", new Vector2(0.5f, 1), new Vector2(0, -400), new Vector2(330, 130));
+        var bg = UiLook.Element(parent, "remainCountbg", new Vector2(0.5f, 1), new Vector2(0, -410), new Vector2(380, 130));
         UiLook.SlicedImage(bg, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = false;
         var icon = BattleLook.Disc(bg.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(75, 0), 84, new Color4(1f, 0.6f, 0.3f));
         BattleLook.Disc(icon.Transform, "Shine", new Vector2(0.5f, 0.5f), new Vector2(-14, 14), 26, Color4.White.WithAlpha(0.8f));
-        var count = UiLook.Label(UiLook.Element(bg.Transform, "remainCount", new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(200, 120)), 84, UiLook.Ink, TextAnchor.MiddleLeft, bold: true);
+        var symbol = UiLook.Element(icon.Transform, "Symbol", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76));
+        symbol.SceneObject.AddComponent<Image>().RaycastTarget = false;
+        symbol.SceneObject.SetActive(false);
+        var count = UiLook.Label(UiLook.Element(bg.Transform, "remainCount", new Vector2(0.5f, 0.5f), new Vector2(55, 0), new Vector2(250, 120)), 84, UiLook.Ink, TextAnchor.MiddleLeft, bold: true);
         count.RichText = true;
         count.Value = "x0";
     }

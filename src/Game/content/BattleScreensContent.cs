@@ -12,5 +12,6 @@ public static class BattleScreensContent
         resources.RegisterTemplate(BattlePanelTemplate.Name, BattlePanelTemplate.Build);
         resources.RegisterTemplate(ContinePanelTemplate.Name, ContinePanelTemplate.Build);
         resources.RegisterTemplate(PassPanelTemplate.Name, PassPanelTemplate.Build);
+        resources.RegisterTemplate(PausePanelTemplate.Name, PausePanelTemplate.Build);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
@@ -13,6 +14,8 @@ public sealed class ContentArt
     private Mesh? cageMesh;
     private Texture2D? cageTexture;
     private Texture2D? dormantCageTexture;
+    private Mesh? cageOutlineMesh;
+    private Mesh? symbolQuad;
     private Material? cageMaterial;
     private Mesh? curledCat;
     private Material? catFur;
@@ -33,6 +36,11 @@ public sealed class ContentArt
     public Texture2D DormantCageTexture => dormantCageTexture ??= Content.CageTexture.Build(Content.CageTexture.Dormant, "Black");
 
     /// <summary>White with the cage texture; the colour property "_MainColor" tints it.</summary>
+    /// <summary>A unit square facing both ways (+z and −z), for pictures in the scene such as the projectile's symbol.</summary>
+    public Mesh SymbolQuad => symbolQuad ??= DoubleSidedSquare();
+
+    public Mesh CageOutlineMesh => cageOutlineMesh ??= CageOutlineTemplate.BuildMesh();
+
     public Material CageMaterial => cageMaterial ??= Textured("CatCage", CageTexture);
 
     public Mesh CurledCat => curledCat ??= CurledCatMesh.Build();
@@ -51,6 +59,15 @@ public sealed class ContentArt
     public Material Fuse => fuse ??= new Material("Fuse") { Color = new Color4(0.85f, 0.72f, 0.5f) };
 
     public Material Spark => spark ??= new Material("Spark", ShaderKind.Additive) { Color = new Color4(1f, 0.8f, 0.35f) };
+
+    private static Mesh DoubleSidedSquare()
+    {
+        var b = new MeshBuilder("SymbolQuad");
+        Vector3 bl = new(-0.5f, -0.5f, 0), tl = new(-0.5f, 0.5f, 0), tr = new(0.5f, 0.5f, 0), br = new(0.5f, -0.5f, 0);
+        b.Quad(bl, tl, tr, br, -Vector3.UnitZ);
+        b.Quad(br, tr, tl, bl, Vector3.UnitZ);
+        return b.Build();
+    }
 
     private static Material Textured(string name, Texture2D texture)
     {

@@ -7,8 +7,9 @@ using CatCannon.Platform.UI;
 namespace CatCannon.Content;
 
 /// <summary>
-/// "UI/PassPanel": a full-screen root that lets taps through, holding the banner "Image": a golden
-/// rounded ribbon with three stars above a bold "Level passed!". Gold is the accent.
+/// "UI/PassPanel": a full-screen root that lets taps through, holding the banner "Image": a cream card in
+/// a golden frame with three stars above (low enough to leave the gear and coin row clear), the bold dark title "Image/Title" ("Level passed!", or with the
+/// level's number) and the line "Image/Detail" with the coins earned and the cats freed. Gold is the accent.
 /// </summary>
 public static class PassPanelTemplate
 {
@@ -20,13 +21,17 @@ public static class PassPanelTemplate
     {
         var panel = UiLook.ScreenRoot(engine, "PassPanel");
 
-        var banner = UiLook.Element(panel.Transform, "Image", new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(880, 300));
+        var banner = UiLook.Element(panel.Transform, "Image", new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(880, 340));
         UiLook.SlicedImage(banner, UiLook.Sprite(engine, UiLook.FrameSprite), Accent).RaycastTarget = false;
-        var title = UiLook.Label(UiLook.Stretched(banner.Transform, "Title", 20), 96, Color4.White, bold: true);
+        var card = UiLook.Stretched(banner.Transform, "Card", 18);
+        UiLook.SlicedImage(card, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = false;
+        var title = UiLook.Label(UiLook.Element(banner.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(820, 130)), 92, UiLook.Ink, bold: true);
         title.Value = "Level passed!";
+        var detail = UiLook.Label(UiLook.Element(banner.Transform, "Detail", new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(840, 90)), 48, new Color4(0.62f, 0.42f, 0.05f), bold: true);
+        detail.Value = "";
 
         var star = UiLook.Sprite(engine, BattleLook.StarSprite);
-        (float x, float y, float size)[] stars = { (-220, 190, 150), (0, 230, 190), (220, 190, 150) };
+        (float x, float y, float size)[] stars = { (-220, 210, 150), (0, 250, 190), (220, 210, 150) };
         foreach (var (x, y, size) in stars)
         {
             var rt = UiLook.Element(banner.Transform, "Star", new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(size, size));

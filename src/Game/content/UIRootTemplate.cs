@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Panels;
 using CatCannon.Platform;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
@@ -7,7 +8,7 @@ namespace CatCannon.Content;
 
 /// <summary>
 /// "UIRoot": the top UI object with its child "Canvas", a root canvas laid out for 1080 x 1920 and
-/// scaled to the window, which takes taps. The layered roots are made under it by the UI manager.
+/// scaled to fit inside the window (so the screens never crowd at another shape), which takes taps, and the back key. The layered roots are made under it by the UI manager.
 /// </summary>
 public static class UIRootTemplate
 {
@@ -20,8 +21,11 @@ public static class UIRootTemplate
         root.Layer = Layers.UI;
         var canvas = engine.CreateObject("Canvas", root.Transform);
         canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>().ReferenceResolution = ReferenceResolution;
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = ReferenceResolution;
+        scaler.Expand = true;
         canvas.AddComponent<GraphicRaycaster>();
+        root.AddComponent<BackKey>();
         return root;
     }
 }

@@ -67,6 +67,7 @@ public sealed class Main : Component
         GameType.Of<SettingPanel>(),
         GameType.Of<ShopPanel>(),
         GameType.Of<GuideMaskPanel>(),
+        GameType.Of<PausePanel>(),
     ];
 
     protected override void Start()

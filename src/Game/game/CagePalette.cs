@@ -17,10 +17,24 @@ public static class CagePalette
 
     private static readonly Color4[] colors = texts.Select(Parse).ToArray();
 
+    // Colours that look alike (the two greens, the golds, the purples) carry shapes far apart.
+    private static readonly CageSymbol[] symbols =
+    [
+        CageSymbol.Circle, CageSymbol.Triangle, CageSymbol.Square, CageSymbol.Plus, CageSymbol.Star,
+        CageSymbol.Heart, CageSymbol.Diamond, CageSymbol.Ring, CageSymbol.Cross, CageSymbol.Moon,
+        CageSymbol.Chevron, CageSymbol.Hourglass, CageSymbol.Drop, CageSymbol.HalfDisc, CageSymbol.None,
+    ];
+
     public static int Count => colors.Length;
 
     /// <summary>The palette entry, or null for an index outside 0 to 14.</summary>
     public static Color4? At(int index) => index >= 0 && index < colors.Length ? colors[index] : null;
+
+    /// <summary>The shape of the palette entry, or none for an index outside 0 to 14.</summary>
+    public static CageSymbol SymbolAt(int index) => index >= 0 && index < symbols.Length ? symbols[index] : CageSymbol.None;
+
+    /// <summary>The shape of a palette colour; none for a colour outside the palette.</summary>
+    public static CageSymbol SymbolOf(Color4 color) => SymbolAt(Array.IndexOf(colors, color));
 
     /// <summary>The colour's text form, used as the name of its cage pool: "RGBA(0.871, 0.000, 0.871, 1.000)".</summary>
     public static string PoolName(Color4 c) => string.Format(CultureInfo.InvariantCulture,

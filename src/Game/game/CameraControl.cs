@@ -23,12 +23,25 @@ public sealed class CameraControl : BaseSceneBehaviour
     /// <summary>Height climbed since then.</summary>
     public float deltaHeight = 4;
 
+    /// <summary>How much faster the rise goes once the player taps during it.</summary>
+    public const float HurriedRise = 3;
+
+    /// <summary>Factor on the rise's climbing and circling: 1, or <see cref="HurriedRise"/> after a tap.</summary>
+    public float riseFactor = 1;
+
     protected override void Start() => module = GameModule.Instance;
+
+    /// <summary>A tap during the rise: the rest of it goes faster. Other taps change nothing.</summary>
+    public void Hurry()
+    {
+        if (module != null && module.isReady && !module.isPlaying && !module.isGameOver) riseFactor = HurriedRise;
+    }
 
     protected override void FixedUpdate()
     {
         if (module.isGameOver)
         {
+            riseFactor = 1;
             oldheight = 4;
             return;
         }
@@ -46,11 +59,12 @@ public sealed class CameraControl : BaseSceneBehaviour
         }
         if (module.isPlaying)
         {
+            riseFactor = 1;
             if (y >= top) t.Position -= new Vector3(0, speedHeitht * dt, 0);
             return;
         }
-        t.RotateAround(Vector3.Zero, Vector3.UnitY, dt * speedRotate);
-        t.Position += new Vector3(0, speedHeitht * dt, 0);
+        t.RotateAround(Vector3.Zero, Vector3.UnitY, dt * speedRotate * riseFactor);
+        t.Position += new Vector3(0, speedHeitht * dt * riseFactor, 0);
         if (t.Position.Y >= top) module.PlayCatCageBeBlackAnim();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Assets;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Platform.Mathematics;
@@ -25,6 +26,9 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
 
     /// <summary>The template's material, with the live cage texture: each colour's shared material is a copy of it.</summary>
     private Material liveLook = null!;
+
+    /// <summary>Links between this cage and the struck one in the chain that reached it last.</summary>
+    private int chainLink;
 
     static CatCage() => StaticState.Register(static () => mats.Clear());
 
@@ -67,8 +71,23 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
         var copy = liveLook.Copy();
         copy.SetColor(Material.MainColor, color);
         if (color == dark) copy.SetTexture(Material.MainTexture, AssetManager?.LoadTexture("Black"));
+        else ShowSymbol(AssetManager, copy, color, CageSymbols.Of(Engine).Shown);
         ren.Material = copy;
         mats[color] = copy;
+    }
+
+    /// <summary>Puts the symbols on the shared material of every live colour, or takes them off.</summary>
+    public static void ShowSymbols(AssetManager? assets, Color4 dark, bool shown)
+    {
+        foreach (var (color, material) in mats)
+            if (color != dark) ShowSymbol(assets, material, color, shown);
+    }
+
+    /// <summary>The colour's cage texture with its symbol, or the plain one; a missing texture leaves the material as it is.</summary>
+    private static void ShowSymbol(AssetManager? assets, Material material, Color4 color, bool shown)
+    {
+        var texture = assets?.LoadTexture(CageSymbols.CageTextureName(shown ? CagePalette.SymbolOf(color) : CageSymbol.None));
+        if (texture != null) material.SetTexture(Material.MainTexture, texture);
     }
 
     /// <summary>
@@ -89,6 +108,8 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
             else if (shell.isColorBall || MainColor == shell.color)
             {
                 Engine.Destroy(shell.SceneObject);
+                module.BeginChain();
+                chainLink = 0;
                 Explode(MainColor, Transform.Position, Transform.Rotation, 0);
                 if (SettingManager?.Data.shake == true)
                 {
@@ -100,6 +121,7 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
             else
             {
                 module.SoundPlay("False");
+                module.ShowMiss(this);
                 shell.Rebound();
                 var away = shell.Transform.Position - Transform.Position;
                 if (away != Vector3.Zero) away = Vector3.Normalize(away);
@@ -114,16 +136,59 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
     {
         TimerManager?.AddTimer(time, 0, () =>
         {
-            var top = Transform.TransformPoint(new Vector3(0, 0.9f, 0));
-            var bottom = Transform.TransformPoint(new Vector3(0, -0.9f, 0));
-            foreach (var other in PhysicsWorld.Of(Engine).OverlapCapsule(top, bottom, 0.6f, 1 << Layers.CatCage))
+            foreach (var cage in TouchingCages(color))
             {
-                if (other == myCollider) continue;
-                var cage = other.SceneObject.GetComponent<CatCage>();
-                if (cage != null && cage.MainColor == color) cage.Explode(color, cage.Transform.Position, cage.Transform.Rotation, 100);
+                cage.chainLink = chainLink + 1;
+                cage.Explode(color, cage.Transform.Position, cage.Transform.Rotation, 100);
+            }
+            if (data is { isAddScore: false })
+            {
+                module.BurstCage(Transform.Position, color);
+                module.ChainLinkBroke(chainLink);
             }
             AddScore(pos, quat);
         });
+    }
+
+    /// <summary>The other cages of <paramref name="color"/> that this cage's explosion reaches: one link of a chain.</summary>
+    public List<CatCage> TouchingCages(Color4 color)
+    {
+        var top = Transform.TransformPoint(new Vector3(0, 0.9f, 0));
+        var bottom = Transform.TransformPoint(new Vector3(0, -0.9f, 0));
+        var touching = new List<CatCage>();
+        foreach (var other in PhysicsWorld.Of(Engine).OverlapCapsule(top, bottom, 0.6f, 1 << Layers.CatCage))
+        {
+            if (other == myCollider) continue;
+            var cage = other.SceneObject.GetComponent<CatCage>();
+            if (cage != null && cage.MainColor == color) touching.Add(cage);
+        }
+        return touching;
+    }
+
+    /// <summary>
+    /// The live cages a hit of <paramref name="shell"/> on this cage would break as the tower stands now, this
+    /// cage first and then link by link: the chain of its colour for a cat of its colour or a colour ball, the
+    /// bomb's band for a bomb, nothing for a cat of another colour (it bounces off) or a dormant cage.
+    /// </summary>
+    public List<CatCage> CagesBrokenBy(ShellCat shell)
+    {
+        var broken = new List<CatCage>();
+        if (data == null || data.isAddScore || body.IsKinematic) return broken;
+        if (shell.isBoomBall)
+        {
+            broken.Add(this);
+            foreach (var slot in module.GetCatCageOverByY(Transform.Position.Y - 0.3f))
+                if (slot.catCage != null && slot.catCage != this) broken.Add(slot.catCage);
+            return broken;
+        }
+        var color = MainColor;
+        if (!shell.isColorBall && color != shell.color) return broken;
+        var seen = new HashSet<CatCage> { this };
+        broken.Add(this);
+        for (int i = 0; i < broken.Count; i++)
+            foreach (var next in broken[i].TouchingCages(color))
+                if (next.data is { isAddScore: false } && seen.Add(next)) broken.Add(next);
+        return broken;
     }
 
     /// <summary>The bomb: scores at once every live cage from just below this one upwards.</summary>
@@ -132,7 +197,9 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
         foreach (var slot in module.GetCatCageOverByY(Transform.Position.Y - 0.3f))
         {
             var cage = slot.catCage;
-            cage?.AddScore(cage.Transform.Position, cage.Transform.Rotation);
+            if (cage == null) continue;
+            module.BurstCage(cage.Transform.Position, cage.MainColor);
+            cage.AddScore(cage.Transform.Position, cage.Transform.Rotation);
         }
     }
 

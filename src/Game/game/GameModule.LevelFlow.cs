@@ -28,7 +28,10 @@ public sealed partial class GameModule
         EventManager?.TriggerEvent("UpdateCoin");
         if (curShellCat != null) Engine.Destroy(curShellCat.SceneObject);
         var data = Data;
-        if (!isPass) data.record = Math.Max(data.record, (int)(score / (float)maxScore * 100));
+        int percent = (int)(score / (float)maxScore * 100);
+        if (!isPass) data.record = Math.Max(data.record, percent);
+        // Every broken cage gives one coin and frees one cat.
+        LevelResults.Of(Engine).Record(new LevelResult(data.Level, isPass, isPass ? 100 : percent, score, score));
         SettingManager?.SaveSetting();
         Engine.Device.ReclaimMemory();
     }

@@ -53,6 +53,6 @@ public sealed partial class GameModule
     /// <summary>Shows the next step of a tutorial sequence; a finished one does nothing.</summary>
     private static void Guide(string guideName) => GuideManager.Instance.Guide(guideName);
 
-    /// <summary>Plays a sound effect at volume 1.</summary>
-    internal void SoundPlay(string name) => AudioManager.Instance.SoundPlay(name, 1);
+    /// <summary>Plays a sound effect at the player's sound volume.</summary>
+    internal void SoundPlay(string name) => AudioManager.Instance.SoundPlay(name, PlayerVolume.Sound(SettingManager?.Data));
 }

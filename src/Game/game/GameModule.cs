@@ -102,6 +102,7 @@ public sealed partial class GameModule : DDOLSingleton<GameModule>
             },
             check => check.SceneObject.SetActive(false),
             null);
+        CageSymbols.Of(Engine).Changed += shown => CatCage.ShowSymbols(AssetManager, GetColor(CagePalette.DormantIndex), shown);
         InitCat();
         InItCatCage();
         InitCamera();

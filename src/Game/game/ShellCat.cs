@@ -26,6 +26,12 @@ public sealed class ShellCat : BaseSceneBehaviour
     public bool isCompared;
 
     public MeshRenderer ren = null!;
+
+    /// <summary>How far before the cat's centre its symbol floats, in the cat's own units (its radius is 0.75).</summary>
+    private const float SymbolDistance = 0.85f;
+
+    /// <summary>The colour's symbol in front of the cat; null on a projectile made without one.</summary>
+    private MeshRenderer? symbol;
     public bool isColorBall;
     public bool isBoomBall;
 
@@ -56,6 +62,7 @@ public sealed class ShellCat : BaseSceneBehaviour
         body = GetComponent<PhysicsBody>() ?? throw new InvalidOperationException("A projectile needs a physics body.");
         col = GetComponent<Collider>() ?? throw new InvalidOperationException("A projectile needs a collider.");
         ren = GetComponent<MeshRenderer>() ?? throw new InvalidOperationException("A projectile needs a renderer.");
+        symbol = Transform.Find("Symbol")?.SceneObject.GetComponent<MeshRenderer>();
     }
 
     /// <summary>Colours the projectile and tells the HUD ("ChangeLevelColor").</summary>
@@ -64,6 +71,24 @@ public sealed class ShellCat : BaseSceneBehaviour
         color = c;
         EventManager?.TriggerEvent("ChangeLevelColor", c);
         ren.Material?.SetColor(Material.MainColor, c);
+        if (symbol?.Material is { } look)
+            look.SetTexture(Material.MainTexture, AssetManager?.LoadTexture(CageSymbols.SymbolTextureName(CagePalette.SymbolOf(c))));
+    }
+
+    /// <summary>Shows the colour's symbol, while symbols are on, on the side of the cat that faces the camera.</summary>
+    protected override void LateUpdate()
+    {
+        if (symbol == null || symbol.SceneObject.IsDestroyed) return;
+        var camera = Camera.Main(Engine);
+        bool show = camera != null && !isColorBall && !isBoomBall && CageSymbols.Of(Engine).Shown
+            && symbol.Material?.GetTexture(Material.MainTexture) != null;
+        symbol.Enabled = show;
+        if (!show) return;
+        var toCamera = camera!.Transform.Position - Transform.Position;
+        if (toCamera == Vector3.Zero) return;
+        var t = symbol.Transform;
+        t.Position = Transform.Position + Vector3.Normalize(toCamera) * SymbolDistance * Transform.LossyScale.X;
+        t.LookAt(camera.Transform.Position);
     }
 
     /// <summary>Turns the projectile into a colour ball, which breaks whatever it touches first.</summary>

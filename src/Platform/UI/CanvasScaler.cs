@@ -8,6 +8,9 @@ namespace CatCannon.Platform.UI;
 /// uniform factor, the weighted geometric mean of the width ratio and the height ratio.
 /// <see cref="MatchWidthOrHeight"/> 0 fits the width, 1 fits the height; the default 0.5 splits the
 /// difference, so a window wider or narrower than 9:16 keeps the layout within reach of both edges.
+/// With <see cref="Expand"/> the factor is the smaller ratio instead: the whole reference area fits in the
+/// window and the canvas grows in the other direction, so a layout that is clear at the reference size
+/// stays clear at every size.
 /// </summary>
 public sealed class CanvasScaler : Component
 {
@@ -15,10 +18,13 @@ public sealed class CanvasScaler : Component
 
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    public bool Expand { get; set; }
+
     /// <summary>The factor for a screen of the given size in pixels.</summary>
     public float ScaleFor(Vector2 screen)
     {
         if (screen.X <= 0 || screen.Y <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1;
+        if (Expand) return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
         float w = MathF.Log2(screen.X / ReferenceResolution.X);
         float h = MathF.Log2(screen.Y / ReferenceResolution.Y);
         float m = Math.Clamp(MatchWidthOrHeight, 0, 1);

@@ -100,3 +100,20 @@ public class LayoutAndSortingTests
         Assert.Equal(new[] { "cover", "lifted" }, hits.Select(h => h.SceneObject.Name));
     }
 }
+
+/// <summary>The canvas factor for windows of other shapes than the reference.</summary>
+public class CanvasScalerTests
+{
+    [Theory]
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(800, 600, 0.3125f)]
+    [InlineData(400, 1000, 0.37037f)]
+    public void ExpandFitsTheWholeReferenceAreaInsideTheWindow(float width, float height, float scale)
+    {
+        var scaler = new CanvasScaler { Expand = true };
+        float factor = scaler.ScaleFor(new Vector2(width, height));
+        Assert.Equal(scale, factor, 4);
+        Assert.True(1080 * factor <= width + 0.01f && 1920 * factor <= height + 0.01f);
+    }
+}

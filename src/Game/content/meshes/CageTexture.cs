@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Gameplay;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 
@@ -34,7 +35,8 @@ public static class CageTexture
         Cat: new Color4(0.22f, 0.22f, 0.26f),
         Eyes: new Color4(0.75f, 0.78f, 0.9f));
 
-    public static Texture2D Build(Shades shades, string name)
+    /// <summary>The atlas; with a symbol, the side faces show it in place of the cat, bright in a dark outline.</summary>
+    public static Texture2D Build(Shades shades, string name, CageSymbol symbol = CageSymbol.None)
     {
         var t = new Texture2D(FaceSize * 2, FaceSize, name);
         for (int y = 0; y < FaceSize; y++)
@@ -45,7 +47,7 @@ public static class CageTexture
             {
                 bool side = x < FaceSize;
                 float s = ((side ? x : x - FaceSize) + 0.5f) / FaceSize;
-                t.SetPixel(x, y, side ? SideFace(s, tf, shades) : TopFace(s, tf, shades));
+                t.SetPixel(x, y, side ? SideFace(s, tf, shades, symbol) : TopFace(s, tf, shades));
             }
         }
         t.MarkChanged();
@@ -55,13 +57,26 @@ public static class CageTexture
     private const float FrameWidth = 0.13f;
     private const float Pixel = 1f / FaceSize;
 
-    private static Color4 SideFace(float s, float t, Shades sh)
+    /// <summary>Half the size of a side face's symbol, in face units.</summary>
+    private const float SymbolHalf = 0.33f;
+
+    private static Color4 SideFace(float s, float t, Shades sh, CageSymbol symbol)
     {
         var inside = Color4.Lerp(sh.Inside, sh.Inside * 1.25f, t);
         var c = inside;
-        c = Color4.Lerp(c, sh.Cat, CatCoverage(s, t));
-        c = Color4.Lerp(c, sh.Eyes, EyeCoverage(s, t));
+        if (symbol == CageSymbol.None)
+        {
+            c = Color4.Lerp(c, sh.Cat, CatCoverage(s, t));
+            c = Color4.Lerp(c, sh.Eyes, EyeCoverage(s, t));
+        }
         c = Color4.Lerp(c, BarShade(s, sh), VerticalBars(s));
+        if (symbol != CageSymbol.None)
+        {
+            var p = new Vector2(s - 0.5f, t - 0.5f) / SymbolHalf;
+            float pixel = Pixel / SymbolHalf;
+            c = Color4.Lerp(c, sh.Cat, SymbolShapes.Coverage(symbol, p, pixel, outline: 0.22f));
+            c = Color4.Lerp(c, Color4.White, SymbolShapes.Coverage(symbol, p, pixel));
+        }
         return Frame(c, s, t, sh);
     }
 

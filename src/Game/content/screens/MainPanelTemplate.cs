@@ -8,7 +8,9 @@ using CatCannon.Platform.UI;
 namespace CatCannon.Content;
 
 /// <summary>
-/// "UI/MainPanel": the logo "logo" at the top, the big green play area "play" low in the middle, the
+/// "UI/MainPanel": the logo "logo" at the top (where the result of the level just ended, "result" with its
+/// "Title" and "Detail", shows for a moment), the level about to be played "level/Text" above the big
+/// green play area "play" low in the middle, the
 /// round "shop" and "upGrade" buttons in the lower corners, each with its mark "Image". Green is the
 /// home screen's accent.
 /// </summary>
@@ -32,6 +34,16 @@ internal static class MainPanelTemplate
             UiLook.Ink, "Free the caged cats!");
         ScreenLook.Picture(UiLook.Element(logo.Transform, "Cat", new Vector2(0, 0.5f), new Vector2(130, 20), new Vector2(230, 230)),
             glyphs.Cat, Color4.White);
+
+        var result = UiLook.Element(t, "result", new Vector2(0.5f, 1), new Vector2(0, -720), new Vector2(860, 300));
+        UiLook.SlicedImage(result, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = false;
+        ScreenLook.Caption(result.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 45), new Vector2(820, 140), 76, new Color4(1f, 0.47f, 0.33f), "");
+        ScreenLook.Caption(result.Transform, "Detail", new Vector2(0.5f, 0.5f), new Vector2(0, -75), new Vector2(800, 80), 50, UiLook.Ink, "");
+        result.SceneObject.SetActive(false);
+
+        var level = UiLook.Element(t, "level", new Vector2(0.5f, 0), new Vector2(0, 790), new Vector2(460, 110));
+        UiLook.SlicedImage(level, UiLook.Sprite(engine, UiLook.ButtonSprite), UiLook.Paper).RaycastTarget = false;
+        ScreenLook.Caption(level.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 100), 64, UiLook.Ink, "Level 1");
 
         var play = UiLook.Element(t, "play", new Vector2(0.5f, 0), new Vector2(0, 560), new Vector2(620, 210));
         var face = UiLook.SlicedImage(play, UiLook.Sprite(engine, UiLook.ButtonSprite), Accent);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Panels;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
@@ -11,15 +12,20 @@ namespace CatCannon.Content;
 /// vibration switch "shake" beside it
 /// (slid down under the gear when shown), and the coin counter "coinBg" on the right with the
 /// number "coinBg/coin", its coin "coinBg/coin/icon" and the mark "coinBg/coin/icon/Tip". The desktop has
-/// no vibration motor, so the switch's label says that it drives the view shake.
+/// no vibration motor, so the switch is labelled for what it does here: it shakes the view. Under the
+/// slid-out switch the card "options" holds the rows "sound", "music" and "quality" (each with the buttons
+/// "down" and "up" either side of its "value") and "symbols" (one button whose "Text" says On or Off).
 /// </summary>
 internal static class SettingPanelTemplate
 {
     public const string Name = "UI/SettingPanel";
 
-    public const string ShakeLabel = "Vibration\n(no motor here: shakes the view)";
+    public const string ShakeLabel = "Screen shake";
 
     public static readonly Color4 Accent = new(0.3f, 0.62f, 0.95f);
+
+    /// <summary>Height of the gear and coin row below the top: clear of the battle view's level group above it.</summary>
+    private const float RowY = -410;
 
     public static SceneObject Build(Engine engine)
     {
@@ -27,22 +33,63 @@ internal static class SettingPanelTemplate
         var t = root.Transform;
         var glyphs = MenuGlyphs.Of(engine);
 
-        ScreenLook.RoundButton(engine, t, "setting", new Vector2(0, 1), new Vector2(110, -320), 150, Accent, glyphs.Gear, "");
+        ScreenLook.RoundButton(engine, t, "setting", new Vector2(0, 1), new Vector2(110, RowY), 150, Accent, glyphs.Gear, "");
         Switch(engine, t);
 
-        var coinBg = UiLook.Element(t, "coinBg", Vector2.One, new Vector2(-190, -320), new Vector2(340, 110));
+        var coinBg = UiLook.Element(t, "coinBg", Vector2.One, new Vector2(-170, RowY), new Vector2(300, 110));
         UiLook.SlicedImage(coinBg, UiLook.Sprite(engine, UiLook.ButtonSprite), new Color4(0.22f, 0.26f, 0.4f, 0.85f)).RaycastTarget = false;
-        var coin = UiLook.Element(coinBg.Transform, "coin", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(240, 100));
+        var coin = UiLook.Element(coinBg.Transform, "coin", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(200, 100));
         UiLook.Label(coin, 60, Color4.White, TextAnchor.MiddleRight, bold: true).Value = "0";
         var icon = UiLook.Element(coin.Transform, "icon", new Vector2(0, 0.5f), new Vector2(-50, 0), new Vector2(90, 90));
         ScreenLook.Picture(icon, glyphs.Coin, Color4.White);
         ScreenLook.MarkDot(engine, icon.Transform, "Tip", 48);
+        Options(engine, t);
         return root;
+    }
+
+    private const float RowHeight = 110;
+
+    private static void Options(Engine engine, Transform parent)
+    {
+        var card = UiLook.Element(parent, "options", new Vector2(0, 1), new Vector2(400, RowY - SettingPanel.SlideDistance - 335), new Vector2(560, 4 * RowHeight + 40));
+        UiLook.SlicedImage(card, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = true;
+        StepRow(engine, card.Transform, "sound", "Sound", 0);
+        StepRow(engine, card.Transform, "music", "Music", 1);
+        StepRow(engine, card.Transform, "quality", "Quality", 2);
+        var symbols = Row(card.Transform, "symbols", "Symbols", 3);
+        var button = UiLook.Element(symbols, "button", new Vector2(0, 0.5f), new Vector2(385, 0), new Vector2(310, 84));
+        UiLook.SlicedImage(button, UiLook.Sprite(engine, UiLook.ButtonSprite), Accent);
+        UiLook.Label(UiLook.Stretched(button.Transform, "Text", 6), 44, Color4.White, bold: true).Value = "On";
+        button.SceneObject.AddComponent<Button>();
+    }
+
+    /// <summary>A row with "down", "value" and "up" after its label.</summary>
+    private static void StepRow(Engine engine, Transform card, string name, string label, int index)
+    {
+        var row = Row(card, name, label, index);
+        StepButton(engine, row, "down", 272, "-");
+        UiLook.Label(UiLook.Element(row, "value", new Vector2(0, 0.5f), new Vector2(385, 0), new Vector2(140, 90)), 38, UiLook.Ink, bold: true).Value = "100%";
+        StepButton(engine, row, "up", 498, "+");
+    }
+
+    private static Transform Row(Transform card, string name, string label, int index)
+    {
+        var row = UiLook.Element(card, name, new Vector2(0, 1), new Vector2(280, -20 - RowHeight * (index + 0.5f)), new Vector2(560, RowHeight)).Transform;
+        UiLook.Label(UiLook.Element(row, "Label", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(190, 90)), 38, UiLook.Ink, TextAnchor.MiddleLeft, bold: true).Value = label;
+        return row;
+    }
+
+    private static void StepButton(Engine engine, Transform row, string name, float x, string caption)
+    {
+        var rt = UiLook.Element(row, name, new Vector2(0, 0.5f), new Vector2(x, 0), new Vector2(84, 84));
+        UiLook.SlicedImage(rt, UiLook.Sprite(engine, UiLook.ButtonSprite), Accent);
+        UiLook.Label(UiLook.Stretched(rt.Transform, "Text"), 56, Color4.White, bold: true).Value = caption;
+        rt.SceneObject.AddComponent<Button>();
     }
 
     private static void Switch(Engine engine, Transform parent)
     {
-        var rt = UiLook.Element(parent, "shake", new Vector2(0, 1), new Vector2(400, -320), new Vector2(560, 150));
+        var rt = UiLook.Element(parent, "shake", new Vector2(0, 1), new Vector2(400, RowY), new Vector2(560, 150));
         var frame = UiLook.SlicedImage(rt, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper);
         frame.RaycastTarget = true;
         var track = UiLook.Element(rt.Transform, "Background", new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(130, 72));
@@ -52,7 +99,7 @@ internal static class SettingPanelTemplate
         var dot = UiLook.Element(knobOn.Transform, "Knob", new Vector2(1, 0.5f), new Vector2(-34, 0), new Vector2(56, 56));
         ScreenLook.Picture(dot, UiLook.Sprite(engine, UiLook.DiscSprite), Color4.White);
         var label = UiLook.Element(rt.Transform, "Label", new Vector2(0, 0.5f), new Vector2(370, 0), new Vector2(330, 130));
-        UiLook.Label(label, 34, UiLook.Ink, TextAnchor.MiddleLeft, bold: true).Value = ShakeLabel;
+        UiLook.Label(label, 40, UiLook.Ink, TextAnchor.MiddleLeft, bold: true).Value = ShakeLabel;
         var toggle = rt.SceneObject.AddComponent<Toggle>();
         toggle.TargetGraphic = frame;
         toggle.Graphic = on;

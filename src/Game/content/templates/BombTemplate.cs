@@ -8,7 +8,8 @@ namespace CatCannon.Content;
 
 /// <summary>
 /// "zhandan": the bomb ball's look, as large as the projectile it replaces. Child 0 is the
-/// blast (hidden; a fiery burst with a puff of smoke plays each time it is shown), child 1 the black
+/// blast (hidden; a wide fiery burst with a cloud of smoke plays each time it is shown, big enough to
+/// read as the blast that clears the floors above), child 1 the black
 /// shell, child 2 the fuse with its spark. No collider: the projectile keeps its own.
 /// </summary>
 public static class BombTemplate
@@ -22,23 +23,23 @@ public static class BombTemplate
 
         var blast = engine.CreateObject("Blast", root.Transform);
         var fire = blast.AddComponent<ParticleBurst>();
-        fire.Count = 36;
-        fire.MinSpeed = 3f;
-        fire.MaxSpeed = 7f;
-        fire.Lifetime = 0.45f;
-        fire.StartSize = 1.3f;
+        fire.Count = 80;
+        fire.MinSpeed = 4f;
+        fire.MaxSpeed = 12f;
+        fire.Lifetime = 0.55f;
+        fire.StartSize = 1.8f;
         fire.EndSize = 0.2f;
         fire.StartColor = new Color4(1f, 0.9f, 0.45f);
         fire.EndColor = new Color4(1f, 0.35f, 0.1f, 0f);
         fire.Gravity = 0f;
         fire.PlayOnEnable = true;
         var smoke = engine.CreateObject("Smoke", blast.Transform).AddComponent<ParticleBurst>();
-        smoke.Count = 14;
-        smoke.MinSpeed = 0.8f;
-        smoke.MaxSpeed = 2.2f;
-        smoke.Lifetime = 0.9f;
-        smoke.StartSize = 0.9f;
-        smoke.EndSize = 1.8f;
+        smoke.Count = 28;
+        smoke.MinSpeed = 1f;
+        smoke.MaxSpeed = 4f;
+        smoke.Lifetime = 1.2f;
+        smoke.StartSize = 1.2f;
+        smoke.EndSize = 3f;
         smoke.StartColor = new Color4(0.96f, 0.94f, 0.9f, 0.75f);
         smoke.EndColor = new Color4(0.85f, 0.85f, 0.85f, 0f);
         smoke.Gravity = 1.5f;

@@ -7,13 +7,17 @@ namespace CatCannon.Content;
 /// <summary>
 /// "ShellCat": the projectile, a curled-up cat 1.5 units across (the gameplay grows it to scale
 /// 0.3, which makes it half a cage wide), tagged "ShellCat", with a sphere collider, a kinematic body without gravity and its own
-/// renderer. Each copy gets its own fur material, so tinting one projectile never tints another.
+/// renderer. Each copy gets its own fur material, so tinting one projectile never tints another. Its child
+/// "Symbol" is a square that shows the colour's symbol.
 /// </summary>
 public static class ShellCatTemplate
 {
     public const string Name = "ShellCat";
 
     public const string Tag = "ShellCat";
+
+    /// <summary>The child that shows the colour's symbol in front of the cat (the gameplay turns it to the camera).</summary>
+    public const string SymbolChild = "Symbol";
 
     public static Platform.Scenes.SceneObject Build(Engine engine)
     {
@@ -29,6 +33,13 @@ public static class ShellCatTemplate
         renderer.Mesh = art.CurledCat;
         renderer.Materials.Add(art.CatFur.Copy());
         renderer.Materials.Add(art.CatFace);
+
+        var symbol = engine.CreateObject(SymbolChild, root.Transform);
+        var symbolRenderer = symbol.AddComponent<MeshRenderer>();
+        symbolRenderer.Mesh = art.SymbolQuad;
+        symbolRenderer.Material = new Material("ShellCatSymbol", ShaderKind.Transparent);
+        symbolRenderer.CastShadows = false;
+        symbolRenderer.Enabled = false;
         return root;
     }
 }

@@ -82,6 +82,22 @@ public sealed class MessageBox : BasePanel, IAwake
         BackBtn!.SceneObject.SetActive(back);
     }
 
+    /// <summary>
+    /// The back key: with a cancel or back button shown it runs the cancel callback, as those buttons do; a
+    /// box whose background closes on a tap is closed. Returns false for a box that waits for its OK.
+    /// </summary>
+    public bool Dismiss()
+    {
+        if (Shown(CancelBtn) || Shown(BackBtn))
+        {
+            OnCancelBtnClick();
+            return true;
+        }
+        if (gameObject == null || !EventTriggerListener.Get(gameObject).Enabled) return false;
+        CloseSelf();
+        return true;
+    }
+
     private static bool Shown(Component? button) => button is { SceneObject.ActiveSelf: true };
 
     private void OnOKBtnClick() => onOKBtnClick?.Invoke();

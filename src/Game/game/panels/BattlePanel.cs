@@ -5,6 +5,7 @@ using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
 using CatCannon.Platform.Mathematics;
+using CatCannon.Platform.Motion;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
@@ -13,7 +14,8 @@ namespace CatCannon.Panels;
 
 /// <summary>
 /// The battle view of a level: level numbers with the progress bars (best earlier progress behind the
-/// current one), shots left and the two special-ball buttons with their counts. Gameplay events keep it
+/// current one), shots left beside a cat in the loaded colour (with its symbol) and the two special-ball
+/// buttons with their counts. Gameplay events keep it
 /// up to date; opening it thickens the fog and starts the battle music, closing it undoes both.
 /// </summary>
 public sealed class BattlePanel : BasePanel, IAwake, IDestroy
@@ -40,6 +42,17 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
     private Text colorBallCount = null!;
     private Text boomBallCount = null!;
     private Text remainCount = null!;
+    private Image loadedColor = null!;
+    private Image loadedSymbol = null!;
+    private Transform chain = null!;
+    private Text chainText = null!;
+    private uint chainTimer;
+
+    /// <summary>The shortest chain the counter shows.</summary>
+    public const int ShownChain = 3;
+
+    /// <summary>How long the counter stays after the chain's last link.</summary>
+    public const uint ChainShownMilliseconds = 900;
 
     public override PanelData GetPanelData() => new(E_UIRoot.Normal, E_UIBackground.Transparent_BG, false);
 
@@ -63,6 +76,11 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
         colorBallCount = t.GetComponentByPath<Text>("colorBall/colorBallCount");
         boomBallCount = t.GetComponentByPath<Text>("boomBall/boomBallCount");
         remainCount = t.GetComponentByPath<Text>("remainCountbg/remainCount");
+        loadedColor = t.GetComponentByPath<Image>("remainCountbg/Icon");
+        loadedSymbol = t.GetComponentByPath<Image>("remainCountbg/Icon/Symbol");
+        chainText = t.GetComponentByPath<Text>("chain/Text");
+        chain = chainText.Transform.Parent!;
+        CageSymbols.Of(Engine).Changed += ShowSymbol;
 
         colorBall.OnClick.AddListener(OnColorBallClick);
         boomBall.OnClick.AddListener(OnBoomBallClick);
@@ -88,13 +106,16 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
         events.RemoveListener<float>(EventDefines.UpdateScore, UpdateScore);
         events.RemoveListener<int>(EventDefines.UpdateColorBallCount, UpdateColorBallCount);
         events.RemoveListener<int>(EventDefines.UpdateBoomBallCount, UpdateBoomBallCount);
+        CageSymbols.Of(Engine).Changed -= ShowSymbol;
     }
 
     public override void OnOpen(object?[]? args)
     {
         base.OnOpen(args);
         RenderSettings.Of(Engine).FogDensity = BattleFogDensity;
-        AudioManager.Instance.BGMPlay("BGM", 1);
+        GameModule.Instance.ChainGrew -= ShowChain;
+        GameModule.Instance.ChainGrew += ShowChain;
+        AudioManager.Instance.BGMPlay("BGM", PlayerVolume.Music(SettingManager?.Data));
         var data = SettingManager!.Data;
         EventManager?.TriggerEvent(EventDefines.UpdateColorBallCount, data.colorBallCount);
         EventManager?.TriggerEvent(EventDefines.UpdateBoomBallCount, data.boomBallCount);
@@ -104,6 +125,8 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
     {
         base.OnClose();
         RenderSettings.Of(Engine).FogDensity = IslandFogDensity;
+        GameModule.Instance.ChainGrew -= ShowChain;
+        HideChain();
         AudioManager.Instance.BGMStop();
     }
 
@@ -149,6 +172,37 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
         if (level is { SceneObject.ActiveSelf: false }) level.SceneObject.SetActive(true);
         kuang.Color = color;
         newBarValueBG.Color = color;
+        loadedColor.Color = color;
+        var symbol = CagePalette.SymbolOf(color);
+        loadedSymbol.Sprite = symbol == CageSymbol.None ? null : Engine.Resources.Load<Sprite>(CageSymbols.SpriteName(symbol));
+        ShowSymbol(CageSymbols.Of(Engine).Shown);
+    }
+
+    /// <summary>The loaded colour's symbol on the shot counter's cat, while symbols are on.</summary>
+    private void ShowSymbol(bool shown) => loadedSymbol.SceneObject.SetActive(shown && loadedSymbol.Sprite != null);
+
+    /// <summary>A chain of <see cref="ShownChain"/> or more shows its length, popping at each link, until it has stopped for a moment.</summary>
+    private void ShowChain(int count)
+    {
+        if (count < ShownChain) return;
+        chainText.Value = "x" + count.ToString(CultureInfo.InvariantCulture) + " chain!";
+        chain.SceneObject.SetActive(true);
+        chain.KillTweens();
+        chain.LocalScale = new Vector3(1.25f);
+        chain.ScaleTo(1f, 0.15f);
+        if (chainTimer != 0) TimerManager?.RemoveTimer(chainTimer);
+        chainTimer = TimerManager?.AddTimer(ChainShownMilliseconds, 0, () =>
+        {
+            chainTimer = 0;
+            HideChain();
+        }) ?? 0;
+    }
+
+    private void HideChain()
+    {
+        if (chainTimer != 0) TimerManager?.RemoveTimer(chainTimer);
+        chainTimer = 0;
+        chain.SceneObject.SetActive(false);
     }
 
     private void UpdateShellRemainCount(int count) => remainCount.Value = Counter(count);

@@ -69,7 +69,7 @@ public sealed class ContinePanel : BasePanel, IAwake
         daojishi.Transform.LocalScale = Vector3.One;
         pulse = daojishi.Transform.ScaleTo(1.2f, 0.5f).SetUnscaledTime().SetLoops(-1, LoopType.Yoyo);
         id = TimerManager!.AddTimer(1000, 1000, Tick);
-        AudioManager.Instance.SoundPlay("AD", 1);
+        AudioManager.Instance.SoundPlay("AD", PlayerVolume.Sound(SettingManager?.Data));
     }
 
     public override void OnClose()

@@ -27,6 +27,8 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
     /// <summary>The camera sway of the home screen; each opening builds a new one.</summary>
     public Sequence seq;
 
+    private uint resultTimer;
+
     public override PanelData GetPanelData() => new(E_UIRoot.Normal, E_UIBackground.Transparent_BG, false);
 
     public void Awake()
@@ -69,9 +71,13 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
         EventManager?.RemoveListener(EventDefines.UpdateCoin, RefreshTips);
     }
 
+    /// <summary>How long the result of the level just ended stays on the main screen.</summary>
+    public const uint ResultMilliseconds = 3000;
+
     public override void OnOpen(object?[]? args)
     {
         base.OnOpen(args);
+        ShowLevelAndResult();
         var camera = SceneCamera.Main(Engine).Transform;
         // The sway of the last opening is paused for good; drop it rather than keep one per level.
         seq.Kill();
@@ -86,6 +92,31 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
     {
         base.OnClose();
         seq.Pause();
+    }
+
+    /// <summary>The level about to be played, and once after a level its result, until the main screen takes over.</summary>
+    private void ShowLevelAndResult()
+    {
+        var root = transform;
+        if (root == null || SettingManager?.Data is not { } data) return;
+        if (root.Find("level/Text")?.SceneObject.GetComponent<Text>() is { } level) level.Value = LevelResultText.Next(data.Level);
+        var banner = root.Find("result")?.SceneObject;
+        if (banner == null || LevelResults.Of(Engine).TakeForMainScreen() is not { } result) return;
+        banner.Transform.GetComponentByPath<Text>("Title").Value = LevelResultText.Title(result);
+        banner.Transform.GetComponentByPath<Text>("Detail").Value = LevelResultText.Detail(result);
+        banner.SetActive(true);
+        // A level has been played, so the logo is gone for good; the banner takes its place.
+        if (logo is { ActiveSelf: true })
+        {
+            logo.Transform.PauseTweens();
+            logo.SetActive(false);
+        }
+        if (resultTimer != 0) TimerManager?.RemoveTimer(resultTimer);
+        resultTimer = TimerManager?.AddTimer(ResultMilliseconds, 0, () =>
+        {
+            resultTimer = 0;
+            banner.SetActive(false);
+        }) ?? 0;
     }
 
     /// <summary>Starts the saved level; the logo sways only until the first start.</summary>

@@ -7,8 +7,8 @@ using CatCannon.Platform.UI;
 namespace CatCannon.Panels;
 
 /// <summary>
-/// The level-passed screen: it closes the play panels, plays the success sound and, one second later,
-/// closes itself and goes back to the main panel.
+/// The level-passed screen: it closes the play panels, names the level and what it gave on its banner,
+/// plays the success sound and, one second later, closes itself and goes back to the main panel.
 /// </summary>
 public sealed class PassPanel : BasePanel, IAwake
 {
@@ -26,6 +26,7 @@ public sealed class PassPanel : BasePanel, IAwake
     public override void OnOpen(object?[]? args)
     {
         base.OnOpen(args);
+        ShowResult();
         try
         {
             UIManager!.ClosePanel<BattlePanel>();
@@ -37,7 +38,15 @@ public sealed class PassPanel : BasePanel, IAwake
         {
             Engine.Log.Exception(e);
         }
-        AudioManager.Instance.SoundPlay("Suc", 1);
+        AudioManager.Instance.SoundPlay("Suc", PlayerVolume.Sound(SettingManager?.Data));
+    }
+
+    /// <summary>The banner names the level and what it gave, when the template has the lines for it.</summary>
+    private void ShowResult()
+    {
+        if (LevelResults.Of(Engine).Last is not { Passed: true } result) return;
+        if (image.Transform.Find("Title")?.SceneObject.GetComponent<Text>() is { } title) title.Value = LevelResultText.Title(result);
+        if (image.Transform.Find("Detail")?.SceneObject.GetComponent<Text>() is { } detail) detail.Value = LevelResultText.Detail(result);
     }
 
     private void BackToMain()

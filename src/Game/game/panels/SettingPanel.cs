@@ -1,5 +1,9 @@
+using System.Globalization;
+using CatCannon.Assets;
+using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
+using CatCannon.Gameplay;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
@@ -8,7 +12,10 @@ namespace CatCannon.Panels;
 
 /// <summary>
 /// The overlay that stays for the whole run: a settings button that slides the vibration switch out and
-/// back, and the coin count with a mark that lights when an upgrade or a locked skin is affordable.
+/// back, and the coin count with a mark that lights when an upgrade or a locked skin is affordable. With the
+/// switch comes the options card: sound and music volumes, graphics quality and the colour symbols, each
+/// applied at once; the record (and the symbols switch, which it has no field for, in its own small file)
+/// is saved when the card is put away.
 /// </summary>
 public sealed class SettingPanel : BasePanel, IAwake, IDestroy
 {
@@ -25,6 +32,16 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
 
     /// <summary>Whether the switch is slid out.</summary>
     public bool isOpen;
+
+    /// <summary>The qualities the record holds, from the lightest to the finest; the quality buttons step along it.</summary>
+    public static readonly SettingData.GraphicQuality[] Qualities =
+        [SettingData.GraphicQuality.Low, SettingData.GraphicQuality.Mid, SettingData.GraphicQuality.High, SettingData.GraphicQuality.Ultra];
+
+    public SceneObject? options;
+    private Text soundValue = null!;
+    private Text musicValue = null!;
+    private Text qualityValue = null!;
+    private Text symbolsValue = null!;
 
     public override PanelData GetPanelData() => new(E_UIRoot.Second, E_UIBackground.Transparent_BG, false);
 
@@ -47,6 +64,7 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
                 rect.AnchoredPosition.Y - SlideDistance, 0.1f).SetAutoKill(false).Pause();
             shake.IsOn = SettingManager?.Data.shake ?? false;
             shake.SceneObject.SetActive(false);
+            TakeOptions(root);
 
             EventManager?.AddListener(EventDefines.UpdateCoin, RefreshCoin);
             RefreshCoin();
@@ -60,7 +78,8 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
 
     public void Destroy() => EventManager?.RemoveListener(EventDefines.UpdateCoin, RefreshCoin);
 
-    private void Toggle()
+    /// <summary>Shows the switch when it is put away, puts it away when it is shown.</summary>
+    public void Toggle()
     {
         var view = shake ?? throw new InvalidOperationException("SettingPanel is not awake yet.");
         if (isOpen)
@@ -68,14 +87,83 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
             view.SceneObject.SetActive(false);
             shakeTweener.PlayBackwards();
             isOpen = false;
+            options?.SetActive(false);
+            SettingManager?.SaveSetting();
+            DisplayOptionsFile.SaveSymbols(DisplayOptionsPath, CageSymbols.Of(Engine).Shown, Engine.Log);
         }
         else
         {
             view.SceneObject.SetActive(true);
             shakeTweener.PlayForward();
             isOpen = true;
+            ShowOptions();
+            options?.SetActive(true);
         }
     }
+
+    private void TakeOptions(Transform root)
+    {
+        options = (root.Find("options") ?? throw new InvalidOperationException("SettingPanel has no child options.")).SceneObject;
+        soundValue = StepRow(root, "sound", steps => ChangeVolume(steps, music: false));
+        musicValue = StepRow(root, "music", steps => ChangeVolume(steps, music: true));
+        qualityValue = StepRow(root, "quality", ChangeQuality);
+        root.GetComponentByPath<Button>("options/symbols/button").OnClick.AddListener(() =>
+        {
+            var symbols = CageSymbols.Of(Engine);
+            symbols.Shown = !symbols.Shown;
+            ShowOptions();
+        });
+        symbolsValue = root.GetComponentByPath<Text>("options/symbols/button/Text");
+        CageSymbols.Of(Engine).Shown = DisplayOptionsFile.LoadSymbols(DisplayOptionsPath, Engine.Log);
+        options.SetActive(false);
+    }
+
+    private static string DisplayOptionsPath => DisplayOptionsFile.PathBeside(Defines.LocalSettingFilePath);
+
+    private static Text StepRow(Transform root, string row, Action<int> change)
+    {
+        root.GetComponentByPath<Button>("options/" + row + "/down").OnClick.AddListener(() => change(-1));
+        root.GetComponentByPath<Button>("options/" + row + "/up").OnClick.AddListener(() => change(1));
+        return root.GetComponentByPath<Text>("options/" + row + "/value");
+    }
+
+    /// <summary>A step of the sound or music volume; the music playing changes at once, the next sound effect plays at the new volume.</summary>
+    private void ChangeVolume(int steps, bool music)
+    {
+        if (SettingManager?.Data is not { } data) return;
+        if (music)
+        {
+            data.music = PlayerVolume.Stepped(data.music, steps);
+            AudioManager.Instance.BGMSetVolume(PlayerVolume.Music(data));
+        }
+        else
+        {
+            data.sound = PlayerVolume.Stepped(data.sound, steps);
+        }
+        ShowOptions();
+    }
+
+    /// <summary>A step along <see cref="Qualities"/>, applied at once; a quality the list lacks steps from the finest.</summary>
+    private void ChangeQuality(int steps)
+    {
+        if (SettingManager is not { } settings) return;
+        int at = Array.IndexOf(Qualities, settings.Data.quality);
+        if (at < 0) at = Qualities.Length - 1;
+        settings.Data.quality = Qualities[Math.Clamp(at + steps, 0, Qualities.Length - 1)];
+        settings.ApplySetting();
+        ShowOptions();
+    }
+
+    private void ShowOptions()
+    {
+        if (SettingManager?.Data is not { } data) return;
+        soundValue.Value = Percent(PlayerVolume.Sound(data));
+        musicValue.Value = Percent(PlayerVolume.Music(data));
+        qualityValue.Value = Array.IndexOf(Qualities, data.quality) >= 0 ? data.quality.ToString() : "?";
+        symbolsValue.Value = CageSymbols.Of(Engine).Shown ? "On" : "Off";
+    }
+
+    private static string Percent(float volume) => ((int)MathF.Round(volume * 100)).ToString(CultureInfo.InvariantCulture) + "%";
 
     private void OnShakeChanged(bool on)
     {

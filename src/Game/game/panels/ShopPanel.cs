@@ -59,10 +59,17 @@ public sealed class ShopPanel : BasePanel, IAwake, IDestroy, IUpdate
 
     public void Destroy() => EventManager?.RemoveListener(EventDefines.UpdateCoin, ShowCoins);
 
+    private long escapeFrame = -1;
+
     public void Update()
     {
-        if (isOpen && Engine.Input.GetKeyDown(Key.Escape)) Leave();
+        if (!isOpen || !Engine.Input.GetKeyDown(Key.Escape)) return;
+        escapeFrame = Engine.Time.FrameCount;
+        Leave();
     }
+
+    /// <summary>Whether this frame's Escape was the shop's (other back-key handlers then leave it alone).</summary>
+    public bool TookEscapeThisFrame => escapeFrame == Engine.Time.FrameCount;
 
     public override void OnOpen(object?[]? args)
     {

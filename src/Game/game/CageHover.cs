@@ -1,0 +1,80 @@
+using CatCannon.Framework;
+using CatCannon.Platform.Physics;
+using CatCannon.Platform.Scenes;
+using CatCannon.Platform.UI;
+
+namespace CatCannon.Gameplay;
+
+/// <summary>
+/// The pointer's aim over the tower during play: the live cage a click would hit is outlined in white and,
+/// when the loaded projectile would break it, the rest of the group the hit would break in yellow. The group
+/// is what the hit code itself reports (<see cref="CatCage.CagesBrokenBy"/>), so it always follows the rule.
+/// Shown only while the pointer is over the touch layer, not over a button.
+/// </summary>
+public sealed class CageHover : BaseSceneBehaviour, IPointerEnterHandler, IPointerExitHandler
+{
+    private readonly List<SceneObject> targetOutlines = new();
+    private readonly List<SceneObject> groupOutlines = new();
+    private List<CatCage> group = new();
+    private bool pointerOver;
+
+    /// <summary>The live cage under the pointer, or null.</summary>
+    public CatCage? Target { get; private set; }
+
+    /// <summary>The cages a hit on <see cref="Target"/> would break now, the target first; empty when it would bounce.</summary>
+    public IReadOnlyList<CatCage> Group => group;
+
+    public void OnPointerEnter(PointerEventData eventData) => pointerOver = true;
+
+    public void OnPointerExit(PointerEventData eventData) => pointerOver = false;
+
+    protected override void LateUpdate()
+    {
+        Aim();
+        Show(targetOutlines, "CageOutline", Target == null ? 0 : 1, _ => Target!);
+        Show(groupOutlines, "CageOutlineGroup", Math.Max(group.Count - 1, 0), i => group[i + 1]);
+    }
+
+    protected override void OnDisable()
+    {
+        Target = null;
+        group.Clear();
+        foreach (var outline in targetOutlines.Concat(groupOutlines)) outline.SetActive(false);
+    }
+
+    private void Aim()
+    {
+        var module = GameModule.Instance;
+        Target = null;
+        group.Clear();
+        var shell = module.curShellCat;
+        if (!pointerOver || !module.isPlaying || module.isGameOver || shell == null || shell.IsDestroyed) return;
+        if (!PhysicsWorld.Of(Engine).RaycastFromScreen(module.MainCamera, Engine.Input.PointerPosition, out var hit, 1000, 1 << Layers.CatCage)) return;
+        var cage = hit.SceneObject.GetComponent<CatCage>();
+        if (cage == null || cage.body.IsKinematic) return;
+        Target = cage;
+        group = cage.CagesBrokenBy(shell);
+    }
+
+    /// <summary>Shows the first <paramref name="count"/> outlines of the list on their cages, making more as needed, and hides the rest.</summary>
+    private void Show(List<SceneObject> outlines, string template, int count, Func<int, CatCage> cageAt)
+    {
+        // A scene without the outline looks (a test's stand-in) shows none; the aim is still worked out.
+        if (outlines.Count < count && Engine.Resources.LoadTemplate(template) is { } look)
+            while (outlines.Count < count) outlines.Add(Engine.Instantiate(look));
+        count = Math.Min(count, outlines.Count);
+        for (int i = 0; i < outlines.Count; i++)
+        {
+            var outline = outlines[i];
+            if (i >= count)
+            {
+                if (outline.ActiveSelf) outline.SetActive(false);
+                continue;
+            }
+            var cage = cageAt(i).Transform;
+            outline.Transform.Position = cage.Position;
+            outline.Transform.Rotation = cage.Rotation;
+            if (!outline.ActiveSelf) outline.SetActive(true);
+        }
+    }
+}

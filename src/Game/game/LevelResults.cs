@@ -1,0 +1,33 @@
+using CatCannon.Platform;
+
+namespace CatCannon.Gameplay;
+
+/// <summary>How a level ended: its number, passed or not, the progress reached, and what the broken cages gave.</summary>
+public sealed record LevelResult(int Level, bool Passed, int Percent, int CoinsEarned, int CatsFreed);
+
+/// <summary>
+/// The result of the level that ended last, for the screens that tell the player about it: the pass banner
+/// reads it, the main screen shows it once when it opens after the level.
+/// </summary>
+public sealed class LevelResults
+{
+    public static LevelResults Of(Engine engine) => engine.GetService(static _ => new LevelResults());
+
+    public LevelResult? Last { get; private set; }
+
+    private bool shownOnMain = true;
+
+    public void Record(LevelResult result)
+    {
+        Last = result;
+        shownOnMain = false;
+    }
+
+    /// <summary>The last result if the main screen has not shown it yet; from then on it has.</summary>
+    public LevelResult? TakeForMainScreen()
+    {
+        if (shownOnMain) return null;
+        shownOnMain = true;
+        return Last;
+    }
+}

@@ -1,0 +1,65 @@
+using CatCannon.Assets;
+using CatCannon.Framework;
+using CatCannon.Framework.UI;
+using CatCannon.Gameplay;
+using CatCannon.Platform.UI;
+
+namespace CatCannon.Panels;
+
+/// <summary>
+/// The pause overlay of a level, opened by the back key during play: game time stands still and the music
+/// pauses until "resume"; "leave" ends the level as a failure (its best progress recorded) and goes back
+/// to the main panel, as a declined continue offer does.
+/// </summary>
+public sealed class PausePanel : BasePanel
+{
+    private float pausedTimeScale = 1;
+    private bool paused;
+
+    public override PanelData GetPanelData() => new(E_UIRoot.OnlyTip, E_UIBackground.Semitransparent_BG, false);
+
+    /// <summary>Whether the back key may pause now: the level is being played and no end-of-level screen is up.</summary>
+    public static bool CanPause(GameModule module, UIManager ui) =>
+        module.isPlaying && !module.isGameOver
+        && ui.GetPanel<BattlePanel>()?.IsOpen() == true
+        && ui.GetPanel<WaitPanel>()?.IsOpen() != true
+        && ui.GetPanel<ContinePanel>()?.IsOpen() != true;
+
+    protected override void OnInit(object?[]? args)
+    {
+        base.OnInit(args);
+        var root = transform!;
+        root.GetComponentByPath<Button>("resume").OnClick.AddListener(Resume);
+        root.GetComponentByPath<Button>("leave").OnClick.AddListener(Leave);
+    }
+
+    public override void OnOpen(object?[]? args)
+    {
+        base.OnOpen(args);
+        if (paused) return;
+        paused = true;
+        pausedTimeScale = Engine.Time.TimeScale;
+        Engine.Time.TimeScale = 0;
+        AudioManager.Instance.BGMPause();
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        if (!paused) return;
+        paused = false;
+        Engine.Time.TimeScale = pausedTimeScale;
+        AudioManager.Instance.BGMReplay();
+    }
+
+    public void Resume() => UIManager?.ClosePanel<PausePanel>();
+
+    public void Leave()
+    {
+        Resume();
+        var module = GameModule.Instance;
+        if (module.isGameOver) return;
+        module.GameOver();
+        module.GameOverBackToMain();
+    }
+}

@@ -1,0 +1,131 @@
+using CatCannon.Framework.UI;
+using CatCannon.Panels;
+using CatCannon.Platform.Input;
+
+namespace CatCannon.Game.Tests.Panels;
+
+/// <summary>Escape on each screen: the topmost closable screen closes; in play the level pauses.</summary>
+public class BackKeyTests
+{
+    [Fact]
+    public void EscapeInPlayPausesTheLevelAndEscapeAgainResumesIt()
+    {
+        using var menu = new MenuScreens();
+        var play = menu.Play;
+        play.StartLevel(1);
+        int shots = play.Module.ShellRemainCount;
+
+        play.Game.Host.Key(Key.Escape);
+        Assert.True(menu.IsOpen<PausePanel>());
+        Assert.Equal(0, play.Engine.Time.TimeScale);
+        var camera = play.Camera.Transform.Position;
+        play.Seconds(2);
+        Assert.Equal(camera, play.Camera.Transform.Position);
+
+        play.Game.Host.Key(Key.Escape);
+        Assert.False(menu.IsOpen<PausePanel>());
+        Assert.Equal(2, play.Engine.Time.TimeScale);
+        Assert.True(play.Module.isPlaying);
+        Assert.Equal(shots, play.Module.ShellRemainCount);
+        Assert.Empty(play.UnexpectedErrors);
+    }
+
+    [Fact]
+    public void LeavingFromThePauseEndsTheLevelAsAFailureAndShowsTheMainScreen()
+    {
+        using var menu = new MenuScreens();
+        var play = menu.Play;
+        play.StartLevel(1);
+        play.Module.score = play.Module.maxScore / 2;
+        play.Game.Host.Key(Key.Escape);
+
+        menu.Tap(menu.UI.GetPanel<PausePanel>()!.transform!.Find("leave")!);
+
+        Assert.False(menu.IsOpen<PausePanel>());
+        Assert.True(play.Module.isGameOver);
+        Assert.False(play.Module.isPass);
+        Assert.True(menu.IsOpen<MainPanel>());
+        Assert.False(menu.IsOpen<BattlePanel>());
+        Assert.Equal(1, play.Data.Level);
+        Assert.Equal(50, play.Data.record);
+        Assert.Equal(1, play.Engine.Time.TimeScale);
+        Assert.Empty(play.UnexpectedErrors);
+    }
+
+    [Fact]
+    public void EscapeDuringTheRiseOrAfterTheLastShotDoesNotPause()
+    {
+        using var menu = new MenuScreens();
+        var play = menu.Play;
+        play.Module.RefreshGameDataByLevel(1);
+        play.Frames(5);
+        play.Game.Host.Key(Key.Escape);
+        Assert.False(menu.IsOpen<PausePanel>());
+
+        Assert.True(play.RunUntil(() => play.Module.isPlaying, 30));
+        menu.UI.OpenPanel<WaitPanel>();
+        play.Game.Host.Key(Key.Escape);
+        Assert.False(menu.IsOpen<PausePanel>());
+    }
+
+    [Theory]
+    [InlineData("message box with cancel")]
+    [InlineData("message box closing on a tap")]
+    [InlineData("upgrades")]
+    [InlineData("settings")]
+    public void EscapeClosesTheTopmostClosableScreenOnTheMainScreen(string screen)
+    {
+        using var menu = new MenuScreens();
+        menu.Open<MainPanel>();
+        var settings = menu.Open<SettingPanel>();
+        bool cancelled = false;
+        switch (screen)
+        {
+            case "message box with cancel":
+                menu.Open<UpGradePanel>();
+                menu.UI.OpenTwoBtnMessageBox(E_UIBackground.Semitransparent_BG, "Title", "Text", null, () => cancelled = true, true);
+                break;
+            case "message box closing on a tap":
+                menu.UI.OpenMessageBox("Title", "Text", true, true);
+                break;
+            case "upgrades":
+                menu.Open<UpGradePanel>();
+                break;
+            case "settings":
+                menu.Tap(settings.setting!);
+                Assert.True(settings.isOpen);
+                break;
+        }
+        menu.Play.Frames(1);
+
+        menu.Play.Game.Host.Key(Key.Escape);
+
+        Assert.False(menu.IsOpen<MessageBox>());
+        Assert.Equal(screen == "message box with cancel", cancelled);
+        // One screen at a time: under the closed message box the upgrades stay.
+        Assert.Equal(screen == "message box with cancel", menu.IsOpen<UpGradePanel>());
+        Assert.False(settings.isOpen);
+        Assert.True(menu.IsOpen<MainPanel>());
+        Assert.False(menu.IsOpen<PausePanel>());
+    }
+
+    [Fact]
+    public void EscapeInTheSkinShopOnlyLeavesTheShop()
+    {
+        using var menu = new MenuScreens();
+        menu.Open<MainPanel>();
+        var settings = menu.Open<SettingPanel>();
+        menu.Tap(settings.setting!);
+        Assert.True(settings.isOpen);
+        var shop = menu.Open<ShopPanel>();
+        menu.Play.Frames(1);
+        Assert.True(settings.isOpen);
+
+        menu.Play.Game.Host.Key(Key.Escape);
+
+        Assert.False(shop.IsOpen());
+        Assert.True(settings.isOpen);
+        Assert.False(menu.IsOpen<MessageBox>());
+        Assert.True(menu.IsOpen<MainPanel>());
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using CatCannon.Framework;
+using CatCannon.Framework.UI;
+using CatCannon.Panels;
+using CatCannon.Platform.Scenes;
+using CatCannon.Platform.UI;
+
+namespace CatCannon.Game.Tests.Panels;
+
+/// <summary>
+/// No element of a screen covers another at any window size from 400 x 600 to 1080 x 1920, checked on the
+/// rectangles as laid out. An element is a group of rectangles drawn together (a level disc with its number,
+/// the progress bar with its badges): two elements overlap when a rectangle of one covers a rectangle of
+/// the other. The open settings card is a menu over the screen and is left out.
+/// </summary>
+public class HudLayoutTests
+{
+    public static TheoryData<int, int> Sizes => new() { { 400, 600 }, { 400, 1000 }, { 540, 960 }, { 600, 800 }, { 800, 600 }, { 1080, 1920 } };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheBattleViewInPlayHasNoOverlaps(int width, int height)
+    {
+        using var menu = new MenuScreens();
+        var play = menu.Play;
+        play.Data.record = 97;
+        play.Data.colorBallCount = play.Data.boomBallCount = 99;
+        menu.Open<SettingPanel>();
+        play.StartLevel(100);
+        play.Module.ShellRemainCount = 121;
+        var events = Facade.Instance.GetManager<EventManager>()!;
+        events.TriggerEvent(EventDefines.UpdateScore, 0.99f);
+        for (int link = 0; link < 12; link++) play.Module.ChainLinkBroke(link);
+        play.Game.Host.Resize(width, height);
+        play.Frames(2);
+
+        var battle = menu.UI.GetPanel<BattlePanel>()!.transform!;
+        var settings = menu.UI.GetPanel<SettingPanel>()!.transform!;
+        var elements = new Dictionary<string, List<Rect2>>
+        {
+            ["level 1"] = Bounds(battle, "Level/level1Disc"),
+            ["level 2"] = Bounds(battle, "Level/level2Disc"),
+            ["progress"] = Bounds(battle, "Level/kuang", "Level/newBar/Image", "Level/oldBar/Image"),
+            ["shots"] = Bounds(battle, "remainCountbg"),
+            ["chain"] = Bounds(battle, "chain"),
+            ["colour ball"] = Bounds(battle, "colorBall", "colorBall/CountBadge", "colorBall/Key"),
+            ["bomb"] = Bounds(battle, "boomBall", "boomBall/CountBadge", "boomBall/Key"),
+            ["gear"] = Bounds(settings, "setting"),
+            ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
+        };
+        AssertNoOverlaps(elements, width, height);
+        var shots = battle.GetComponentByPath<Text>("remainCountbg/remainCount");
+        Assert.Equal("x121", shots.Value);
+        Assert.True(shots.PreferredWidth <= shots.RectTransform.Rect.Width, $"\"{shots.Value}\" is {shots.PreferredWidth} wide in {shots.RectTransform.Rect.Width}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheMainScreenHasNoOverlaps(int width, int height)
+    {
+        using var menu = new MenuScreens();
+        menu.Open<SettingPanel>();
+        var main = menu.Open<MainPanel>().transform!;
+        var settings = menu.UI.GetPanel<SettingPanel>()!.transform!;
+        menu.Play.Game.Host.Resize(width, height);
+        menu.Play.Frames(2);
+
+        var elements = new Dictionary<string, List<Rect2>>
+        {
+            ["logo or result"] = Bounds(main, "logo", "logo/Cat", "result"),
+            ["level"] = Bounds(main, "level"),
+            ["play"] = Bounds(main, "play"),
+            ["skins"] = Bounds(main, "shop", "shop/Caption", "shop/Image"),
+            ["build"] = Bounds(main, "upGrade", "upGrade/Caption", "upGrade/Image"),
+            ["gear"] = Bounds(settings, "setting"),
+            ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
+        };
+        AssertNoOverlaps(elements, width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void ThePassBannerLeavesTheGearAndCoinsClear(int width, int height)
+    {
+        using var menu = new MenuScreens();
+        menu.Open<SettingPanel>();
+        var pass = menu.Open<PassPanel>().transform!;
+        var settings = menu.UI.GetPanel<SettingPanel>()!.transform!;
+        menu.Play.Game.Host.Resize(width, height);
+        menu.Play.Frames(2);
+
+        var banner = pass.Find("Image")!;
+        var stars = Enumerable.Range(0, banner.ChildCount).Select(banner.GetChild).Where(c => c.Name == "Star").ToList();
+        Assert.Equal(3, stars.Count);
+        var elements = new Dictionary<string, List<Rect2>>
+        {
+            ["banner"] = Rects([banner, .. stars]),
+            ["gear"] = Bounds(settings, "setting"),
+            ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
+        };
+        AssertNoOverlaps(elements, width, height);
+    }
+
+    private static void AssertNoOverlaps(Dictionary<string, List<Rect2>> elements, int width, int height)
+    {
+        var names = elements.Keys.ToList();
+        foreach (var name in names)
+            foreach (var r in elements[name])
+                Assert.True(r.Min.X >= -1 && r.Min.Y >= -1 && r.Max.X <= width + 1 && r.Max.Y <= height + 1, $"{name} {r} leaves the {width} x {height} window");
+        for (int i = 0; i < names.Count; i++)
+            for (int j = i + 1; j < names.Count; j++)
+                foreach (var a in elements[names[i]])
+                    foreach (var b in elements[names[j]])
+                        Assert.False(a.Overlaps(b), $"{names[i]} {a} covers {names[j]} {b} at {width} x {height}");
+    }
+
+    /// <summary>The screen rectangles of the listed children that are shown.</summary>
+    private static List<Rect2> Bounds(Transform panel, params string[] paths)
+    {
+        var all = Rects(paths.Select(path => panel.Find(path) ?? throw new InvalidOperationException("No element " + path)));
+        return all.Count > 0 ? all : throw new InvalidOperationException("None of " + string.Join(", ", paths) + " is shown");
+    }
+
+    private static List<Rect2> Rects(IEnumerable<Transform> elements)
+    {
+        var corners = new Vector3[4];
+        var all = new List<Rect2>();
+        foreach (var t in elements.Where(t => t.SceneObject.ActiveInHierarchy))
+        {
+            RectTransform.Of(t)!.GetWorldCorners(corners);
+            all.Add(new Rect2(new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y)), new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y))));
+        }
+        return all;
+    }
+
+    private readonly record struct Rect2(Vector2 Min, Vector2 Max)
+    {
+        // Touching edges are fine; a pixel of overlap from rounding is not counted.
+        public bool Overlaps(Rect2 o) => Min.X < o.Max.X - 1 && o.Min.X < Max.X - 1 && Min.Y < o.Max.Y - 1 && o.Min.Y < Max.Y - 1;
+
+        public override string ToString() => $"({Min.X:F0},{Min.Y:F0})-({Max.X:F0},{Max.Y:F0})";
+    }
+}

@@ -1,0 +1,116 @@
+using CatCannon.Assets;
+using CatCannon.Content;
+using CatCannon.Data;
+using CatCannon.Framework.UI;
+using CatCannon.Gameplay;
+using CatCannon.Panels;
+using CatCannon.Platform.UI;
+
+namespace CatCannon.Game.Tests.Panels;
+
+/// <summary>The options card under the slid-out switch: volumes, quality and symbols, applied at once and saved when put away.</summary>
+public class SettingOptionsTests
+{
+    private static (MenuScreens Menu, SettingPanel Settings) OpenOptions()
+    {
+        var menu = new MenuScreens();
+        var settings = menu.Open<SettingPanel>();
+        menu.Tap(settings.setting!);
+        menu.Play.Seconds(0.2);
+        Assert.True(settings.options!.ActiveSelf);
+        return (menu, settings);
+    }
+
+    private static void Press(MenuScreens menu, SettingPanel settings, string path, int times = 1)
+    {
+        for (int i = 0; i < times; i++) menu.Tap(settings.transform!.Find("options/" + path)!);
+    }
+
+    private static string Shown(SettingPanel settings, string path) => settings.transform!.GetComponentByPath<Text>("options/" + path).Value;
+
+    [Fact]
+    public void TheSwitchIsLabelledForWhatItDoes() => Assert.Equal("Screen shake", SettingPanelTemplate.ShakeLabel);
+
+    [Fact]
+    public void VolumeStepsApplyToTheNextSoundAndTheMusicPlayingAndAreSavedWhenTheCardIsPutAway()
+    {
+        var (menu, settings) = OpenOptions();
+        using var _ = menu;
+        var audio = AudioManager.Instance;
+        var tenth = new float[4410];
+        foreach (var name in new[] { "BGM", "True" })
+            menu.Play.Engine.Resources.RegisterAsset("Sound/" + name, () => new CatCannon.Platform.Audio.AudioClip(name, tenth, 44100));
+        menu.Open<BattlePanel>();
+        Assert.Equal(1f, audio.BGMAudioSource!.Volume);
+
+        Press(menu, settings, "sound/down", 3);
+        Press(menu, settings, "music/down", 12);
+        Press(menu, settings, "music/up");
+
+        Assert.Equal("70%", Shown(settings, "sound/value"));
+        Assert.Equal("10%", Shown(settings, "music/value"));
+        Assert.Equal(0.1f, audio.BGMAudioSource!.Volume, 3);
+        menu.Play.Module.SoundPlay("True");
+        Assert.Equal(0.7f, audio.LastAudioSource!.Volume, 3);
+
+        menu.Tap(settings.setting!);
+        Assert.False(settings.options!.ActiveSelf);
+        var saved = new SettingStore(Defines.LocalSettingFilePath, SaveCipherKey.Configured, menu.Play.Engine.Device.Version, null, menu.Play.Engine.Log).Load();
+        Assert.Equal(0.7, saved.sound, 6);
+        Assert.Equal(0.1, saved.music, 6);
+    }
+
+    [Theory]
+    [InlineData(double.NaN, 1f)]
+    [InlineData(-3.0, 0f)]
+    [InlineData(7.5, 1f)]
+    [InlineData(0.35, 0.35f)]
+    public void AVolumeOutsideTheRangeInTheSaveIsReadAsTheNearestSensibleOne(double stored, float played)
+    {
+        var data = new SettingData { sound = stored, music = stored };
+        Assert.Equal(played, PlayerVolume.Sound(data), 4);
+        Assert.Equal(played, PlayerVolume.Music(data), 4);
+    }
+
+    [Theory]
+    [InlineData(SettingData.GraphicQuality.Ultra, "quality/down", SettingData.GraphicQuality.High, 4)]
+    [InlineData(SettingData.GraphicQuality.High, "quality/down", SettingData.GraphicQuality.Mid, 2)]
+    [InlineData(SettingData.GraphicQuality.Mid, "quality/down", SettingData.GraphicQuality.Low, 0)]
+    [InlineData(SettingData.GraphicQuality.Low, "quality/down", SettingData.GraphicQuality.Low, 0)]
+    [InlineData(SettingData.GraphicQuality.Low, "quality/up", SettingData.GraphicQuality.Mid, 2)]
+    [InlineData(SettingData.GraphicQuality.Ultra, "quality/up", SettingData.GraphicQuality.Ultra, 5)]
+    [InlineData((SettingData.GraphicQuality)9, "quality/down", SettingData.GraphicQuality.High, 4)]
+    public void QualityStepsAreAppliedAtOnce(SettingData.GraphicQuality from, string button, SettingData.GraphicQuality to, int preset)
+    {
+        var (menu, settings) = OpenOptions();
+        using var _ = menu;
+        menu.Data.quality = from;
+
+        Press(menu, settings, button);
+
+        Assert.Equal(to, menu.Data.quality);
+        Assert.Equal(preset, menu.Play.Engine.Device.QualityLevel);
+        Assert.Equal(to.ToString(), Shown(settings, "quality/value"));
+    }
+
+    [Fact]
+    public void TheSymbolsButtonTurnsTheSymbolsOffAndOnAndTheChoiceIsKeptWhenTheCardIsPutAway()
+    {
+        var (menu, settings) = OpenOptions();
+        using var _ = menu;
+        var symbols = CageSymbols.Of(menu.Play.Engine);
+        Assert.True(symbols.Shown);
+        Assert.Equal("On", Shown(settings, "symbols/button/Text"));
+
+        Press(menu, settings, "symbols/button");
+        Assert.False(symbols.Shown);
+        Assert.Equal("Off", Shown(settings, "symbols/button/Text"));
+
+        menu.Tap(settings.setting!);
+        Assert.Equal("symbols=off\n", File.ReadAllText(DisplayOptionsFile.PathBeside(Defines.LocalSettingFilePath)));
+
+        menu.Tap(settings.setting!);
+        Press(menu, settings, "symbols/button");
+        Assert.True(symbols.Shown);
+    }
+}
