@@ -1,5 +1,6 @@
 using System.Numerics;
 using CatCannon.Data;
+using CatCannon.Framework;
 using CatCannon.Platform.Services;
 
 namespace CatCannon.EndToEnd.Tests;
@@ -77,14 +78,19 @@ public sealed class FeedbackWindowTests : IDisposable
             ScreenMarks.IsMainScreenWithResult, ScreenMarks.IsPauseOverlay, ScreenLimit);
     }
 
-    /// <summary>A first-run save with bombs to spare, where the program reads it.</summary>
+    /// <summary>A first-run save with bombs to spare and the tutorial behind it, where the program reads it.</summary>
     private static void PrepareSave(string dataDir)
     {
         var folder = Path.Combine(dataDir, "LocalPath");
         Directory.CreateDirectory(folder);
         using var log = new Log { EchoToConsole = false };
-        var save = SettingData.CreateFirstRun(null, log);
+        var save = SettingData.CreateFirstRun(FirstScene.GuideText, log);
         save.boomBallCount = PreparedBombs;
+        foreach (var sequence in save.guideData.dataDic.Values)
+        {
+            sequence.curIndex = sequence.dataList.Count;
+            sequence.isFinish = 1;
+        }
         new SettingStore(Path.Combine(folder, "Setting.txt"), SaveCipherKey.Configured, "1.0.0", null, log).Save(save);
     }
 }

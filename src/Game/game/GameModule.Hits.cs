@@ -114,8 +114,9 @@ public sealed partial class GameModule
         EventManager?.TriggerEvent("UpdateScore", 1f);
         // The level advances before the end-of-level save, so a program stopped right after a pass
         // does not replay the level.
+        int passedLevel = Data.Level;
         Data.AdvanceLevel();
-        GameOver();
+        EndLevel(passedLevel);
         isGameOver = true;
         Timers.AddTimer(1000, 0, OpenPassPanel);
     }

@@ -17,7 +17,10 @@ public sealed partial class GameModule
     }
 
     /// <summary>Ends the level: normal speed, the tower removed, the best progress of a lost level recorded and saved.</summary>
-    public void GameOver()
+    public void GameOver() => EndLevel(Data.Level);
+
+    /// <summary>Ends the level numbered <paramref name="playedLevel"/> (after a pass the record already holds the next one).</summary>
+    private void EndLevel(int playedLevel)
     {
         Engine.Time.TimeScale = 1;
         isGameOver = true;
@@ -31,7 +34,7 @@ public sealed partial class GameModule
         int percent = (int)(score / (float)maxScore * 100);
         if (!isPass) data.record = Math.Max(data.record, percent);
         // Every broken cage gives one coin and frees one cat.
-        LevelResults.Of(Engine).Record(new LevelResult(data.Level, isPass, isPass ? 100 : percent, score, score));
+        LevelResults.Of(Engine).Record(new LevelResult(playedLevel, isPass, isPass ? 100 : percent, score, score));
         SettingManager?.SaveSetting();
         Engine.Device.ReclaimMemory();
     }
