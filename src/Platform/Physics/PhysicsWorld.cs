@@ -65,6 +65,10 @@ public sealed partial class PhysicsWorld
 
     internal static void Configure(World world, PhysicsSettings settings)
     {
+        // The library's default solver visits contacts in an order that differs from one process to the
+        // next (also with tiered compilation off and address randomisation disabled), so a seeded run would
+        // not repeat in another process; the deterministic solver fixes that order.
+        world.SolveMode = SolveMode.Deterministic;
         world.SubstepCount = settings.Substeps;
         world.SolverIterations = (settings.SolverIterations, settings.RelaxationIterations);
         world.AllowDeactivation = settings.AllowSleeping;
