@@ -27,7 +27,7 @@ public sealed class FirstMinuteTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [Fact]
+    [WindowFact]
     public void ANewPlayerLosesLevelOneThenBuysTheFirstCatHouseStage()
     {
         var data = Path.Combine(dir, "data");

@@ -34,8 +34,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Starts the program with <paramref name="dataDir"/> and waits (bounded) for its window.</summary>
     public static GameWindow Start(string dataDir, string shotsDir, params string[] args)
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        Assert.False(string.IsNullOrEmpty(display), "DISPLAY is not set: the window tests need an X display (.ci/run starts Xvfb).");
+        TestDisplay.Ensure();
         Directory.CreateDirectory(shotsDir);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(ProgramRun.ProgramPath());

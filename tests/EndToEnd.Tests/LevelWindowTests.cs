@@ -6,11 +6,10 @@ public sealed class LevelWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [Fact]
+    [WindowFact]
     public void LevelOneStartsInTheWindowWithLiveColouredFloorsOverDarkDormantOnes()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "DISPLAY is not set: the window tests need an X display (.ci/run starts Xvfb).");
+        TestDisplay.Ensure();
         var shot = Path.Combine(dir, "level.png");
         var data = Path.Combine(dir, "data");
 

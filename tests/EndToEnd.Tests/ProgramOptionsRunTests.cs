@@ -6,11 +6,10 @@ public sealed class ProgramOptionsRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [Fact]
+    [WindowFact]
     public void AScreenshotDueAfterTheQuitTimeIsTakenFromTheLastFrame()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "DISPLAY is not set: the window tests need an X display (.ci/run starts Xvfb).");
+        TestDisplay.Ensure();
         var shot = Path.Combine(dir, "late", "shot.png");
 
         var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
@@ -22,11 +21,10 @@ public sealed class ProgramOptionsRunTests : IDisposable
         Assert.Equal((540, 960), (image.Width, image.Height));
     }
 
-    [Fact]
+    [WindowFact]
     public void FrameStatsLogTheMedianFrameOfPlayWithTheCagesShownAndQuit()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "DISPLAY is not set: the window tests need an X display (.ci/run starts Xvfb).");
+        TestDisplay.Ensure();
 
         var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
             "--level", "1", "--seed", "1", "--frame-stats", "0.5", "--data-dir", Path.Combine(dir, "data"));

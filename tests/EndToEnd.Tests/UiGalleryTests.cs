@@ -6,11 +6,10 @@ public sealed class UiGalleryTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [Fact]
+    [WindowFact]
     public void GalleryShowsLegibleTextRoundedPanelsAndButtonStates()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "DISPLAY is not set: the window tests need an X display (.ci/run starts Xvfb).");
+        TestDisplay.Ensure();
         var shot = Path.Combine(dir, "gallery.png");
         var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
             "--ui-gallery", "--screenshot", shot, "--screenshot-after", "1.5", "--quit-after", "2.5", "--data-dir", Path.Combine(dir, "data"));
