@@ -7,7 +7,7 @@ using CatCannon.Content;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
-using CatCannon.Program;
+using CatCannon.DevViews;
 
 namespace CatCannon.Bench.Figures;
 
@@ -81,7 +81,7 @@ public sealed partial class PlayFrameRatioFigure : IFigure
         };
         foreach (var a in new[]
         {
-            Path.Combine(AppContext.BaseDirectory, "CatCannon.dll"), "--level", "1", "--seed", "1",
+            Path.Combine(AppContext.BaseDirectory, "CatCannon.DevViews.dll"), "--level", "1", "--seed", "1",
             "--frame-stats", PlaySeconds.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir,
         }) start.ArgumentList.Add(a);
         using var child = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");

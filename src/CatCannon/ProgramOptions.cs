@@ -14,11 +14,6 @@ public sealed class ProgramOptions
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool Help { get; private set; }
-    public bool UiGallery { get; private set; }
-    public int? Level { get; private set; }
-    public string? PlayScenePreview { get; private set; }
-    public bool IslandCats { get; private set; }
-    public double? FrameStats { get; private set; }
 
     public const string Usage = """
         Usage: CatCannon [options]
@@ -29,11 +24,6 @@ public sealed class ProgramOptions
           --seed N                   fix randomness (N > 0)
           --data-dir DIR             where the save and the log live
           --size WIDTHxHEIGHT        window size (default 540x960)
-          --ui-gallery               open the test scene of every UI element
-          --level N                  start level N (N > 0) once the play scene is loaded
-          --preview-play-scene POSE  show the play scene with a tower of cages (POSE: menu, start, play, props)
-          --island-cats              skip the comic: the main screen over the island and its cats
-          --frame-stats SECONDS      with --level: log the median frame time over SECONDS of play, then quit
           --help                     show this text
         """;
 
@@ -54,13 +44,6 @@ public sealed class ProgramOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--help" or "-h": o.Help = true; break;
-                case "--ui-gallery": o.UiGallery = true; break;
-                case "--island-cats": o.IslandCats = true; break;
-                case "--preview-play-scene":
-                    var pose = Next();
-                    if (pose == null || !Program.PlayScenePreview.Poses.Contains(pose)) { error = "--preview-play-scene needs menu, start, play or props."; return null; }
-                    o.PlayScenePreview = pose;
-                    break;
                 case "--quit-after":
                     if (!TryDouble(Next(), out var q) || q < 0) { error = "--quit-after needs a number of seconds."; return null; }
                     o.QuitAfter = q;
@@ -77,14 +60,6 @@ public sealed class ProgramOptions
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed) || seed <= 0) { error = "--seed needs a whole number above 0."; return null; }
                     o.Seed = seed;
-                    break;
-                case "--level":
-                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level <= 0) { error = "--level needs a whole number above 0."; return null; }
-                    o.Level = level;
-                    break;
-                case "--frame-stats":
-                    if (!TryDouble(Next(), out var f) || f <= 0) { error = "--frame-stats needs a number of seconds above 0."; return null; }
-                    o.FrameStats = f;
                     break;
                 case "--data-dir":
                     var dir = Next();
@@ -103,7 +78,6 @@ public sealed class ProgramOptions
                     return null;
             }
         }
-        if (o.FrameStats != null && o.Level == null) { error = "--frame-stats needs --level."; return null; }
         return o;
     }
 

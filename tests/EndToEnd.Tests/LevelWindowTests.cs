@@ -13,7 +13,7 @@ public sealed class LevelWindowTests : IDisposable
         var shot = Path.Combine(dir, "level.png");
         var data = Path.Combine(dir, "data");
 
-        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
+        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),
             "--level", "1", "--seed", "3", "--screenshot", shot, "--screenshot-after", "10", "--quit-after", "11", "--data-dir", data);
 
         Assert.True(exit == 0, $"exit code {exit}: {output}");

@@ -43,7 +43,7 @@ public sealed class PlaySceneScreenshotTests : IDisposable
     {
         TestDisplay.Ensure();
         var shot = Path.Combine(dir, $"{pose}.png");
-        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
+        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),
             "--preview-play-scene", pose, "--screenshot", shot, "--screenshot-after", "1.5", "--quit-after", "2.5",
             "--data-dir", Path.Combine(dir, "data"), "--seed", "3");
         Assert.True(exit == 0, $"exit code {exit}: {output}");

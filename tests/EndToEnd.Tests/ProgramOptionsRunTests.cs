@@ -26,7 +26,7 @@ public sealed class ProgramOptionsRunTests : IDisposable
     {
         TestDisplay.Ensure();
 
-        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
+        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),
             "--level", "1", "--seed", "1", "--frame-stats", "0.5", "--data-dir", Path.Combine(dir, "data"));
 
         Assert.True(exit == 0, $"exit code {exit}: {output}");
@@ -43,10 +43,25 @@ public sealed class ProgramOptionsRunTests : IDisposable
     [InlineData("--level", "1", "--frame-stats")]
     public void FrameStatsWithoutALevelOrAPositiveTimeAreRefused(params string[] args)
     {
-        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(60), args);
+        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(60), args);
 
         Assert.Equal(2, exit);
         Assert.Contains("--frame-stats needs", output);
+    }
+
+    [Theory]
+    [InlineData("--level", "1")]
+    [InlineData("--ui-gallery")]
+    [InlineData("--preview-play-scene", "menu")]
+    [InlineData("--island-cats")]
+    [InlineData("--placeholder")]
+    public void TheShippedProgramRefusesTheDeveloperViews(params string[] args)
+    {
+        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(60), args);
+
+        Assert.Equal(2, exit);
+        Assert.Contains($"Unknown option '{args[0]}'", output);
+        Assert.Contains("Usage: CatCannon [options]", output);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public sealed class UiGalleryTests : IDisposable
     {
         TestDisplay.Ensure();
         var shot = Path.Combine(dir, "gallery.png");
-        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
+        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),
             "--ui-gallery", "--screenshot", shot, "--screenshot-after", "1.5", "--quit-after", "2.5", "--data-dir", Path.Combine(dir, "data"));
         Assert.True(exit == 0, $"exit code {exit}: {output}");
         var image = PngImage.Load(shot);

@@ -6,7 +6,7 @@ using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Program;
+namespace CatCannon.DevViews;
 
 /// <summary>
 /// Developer view of the play scene (--preview-play-scene POSE): "CatScenesBuild" with a level-1 ring

@@ -6,7 +6,7 @@ using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Program;
+namespace CatCannon.DevViews.Placeholder;
 
 /// <summary>
 /// Gives the placeholder scene real bodies: the top floors of the tower are live (dynamic) on fixed

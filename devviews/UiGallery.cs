@@ -5,7 +5,7 @@ using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 
-namespace CatCannon.Program;
+namespace CatCannon.DevViews;
 
 /// <summary>
 /// A test scene with every UI element on one canvas: texts (rich text, CJK, the nine anchors in a
