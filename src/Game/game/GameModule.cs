@@ -73,7 +73,7 @@ public sealed partial class GameModule : DDOLSingleton<GameModule>
         set
         {
             shellRemainCount = value;
-            EventManager?.TriggerEvent("UpdateShellRemainCount", value);
+            EventManager?.TriggerEvent(EventDefines.UpdateShellRemainCount, value);
         }
     }
 
