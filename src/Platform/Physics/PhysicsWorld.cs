@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
         Jitter = new World();
         pairEnded = PairEnded;
         ApplySettings();
-        engine.AddStep(EnginePhase.FixedStep, Step);
+        engine.AddStep(EngineStep.Physics, Step);
     }
 
     /// <summary>The engine's physics world, created on first use.</summary>

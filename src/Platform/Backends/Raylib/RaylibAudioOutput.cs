@@ -41,7 +41,7 @@ internal sealed unsafe class RaylibAudioOutput
         }
         var output = new RaylibAudioOutput(stream, AudioMixer.Of(engine));
         // Feed after the motion phase, where the mixer produced this frame's samples.
-        engine.AddStep(EnginePhase.PreDraw, output.Feed);
+        engine.AddStep(EngineStep.AudioOutput, output.Feed);
         RL.PlayAudioStream(stream);
         return output;
     }
