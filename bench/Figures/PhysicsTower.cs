@@ -56,10 +56,11 @@ public static class PhysicsTower
         var live = new List<SceneObject>();
         var root = engine.CreateObject("Tower");
         int n = 0;
+        int cageLayer = Layers.Define("CatCage");
         foreach (var slot in Slots())
         {
             var cage = engine.CreateObject($"Cage {n++}", root.Transform);
-            cage.Layer = Layers.CatCage;
+            cage.Layer = cageLayer;
             cage.Transform.SetPositionAndRotation(slot.Position, slot.Rotation);
             cage.AddComponent<BoxCollider>().Size = ColliderSize;
             var body = cage.AddComponent<PhysicsBody>();

@@ -33,16 +33,17 @@ internal static class PhysicsDemo
             return;
         }
         AddStatic(engine.Find("Plinth"), "Untagged", Layers.Default);
-        AddStatic(engine.Find("Water"), "Water", Layers.Water);
+        AddStatic(engine.Find("Water"), "Water", Layers.Define("Water"));
 
         var floors = FloorsOf(tower);
         if (floors.Count == 0) return;
         int firstLive = Math.Max(0, floors.Keys.Max() - LiveFloors + 1);
+        int cageLayer = Layers.Define("CatCage");
         foreach (var (floor, boxes) in floors)
         {
             foreach (var box in boxes)
             {
-                box.Layer = Layers.CatCage;
+                box.Layer = cageLayer;
                 var collider = box.AddComponent<BoxCollider>();
                 var (center, size) = LocalBox(box);
                 collider.Center = center;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Content;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Platform.Mathematics;
@@ -116,7 +117,7 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
         {
             var top = Transform.TransformPoint(new Vector3(0, 0.9f, 0));
             var bottom = Transform.TransformPoint(new Vector3(0, -0.9f, 0));
-            foreach (var other in PhysicsWorld.Of(Engine).OverlapCapsule(top, bottom, 0.6f, 1 << Layers.CatCage))
+            foreach (var other in PhysicsWorld.Of(Engine).OverlapCapsule(top, bottom, 0.6f, 1 << GameLayers.CatCage))
             {
                 if (other == myCollider) continue;
                 var cage = other.SceneObject.GetComponent<CatCage>();

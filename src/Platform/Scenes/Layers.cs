@@ -1,12 +1,16 @@
 namespace CatCannon.Platform.Scenes;
 
-/// <summary>Named object layers and the masks built from them. Layers 0..31; the first few are fixed.</summary>
+/// <summary>
+/// Named object layers and the masks built from them. Layers 0..31: the platform names its own two, the
+/// game names the ones it uses.
+/// </summary>
 public static class Layers
 {
     public const int Default = 0;
     public const int UI = 5;
-    public const int CatCage = 8;
-    public const int Water = 9;
+
+    /// <summary>The first layer <see cref="Define"/> hands out; the ones below it are named with <see cref="Name"/>.</summary>
+    public const int FirstFree = 10;
 
     private static readonly string?[] names = new string?[32];
 
@@ -14,8 +18,6 @@ public static class Layers
     {
         names[Default] = "Default";
         names[UI] = "UI";
-        names[CatCage] = "CatCage";
-        names[Water] = "Water";
     }
 
     /// <summary>All layers.</summary>
@@ -25,6 +27,17 @@ public static class Layers
 
     public static string LayerToName(int layer) => layer is >= 0 and < 32 ? names[layer] ?? "" : "";
 
+    /// <summary>Names a layer of a fixed index; naming it again with the same name does nothing.</summary>
+    public static void Name(int layer, string name)
+    {
+        if (layer is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(layer), "Layers are 0 to 31.");
+        lock (names)
+        {
+            if (names[layer] is { } taken && taken != name) throw new InvalidOperationException($"Layer {layer} is already named \"{taken}\".");
+            names[layer] = name;
+        }
+    }
+
     /// <summary>Names a free layer; returns its index. Naming an existing name returns its index.</summary>
     public static int Define(string name)
     {
@@ -32,7 +45,7 @@ public static class Layers
         {
             int existing = NameToLayer(name);
             if (existing >= 0) return existing;
-            for (int i = 10; i < 32; i++)
+            for (int i = FirstFree; i < 32; i++)
             {
                 if (names[i] != null) continue;
                 names[i] = name;
