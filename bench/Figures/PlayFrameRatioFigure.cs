@@ -15,7 +15,7 @@ namespace CatCannon.Bench.Figures;
 /// Frame time of the game in its window during play of level 1 (seed 1, 540 x 960, frame rate
 /// unlimited) divided by the frame time of plain Raylib-cs drawing as many boxes as the game shows
 /// cages, in rings of 16 seen from the play view, lit and fogged alike, at the game's quality level.
-/// The framework keeps its singletons in statics, so each round runs the program as a child with
+/// Each round runs the program (through its developer views) as a child with
 /// --frame-stats, which reports the median frame time of a window of play and the cages shown; the
 /// plain boxes are drawn here between the rounds. The ratio of the medians is reported.
 /// </summary>

@@ -15,8 +15,8 @@ namespace CatCannon.Gameplay;
 /// </summary>
 public sealed class CatCage : BaseSceneBehaviour, IContactHandler
 {
-    /// <summary>One shared material per colour, made on first need; lives for the whole run.</summary>
-    private static readonly Dictionary<Color4, Material> mats = new();
+    /// <summary>One shared material per colour, made on first need; lives for the whole run (kept by its engine).</summary>
+    private Dictionary<Color4, Material> mats => RunState<Materials>.Of(Engine).ByColor;
 
     public Collider myCollider = null!;
     public PhysicsBody body = null!;
@@ -26,8 +26,6 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
 
     /// <summary>The template's material, with the live cage texture: each colour's shared material is a copy of it.</summary>
     private Material liveLook = null!;
-
-    static CatCage() => StaticState.Register(static () => mats.Clear());
 
     /// <summary>The colour the cage shows ("_MainColor" of its material).</summary>
     public Color4 MainColor => ren.Material?.GetColor(Material.MainColor) ?? Color4.White;
@@ -152,5 +150,10 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
         {
             Engine.Log.Error(e.Message);
         }
+    }
+
+    private sealed class Materials
+    {
+        public readonly Dictionary<Color4, Material> ByColor = new();
     }
 }

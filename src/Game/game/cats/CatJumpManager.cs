@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Framework;
 using CatCannon.Platform;
 
 namespace CatCannon.Gameplay;
@@ -9,11 +10,12 @@ namespace CatCannon.Gameplay;
 /// </summary>
 public static class CatJumpManager
 {
-    public static Dictionary<string, Vector3> topPosDic = new();
-    public static Dictionary<string, Vector3> jumpPosDic = new();
+    public static Dictionary<string, Vector3> topPosDic => RunState<Points>.Current.TopPosDic;
+
+    public static Dictionary<string, Vector3> jumpPosDic => RunState<Points>.Current.JumpPosDic;
 
     /// <summary>Every registered name once, in registration order.</summary>
-    public static List<string> keyList = new();
+    public static List<string> keyList => RunState<Points>.Current.KeyList;
 
     public static void AddTopPos(string key, Vector3 pos) => Add(topPosDic, key, pos);
 
@@ -64,6 +66,14 @@ public static class CatJumpManager
 
     private static JumpData Get(Dictionary<string, Vector3> map, string key) =>
         map.TryGetValue(key, out var pos) ? new JumpData(key, pos) : new JumpData(JumpData.Failed, GetRandomLocation());
+
+    /// <summary>The positions of one run.</summary>
+    private sealed class Points
+    {
+        public readonly Dictionary<string, Vector3> TopPosDic = new();
+        public readonly Dictionary<string, Vector3> JumpPosDic = new();
+        public readonly List<string> KeyList = new();
+    }
 
     private static JumpData GetRandom(Dictionary<string, Vector3> map)
     {
