@@ -71,7 +71,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Clicks with the left button at window pixel (x, y), origin top-left, holding it briefly.</summary>
     public void Click(Vector2 at)
     {
-        Xdotool("mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString());
+        Xdotool("mousemove", "--window", window, ((int)at.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)at.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Thread.Sleep(40);
         Xdotool("mousedown", "--window", window, "1");
         Thread.Sleep(HoldMilliseconds);
@@ -207,7 +207,7 @@ public sealed class GameWindow : IDisposable
                 throw new InvalidOperationException(
                     $"The program ended (exit code {process.ExitCode}) before opening its window: {Text(output)}");
             }
-            var (exit, found) = RunXdotool("search", "--pid", process.Id.ToString(), "--name", "CatCannon");
+            var (exit, found) = RunXdotool("search", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "CatCannon");
             var id = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
             if (exit == 0 && id != null) return id.Trim();
             Thread.Sleep(200);

@@ -33,8 +33,8 @@ public sealed class ProgramOptionsRunTests : IDisposable
         var line = System.Text.RegularExpressions.Regex.Match(output,
             @"frame-stats: median [0-9.]+ ms a frame over (\d+) frames, (\d+) cages, quality \d");
         Assert.True(line.Success, output);
-        Assert.True(int.Parse(line.Groups[1].Value) > 0, line.Value);
-        Assert.True(int.Parse(line.Groups[2].Value) > 0, line.Value);
+        Assert.True(int.Parse(line.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, line.Value);
+        Assert.True(int.Parse(line.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, line.Value);
     }
 
     [Theory]

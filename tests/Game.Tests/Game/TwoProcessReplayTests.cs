@@ -16,8 +16,8 @@ public class TwoProcessReplayTests
 
         var match = Regex.Match(runs[0], @"score (\d+), shots (\d+), presses (\d+), final cages (\d+), state [0-9A-F]{64}");
         Assert.True(match.Success, $"unexpected replay output: {runs[0]}");
-        Assert.True(int.Parse(match.Groups[1].Value) > 0, $"the level was played and scored: {runs[0]}");
-        Assert.True(int.Parse(match.Groups[4].Value) > 0, $"the end state holds cages: {runs[0]}");
+        Assert.True(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, $"the level was played and scored: {runs[0]}");
+        Assert.True(int.Parse(match.Groups[4].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, $"the end state holds cages: {runs[0]}");
         Assert.Equal(runs[0], runs[1]);
     }
 
