@@ -2,6 +2,7 @@ using System.Globalization;
 using CatCannon.DevViews.Placeholder;
 using CatCannon.Platform;
 using CatCannon.Program;
+using CatCannon.TestSupport;
 
 namespace CatCannon.DevViews;
 

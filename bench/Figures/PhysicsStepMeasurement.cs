@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Physics;
+using CatCannon.TestSupport;
 
 namespace CatCannon.Bench.Figures;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
-using CatCannon.Bench.Bot;
+using CatCannon.TestSupport;
 
 namespace CatCannon.Replay;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using CatCannon.Bench.Bot;
 using CatCannon.Replay;
+using CatCannon.TestSupport;
 
 // Plays one seeded level headless with the scripted player and prints its end state and that state's hash.
 if (args.Length != 2 || !int.TryParse(args[0], CultureInfo.InvariantCulture, out int level) || level < 1

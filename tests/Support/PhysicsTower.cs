@@ -4,7 +4,7 @@ using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Bench.Figures;
+namespace CatCannon.TestSupport;
 
 /// <summary>
 /// The game's worst case for physics: rings of 16 cages of 0.9 x 1 x 0.9 at radius 2.55, each facing

@@ -9,7 +9,7 @@ using CatCannon.Platform;
 using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Rendering;
 
-namespace CatCannon.Bench.Bot;
+namespace CatCannon.TestSupport;
 
 /// <summary>
 /// The game in the headless host as the program starts it, with the real play scene and templates,

@@ -10,7 +10,7 @@ using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Bench.Bot;
+namespace CatCannon.TestSupport;
 
 /// <summary>The outcome of one level played by the scripted player.</summary>
 public readonly record struct LevelResult(bool Passed, int Score, int MaxScore, int ShotsUsed, double SimulatedSeconds, double WallSeconds);

@@ -6,14 +6,14 @@ using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.DevViews.Placeholder;
+namespace CatCannon.TestSupport;
 
 /// <summary>
 /// Gives the placeholder scene real bodies: the top floors of the tower are live (dynamic) on fixed
 /// (kinematic) floors, the plinth and the water are static. Delete removes the lowest live floor, so
 /// that the floors above it fall.
 /// </summary>
-internal static class PhysicsDemo
+public static class PhysicsDemo
 {
     public const int LiveFloors = 8;
     public const string BoxPrefix = "TowerBox ";
