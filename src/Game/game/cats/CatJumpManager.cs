@@ -6,7 +6,8 @@ namespace CatCannon.Gameplay;
 
 /// <summary>
 /// Perches and landing spots of the island by name; a perch and its landing spot form a pair by sharing
-/// a name. Filled by the markers while they are enabled. Touched only from the main thread.
+/// a name. Filled by the markers while they are enabled; each engine keeps its own. Touched only from
+/// the main thread.
 /// </summary>
 public static class CatJumpManager
 {
@@ -36,14 +37,6 @@ public static class CatJumpManager
 
     /// <summary>A random registered landing spot; fails when the picked name has no landing spot.</summary>
     public static JumpData GetJumpRandmPos() => GetRandom(jumpPosDic);
-
-    /// <summary>Forgets every position (a fresh run, or a test).</summary>
-    public static void Clear()
-    {
-        topPosDic.Clear();
-        jumpPosDic.Clear();
-        keyList.Clear();
-    }
 
     /// <summary>The point (a, 0, b) of the roaming area with whole a from -14 to 17 and b from 20 to 44.</summary>
     public static Vector3 GetRandomLocation()
