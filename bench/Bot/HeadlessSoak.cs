@@ -1,4 +1,5 @@
 using System.Globalization;
+using CatCannon.TestSupport;
 
 namespace CatCannon.Bench.Bot;
 

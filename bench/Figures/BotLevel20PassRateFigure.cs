@@ -1,4 +1,5 @@
-using CatCannon.Bench.Bot;
+using CatCannon.TestSupport;
+
 
 namespace CatCannon.Bench.Figures;
 

@@ -3,7 +3,7 @@ using CatCannon.Bench.Window;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
-using CatCannon.Program;
+using CatCannon.DevViews;
 
 namespace CatCannon.Bench.Figures;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Physics;
+using CatCannon.TestSupport;
 
 namespace CatCannon.Bench.Figures;
 
@@ -54,7 +55,7 @@ public sealed record PhysicsStepMeasurement(double LayerMs, double Ratio)
 
     private static double TimeBare()
     {
-        var world = new BareBoxWorld(new PhysicsSettings());
+        using var world = new BareBoxWorld(new PhysicsSettings());
         foreach (var slot in PhysicsTower.Slots())
             world.AddBox(slot.Position, slot.Rotation, PhysicsTower.ColliderSize, slot.Dynamic);
         var sw = Stopwatch.StartNew();

@@ -7,7 +7,7 @@ using CatCannon.Content;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
-using CatCannon.Program;
+using CatCannon.DevViews;
 
 namespace CatCannon.Bench.Figures;
 
@@ -15,7 +15,7 @@ namespace CatCannon.Bench.Figures;
 /// Frame time of the game in its window during play of level 1 (seed 1, 540 x 960, frame rate
 /// unlimited) divided by the frame time of plain Raylib-cs drawing as many boxes as the game shows
 /// cages, in rings of 16 seen from the play view, lit and fogged alike, at the game's quality level.
-/// The framework keeps its singletons in statics, so each round runs the program as a child with
+/// Each round runs the program (through its developer views) as a child with
 /// --frame-stats, which reports the median frame time of a window of play and the cages shown; the
 /// plain boxes are drawn here between the rounds. The ratio of the medians is reported.
 /// </summary>
@@ -81,7 +81,7 @@ public sealed partial class PlayFrameRatioFigure : IFigure
         };
         foreach (var a in new[]
         {
-            Path.Combine(AppContext.BaseDirectory, "CatCannon.dll"), "--level", "1", "--seed", "1",
+            Path.Combine(AppContext.BaseDirectory, "CatCannon.DevViews.dll"), "--level", "1", "--seed", "1",
             "--frame-stats", PlaySeconds.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir,
         }) start.ArgumentList.Add(a);
         using var child = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");

@@ -1,6 +1,6 @@
 using CatCannon.Assets;
-using CatCannon.Bench.Bot;
 using CatCannon.Platform.Audio;
+using CatCannon.TestSupport;
 
 namespace CatCannon.Bench.Figures;
 

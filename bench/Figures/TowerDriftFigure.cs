@@ -1,3 +1,5 @@
+using CatCannon.TestSupport;
+
 namespace CatCannon.Bench.Figures;
 
 /// <summary>Largest horizontal displacement of a live cage of the benchmark tower after 10 s untouched.</summary>

@@ -1,37 +1,28 @@
 using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework;
-using CatCannon.Panels;
 using CatCannon.Platform;
 
 namespace CatCannon.Program;
 
 /// <summary>What every host does before its first frame: paths, scenes and the first scene.</summary>
-internal static class GameStart
+public static class GameStart
 {
-    /// <summary>
-    /// Loads the first scene, whose start-up component starts the framework, and builds the placeholder
-    /// world into it until the game's play scene replaces it; or opens the developer view asked for.
-    /// </summary>
-    public static void Begin(Engine engine, ProgramOptions options)
+    /// <summary>Set by the developer views (devviews/) before they run this program: opens their view in place of the game's start.</summary>
+    public static Action<Engine>? DeveloperView { get; set; }
+
+    public static void Begin(Engine engine)
     {
         engine.Device.Version = ProgramVersion.Text;
-        if (options.UiGallery)
-        {
-            UiGallery.Open(engine);
-            return;
-        }
+        if (DeveloperView is { } view) view(engine);
+        else Start(engine);
+    }
+
+    /// <summary>Loads the first scene, whose start-up component starts the framework.</summary>
+    public static void Start(Engine engine)
+    {
         Defines.Init(engine.Device.PersistentDataPath, engine.Device.PackagePath);
         GameResources.Register(engine);
-        PlaceholderScene.Register(engine);
         engine.LoadScene(FirstScene.Name);
-        PlaceholderScene.Populate(engine);
-        PhysicsDemo.Add(engine);
-        WalkerDemo.Add(engine);
-        if (options.Level is { } level) LevelShortcut.Start(engine, level);
-        if (options.IslandCats) IslandCatsPreview.Start(engine);
-        if (options.FrameStats is { } seconds) FrameStats.Start(engine, seconds);
-        if (options.SaveLoop) SaveLoop.Start(engine);
-        if (options.PlayScenePreview != null) PlayScenePreview.Show(engine, options.PlayScenePreview);
     }
 }

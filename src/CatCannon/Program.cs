@@ -61,7 +61,7 @@ if (options.Headless)
 {
     if (options.ScreenshotPath != null) log.Error("--screenshot needs the window; no screenshot is taken with --headless.");
     using var headless = new HeadlessHost(new SystemClock(), options.Width, options.Height, dataDir, options.Seed, log);
-    GameStart.Begin(headless.Engine, options);
+    GameStart.Begin(headless.Engine);
     var engine = headless.Engine;
     double quitAt = options.QuitAfter ?? double.PositiveInfinity;
     while (!engine.Device.QuitRequested && engine.Clock.Seconds < quitAt)
@@ -87,7 +87,7 @@ try
         ScreenshotAfter = options.ScreenshotAfter,
         QuitAfter = options.QuitAfter,
         Icon = AppIcon.Paint(AppIcon.PaintedSize),
-        BeforeWindowOpens = options.UiGallery ? null : GameResources.PaintOpeningAhead,
+        BeforeWindowOpens = GameStart.DeveloperView == null ? GameResources.PaintOpeningAhead : null,
     });
 }
 catch (InvalidOperationException e)
@@ -96,6 +96,6 @@ catch (InvalidOperationException e)
     return 1;
 }
 using var window = host;
-GameStart.Begin(host.Engine, options);
+GameStart.Begin(host.Engine);
 host.Run();
 return 0;

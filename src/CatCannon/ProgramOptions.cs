@@ -1,5 +1,4 @@
 using System.Globalization;
-using CatCannon.Data;
 
 namespace CatCannon.Program;
 
@@ -21,12 +20,6 @@ public sealed class ProgramOptions
     public bool Help { get; private set; }
     public bool ShowVersion { get; private set; }
     public DesktopEntryAction? DesktopEntry { get; private set; }
-    public bool UiGallery { get; private set; }
-    public int? Level { get; private set; }
-    public string? PlayScenePreview { get; private set; }
-    public bool IslandCats { get; private set; }
-    public double? FrameStats { get; private set; }
-    public bool SaveLoop { get; private set; }
 
     public const string Usage = """
         Usage: CatCannon [options]
@@ -37,12 +30,6 @@ public sealed class ProgramOptions
           --seed N                   fix randomness (N > 0)
           --data-dir DIR             where the save and the log live
           --size WIDTHxHEIGHT        window size (default 540x960; each side 100 to 8192)
-          --ui-gallery               open the test scene of every UI element
-          --level N                  start level N (1 to 9999) once the play scene is loaded
-          --preview-play-scene POSE  show the play scene with a tower of cages (POSE: menu, start, play, props)
-          --island-cats              skip the comic: the main screen over the island and its cats
-          --frame-stats SECONDS      with --level: log the median frame time over SECONDS of play, then quit
-          --save-loop                add a coin and save in every frame until stopped (read by the kill test)
           --install-desktop-entry    add the game to the desktop's application menu (current user)
           --remove-desktop-entry     take it out again
           --version                  print the version
@@ -69,14 +56,6 @@ public sealed class ProgramOptions
                 case "--version": o.ShowVersion = true; break;
                 case "--install-desktop-entry": o.DesktopEntry = DesktopEntryAction.Install; break;
                 case "--remove-desktop-entry": o.DesktopEntry = DesktopEntryAction.Remove; break;
-                case "--ui-gallery": o.UiGallery = true; break;
-                case "--island-cats": o.IslandCats = true; break;
-                case "--save-loop": o.SaveLoop = true; break;
-                case "--preview-play-scene":
-                    var pose = Next();
-                    if (pose == null || !Program.PlayScenePreview.Poses.Contains(pose)) { error = "--preview-play-scene needs menu, start, play or props."; return null; }
-                    o.PlayScenePreview = pose;
-                    break;
                 case "--quit-after":
                     if (!TryDouble(Next(), out var q) || q < 0) { error = "--quit-after needs a number of seconds."; return null; }
                     o.QuitAfter = q;
@@ -93,15 +72,6 @@ public sealed class ProgramOptions
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed) || seed <= 0) { error = "--seed needs a whole number above 0."; return null; }
                     o.Seed = seed;
-                    break;
-                case "--level":
-                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < SaveRanges.MinLevel || level > SaveRanges.MaxLevel)
-                    { error = $"--level needs a whole number from {SaveRanges.MinLevel} to {SaveRanges.MaxLevel}."; return null; }
-                    o.Level = level;
-                    break;
-                case "--frame-stats":
-                    if (!TryDouble(Next(), out var f) || f <= 0) { error = "--frame-stats needs a number of seconds above 0."; return null; }
-                    o.FrameStats = f;
                     break;
                 case "--data-dir":
                     var dir = Next();
@@ -121,7 +91,6 @@ public sealed class ProgramOptions
                     return null;
             }
         }
-        if (o.FrameStats != null && o.Level == null) { error = "--frame-stats needs --level."; return null; }
         return o;
     }
 

@@ -16,6 +16,7 @@ public sealed class Engine
     [ThreadStatic] private static Engine? current;
 
     private readonly List<Action>[] steps;
+    private readonly List<int>[] stepOrders;
     private readonly Dictionary<Type, object> services = new();
     private readonly List<SceneObject> toDestroy = new();
     private readonly List<Component> componentsToDestroy = new();
@@ -34,7 +35,12 @@ public sealed class Engine
         Random = seed == 0 ? new Random() : new Random(seed);
         Seed = seed;
         steps = new List<Action>[Enum.GetValues<EnginePhase>().Length];
-        for (int i = 0; i < steps.Length; i++) steps[i] = new List<Action>();
+        stepOrders = new List<int>[steps.Length];
+        for (int i = 0; i < steps.Length; i++)
+        {
+            steps[i] = new List<Action>();
+            stepOrders[i] = new List<int>();
+        }
         ActiveScene = new Scenes.Scene("Untitled");
         PersistentScene = new Scenes.Scene("DontDestroyOnLoad");
         current = this;
@@ -100,8 +106,20 @@ public sealed class Engine
 
     public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    /// <summary>Adds a step that runs at the given point of every frame (or every fixed step).</summary>
-    public void AddStep(EnginePhase phase, Action step) => steps[(int)phase].Add(step);
+    /// <summary>Adds one of the platform's declared steps; it runs in its declared place within its phase.</summary>
+    public void AddStep(EngineStep step, Action run) => InsertStep(EngineSteps.PhaseOf(step), (int)step, run);
+
+    /// <summary>Adds a step that runs at the given point of every frame (or every fixed step), after the phase's declared steps.</summary>
+    public void AddStep(EnginePhase phase, Action step) => InsertStep(phase, int.MaxValue, step);
+
+    private void InsertStep(EnginePhase phase, int order, Action run)
+    {
+        var orders = stepOrders[(int)phase];
+        int at = orders.FindIndex(o => o > order);
+        if (at < 0) at = orders.Count;
+        orders.Insert(at, order);
+        steps[(int)phase].Insert(at, run);
+    }
 
     // ---- objects ---------------------------------------------------------------------------
 

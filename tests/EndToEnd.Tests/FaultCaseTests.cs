@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CatCannon.Data;
+using CatCannon.DevViews;
 using CatCannon.Platform.Services;
 using CatCannon.Program;
 
@@ -33,11 +34,11 @@ public sealed class FaultCaseTests : IDisposable
         new("4 the save holds null texts", "the game with its progress", "the nulls stay null", t => t.NullTexts()),
         new("5 the save is run by a build of another version", "the game with its progress", "the built-in tables merged, the new version recorded", t => t.BuildOfAnotherVersion()),
         new("6 the save holds level 2147483647 and -5 coins", "level 9999 with no coins; one line naming both", "level 9999, 0 coins", t => t.NumbersOutOfRange()),
-        new("6 --level 2147483647", "the usage, exit code 2", "untouched", t => t.OptionRefused("--level", "2147483647")),
+        new("6 --level 2147483647", "the usage, exit code 2", "untouched", t => t.ViewOptionRefused("--level", "2147483647")),
         new("6 the save holds level -3", "level 1; one line naming it", "level 1", t => t.NegativeLevel()),
         new("6 --quit-after NaN", "the usage, exit code 2", "untouched", t => t.OptionRefused("--quit-after", "NaN")),
         new("6 --quit-after 1e400", "the usage, exit code 2", "untouched", t => t.OptionRefused("--quit-after", "1e400")),
-        new("6 --frame-stats NaN", "the usage, exit code 2", "untouched", t => t.OptionRefused("--level", "1", "--frame-stats", "NaN")),
+        new("6 --frame-stats NaN", "the usage, exit code 2", "untouched", t => t.ViewOptionRefused("--level", "1", "--frame-stats", "NaN")),
         new("6 --size 100000x100000", "the usage, exit code 2", "untouched", t => t.OptionRefused("--size", "100000x100000")),
         new("6 the coins are at the largest count and more are earned", "the count stays at 2147483647", "2147483647 coins", t => t.CoinsAtTheLargestCount()),
         new("7 the save is a file of 2 MiB", "a new game at once; one line that it is too large", "moved aside, a new one saved", t => t.UnreadableEntry(path => File.WriteAllBytes(path, new byte[2 << 20]), "larger than")),
@@ -218,11 +219,16 @@ public sealed class FaultCaseTests : IDisposable
         Assert.Equal(1, SaveFiles.Load(DataDir)!.Level);
     }
 
-    private void OptionRefused(params string[] args)
+    private void OptionRefused(params string[] args) => Refused(ProgramRun.ProgramPath(), args);
+
+    /// <summary>The developer views' own options (--level, --frame-stats) are checked by the developer views.</summary>
+    private void ViewOptionRefused(params string[] args) => Refused(ProgramRun.DevViewsPath(), args);
+
+    private void Refused(string program, string[] args)
     {
         WriteProgress();
         var before = File.ReadAllBytes(SavePath);
-        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(20), ["--headless", "--quit-after", "1", "--data-dir", DataDir, .. args]);
+        var (exit, output) = ProgramRun.RunProgram(program, TimeSpan.FromSeconds(20), ["--headless", "--quit-after", "1", "--data-dir", DataDir, .. args]);
         Assert.True(exit == 2, $"exit code {exit}: {output}");
         Assert.Contains("Usage:", output);
         Assert.Equal(before, File.ReadAllBytes(SavePath));
@@ -233,7 +239,7 @@ public sealed class FaultCaseTests : IDisposable
         var progress = SaveFiles.Progress();
         progress.coin = int.MaxValue;
         SaveFiles.Write(DataDir, SaveFiles.Encode(progress));
-        var (exit, output) = Play("--save-loop");
+        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(60), "--headless", "--quit-after", "1", "--data-dir", DataDir, "--save-loop");
         Assert.True(exit == 0, output);
         Assert.Contains(SaveLoop.StartedLine, output);
         Assert.Equal(int.MaxValue, SaveFiles.Load(DataDir)!.coin);

@@ -26,14 +26,14 @@ public sealed class FeedbackWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [Fact]
+    [WindowFact]
     public void HoverPausePassAndFailureEachShowWhatHappened()
     {
         var data = Path.Combine(dir, "data");
         PrepareSave(data);
         var shots = Path.Combine(AppContext.BaseDirectory, "screens", "feedback");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
-        using var game = GameWindow.Start(data, shots, "--seed", "3", "--level", "1");
+        using var game = GameWindow.StartDevViews(data, shots, "--seed", "3", "--level", "1");
 
         // Play has started once the live cages fill the middle and stay there (the rise is over).
         var hud = game.WaitFor("battle HUD", ScreenMarks.IsBattleHud, TimeSpan.FromSeconds(60));

@@ -36,7 +36,7 @@ public sealed class FirstMinuteTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [Fact]
+    [WindowFact]
     public void ANewPlayerIsTaughtTheGameLosesLevelOneThenBuysASkinAndTheFirstCatHouseStage()
     {
         var data = Path.Combine(dir, "data");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Globalization;
 
 namespace CatCannon.EndToEnd.Tests;
 
@@ -32,13 +33,19 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Starts the program with <paramref name="dataDir"/> and waits (bounded) for its window.</summary>
-    public static GameWindow Start(string dataDir, string shotsDir, params string[] args)
+    public static GameWindow Start(string dataDir, string shotsDir, params string[] args) =>
+        Launch(ProgramRun.ProgramPath(), dataDir, shotsDir, args);
+
+    /// <summary>Starts the program with its developer views and options (--level, --ui-gallery...).</summary>
+    public static GameWindow StartDevViews(string dataDir, string shotsDir, params string[] args) =>
+        Launch(ProgramRun.DevViewsPath(), dataDir, shotsDir, args);
+
+    private static GameWindow Launch(string program, string dataDir, string shotsDir, string[] args)
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        Assert.False(string.IsNullOrEmpty(display), "DISPLAY is not set: the window tests need an X display (.ci/run starts Xvfb).");
+        TestDisplay.Ensure();
         Directory.CreateDirectory(shotsDir);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(ProgramRun.ProgramPath());
+        start.ArgumentList.Add(program);
         foreach (var a in new[] { "--data-dir", dataDir }.Concat(args)) start.ArgumentList.Add(a);
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         var process = Process.Start(start)!;
@@ -72,7 +79,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Clicks with the left button at window pixel (x, y), origin top-left, holding it briefly.</summary>
     public void Click(Vector2 at)
     {
-        Xdotool("mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString());
+        Xdotool("mousemove", "--window", window, ((int)at.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)at.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Thread.Sleep(40);
         Xdotool("mousedown", "--window", window, "1");
         Thread.Sleep(HoldMilliseconds);
@@ -82,14 +89,14 @@ public sealed class GameWindow : IDisposable
     /// <summary>Drags with the left button from one window pixel to another in small steps, as a finger would.</summary>
     public void Drag(Vector2 from, Vector2 to)
     {
-        Xdotool("mousemove", "--window", window, ((int)from.X).ToString(), ((int)from.Y).ToString());
+        Xdotool("mousemove", "--window", window, ((int)from.X).ToString(CultureInfo.InvariantCulture), ((int)from.Y).ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(40);
         Xdotool("mousedown", "--window", window, "1");
         for (int i = 1; i <= 10; i++)
         {
             var at = Vector2.Lerp(from, to, i / 10f);
             Thread.Sleep(30);
-            Xdotool("mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString());
+            Xdotool("mousemove", "--window", window, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
         }
         Thread.Sleep(HoldMilliseconds);
         Xdotool("mouseup", "--window", window, "1");
@@ -97,7 +104,7 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Moves the pointer to window pixel (x, y), origin top-left, without pressing.</summary>
     public void MoveTo(Vector2 at) =>
-        Xdotool("mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString());
+        Xdotool("mousemove", "--window", window, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Presses and releases a key (an X key name such as "Escape" or "b"), holding it briefly.</summary>
     public void Press(string key)
@@ -236,7 +243,7 @@ public sealed class GameWindow : IDisposable
                 throw new InvalidOperationException(
                     $"The program ended (exit code {process.ExitCode}) before opening its window: {Text(output)}");
             }
-            var (exit, found) = RunXdotool("search", "--pid", process.Id.ToString(), "--name", "CatCannon");
+            var (exit, found) = RunXdotool("search", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "CatCannon");
             var id = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
             if (exit == 0 && id != null) return id.Trim();
             Thread.Sleep(200);

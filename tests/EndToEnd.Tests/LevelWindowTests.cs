@@ -6,15 +6,14 @@ public sealed class LevelWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [Fact]
+    [WindowFact]
     public void LevelOneStartsInTheWindowWithLiveColouredFloorsOverDarkDormantOnes()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "DISPLAY is not set: the window tests need an X display (.ci/run starts Xvfb).");
+        TestDisplay.Ensure();
         var shot = Path.Combine(dir, "level.png");
         var data = Path.Combine(dir, "data");
 
-        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
+        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),
             "--level", "1", "--seed", "3", "--screenshot", shot, "--screenshot-after", "10", "--quit-after", "11", "--data-dir", data);
 
         Assert.True(exit == 0, $"exit code {exit}: {output}");

@@ -6,7 +6,7 @@ public sealed class PlaySceneScreenshotTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [Fact]
+    [WindowFact]
     public void StartPoseShowsTheTowerOverTheTurquoiseSeaUnderTheSky()
     {
         var image = Shoot("start");
@@ -28,7 +28,7 @@ public sealed class PlaySceneScreenshotTests : IDisposable
         Assert.True(hues.Count >= 4, $"the live floors show {hues.Count} hues");
     }
 
-    [Fact]
+    [WindowFact]
     public void MenuPoseShowsTheGrassyIslandBetweenSkyAndSea()
     {
         var image = Shoot("menu");
@@ -41,10 +41,9 @@ public sealed class PlaySceneScreenshotTests : IDisposable
 
     private PngImage Shoot(string pose)
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "DISPLAY is not set: the window tests need an X display (.ci/run starts Xvfb).");
+        TestDisplay.Ensure();
         var shot = Path.Combine(dir, $"{pose}.png");
-        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
+        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),
             "--preview-play-scene", pose, "--screenshot", shot, "--screenshot-after", "1.5", "--quit-after", "2.5",
             "--data-dir", Path.Combine(dir, "data"), "--seed", "3");
         Assert.True(exit == 0, $"exit code {exit}: {output}");

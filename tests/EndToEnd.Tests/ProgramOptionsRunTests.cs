@@ -6,11 +6,10 @@ public sealed class ProgramOptionsRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [Fact]
+    [WindowFact]
     public void AScreenshotDueAfterTheQuitTimeIsTakenFromTheLastFrame()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "DISPLAY is not set: the window tests need an X display (.ci/run starts Xvfb).");
+        TestDisplay.Ensure();
         var shot = Path.Combine(dir, "late", "shot.png");
 
         var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
@@ -22,21 +21,20 @@ public sealed class ProgramOptionsRunTests : IDisposable
         Assert.Equal((540, 960), (image.Width, image.Height));
     }
 
-    [Fact]
+    [WindowFact]
     public void FrameStatsLogTheMedianFrameOfPlayWithTheCagesShownAndQuit()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "DISPLAY is not set: the window tests need an X display (.ci/run starts Xvfb).");
+        TestDisplay.Ensure();
 
-        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
+        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),
             "--level", "1", "--seed", "1", "--frame-stats", "0.5", "--data-dir", Path.Combine(dir, "data"));
 
         Assert.True(exit == 0, $"exit code {exit}: {output}");
         var line = System.Text.RegularExpressions.Regex.Match(output,
             @"frame-stats: median [0-9.]+ ms a frame over (\d+) frames, (\d+) cages, quality \d");
         Assert.True(line.Success, output);
-        Assert.True(int.Parse(line.Groups[1].Value) > 0, line.Value);
-        Assert.True(int.Parse(line.Groups[2].Value) > 0, line.Value);
+        Assert.True(int.Parse(line.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, line.Value);
+        Assert.True(int.Parse(line.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, line.Value);
     }
 
     [Theory]
@@ -45,10 +43,25 @@ public sealed class ProgramOptionsRunTests : IDisposable
     [InlineData("--level", "1", "--frame-stats")]
     public void FrameStatsWithoutALevelOrAPositiveTimeAreRefused(params string[] args)
     {
-        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(60), args);
+        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(60), args);
 
         Assert.Equal(2, exit);
         Assert.Contains("--frame-stats needs", output);
+    }
+
+    [Theory]
+    [InlineData("--level", "1")]
+    [InlineData("--ui-gallery")]
+    [InlineData("--preview-play-scene", "menu")]
+    [InlineData("--island-cats")]
+    [InlineData("--placeholder")]
+    public void TheShippedProgramRefusesTheDeveloperViews(params string[] args)
+    {
+        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(60), args);
+
+        Assert.Equal(2, exit);
+        Assert.Contains($"Unknown option '{args[0]}'", output);
+        Assert.Contains("Usage: CatCannon [options]", output);
     }
 
     [Fact]

@@ -2,24 +2,21 @@ using System.Diagnostics;
 
 namespace CatCannon.EndToEnd.Tests;
 
-/// <summary>Runs the built program (CatCannon.dll of the same configuration) and collects its output.</summary>
+/// <summary>Runs the built program (CatCannon.dll of the same configuration), or its developer views, and collects the output.</summary>
 public static class ProgramRun
 {
     /// <summary>Names another build to put under test (its CatCannon.dll), for instance to watch a test fail on an earlier version.</summary>
     public const string ProgramVariable = "CATCANNON_E2E_PROGRAM";
 
+    /// <summary>The game as shipped.</summary>
     public static string ProgramPath()
     {
         var other = Environment.GetEnvironmentVariable(ProgramVariable);
-        if (!string.IsNullOrEmpty(other)) return other;
-        // The test assembly sits in tests/EndToEnd.Tests/bin/<Configuration>/<framework>/.
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = here.Name;
-        string configuration = here.Parent!.Name;
-        var path = Path.Combine(RepositoryRoot(), "src", "CatCannon", "bin", configuration, framework, "CatCannon.dll");
-        if (!File.Exists(path)) throw new FileNotFoundException("Build the program first (the test project builds it).", path);
-        return path;
+        return string.IsNullOrEmpty(other) ? BuiltPath(Path.Combine("src", "CatCannon"), "CatCannon.dll") : other;
     }
+
+    /// <summary>The program with the developer views and options (--level, --frame-stats, --ui-gallery, --save-loop...).</summary>
+    public static string DevViewsPath() => BuiltPath("devviews", "CatCannon.DevViews.dll");
 
     /// <summary>The folder holding CatCannon.slnx above the test assembly.</summary>
     public static string RepositoryRoot()
@@ -29,9 +26,22 @@ public static class ProgramRun
         return root?.FullName ?? throw new InvalidOperationException($"The repository root was not found above {AppContext.BaseDirectory}.");
     }
 
+    private static string BuiltPath(string project, string assembly)
+    {
+        // The test assembly sits in tests/EndToEnd.Tests/bin/<Configuration>/<framework>/.
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = here.Name;
+        string configuration = here.Parent!.Name;
+        var path = Path.Combine(RepositoryRoot(), project, "bin", configuration, framework, assembly);
+        if (!File.Exists(path)) throw new FileNotFoundException("Build the program first (the test project builds it).", path);
+        return path;
+    }
+
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => RunProgram(ProgramPath(), timeout, args);
 
-    /// <summary>Runs another build of the program (its CatCannon.dll).</summary>
+    public static (int ExitCode, string Output) RunDevViews(TimeSpan timeout, params string[] args) => RunProgram(DevViewsPath(), timeout, args);
+
+    /// <summary>Runs a build of the program (its .dll) through dotnet.</summary>
     public static (int ExitCode, string Output) RunProgram(string program, TimeSpan timeout, params string[] args) =>
         Collect(Start(program, args), timeout);
 

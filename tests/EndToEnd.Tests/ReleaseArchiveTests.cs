@@ -10,11 +10,10 @@ public sealed class ReleaseArchiveTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [Fact]
+    [WindowFact]
     public void TheUnpackedLinuxArchiveStartsHeadlessAndInTheWindowOnTheComic()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "DISPLAY is not set: the window tests need an X display (.ci/run starts Xvfb).");
+        TestDisplay.Ensure();
         var program = Unpack(BuildArchive());
         var (_, developerVersion) = ProgramRun.Run(RunTimeOut, "--version");
 

@@ -1,4 +1,4 @@
-using CatCannon.Program;
+using CatCannon.DevViews;
 using Xunit.Abstractions;
 
 namespace CatCannon.EndToEnd.Tests;
@@ -78,7 +78,7 @@ public sealed class SaveKillTests : IDisposable
     /// </summary>
     private static string KillDuringSaves(string dataDir, Random random, bool fromStart)
     {
-        using var process = ProgramRun.Start(ProgramRun.ProgramPath(), ["--headless", "--save-loop", "--data-dir", dataDir]);
+        using var process = ProgramRun.Start(ProgramRun.DevViewsPath(), ["--headless", "--save-loop", "--data-dir", dataDir]);
         var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
         using var saving = new ManualResetEventSlim();
         process.OutputDataReceived += (_, e) =>

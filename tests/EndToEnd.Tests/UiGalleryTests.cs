@@ -12,13 +12,12 @@ public sealed class UiGalleryTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [Fact]
+    [WindowFact]
     public void GalleryShowsLegibleTextRoundedPanelsAndButtonStates()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "DISPLAY is not set: the window tests need an X display (.ci/run starts Xvfb).");
+        TestDisplay.Ensure();
         var shot = Path.Combine(dir, "gallery.png");
-        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
+        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),
             "--ui-gallery", "--screenshot", shot, "--screenshot-after", "1.5", "--quit-after", "2.5", "--data-dir", Path.Combine(dir, "data"));
         Assert.True(exit == 0, $"exit code {exit}: {output}");
         var image = PngImage.Load(shot);
@@ -43,12 +42,12 @@ public sealed class UiGalleryTests : IDisposable
         AssertInk(image, 40, 168, 390, 195, "CJK line");
     }
 
-    [Fact]
+    [WindowFact]
     public void TheScreensPageShowsTheUpdatePanelHalfWayAndFinishedAndBothTips()
     {
         var shots = Path.Combine(AppContext.BaseDirectory, "screens", "ui-gallery");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
-        using var game = GameWindow.Start(Path.Combine(dir, "data"), shots, "--ui-gallery");
+        using var game = GameWindow.StartDevViews(Path.Combine(dir, "data"), shots, "--ui-gallery");
         var elements = game.WaitFor("elements page", IsElementsPage, TimeSpan.FromSeconds(60));
 
         game.ClickUntil("screens page", GameWindow.FromCanvas(elements, PageButton.X, PageButton.Y),

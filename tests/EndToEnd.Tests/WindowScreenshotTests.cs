@@ -6,16 +6,15 @@ public sealed class WindowScreenshotTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [Fact]
+    [WindowFact]
     public void TheWindowShowsTheLitTowerUnderThePaleSky()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "DISPLAY is not set: the window tests need an X display (.ci/run starts Xvfb).");
+        TestDisplay.Ensure();
         var shot = Path.Combine(dir, "shot.png");
         var data = Path.Combine(dir, "data");
 
         // The first screen is the comic; level 1 started directly shows the play scene's tower.
-        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
+        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),
             "--screenshot", shot, "--screenshot-after", "10", "--quit-after", "11", "--data-dir", data, "--seed", "3", "--level", "1");
 
         Assert.True(exit == 0, $"exit code {exit}: {output}");

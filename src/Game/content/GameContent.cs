@@ -15,6 +15,7 @@ public static class GameContent
 
     public static void Register(Engine engine)
     {
+        GameLayers.Declare();
         var resources = engine.Resources;
         resources.RegisterScene(PlayScene.Name, PlayScene.Build);
         resources.RegisterTemplate(CageTemplate.Name, CageTemplate.Build);

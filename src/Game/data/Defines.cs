@@ -1,3 +1,5 @@
+using CatCannon.Framework;
+
 namespace CatCannon.Data;
 
 /// <summary>
@@ -38,19 +40,17 @@ public static class Defines
     /// <summary>Name prefix of the asset update files on the update server.</summary>
     public static readonly string buildTarget = "Android";
 
-    private static string? persistentDataPath;
-    private static string? packagePath;
-
-    /// <summary>Sets the private data directory and the install directory (the device's persistent data path and package path).</summary>
+    /// <summary>Sets the current run's private data directory and install directory (the device's persistent data path and package path).</summary>
     public static void Init(string persistentDataPath, string packagePath)
     {
-        Defines.persistentDataPath = persistentDataPath.TrimEnd('/') + "/";
-        Defines.packagePath = packagePath.TrimEnd('/');
+        var paths = RunState<Paths>.Current;
+        paths.PersistentDataPath = persistentDataPath.TrimEnd('/') + "/";
+        paths.PackagePath = packagePath.TrimEnd('/');
     }
 
     /// <summary>The private, writable data directory followed by "/".</summary>
     public static string AppPersistentDataPath =>
-        persistentDataPath ?? throw new InvalidOperationException("Defines.Init has not been called: the data directory is not known yet.");
+        RunState<Paths>.Current.PersistentDataPath ?? throw new InvalidOperationException("Defines.Init has not been called: the data directory is not known yet.");
 
     public static string ResPath => AppPersistentDataPath + "LocalPath/";
 
@@ -67,7 +67,14 @@ public static class Defines
 
     /// <summary>The read-only asset folder inside the installed package, as a package URL.</summary>
     public static string AppDataPath =>
-        "jar:file://" + (packagePath ?? throw new InvalidOperationException("Defines.Init has not been called: the package path is not known yet.")) + "!/assets/";
+        "jar:file://" + (RunState<Paths>.Current.PackagePath ?? throw new InvalidOperationException("Defines.Init has not been called: the package path is not known yet.")) + "!/assets/";
 
     public static string StreamingAssetsPath => AppDataPath;
+
+    /// <summary>The two directories of one run.</summary>
+    private sealed class Paths
+    {
+        public string? PersistentDataPath;
+        public string? PackagePath;
+    }
 }

@@ -177,7 +177,10 @@ public sealed class SettingStore
 
     private string FreeKeptAsideName()
     {
+        // The kept-aside file is named after the real date and time, so that the player can tell which is which.
+#pragma warning disable RS0030
         var stamp = KeptAsidePrefix + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         var name = stamp;
         for (int n = 2; File.Exists(name) || Directory.Exists(name) || new FileInfo(name).LinkTarget != null; n++)
             name = string.Create(CultureInfo.InvariantCulture, $"{stamp}-{n:000}");

@@ -11,9 +11,13 @@ public abstract class DDOLSingleton<T> : BaseSceneBehaviour where T : DDOLSingle
     public const string HolderName = "DDOLGameObject";
 
     private static readonly object _lock = new();
-    private static T? _instance;
 
-    static DDOLSingleton() => StaticState.Register(static () => _instance = null);
+    /// <summary>The instance of the current engine's run.</summary>
+    private static T? _instance
+    {
+        get => RunState<Slot>.Current.Instance;
+        set => RunState<Slot>.Current.Instance = value;
+    }
 
     public static T Instance
     {
@@ -47,8 +51,14 @@ public abstract class DDOLSingleton<T> : BaseSceneBehaviour where T : DDOLSingle
 
     protected override void OnApplicationQuit()
     {
-        if (_instance == null) return;
-        _instance.Release();
-        _instance = null;
+        var slot = RunState<Slot>.Of(Engine);
+        if (slot.Instance == null) return;
+        slot.Instance.Release();
+        slot.Instance = null;
+    }
+
+    private sealed class Slot
+    {
+        public T? Instance;
     }
 }

@@ -4,9 +4,13 @@ namespace CatCannon.Framework;
 public abstract class Singleton<T> where T : Singleton<T>, new()
 {
     private static readonly object _lock = new();
-    private static T? _instance;
 
-    static Singleton() => StaticState.Register(static () => _instance = null);
+    /// <summary>The instance of the current engine's run.</summary>
+    private static T? _instance
+    {
+        get => RunState<Slot>.Current.Instance;
+        set => RunState<Slot>.Current.Instance = value;
+    }
 
     /// <summary>Refuses a second instance of <typeparamref name="T"/>.</summary>
     protected Singleton()
@@ -26,5 +30,10 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
             }
             return _instance;
         }
+    }
+
+    private sealed class Slot
+    {
+        public T? Instance;
     }
 }

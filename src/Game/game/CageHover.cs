@@ -1,3 +1,4 @@
+using CatCannon.Content;
 using CatCannon.Framework;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Scenes;
@@ -49,7 +50,7 @@ public sealed class CageHover : BaseSceneBehaviour, IPointerEnterHandler, IPoint
         group.Clear();
         var shell = module.curShellCat;
         if (!pointerOver || !module.isPlaying || module.isGameOver || shell == null || shell.IsDestroyed) return;
-        if (!PhysicsWorld.Of(Engine).RaycastFromScreen(module.MainCamera, Engine.Input.PointerPosition, out var hit, 1000, 1 << Layers.CatCage)) return;
+        if (!PhysicsWorld.Of(Engine).RaycastFromScreen(module.MainCamera, Engine.Input.PointerPosition, out var hit, 1000, 1 << GameLayers.CatCage)) return;
         var cage = hit.SceneObject.GetComponent<CatCage>();
         if (cage == null || cage.body.IsKinematic) return;
         Target = cage;

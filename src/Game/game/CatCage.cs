@@ -1,7 +1,9 @@
 using System.Numerics;
 using CatCannon.Assets;
+using CatCannon.Content;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
+using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
@@ -15,8 +17,8 @@ namespace CatCannon.Gameplay;
 /// </summary>
 public sealed class CatCage : BaseSceneBehaviour, IContactHandler
 {
-    /// <summary>One shared material per colour, made on first need; lives for the whole run.</summary>
-    private static readonly Dictionary<Color4, Material> mats = new();
+    /// <summary>One shared material per colour, made on first need; lives for the whole run (kept by its engine).</summary>
+    private Dictionary<Color4, Material> mats => RunState<Materials>.Of(Engine).ByColor;
 
     public Collider myCollider = null!;
     public PhysicsBody body = null!;
@@ -29,8 +31,6 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
 
     /// <summary>Links between this cage and the struck one in the chain that reached it last.</summary>
     private int chainLink;
-
-    static CatCage() => StaticState.Register(static () => mats.Clear());
 
     /// <summary>The colour the cage shows ("_MainColor" of its material).</summary>
     public Color4 MainColor => ren.Material?.GetColor(Material.MainColor) ?? Color4.White;
@@ -77,9 +77,9 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
     }
 
     /// <summary>Puts the symbols on the shared material of every live colour, or takes them off.</summary>
-    public static void ShowSymbols(AssetManager? assets, Color4 dark, bool shown)
+    public static void ShowSymbols(Engine engine, AssetManager? assets, Color4 dark, bool shown)
     {
-        foreach (var (color, material) in mats)
+        foreach (var (color, material) in RunState<Materials>.Of(engine).ByColor)
             if (color != dark) ShowSymbol(assets, material, color, shown);
     }
 
@@ -156,7 +156,7 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
         var top = Transform.TransformPoint(new Vector3(0, 0.9f, 0));
         var bottom = Transform.TransformPoint(new Vector3(0, -0.9f, 0));
         var touching = new List<CatCage>();
-        foreach (var other in PhysicsWorld.Of(Engine).OverlapCapsule(top, bottom, 0.6f, 1 << Layers.CatCage))
+        foreach (var other in PhysicsWorld.Of(Engine).OverlapCapsule(top, bottom, 0.6f, 1 << GameLayers.CatCage))
         {
             if (other == myCollider) continue;
             var cage = other.SceneObject.GetComponent<CatCage>();
@@ -218,5 +218,10 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
         {
             Engine.Log.Error(e.Message);
         }
+    }
+
+    private sealed class Materials
+    {
+        public readonly Dictionary<Color4, Material> ByColor = new();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Framework;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
 
@@ -61,7 +62,7 @@ public sealed partial class GameModule
         {
             dapao.SceneObject.SetActive(true);
             curShellCat = TakeShellCat();
-            EventManager?.TriggerEvent("GameReadyPlay");
+            EventManager?.TriggerEvent(EventDefines.GameReadyPlay);
             isFirstEnter = false;
         }
     }
@@ -104,14 +105,14 @@ public sealed partial class GameModule
         if (isGameOver) return;
         score += 1;
         Data.AddCoin(1);
-        EventManager?.TriggerEvent("UpdateCoin");
+        EventManager?.TriggerEvent(EventDefines.UpdateCoin);
         if (score < maxScore)
         {
-            EventManager?.TriggerEvent("UpdateScore", score / (float)maxScore);
+            EventManager?.TriggerEvent(EventDefines.UpdateScore, score / (float)maxScore);
             return;
         }
         isPass = true;
-        EventManager?.TriggerEvent("UpdateScore", 1f);
+        EventManager?.TriggerEvent(EventDefines.UpdateScore, 1f);
         // The level advances before the end-of-level save, so a program stopped right after a pass
         // does not replay the level.
         int passedLevel = Data.Level;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Framework;
 using CatCannon.Platform.Motion;
 
 namespace CatCannon.Gameplay;
@@ -28,7 +29,7 @@ public sealed partial class GameModule
         isReady = false;
         RemoveAllCatCage();
         dapao.SceneObject.SetActive(false);
-        EventManager?.TriggerEvent("UpdateCoin");
+        EventManager?.TriggerEvent(EventDefines.UpdateCoin);
         if (curShellCat != null) Engine.Destroy(curShellCat.SceneObject);
         var data = Data;
         int percent = (int)(score / (float)maxScore * 100);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Platform.Loop;
 using CatCannon.Platform.Mathematics;
@@ -82,7 +83,7 @@ public sealed partial class GameModule
         var data = Data;
         if (data.colorBallCount <= 0 || !CanConvert()) return;
         data.colorBallCount -= 1;
-        EventManager?.TriggerEvent("UpdateColorBallCount", data.colorBallCount);
+        EventManager?.TriggerEvent(EventDefines.UpdateColorBallCount, data.colorBallCount);
         curShellCat!.SetColorBall();
     }
 
@@ -92,7 +93,7 @@ public sealed partial class GameModule
         var data = Data;
         if (data.boomBallCount <= 0 || !CanConvert()) return;
         data.boomBallCount -= 1;
-        EventManager?.TriggerEvent("UpdateBoomBallCount", data.boomBallCount);
+        EventManager?.TriggerEvent(EventDefines.UpdateBoomBallCount, data.boomBallCount);
         curShellCat!.SetBoomBall();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
@@ -49,8 +50,8 @@ public sealed partial class GameModule
         dapaoRot.LocalEulerAngles = new Vector3(35, 0, 0);
         floorCheck ??= Pools.Take<FloorCheck>();
 
-        EventManager?.TriggerEvent("UpdateLevel", level);
-        EventManager?.TriggerEvent("RefreshGameDataByLevel");
+        EventManager?.TriggerEvent(EventDefines.UpdateLevel, level);
+        EventManager?.TriggerEvent(EventDefines.RefreshGameDataByLevel);
 
         CreatShape();
         ShellRemainCount = ShotsFor(level, perFloorCount);

@@ -73,7 +73,7 @@ public sealed partial class GameModule : DDOLSingleton<GameModule>
         set
         {
             shellRemainCount = value;
-            EventManager?.TriggerEvent("UpdateShellRemainCount", value);
+            EventManager?.TriggerEvent(EventDefines.UpdateShellRemainCount, value);
         }
     }
 
@@ -102,7 +102,7 @@ public sealed partial class GameModule : DDOLSingleton<GameModule>
             },
             check => check.SceneObject.SetActive(false),
             null);
-        CageSymbols.Of(Engine).Changed += shown => CatCage.ShowSymbols(AssetManager, GetColor(CagePalette.DormantIndex), shown);
+        CageSymbols.Of(Engine).Changed += shown => CatCage.ShowSymbols(Engine, AssetManager, GetColor(CagePalette.DormantIndex), shown);
         InitCat();
         InItCatCage();
         InitCamera();

@@ -69,7 +69,7 @@ public sealed class ShellCat : BaseSceneBehaviour
     public void SetColor(Color4 c)
     {
         color = c;
-        EventManager?.TriggerEvent("ChangeLevelColor", c);
+        EventManager?.TriggerEvent(EventDefines.ChangeLevelColor, c);
         ren.Material?.SetColor(Material.MainColor, c);
         if (symbol?.Material is { } look)
             look.SetTexture(Material.MainTexture, AssetManager?.LoadTexture(CageSymbols.SymbolTextureName(CagePalette.SymbolOf(c))));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Content;
 using CatCannon.Framework;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Physics;
@@ -66,7 +67,7 @@ public sealed class TouchPanel : BaseSceneBehaviour, IBeginDragHandler, IDragHan
         var module = GameModule.Instance;
         module.MainCamera.SceneObject.GetComponent<CameraControl>()?.Hurry();
         if (isDrag || !module.isPlaying) return;
-        if (!PhysicsWorld.Of(Engine).RaycastFromScreen(module.MainCamera, eventData.Position, out var hit, 1000, 1 << Layers.CatCage)) return;
+        if (!PhysicsWorld.Of(Engine).RaycastFromScreen(module.MainCamera, eventData.Position, out var hit, 1000, 1 << GameLayers.CatCage)) return;
         var cage = hit.SceneObject.GetComponent<CatCage>();
         if (cage == null || cage.body.IsKinematic) return;
         module.Shoot(hit.Point);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Globalization;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Platform.Motion;
@@ -105,7 +106,7 @@ public sealed class GuideMaskPanel : BasePanel, IAwake
         else if (p.X - textW * 0.5f - margin < 0) p.X = textW * 0.5f + margin;
         text.Transform.Position = p;
 
-        var anim = args is { Length: > 2 } && args[2] is { } value ? (E_GuideAnim)Convert.ToInt32(value) : E_GuideAnim.Normal;
+        var anim = args is { Length: > 2 } && args[2] is { } value ? (E_GuideAnim)Convert.ToInt32(value, CultureInfo.InvariantCulture) : E_GuideAnim.Normal;
         switch (anim)
         {
             case E_GuideAnim.Normal:

@@ -31,7 +31,7 @@ public sealed class AudioMixer
     private AudioMixer(Engine engine)
     {
         this.engine = engine;
-        engine.AddStep(EnginePhase.Motion, Step);
+        engine.AddStep(EngineStep.AudioMix, Step);
     }
 
     public static AudioMixer Of(Engine engine) => engine.GetService(static e => new AudioMixer(e));

@@ -14,7 +14,7 @@ public sealed class TweenRunner
     private TweenRunner(Engine engine)
     {
         this.engine = engine;
-        engine.AddStep(EnginePhase.Motion, Step);
+        engine.AddStep(EngineStep.Tweens, Step);
     }
 
     public static TweenRunner Of(Engine engine) => engine.GetService(static e => new TweenRunner(e));

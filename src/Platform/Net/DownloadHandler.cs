@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace CatCannon.Platform.Net;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace CatCannon.Platform.Net;
 public sealed class DownloadHandler
 {
     private readonly object gate = new();
-    private readonly MemoryStream body = new();
+    private readonly ArrayBufferWriter<byte> body = new();
 
     internal DownloadHandler(long maxBytes) => MaxBytes = maxBytes;
 
@@ -17,19 +19,19 @@ public sealed class DownloadHandler
     /// <summary>Bytes received so far.</summary>
     public long Length
     {
-        get { lock (gate) return body.Length; }
+        get { lock (gate) return body.WrittenCount; }
     }
 
     /// <summary>A copy of the bytes received so far (the whole body once the request is done).</summary>
     public byte[] Data
     {
-        get { lock (gate) return body.ToArray(); }
+        get { lock (gate) return body.WrittenSpan.ToArray(); }
     }
 
     /// <summary>The bytes received so far decoded as UTF-8.</summary>
     public string Text
     {
-        get { lock (gate) return System.Text.Encoding.UTF8.GetString(body.GetBuffer(), 0, (int)body.Length); }
+        get { lock (gate) return System.Text.Encoding.UTF8.GetString(body.WrittenSpan); }
     }
 
     /// <summary>Appends received bytes; false (nothing kept) when they would pass the cap.</summary>
@@ -37,7 +39,7 @@ public sealed class DownloadHandler
     {
         lock (gate)
         {
-            if (body.Length + bytes.Length > MaxBytes) return false;
+            if (body.WrittenCount + (long)bytes.Length > MaxBytes) return false;
             body.Write(bytes);
             return true;
         }

@@ -9,7 +9,7 @@ namespace CatCannon.Platform.Physics;
 /// A plain physics-library world of boxes with the same settings as <see cref="PhysicsWorld"/> and
 /// nothing of ours around it: the baseline the benchmark measures the layer's overhead against.
 /// </summary>
-internal sealed class BareBoxWorld
+internal sealed class BareBoxWorld : IDisposable
 {
     private readonly World world = new();
     private readonly PhysicsSettings settings;
@@ -33,4 +33,7 @@ internal sealed class BareBoxWorld
     }
 
     public void Step(float dt) => world.Step(dt, false);
+
+    /// <summary>Frees the library world's native memory.</summary>
+    public void Dispose() => world.Dispose();
 }

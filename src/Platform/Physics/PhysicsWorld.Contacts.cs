@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PendingContact> pending = new();
     private readonly Predicate<(ulong First, ulong Second)> pairEnded;
 
-    private readonly record struct PendingContact(Collider Receiver, Collider Other, string OtherTag, Vector3 Point);
+    private readonly record struct PendingContact(ulong First, ulong Second, Collider Receiver, Collider Other, string OtherTag, Vector3 Point);
 
     /// <summary>
     /// Raised by the simulation for each new shape pair, once per body of the pair: both sides are
@@ -23,8 +23,8 @@ public sealed partial class PhysicsWorld
         if (!colliderOfShape.TryGetValue(id1, out var c1) || !colliderOfShape.TryGetValue(id2, out var c2)) return;
         if (!touching.Add((id1, id2))) return;
         var point = ContactPoint(arbiter, ref data);
-        pending.Add(new PendingContact(c1, c2, c2.SceneObject.Tag, point));
-        pending.Add(new PendingContact(c2, c1, c1.SceneObject.Tag, point));
+        pending.Add(new PendingContact(id1, id2, c1, c2, c2.SceneObject.Tag, point));
+        pending.Add(new PendingContact(id1, id2, c2, c1, c1.SceneObject.Tag, point));
     }
 
     internal void OnEndCollide(Arbiter arbiter)
@@ -57,12 +57,18 @@ public sealed partial class PhysicsWorld
         Vector3 Point(Jitter2.LinearMath.JVector relative) => arbiter.Body1.Position.ToNumerics() + relative.ToNumerics();
     }
 
-    /// <summary>Calls the contact handlers of the receiving objects, on the main thread, after the step.</summary>
+    /// <summary>
+    /// Calls the contact handlers of the receiving objects, on the main thread, after the step, in the order
+    /// of the pairs' shape ids (the shapes' creation order). The simulation announces new pairs in an order
+    /// that follows its per-process hash seed, so this order is what makes a seeded run repeat in another process.
+    /// </summary>
     private void DeliverContacts()
     {
         if (pending.Count == 0) return;
         var batch = pending.ToArray();
         pending.Clear();
+        // A stable sort: the two sides of one pair keep the order they were queued in.
+        if (batch.Length > 2) batch = batch.OrderBy(c => c.First).ThenBy(c => c.Second).ToArray();
         foreach (var contact in batch)
         {
             var receiver = contact.Receiver.SceneObject;

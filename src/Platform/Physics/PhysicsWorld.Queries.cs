@@ -77,19 +77,22 @@ public sealed partial class PhysicsWorld
         query.CalculateBoundingBox(orientation, position, out var box);
         candidates.Clear();
         Jitter.DynamicTree.Query(candidates, box);
-        var found = new List<Collider>();
+        var found = new List<(ulong ShapeId, Collider Collider)>();
         foreach (var proxy in candidates)
         {
             var collider = Accepts(proxy, layerMask);
-            if (collider == null || found.Contains(collider)) continue;
+            if (collider == null || found.Exists(f => f.Collider == collider)) continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody!;
             var bodyOrientation = body.Orientation;
             var bodyPosition = body.Position;
-            if (NarrowPhase.Overlap(query, shape, orientation, bodyOrientation, position, bodyPosition)) found.Add(collider);
+            if (NarrowPhase.Overlap(query, shape, orientation, bodyOrientation, position, bodyPosition)) found.Add((shape.ShapeId, collider));
         }
         candidates.Clear();
-        return found;
+        // The tree hands out overlaps in an order that differs from one process to the next; the shapes'
+        // creation order makes the answer, and what callers do with it, repeat in every process.
+        found.Sort((a, b) => a.ShapeId.CompareTo(b.ShapeId));
+        return found.ConvertAll(f => f.Collider);
     }
 
     /// <summary>The collider behind a tree proxy when it is live and on a masked layer.</summary>

@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
         Jitter = new World();
         pairEnded = PairEnded;
         ApplySettings();
-        engine.AddStep(EnginePhase.FixedStep, Step);
+        engine.AddStep(EngineStep.Physics, Step);
     }
 
     /// <summary>The engine's physics world, created on first use.</summary>
@@ -65,6 +65,10 @@ public sealed partial class PhysicsWorld
 
     internal static void Configure(World world, PhysicsSettings settings)
     {
+        // The library's default solver visits contacts in an order that differs from one process to the
+        // next (also with tiered compilation off and address randomisation disabled), so a seeded run would
+        // not repeat in another process; the deterministic solver fixes that order.
+        world.SolveMode = SolveMode.Deterministic;
         world.SubstepCount = settings.Substeps;
         world.SolverIterations = (settings.SolverIterations, settings.RelaxationIterations);
         world.AllowDeactivation = settings.AllowSleeping;

@@ -9,7 +9,7 @@ public sealed class ParticleSimulation
     private ParticleSimulation(Engine engine)
     {
         this.engine = engine;
-        engine.AddStep(EnginePhase.Motion, Step);
+        engine.AddStep(EngineStep.Particles, Step);
     }
 
     public static ParticleSimulation Of(Engine engine) => engine.GetService(static e => new ParticleSimulation(e));

@@ -21,8 +21,8 @@ public sealed class UiSystem
     {
         this.engine = engine;
         Events = new EventSystem(engine, this);
-        engine.AddStep(EnginePhase.Events, Events.Process);
-        engine.AddStep(EnginePhase.PreDraw, UpdateLayout);
+        engine.AddStep(EngineStep.UiEvents, Events.Process);
+        engine.AddStep(EngineStep.UiLayout, UpdateLayout);
     }
 
     public static UiSystem Of(Engine engine) => engine.GetService(e => new UiSystem(e));

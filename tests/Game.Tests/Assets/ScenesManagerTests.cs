@@ -43,6 +43,6 @@ public class ScenesManagerTests
 
         game.Host.RunFrames(10);
 
-        Assert.Equal(new[] { "123", "action after load", "123" }, order.Where(l => l is "123" || l.StartsWith("action")));
+        Assert.Equal(new[] { "123", "action after load", "123" }, order.Where(l => l is "123" || l.StartsWith("action", StringComparison.Ordinal)));
     }
 }

@@ -3,7 +3,7 @@ using CatCannon.Assets;
 using CatCannon.Framework;
 using CatCannon.Game.Tests.UI;
 using CatCannon.Platform.Net;
-using CatCannon.Platform.Tests.Net;
+using CatCannon.TestSupport;
 
 namespace CatCannon.Game.Tests.Assets;
 

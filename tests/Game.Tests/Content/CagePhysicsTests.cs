@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Content;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Scenes;
@@ -91,7 +92,7 @@ public class CagePhysicsTests
         var half = CatCannon.Content.CageTemplate.ColliderSize / 2f - new Vector3(0, 0.05f, 0);
         foreach (var cage in cages)
         {
-            var others = world.OverlapBox(cage.Transform.Position, half, cage.Transform.Rotation, 1 << Layers.CatCage)
+            var others = world.OverlapBox(cage.Transform.Position, half, cage.Transform.Rotation, 1 << GameLayers.CatCage)
                 .Where(c => c.SceneObject != cage).ToList();
             Assert.True(others.Count == 0, $"{shape}: the cage at {cage.Transform.Position} overlaps {others.Count} neighbour(s)");
         }

@@ -57,14 +57,14 @@ public class PlaySceneTests
         Assert.NotNull(dibu);
         Assert.Equal(0f, new Vector2(dibu!.Transform.Position.X, dibu.Transform.Position.Z).Length(), 3);
         var sea = f.Engine.FindAll<Collider>().Select(c => c.SceneObject).Single(o => o.Tag == "Water");
-        Assert.Equal(Layers.Water, sea.Layer);
+        Assert.Equal(GameLayers.Water, sea.Layer);
         Assert.NotEmpty(f.Engine.FindAll<DirectionalLight>());
         var settings = RenderSettings.Of(f.Engine);
         Assert.True(settings.FogEnabled);
         Assert.Equal(new Platform.Mathematics.Color4(0.535f, 0.855f, 1f), settings.FogColor);
         Assert.Equal(0.01f, settings.FogDensity);
         // No tower: the gameplay places cages itself.
-        Assert.DoesNotContain(f.Engine.FindAll<Collider>(), c => c.SceneObject.Layer == Layers.CatCage);
+        Assert.DoesNotContain(f.Engine.FindAll<Collider>(), c => c.SceneObject.Layer == GameLayers.CatCage);
     }
 
     [Theory]

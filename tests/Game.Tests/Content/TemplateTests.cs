@@ -1,3 +1,4 @@
+using CatCannon.Content;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
@@ -13,7 +14,7 @@ public class TemplateTests
         var cage = f.Instantiate("CatCage");
 
         Assert.Equal("CatCage", cage.Name);
-        Assert.Equal(Layers.CatCage, cage.Layer);
+        Assert.Equal(GameLayers.CatCage, cage.Layer);
         Assert.Equal("CatCage", Layers.LayerToName(cage.Layer));
         Assert.NotNull(cage.GetComponent<BoxCollider>());
         var body = cage.GetComponent<PhysicsBody>();

@@ -1,4 +1,5 @@
 using CatCannon.Data;
+using CatCannon.Platform.Hosting;
 
 namespace CatCannon.Game.Tests.Data;
 
@@ -9,6 +10,7 @@ public class DefinesTests
     [InlineData("/data/CatCannon/")]
     public void PathsHangOffTheDataDirectory(string dataDir)
     {
+        using var run = new HeadlessHost();
         Defines.Init(dataDir, "/opt/catcannon");
         Assert.Equal("/data/CatCannon/", Defines.AppPersistentDataPath);
         Assert.Equal("/data/CatCannon/LocalPath/", Defines.ResPath);
@@ -30,6 +32,7 @@ public class DefinesTests
     public void CreateDirectoryOfTheSavePathMakesLocalPathAndNoFile()
     {
         using var dir = new TempDirectory();
+        using var run = new HeadlessHost();
         Defines.Init(dir.Path, dir.Path);
 
         FileHelper.CreateDirectory(Defines.LocalSettingFilePath);
@@ -38,5 +41,18 @@ public class DefinesTests
 
         FileHelper.CreateDirectory(Defines.ResPath);
         Assert.Equal(new[] { dir.File("LocalPath") }, Directory.GetFileSystemEntries(dir.Path));
+    }
+
+    [Fact]
+    public void TwoEnginesKeepTheirOwnPaths()
+    {
+        using var first = new HeadlessHost();
+        Defines.Init("/data/first", "/opt/first");
+        using var second = new HeadlessHost();
+        Defines.Init("/data/second", "/opt/second");
+
+        Assert.Equal("/data/second/", Defines.AppPersistentDataPath);
+        first.Engine.MakeCurrent();
+        Assert.Equal("/data/first/", Defines.AppPersistentDataPath);
     }
 }

@@ -143,7 +143,7 @@ public class FileHelperTests
         Tree(dir.File("src"), "a.txt", "skip.log", "sub/b.txt");
         Tree(dir.File("tar"), "old.txt", "a.txt");
 
-        FileHelper.CopyFile(dir.File("src"), dir.File("tar"), f => !f.EndsWith(".log"), clear: false, SaveFixtures.QuietLog());
+        FileHelper.CopyFile(dir.File("src"), dir.File("tar"), f => !f.EndsWith(".log", StringComparison.Ordinal), clear: false, SaveFixtures.QuietLog());
 
         Assert.Equal(new[] { "a.txt", "old.txt", "sub/b.txt" }, Listing(dir.File("tar")));
         Assert.Equal("src/a.txt", File.ReadAllText(dir.File("tar/a.txt")));

@@ -67,7 +67,7 @@ public class BehaviourSystemTests
         game.FrameWithoutPhysics();
         game.FrameWithoutPhysics();
 
-        var updates = journal.Where(j => j.EndsWith(".update")).ToList();
+        var updates = journal.Where(j => j.EndsWith(".update", StringComparison.Ordinal)).ToList();
         Assert.Equal(["a.update", "b.update", "c.update", "a.update", "b.update", "c.update"], updates);
     }
 
@@ -195,7 +195,7 @@ public class BehaviourSystemTests
         {
             journal.Clear();
             game.FrameWithoutPhysics();
-            updates[i] = journal.Where(j => j.EndsWith(".update")).ToList();
+            updates[i] = journal.Where(j => j.EndsWith(".update", StringComparison.Ordinal)).ToList();
         }
 
         Assert.Equal(["a.update", "b.update"], updates[0]);

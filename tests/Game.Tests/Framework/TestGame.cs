@@ -9,15 +9,13 @@ using CatCannon.Platform.Services;
 namespace CatCannon.Game.Tests.Framework;
 
 /// <summary>
-/// A fresh headless engine on a manual clock, fresh framework statics, a private data directory and the
+/// A fresh headless engine on a manual clock (which holds the run's framework state), a private data directory and the
 /// UI framework's resources, as the program registers them.
 /// </summary>
 internal sealed class TestGame : IDisposable
 {
     public TestGame()
     {
-        StaticState.ResetForTests();
-        Gameplay.CatJumpManager.Clear();
         DataDir = Path.Combine(Path.GetTempPath(), "catcannon-framework-tests", Guid.NewGuid().ToString("N"));
         Clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
         Host = new HeadlessHost(Clock, dataPath: DataDir);
@@ -60,7 +58,6 @@ internal sealed class TestGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        StaticState.ResetForTests();
         if (Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
     }
 }

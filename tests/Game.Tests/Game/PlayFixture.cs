@@ -128,7 +128,7 @@ internal sealed class PlayFixture : IDisposable
         r.RegisterTemplate("CatCage", e =>
         {
             var o = e.CreateObject("CatCage");
-            o.Layer = Layers.CatCage;
+            o.Layer = GameLayers.CatCage;
             o.AddComponent<BoxCollider>().Size = new Vector3(0.82f, 1f, 0.8f);
             o.AddComponent<PhysicsBody>();
             var look = e.CreateObject("CatCage", o.Transform);
@@ -179,7 +179,7 @@ internal sealed class PlayFixture : IDisposable
 
         var sea = engine.CreateObject("sea");
         sea.Tag = "Water";
-        sea.Layer = Layers.Water;
+        sea.Layer = GameLayers.Water;
         sea.AddComponent<BoxCollider>().Size = new Vector3(80, 1, 80);
         sea.Transform.Position = new Vector3(0, -4, 0);
 

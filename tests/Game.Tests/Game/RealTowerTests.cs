@@ -1,4 +1,3 @@
-using CatCannon.Bench.Bot;
 using CatCannon.Content;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
@@ -7,6 +6,7 @@ using CatCannon.Game.Tests.Panels;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
 using CatCannon.Platform.Rendering;
+using CatCannon.TestSupport;
 
 namespace CatCannon.Game.Tests.Game;
 

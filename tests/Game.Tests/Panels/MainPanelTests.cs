@@ -64,7 +64,7 @@ public class MainPanelTests
     {
         using var menu = new MenuScreens();
         var main = menu.Open<MainPanel>();
-        foreach (var i in bought.Split(',', StringSplitOptions.RemoveEmptyEntries)) menu.Data.haidaoList[int.Parse(i)].isBuy = true;
+        foreach (var i in bought.Split(',', StringSplitOptions.RemoveEmptyEntries)) menu.Data.haidaoList[int.Parse(i, System.Globalization.CultureInfo.InvariantCulture)].isBuy = true;
         Raise(EventDefines.SetHaidaoUpGrade);
 
         Assert.Equal(Names(buildings), Active(main.haidao!));

@@ -24,7 +24,7 @@ public class SettingPanelTests
 
         Facade.Instance.GetManager<EventManager>()!.TriggerEvent(EventDefines.UpdateCoin);
 
-        Assert.Equal(coins.ToString(), settings.coin!.Value);
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), settings.coin!.Value);
         Assert.Equal(shown, settings.coinTip!.ActiveSelf);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework;
@@ -29,7 +30,7 @@ public class ShopPanelTests
         Assert.All(items, i =>
         {
             Assert.Equal("Icon/" + i.data!.imageName, i.cat!.OverrideSprite!.Name);
-            Assert.Equal(i.data.coin.ToString(), i.text!.Value);
+            Assert.Equal(i.data.coin.ToString(CultureInfo.InvariantCulture), i.text!.Value);
         });
         var (selected, unlocked, locked) = (items[0], items[1], items[2]);
         Assert.Equal(("Selected", Green, true, true, false), Look(selected));
@@ -136,7 +137,7 @@ public class ShopPanelTests
 
         menu.Tap(item.cat!);
         var box = menu.UI.GetPanel<MessageBox>()!;
-        Assert.Equal(("Whether to unlock the current skin", price.ToString()), (box.TitleText!.Value, box.ContentText!.Value));
+        Assert.Equal(("Whether to unlock the current skin", price.ToString(CultureInfo.InvariantCulture)), (box.TitleText!.Value, box.ContentText!.Value));
         Assert.Equal(("Ok", "Cancel"), (box.OKBtnText!.Value, box.CancelBtnText!.Value));
         Assert.True(box.BackBtn!.SceneObject.ActiveSelf);
         menu.Tap(box.transform!);
@@ -201,7 +202,7 @@ public class ShopPanelTests
         using var menu = new MenuScreens();
         var panel = menu.Open<ShopPanel>();
         menu.Play.Seconds(2.1);
-        Assert.Equal(menu.Data.coin.ToString(), panel.coin!.Value);
+        Assert.Equal(menu.Data.coin.ToString(CultureInfo.InvariantCulture), panel.coin!.Value);
 
         menu.Data.coin = 86420;
         menu.Play.Events.TriggerEvent(EventDefines.UpdateCoin);

@@ -20,7 +20,7 @@ public class UpGradePanelTests
         Assert.All(stages.Concat(others), i =>
         {
             Assert.Equal("Icon/" + i.data!.name, i.bg!.OverrideSprite!.Name);
-            Assert.Equal(i.data.coin.ToString(), i.coin!.Value);
+            Assert.Equal(i.data.coin.ToString(System.Globalization.CultureInfo.InvariantCulture), i.coin!.Value);
             Assert.False(i.isBuy!.SceneObject.ActiveSelf);
         });
         Assert.Equal([true, false, false], stages.Select(i => i.buy!.Interactable));

@@ -5,7 +5,7 @@ using CatCannon.Platform.UI;
 
 namespace CatCannon.Game.Tests.UI;
 
-public class ComponentExTests : IDisposable
+public sealed class ComponentExTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly SceneObject start;

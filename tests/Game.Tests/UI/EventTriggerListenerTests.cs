@@ -7,7 +7,7 @@ using CatCannon.Platform.UI;
 
 namespace CatCannon.Game.Tests.UI;
 
-public class EventTriggerListenerTests : IDisposable
+public sealed class EventTriggerListenerTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly SceneObject element;

@@ -3,10 +3,15 @@ using CatCannon.Framework.UI;
 
 namespace CatCannon.Game.Tests.UI;
 
-/// <summary>What the probe panels did, in order, as "Type.step" lines; emptied by each fixture.</summary>
+/// <summary>What the probe panels of the current engine did, in order, as "Type.step" lines.</summary>
 internal static class PanelJournal
 {
-    public static List<string> Lines { get; } = new();
+    public static List<string> Lines => RunState<Journal>.Current.Lines;
+
+    private sealed class Journal
+    {
+        public readonly List<string> Lines = new();
+    }
 }
 
 /// <summary>A panel that writes each of its steps to <see cref="PanelJournal"/>.</summary>
@@ -72,9 +77,19 @@ internal sealed class OtherPlainPanel : ProbePanel
 /// <summary>A panel on the second root whose placement the test chooses before its first opening.</summary>
 internal sealed class BackgroundPanel : ProbePanel
 {
-    public static PanelData Data { get; set; } = new(E_UIRoot.Second, E_UIBackground.Transparent_BG, false);
+    /// <summary>The placement of the current engine's background panel.</summary>
+    public static PanelData Data
+    {
+        get => RunState<Placement>.Current.Data;
+        set => RunState<Placement>.Current.Data = value;
+    }
 
     public override PanelData GetPanelData() => Data;
+
+    private sealed class Placement
+    {
+        public PanelData Data = new(E_UIRoot.Second, E_UIBackground.Transparent_BG, false);
+    }
 }
 
 /// <summary>A panel type with no template.</summary>

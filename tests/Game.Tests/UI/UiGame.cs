@@ -22,7 +22,6 @@ internal sealed class UiGame : IDisposable
 
     public UiGame(Action<Engine>? beforeStart = null)
     {
-        PanelJournal.Lines.Clear();
         UiFonts.Of(Engine).Default = UiFont.BuiltIn;
         foreach (var name in ProbeTemplates) RegisterProbeTemplate(name);
         MenuStandIns.RegisterComicAndEmptyPlayScene(Engine);

@@ -86,7 +86,7 @@ public class SynthTests
         var samples = new float[44100];
         for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin((float)(2 * Math.PI * hz * i / 44100));
 
-        Assert.InRange(Loudness.Integrated(samples[4410..], 44100), expected - 1f, expected + 1f);
+        Assert.InRange(Loudness.Integrated(samples.AsSpan(4410), 44100), expected - 1f, expected + 1f);
         Assert.InRange(Loudness.Momentary(samples, 44100), expected - 1f, expected + 1f);
     }
 

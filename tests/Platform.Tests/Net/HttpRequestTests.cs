@@ -1,5 +1,6 @@
 using System.Net;
 using CatCannon.Platform.Net;
+using CatCannon.TestSupport;
 
 namespace CatCannon.Platform.Tests.Net;
 

@@ -103,7 +103,7 @@ public class ContactTests
     public void BodyFlownByCodeIntoACageNotifiesOnceWhileItStaysThere()
     {
         using var scene = new PhysicsScene();
-        var cage = scene.Box("cage", new Vector3(0, 1, 0), BodyKind.Kinematic, layer: Layers.CatCage);
+        var cage = scene.Box("cage", new Vector3(0, 1, 0), BodyKind.Kinematic, layer: TestLayers.Target);
         var cageLog = cage.AddComponent<ContactLog>();
         var shot = scene.Box("shot", new Vector3(0, 1, -4), BodyKind.Dynamic, new Vector3(0.3f, 0.3f, 0.3f), tag: "ShellCat");
         shot.GetComponent<PhysicsBody>()!.UseGravity = false;

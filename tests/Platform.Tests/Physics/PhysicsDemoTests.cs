@@ -4,7 +4,7 @@ using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
-using CatCannon.Program;
+using CatCannon.TestSupport;
 
 namespace CatCannon.Platform.Tests.Physics;
 

@@ -20,7 +20,7 @@ public class QueryTests
     {
         var scene = new PhysicsScene();
         var near = scene.Box("near", new Vector3(0, 0, 5), BodyKind.Static);
-        scene.Box("far", new Vector3(0, 0, 10), BodyKind.Dynamic, layer: Layers.CatCage).GetComponent<PhysicsBody>()!.UseGravity = false;
+        scene.Box("far", new Vector3(0, 0, 10), BodyKind.Dynamic, layer: TestLayers.Target).GetComponent<PhysicsBody>()!.UseGravity = false;
         if (change == Change.NearInactive) near.SetActive(false);
         if (change == Change.NearColliderDisabled) near.GetComponent<BoxCollider>()!.Enabled = false;
         scene.Steps(1);
@@ -29,11 +29,11 @@ public class QueryTests
 
     [Theory]
     [InlineData(Change.None, Layers.Everything, float.PositiveInfinity, "near", 4.5f)]
-    [InlineData(Change.None, 1 << Layers.CatCage, float.PositiveInfinity, "far", 9.5f)]
-    [InlineData(Change.None, 1 << Layers.Water, float.PositiveInfinity, null, 0f)]
+    [InlineData(Change.None, 1 << TestLayers.Target, float.PositiveInfinity, "far", 9.5f)]
+    [InlineData(Change.None, 1 << TestLayers.Other, float.PositiveInfinity, null, 0f)]
     [InlineData(Change.None, Layers.Everything, 4.4f, null, 0f)]
     [InlineData(Change.None, Layers.Everything, 4.6f, "near", 4.5f)]
-    [InlineData(Change.None, 1 << Layers.CatCage, 9f, null, 0f)]
+    [InlineData(Change.None, 1 << TestLayers.Target, 9f, null, 0f)]
     [InlineData(Change.NearInactive, Layers.Everything, float.PositiveInfinity, "far", 9.5f)]
     [InlineData(Change.NearColliderDisabled, Layers.Everything, float.PositiveInfinity, "far", 9.5f)]
     public void RaycastReturnsTheNearestLiveHitOnTheMaskWithinDistance(Change change, int mask, float maxDistance, string? expected, float distance)
@@ -98,13 +98,13 @@ public class QueryTests
     public void OverlapBoxFindsWhatTheOrientedBoxTouches(float x, float y, float yawDegrees, bool expected)
     {
         using var scene = new PhysicsScene();
-        var target = scene.Box("target", Vector3.Zero, BodyKind.Static, layer: Layers.CatCage);
+        var target = scene.Box("target", Vector3.Zero, BodyKind.Static, layer: TestLayers.Target);
         scene.Steps(1);
 
-        var found = scene.World.OverlapBox(new Vector3(x, y, 0), new Vector3(0.5f), Rotations.Euler(0, yawDegrees, 0), 1 << Layers.CatCage);
+        var found = scene.World.OverlapBox(new Vector3(x, y, 0), new Vector3(0.5f), Rotations.Euler(0, yawDegrees, 0), 1 << TestLayers.Target);
 
         Assert.Equal(expected, found.Contains(target.GetComponent<BoxCollider>()!));
-        Assert.Empty(scene.World.OverlapBox(new Vector3(x, y, 0), new Vector3(0.5f), Rotations.Euler(0, yawDegrees, 0), 1 << Layers.Water));
+        Assert.Empty(scene.World.OverlapBox(new Vector3(x, y, 0), new Vector3(0.5f), Rotations.Euler(0, yawDegrees, 0), 1 << TestLayers.Other));
     }
 
     [Fact]

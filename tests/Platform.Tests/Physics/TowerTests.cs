@@ -1,4 +1,4 @@
-using CatCannon.Bench.Figures;
+using CatCannon.TestSupport;
 
 namespace CatCannon.Platform.Tests.Physics;
 

@@ -32,7 +32,7 @@ public class UsageStatisticsTests
 
         UsageStatistics.Of(host.Engine).ProfileSignOff();
 
-        Assert.Contains(errors, e => e.StartsWith("Usage statistics could not be written"));
+        Assert.Contains(errors, e => e.StartsWith("Usage statistics could not be written", StringComparison.Ordinal));
         File.Delete(blocker);
     }
 }

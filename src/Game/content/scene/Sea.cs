@@ -29,7 +29,7 @@ public static class Sea
     {
         var sea = engine.CreateObject(Name);
         sea.Tag = Tag;
-        sea.Layer = Layers.Water;
+        sea.Layer = GameLayers.Water;
         sea.Transform.Position = new Vector3(0, PlayScene.WaterLevel, 0);
         var slab = sea.AddComponent<BoxCollider>();
         slab.Size = new Vector3(Extent, SlabDepth, Extent);
@@ -41,7 +41,7 @@ public static class Sea
         renderer.CastShadows = false;
 
         var ripples = engine.CreateObject("Ripples", sea.Transform);
-        ripples.Layer = Layers.Water;
+        ripples.Layer = GameLayers.Water;
         ripples.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
         var rippleRenderer = ripples.AddComponent<MeshRenderer>();
         rippleRenderer.Mesh = RippleMesh(SeaRipples.Tile);

@@ -39,7 +39,7 @@ public static class CageTemplate
     {
         var art = ContentArt.Of(engine);
         var root = engine.CreateObject(Name);
-        root.Layer = Layers.CatCage;
+        root.Layer = GameLayers.CatCage;
         root.AddComponent<BoxCollider>().Size = ColliderSize;
         var body = root.AddComponent<PhysicsBody>();
         body.Mass = Mass;
@@ -48,7 +48,7 @@ public static class CageTemplate
         body.IsKinematic = true;
 
         var look = engine.CreateObject(Name, root.Transform);
-        look.Layer = Layers.CatCage;
+        look.Layer = GameLayers.CatCage;
         var renderer = look.AddComponent<MeshRenderer>();
         renderer.Mesh = art.CageMesh;
         renderer.Material = art.CageMaterial;

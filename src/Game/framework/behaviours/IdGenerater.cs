@@ -9,21 +9,26 @@ namespace CatCannon.Framework;
 public static class IdGenerater
 {
     private static readonly long epoch = new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc).Ticks;
-    private static ushort value;
-
-    public static long AppId { get; set; }
+    /// <summary>The application id of the current engine's run (0 unless set).</summary>
+    public static long AppId
+    {
+        get => RunState<Counter>.Current.AppId;
+        set => RunState<Counter>.Current.AppId = value;
+    }
 
     public static long GenerateId()
     {
-        long seconds = (Engine.Current.Clock.UtcNow.Ticks - epoch) / TimeSpan.TicksPerSecond;
-        unchecked { value++; }
-        return (AppId << 48) + (seconds << 16) + value;
+        var engine = Engine.Current;
+        var counter = RunState<Counter>.Of(engine);
+        long seconds = (engine.Clock.UtcNow.Ticks - epoch) / TimeSpan.TicksPerSecond;
+        unchecked { counter.Value++; }
+        return (counter.AppId << 48) + (seconds << 16) + counter.Value;
     }
 
-    /// <summary>Test-only: restarts the counter and clears the application id.</summary>
-    internal static void ResetForTests()
+    /// <summary>The counter and application id of one run.</summary>
+    private sealed class Counter
     {
-        value = 0;
-        AppId = 0;
+        public ushort Value;
+        public long AppId;
     }
 }

@@ -99,7 +99,7 @@ public sealed class EventManager : BaseManager
             m_theRouter.Add(eventType, chain);
         }
         if (chain.Count > 0 && chain[0].GetType() != handler.GetType())
-            throw new InvalidOperationException(string.Format(
+            throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 "Try to add not correct event {0}. Current type is {1}, adding type is {2}.",
                 eventType, chain[0].GetType().Name, handler.GetType().Name));
     }
@@ -109,7 +109,7 @@ public sealed class EventManager : BaseManager
     {
         if (!m_theRouter.TryGetValue(eventType, out var chain)) return false;
         if (chain.Count > 0 && chain[0].GetType() != handler.GetType())
-            throw new InvalidOperationException(string.Format(
+            throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 "Remove listener {0}\" failed, Current type is {1}, adding type is {2}.",
                 eventType, chain[0].GetType(), handler.GetType()));
         return true;
@@ -128,7 +128,7 @@ public sealed class EventManager : BaseManager
     private static THandler Expect<THandler>(string eventType, Delegate handler) where THandler : Delegate
     {
         if (handler.GetType() != typeof(THandler))
-            throw new InvalidOperationException(string.Format("TriggerEvent {0} error: types of parameters are not match.", eventType));
+            throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "TriggerEvent {0} error: types of parameters are not match.", eventType));
         return (THandler)handler;
     }
 

@@ -1,19 +1,22 @@
 using System.Numerics;
+using CatCannon.Framework;
 using CatCannon.Platform;
 
 namespace CatCannon.Gameplay;
 
 /// <summary>
 /// Perches and landing spots of the island by name; a perch and its landing spot form a pair by sharing
-/// a name. Filled by the markers while they are enabled. Touched only from the main thread.
+/// a name. Filled by the markers while they are enabled; each engine keeps its own. Touched only from
+/// the main thread.
 /// </summary>
 public static class CatJumpManager
 {
-    public static Dictionary<string, Vector3> topPosDic = new();
-    public static Dictionary<string, Vector3> jumpPosDic = new();
+    public static Dictionary<string, Vector3> topPosDic => RunState<Points>.Current.TopPosDic;
+
+    public static Dictionary<string, Vector3> jumpPosDic => RunState<Points>.Current.JumpPosDic;
 
     /// <summary>Every registered name once, in registration order.</summary>
-    public static List<string> keyList = new();
+    public static List<string> keyList => RunState<Points>.Current.KeyList;
 
     public static void AddTopPos(string key, Vector3 pos) => Add(topPosDic, key, pos);
 
@@ -34,14 +37,6 @@ public static class CatJumpManager
 
     /// <summary>A random registered landing spot; fails when the picked name has no landing spot.</summary>
     public static JumpData GetJumpRandmPos() => GetRandom(jumpPosDic);
-
-    /// <summary>Forgets every position (a fresh run, or a test).</summary>
-    public static void Clear()
-    {
-        topPosDic.Clear();
-        jumpPosDic.Clear();
-        keyList.Clear();
-    }
 
     /// <summary>The point (a, 0, b) of the roaming area with whole a from -14 to 17 and b from 20 to 44.</summary>
     public static Vector3 GetRandomLocation()
@@ -64,6 +59,14 @@ public static class CatJumpManager
 
     private static JumpData Get(Dictionary<string, Vector3> map, string key) =>
         map.TryGetValue(key, out var pos) ? new JumpData(key, pos) : new JumpData(JumpData.Failed, GetRandomLocation());
+
+    /// <summary>The positions of one run.</summary>
+    private sealed class Points
+    {
+        public readonly Dictionary<string, Vector3> TopPosDic = new();
+        public readonly Dictionary<string, Vector3> JumpPosDic = new();
+        public readonly List<string> KeyList = new();
+    }
 
     private static JumpData GetRandom(Dictionary<string, Vector3> map)
     {

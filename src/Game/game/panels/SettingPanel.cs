@@ -175,7 +175,7 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
     {
         var data = SettingManager?.Data;
         if (data == null) return;
-        coin!.Value = data.coin.ToString();
+        coin!.Value = data.coin.ToString(System.Globalization.CultureInfo.InvariantCulture);
         coinTip!.SetActive(IslandRules.CanAffordUpgrade(data) == true || IslandRules.CanAffordSkin(data));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
@@ -58,7 +59,7 @@ public sealed class ShopItem : BaseSceneBehaviour
     {
         if (data == null || !ReferenceEquals(record, data)) return;
         cat!.OverrideSprite = AssetManager?.LoadIcon(data.imageName);
-        text!.Value = data.coin.ToString();
+        text!.Value = data.coin.ToString(CultureInfo.InvariantCulture);
         switch (data.state)
         {
             case E_ShopItemState.Select:

@@ -1,3 +1,4 @@
+using System.Globalization;
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
@@ -114,7 +115,7 @@ public sealed class ShopPanel : BasePanel, IAwake, IDestroy, IUpdate
         var label = coin ?? throw new InvalidOperationException("ShopPanel is not awake yet.");
         // A count still running towards an older value gives way to the new one.
         Tweens.Kill(label);
-        label.TextTo(Data.coin.ToString(), CoinCountSeconds, true, ScrambleMode.Digits);
+        label.TextTo(Data.coin.ToString(CultureInfo.InvariantCulture), CoinCountSeconds, true, ScrambleMode.Digits);
     }
 
     private SettingData Data => SettingManager?.Data ?? throw new InvalidOperationException("The settings manager is not running.");

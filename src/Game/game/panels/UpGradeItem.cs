@@ -42,7 +42,7 @@ public sealed class UpGradeItem : BaseSceneBehaviour
     {
         if (data == null) return;
         bg!.OverrideSprite = AssetManager?.LoadIcon(data.name);
-        coin!.Value = data.coin.ToString();
+        coin!.Value = data.coin.ToString(System.Globalization.CultureInfo.InvariantCulture);
         isBuy!.SceneObject.SetActive(data.isBuy);
         buy!.Interactable = !data.isBuy && data.canBuy;
     }

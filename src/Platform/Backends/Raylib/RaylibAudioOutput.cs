@@ -55,7 +55,7 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
         RL.SetAudioStreamVolume(stream, CentrePanCompensation);
         RL.SetAudioStreamCallback(stream, &Fill);
         RL.PlayAudioStream(stream);
-        engine.AddStep(EnginePhase.PreDraw, output.ReportFailure);
+        engine.AddStep(EngineStep.AudioOutput, output.ReportFailure);
         return output;
     }
 

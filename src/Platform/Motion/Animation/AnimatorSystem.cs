@@ -11,7 +11,7 @@ internal sealed class AnimatorSystem
     private AnimatorSystem(Engine engine)
     {
         this.engine = engine;
-        engine.AddStep(EnginePhase.Motion, Step);
+        engine.AddStep(EngineStep.Animators, Step);
     }
 
     public static AnimatorSystem Of(Engine engine) => engine.GetService(static e => new AnimatorSystem(e));

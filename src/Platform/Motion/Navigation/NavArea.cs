@@ -23,7 +23,7 @@ public sealed class NavArea
     private NavArea(Engine engine)
     {
         this.engine = engine;
-        engine.AddStep(EnginePhase.Motion, Step);
+        engine.AddStep(EngineStep.Navigation, Step);
     }
 
     public static NavArea Of(Engine engine) => engine.GetService(static e => new NavArea(e));

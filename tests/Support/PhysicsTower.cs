@@ -4,7 +4,7 @@ using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Bench.Figures;
+namespace CatCannon.TestSupport;
 
 /// <summary>
 /// The game's worst case for physics: rings of 16 cages of 0.9 x 1 x 0.9 at radius 2.55, each facing
@@ -56,10 +56,11 @@ public static class PhysicsTower
         var live = new List<SceneObject>();
         var root = engine.CreateObject("Tower");
         int n = 0;
+        int cageLayer = Layers.Define("CatCage");
         foreach (var slot in Slots())
         {
             var cage = engine.CreateObject($"Cage {n++}", root.Transform);
-            cage.Layer = Layers.CatCage;
+            cage.Layer = cageLayer;
             cage.Transform.SetPositionAndRotation(slot.Position, slot.Rotation);
             cage.AddComponent<BoxCollider>().Size = ColliderSize;
             var body = cage.AddComponent<PhysicsBody>();

@@ -1,6 +1,6 @@
 using CatCannon.Platform;
 
-namespace CatCannon.Program;
+namespace CatCannon.DevViews;
 
 /// <summary>
 /// The developer option --island-cats: skips the comic, so the main screen opens over the island with its

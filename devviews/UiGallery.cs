@@ -5,7 +5,7 @@ using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 
-namespace CatCannon.Program;
+namespace CatCannon.DevViews;
 
 /// <summary>
 /// A test scene with every UI element on one canvas: texts (rich text, CJK, the nine anchors in a
@@ -95,7 +95,7 @@ public static class UiGallery
         {
             var cell = ImageAt(grid.Transform, $"cell{i}", Vector2.Zero, Vector2.One, new Color4(1, 1, 1, 0.7f));
             cell.RaycastTarget = false;
-            Label(cell.Transform, "Text", i.ToString(), 36, (TextAnchor)i, Vector2.Zero, new Vector2(-16, -8), stretch: true);
+            Label(cell.Transform, "Text", i.ToString(System.Globalization.CultureInfo.InvariantCulture), 36, (TextAnchor)i, Vector2.Zero, new Vector2(-16, -8), stretch: true);
         }
 
         // A scroll view of rows, clipped by its viewport.

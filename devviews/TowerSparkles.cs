@@ -3,7 +3,7 @@ using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Program;
+namespace CatCannon.DevViews;
 
 /// <summary>Now and then a burst of sparkles pops off a random box of the placeholder tower.</summary>
 internal sealed class TowerSparkles : Component

@@ -9,7 +9,7 @@ using CatCannon.Platform.Motion.Navigation;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Program;
+namespace CatCannon.DevViews.Placeholder;
 
 /// <summary>
 /// Shows the motion and sound layer in the placeholder scene: a sandy ring round the plinth, a rock, and

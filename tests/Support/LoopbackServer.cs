@@ -1,14 +1,14 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace CatCannon.Platform.Tests.Net;
+namespace CatCannon.TestSupport;
 
 /// <summary>
 /// An HTTP server on 127.0.0.1 at a free port, for the length of one test: each request goes to the
 /// handler on its own task. Disposing stops listening and ends <see cref="Stopping"/>, which handlers
 /// that hold a response open wait on, so nothing outlives the test.
 /// </summary>
-internal sealed class LoopbackServer : IDisposable
+public sealed class LoopbackServer : IDisposable
 {
     private readonly HttpListener listener;
     private readonly Func<HttpListenerContext, Task> handler;

@@ -9,12 +9,12 @@ using CatCannon.Platform;
 using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Rendering;
 
-namespace CatCannon.Bench.Bot;
+namespace CatCannon.TestSupport;
 
 /// <summary>
 /// The game in the headless host as the program starts it, with the real play scene and templates,
-/// played by the scripted player. The framework keeps its singletons in statics, so one harness serves
-/// the whole benchmark run: every figure reads the same recorded runs.
+/// played by the scripted player. One harness serves the whole benchmark run: every figure reads the
+/// same recorded runs.
 /// </summary>
 public sealed class PlayHarness
 {

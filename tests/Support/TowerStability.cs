@@ -3,7 +3,7 @@ using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Bench.Figures;
+namespace CatCannon.TestSupport;
 
 /// <summary>How far the live cages of the benchmark tower moved after standing for a while untouched.</summary>
 public readonly record struct TowerStability(float MaxHorizontal, float MaxTiltDegrees, float MaxVertical)

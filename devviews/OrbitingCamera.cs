@@ -1,7 +1,7 @@
 using System.Numerics;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Program;
+namespace CatCannon.DevViews;
 
 /// <summary>Circles the placeholder tower slowly, always looking at its middle.</summary>
 internal sealed class OrbitingCamera : Component

@@ -3,7 +3,7 @@ using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Panels;
 
-namespace CatCannon.Program;
+namespace CatCannon.DevViews;
 
 /// <summary>
 /// For the developer options: waits for the framework's begin panel, ends its comic at once and waits until

@@ -7,7 +7,7 @@ using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 
-namespace CatCannon.Program;
+namespace CatCannon.DevViews;
 
 /// <summary>
 /// The gallery's second page: the asset update screens as they would show, each a whole screen drawn at

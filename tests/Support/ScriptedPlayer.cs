@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using CatCannon.Content;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
@@ -9,7 +10,7 @@ using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Bench.Bot;
+namespace CatCannon.TestSupport;
 
 /// <summary>The outcome of one level played by the scripted player.</summary>
 public readonly record struct LevelResult(bool Passed, int Score, int MaxScore, int ShotsUsed, double SimulatedSeconds, double WallSeconds);
@@ -128,7 +129,7 @@ public sealed class ScriptedPlayer
             var point = camera.WorldToScreenPoint(cage.Transform.Position);
             if (point.Z <= 0 || point.X < 0 || point.Y < 0 || point.X >= host.Engine.Device.ScreenWidth || point.Y >= host.Engine.Device.ScreenHeight) continue;
             var at = new Vector2(point.X, point.Y);
-            if (!physics.RaycastFromScreen(camera, at, out var hit, 1000, 1 << Layers.CatCage)) continue;
+            if (!physics.RaycastFromScreen(camera, at, out var hit, 1000, 1 << GameLayers.CatCage)) continue;
             if (hit.SceneObject.GetComponent<CatCage>() != cage) continue;
             screen = at;
             return true;
@@ -148,7 +149,7 @@ public sealed class ScriptedPlayer
         foreach (var cage in live)
         {
             var t = cage.Transform;
-            foreach (var other in physics.OverlapCapsule(t.TransformPoint(new Vector3(0, 0.9f, 0)), t.TransformPoint(new Vector3(0, -0.9f, 0)), 0.6f, 1 << Layers.CatCage))
+            foreach (var other in physics.OverlapCapsule(t.TransformPoint(new Vector3(0, 0.9f, 0)), t.TransformPoint(new Vector3(0, -0.9f, 0)), 0.6f, 1 << GameLayers.CatCage))
             {
                 var neighbour = other.SceneObject.GetComponent<CatCage>();
                 if (neighbour == null || neighbour == cage || !parent.ContainsKey(neighbour) || neighbour.MainColor != cage.MainColor) continue;

@@ -5,7 +5,7 @@ using CatCannon.Framework;
 using CatCannon.Gameplay;
 using CatCannon.Platform;
 
-namespace CatCannon.Program;
+namespace CatCannon.DevViews;
 
 /// <summary>
 /// The developer option --frame-stats SECONDS (with --level N): once the tower has risen and play has

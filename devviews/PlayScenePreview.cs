@@ -6,7 +6,7 @@ using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Program;
+namespace CatCannon.DevViews;
 
 /// <summary>
 /// Developer view of the play scene (--preview-play-scene POSE): "CatScenesBuild" with a level-1 ring
@@ -68,17 +68,20 @@ public static class PlayScenePreview
         }
         var cat = Place(ShellCatTemplate.Name, -1.2f, 0.3f);
         cat.Transform.Rotation = Rotations.Euler(0, 200f, 0);
-        Color4.TryParseHex(Palette[6], out var azure);
+        var azure = Hex(Palette[6]);
         cat.GetComponent<MeshRenderer>()!.Material!.SetColor(Material.MainColor, azure);
         Place(ColorBallTemplate.Name, -0.4f, 0.3f);
         Place(BombTemplate.Name, 0.4f, 0.3f).Transform.GetChild(0).SceneObject.SetActive(true);
         var cage = Place(CageTemplate.Name, 1.25f, 0.7f);
         cage.Transform.Rotation = Rotations.Euler(0, 200f, 0);
         var renderer = cage.Transform.Find(CageTemplate.Name)!.SceneObject.GetComponent<MeshRenderer>()!;
-        Color4.TryParseHex(Palette[1], out var yellow);
+        var yellow = Hex(Palette[1]);
         renderer.Material = renderer.Material!.Copy();
         renderer.Material.SetColor(Material.MainColor, yellow);
     }
+
+    private static Color4 Hex(string hex) =>
+        Color4.TryParseHex(hex, out var color) ? color : throw new FormatException($"\"{hex}\" is not a colour.");
 
     private static void BuildTower(Engine engine)
     {
@@ -87,9 +90,8 @@ public static class PlayScenePreview
         Material MaterialFor(string hex, Material source)
         {
             if (materials.TryGetValue(hex, out var m)) return m;
-            Color4.TryParseHex(hex, out var color);
             m = source.Copy();
-            m.SetColor(Material.MainColor, color);
+            m.SetColor(Material.MainColor, Hex(hex));
             if (hex == Dormant) m.SetTexture(Material.MainTexture, engine.Resources.Load<Texture2D>(GameContent.TextureFolder + GameContent.BlackTexture));
             return materials[hex] = m;
         }

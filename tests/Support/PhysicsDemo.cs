@@ -6,14 +6,14 @@ using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Program;
+namespace CatCannon.TestSupport;
 
 /// <summary>
 /// Gives the placeholder scene real bodies: the top floors of the tower are live (dynamic) on fixed
 /// (kinematic) floors, the plinth and the water are static. Delete removes the lowest live floor, so
 /// that the floors above it fall.
 /// </summary>
-internal static class PhysicsDemo
+public static class PhysicsDemo
 {
     public const int LiveFloors = 8;
     public const string BoxPrefix = "TowerBox ";
@@ -33,16 +33,17 @@ internal static class PhysicsDemo
             return;
         }
         AddStatic(engine.Find("Plinth"), "Untagged", Layers.Default);
-        AddStatic(engine.Find("Water"), "Water", Layers.Water);
+        AddStatic(engine.Find("Water"), "Water", Layers.Define("Water"));
 
         var floors = FloorsOf(tower);
         if (floors.Count == 0) return;
         int firstLive = Math.Max(0, floors.Keys.Max() - LiveFloors + 1);
+        int cageLayer = Layers.Define("CatCage");
         foreach (var (floor, boxes) in floors)
         {
             foreach (var box in boxes)
             {
-                box.Layer = Layers.CatCage;
+                box.Layer = cageLayer;
                 var collider = box.AddComponent<BoxCollider>();
                 var (center, size) = LocalBox(box);
                 collider.Center = center;

@@ -4,7 +4,7 @@ using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Program;
+namespace CatCannon.DevViews;
 
 /// <summary>
 /// The scene shown until the game's own first scene exists: a ring tower of coloured rounded boxes on

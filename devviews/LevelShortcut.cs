@@ -5,7 +5,7 @@ using CatCannon.Gameplay;
 using CatCannon.Panels;
 using CatCannon.Platform;
 
-namespace CatCannon.Program;
+namespace CatCannon.DevViews;
 
 /// <summary>
 /// The developer option --level N: once the begin panel has loaded the play scene (its comic skipped),

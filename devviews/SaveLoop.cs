@@ -3,7 +3,7 @@ using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Platform;
 
-namespace CatCannon.Program;
+namespace CatCannon.DevViews;
 
 /// <summary>
 /// The developer option --save-loop: once the save is loaded, adds a coin and saves in every frame
