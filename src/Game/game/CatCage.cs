@@ -104,19 +104,38 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
         if (contact.CompareTag("Water")) AddScore(Transform.Position, Transform.Rotation);
     }
 
-    /// <summary>After <paramref name="time"/> ms: passes the explosion to touching cages of <paramref name="color"/> 100 ms later, then scores this cage.</summary>
+    /// <summary>
+    /// How far apart two cage colliders may stand and still touch. The colliders are smaller than the
+    /// cages they stand for (so that live neighbours do not push each other apart), which leaves gaps
+    /// between neighbours of up to 0.21 in the four tower shapes, while cages that are not neighbours
+    /// stand at least 0.39 apart. Between floors the colliders rest on each other.
+    /// </summary>
+    public const float TouchDistance = 0.3f;
+
+    /// <summary>The other cages of <paramref name="color"/> that touch this one where they stand now (dormant ones included).</summary>
+    public List<CatCage> TouchingCagesOf(Color4 color)
+    {
+        var touching = new List<CatCage>();
+        foreach (var other in PhysicsWorld.Of(Engine).CollidersWithin(myCollider, TouchDistance, 1 << Layers.CatCage))
+        {
+            var cage = other.SceneObject.GetComponent<CatCage>();
+            if (cage != null && cage != this && cage.MainColor == color) touching.Add(cage);
+        }
+        return touching;
+    }
+
+    /// <summary>
+    /// After <paramref name="time"/> ms: passes the explosion to touching cages of <paramref name="color"/>
+    /// 100 ms later, then scores this cage. The link belongs to the slot the cage stands in now: once that
+    /// slot is scored, or the cage has gone back to its pool (and perhaps into another slot), it does nothing.
+    /// </summary>
     public void Explode(Color4 color, Vector3 pos, Quaternion quat, uint time)
     {
+        var slot = data;
         TimerManager?.AddTimer(time, 0, () =>
         {
-            var top = Transform.TransformPoint(new Vector3(0, 0.9f, 0));
-            var bottom = Transform.TransformPoint(new Vector3(0, -0.9f, 0));
-            foreach (var other in PhysicsWorld.Of(Engine).OverlapCapsule(top, bottom, 0.6f, 1 << Layers.CatCage))
-            {
-                if (other == myCollider) continue;
-                var cage = other.SceneObject.GetComponent<CatCage>();
-                if (cage != null && cage.MainColor == color) cage.Explode(color, cage.Transform.Position, cage.Transform.Rotation, 100);
-            }
+            if (slot == null || data != slot || slot.catCage != this || slot.isAddScore) return;
+            foreach (var cage in TouchingCagesOf(color)) cage.Explode(color, cage.Transform.Position, cage.Transform.Rotation, 100);
             AddScore(pos, quat);
         });
     }
