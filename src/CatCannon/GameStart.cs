@@ -27,7 +27,7 @@ internal static class GameStart
         PlaceholderScene.Populate(engine);
         PhysicsDemo.Add(engine);
         WalkerDemo.Add(engine);
-        if (options.Level is { } level) LevelShortcut.Start(engine, level);
+        if (options.Level is { } level) LevelShortcut.Start(engine, level, options.FloorsLeft);
         if (options.IslandCats) IslandCatsPreview.Start(engine);
         if (options.FrameStats is { } seconds) FrameStats.Start(engine, seconds);
         if (options.PlayScenePreview != null) PlayScenePreview.Show(engine, options.PlayScenePreview);

@@ -19,6 +19,7 @@ public sealed class ProgramOptions
     public string? PlayScenePreview { get; private set; }
     public bool IslandCats { get; private set; }
     public double? FrameStats { get; private set; }
+    public int? FloorsLeft { get; private set; }
 
     public const string Usage = """
         Usage: CatCannon [options]
@@ -34,6 +35,7 @@ public sealed class ProgramOptions
           --preview-play-scene POSE  show the play scene with a tower of cages (POSE: menu, start, play, props)
           --island-cats              skip the comic: the main screen over the island and its cats
           --frame-stats SECONDS      with --level: log the median frame time over SECONDS of play, then quit
+          --floors-left N            with --level: once play has started, break all but the lowest N floors
           --help                     show this text
         """;
 
@@ -86,6 +88,10 @@ public sealed class ProgramOptions
                     if (!TryDouble(Next(), out var f) || f <= 0) { error = "--frame-stats needs a number of seconds above 0."; return null; }
                     o.FrameStats = f;
                     break;
+                case "--floors-left":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var left) || left <= 0) { error = "--floors-left needs a whole number above 0."; return null; }
+                    o.FloorsLeft = left;
+                    break;
                 case "--data-dir":
                     var dir = Next();
                     if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a directory."; return null; }
@@ -104,6 +110,7 @@ public sealed class ProgramOptions
             }
         }
         if (o.FrameStats != null && o.Level == null) { error = "--frame-stats needs --level."; return null; }
+        if (o.FloorsLeft != null && o.Level == null) { error = "--floors-left needs --level."; return null; }
         return o;
     }
 
