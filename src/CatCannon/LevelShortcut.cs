@@ -38,6 +38,7 @@ internal static class LevelShortcut
                 slot.catCage?.AddScore(slot.catCage.Transform.Position, slot.catCage.Transform.Rotation);
             yield return new WaitSeconds(0.1f);
         }
-        engine.Log.Info($"--floors-left: {left} floors left, score {module.score} of {module.maxScore}.");
+        var loaded = module.curShellCat?.color;
+        engine.Log.Info($"--floors-left: {left} floors left, score {module.score} of {module.maxScore}, loaded colour {(loaded is { } c ? CagePalette.PoolName(c) : "none")}.");
     }
 }
