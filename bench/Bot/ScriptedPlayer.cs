@@ -58,8 +58,11 @@ public sealed class ScriptedPlayer
 
     private static SettingData Data => Facade.Instance.GetManager<SettingManager>()!.Data;
 
-    /// <summary>Sets the level up and plays it to its end, or until <paramref name="maxSeconds"/> of simulated time.</summary>
-    public LevelResult Play(int level, double maxSeconds = 900)
+    /// <summary>
+    /// Sets the level up and plays it to its end, or until <paramref name="maxSeconds"/> of simulated time
+    /// (by default 15 s for each shot the level gives, continue included, and at least 15 minutes).
+    /// </summary>
+    public LevelResult Play(int level, double? maxSeconds = null)
     {
         backAtMenu = false;
         continues = 0;
@@ -67,11 +70,12 @@ public sealed class ScriptedPlayer
         var wall = Stopwatch.StartNew();
         module.RefreshGameDataByLevel(level);
         int shotsGiven = module.ShellRemainCount;
+        double limit = maxSeconds ?? Math.Max(900, 15.0 * (shotsGiven + 3));
         float turned = 0;
         ShellCat? inFlight = null;
         int lastScore = -1;
         double quietSince = Now;
-        while (!backAtMenu && Now - start < maxSeconds)
+        while (!backAtMenu && Now - start < limit)
         {
             if (ContinueOffered(out var offer))
             {
@@ -175,8 +179,9 @@ public sealed class ScriptedPlayer
             return group.Count;
         }
 
+        // Lowest first: among taps that break as many, the lower one lets more cages fall after it.
         Shot? plain = null, colourBall = null, bomb = null;
-        foreach (var (cage, screen) in seen)
+        foreach (var (cage, screen) in seen.OrderBy(s => s.Cage.Transform.Position.Y))
         {
             int size = GroupSize(cage);
             if (cage.MainColor == loaded.color && size > (plain?.Breaks ?? 0)) plain = new Shot(screen, null, size);
@@ -193,7 +198,10 @@ public sealed class ScriptedPlayer
         if (Data.boomBallCount > 0 && Worth(bomb) && bomb!.Value.Breaks >= (colourBall?.Breaks ?? 0)) return bomb;
         if (Data.colorBallCount > 0 && Worth(colourBall)) return colourBall;
         if (plain != null) return plain;
-        return anything ? Plain(colourBall) : null;
+        if (!anything) return null;
+        // Nothing of the loaded colour in sight all round: a colour ball if there is one, else a shot that
+        // only brings a new colour.
+        return Data.colorBallCount > 0 ? colourBall : Plain(colourBall);
     }
 
     /// <summary>The same tap without loading a ball first.</summary>
