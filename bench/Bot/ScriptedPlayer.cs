@@ -161,10 +161,14 @@ public sealed class ScriptedPlayer
     /// <summary>A tap to make: where, and which ball (its HUD button) to load first.</summary>
     private readonly record struct Shot(Vector2 Screen, string? Load, int Breaks);
 
+    /// <summary>A live cage in sight: where to tap it and the point on it the tap aims at.</summary>
+    private readonly record struct Seen(CatCage Cage, Vector2 Screen, Vector3 Point);
+
     /// <summary>
     /// The best tap the view offers for the loaded projectile, or for a ball the player owns when that
-    /// breaks clearly more. With <paramref name="anything"/> (a full turn found nothing of the loaded
-    /// colour) any reachable cage will do, to get a new colour loaded.
+    /// breaks clearly more; only taps whose flight meets the intended cage (or one like it) first count.
+    /// With <paramref name="anything"/> (a full turn found nothing of the loaded colour) any reachable
+    /// cage will do, to get a new colour loaded.
     /// </summary>
     private Shot? Choose(ShellCat loaded, bool anything)
     {
@@ -178,45 +182,79 @@ public sealed class ScriptedPlayer
             foreach (var member in group) groups[member] = group.Count;
             return group.Count;
         }
+        int Above(CatCage cage) => module.GetCatCageOverByY(cage.Transform.Position.Y - 0.3f).Count;
 
-        // Lowest first: among taps that break as many, the lower one lets more cages fall after it.
-        Shot? plain = null, colourBall = null, bomb = null;
-        foreach (var (cage, screen) in seen.OrderBy(s => s.Cage.Transform.Position.Y))
+        // The most first; among taps that break as many, the lower one lets more cages fall after it.
+        Shot? Best(IEnumerable<Seen> options, Func<CatCage, int> breaks, Func<CatCage, CatCage, bool> fine, string? load)
         {
-            int size = GroupSize(cage);
-            if (cage.MainColor == loaded.color && size > (plain?.Breaks ?? 0)) plain = new Shot(screen, null, size);
-            if (size > (colourBall?.Breaks ?? 0)) colourBall = new Shot(screen, "colorBall", size);
-            int above = module.GetCatCageOverByY(cage.Transform.Position.Y - 0.3f).Count;
-            if (above > (bomb?.Breaks ?? 0)) bomb = new Shot(screen, "boomBall", above);
+            foreach (var o in options.OrderByDescending(o => breaks(o.Cage)).ThenBy(o => o.Cage.Transform.Position.Y))
+                if (FirstTouched(loaded, o.Point) is { Count: > 0 } first && first.All(c => fine(o.Cage, c)))
+                    return new Shot(o.Screen, load, breaks(o.Cage));
+            return null;
         }
-        if (loaded.isColorBall) return Plain(colourBall);
-        if (loaded.isBoomBall) return Plain(bomb);
 
+        static bool SameColour(CatCage target, CatCage touched) => touched.MainColor == target.MainColor;
+        static bool NoHigher(CatCage target, CatCage touched) => touched.Transform.Position.Y <= target.Transform.Position.Y + 0.3f;
+        if (loaded.isColorBall) return Best(seen, GroupSize, SameColour, null);
+        if (loaded.isBoomBall) return Best(seen, Above, NoHigher, null);
+
+        var plain = Best(seen.Where(o => o.Cage.MainColor == loaded.color), GroupSize, SameColour, null);
+        var colourBall = Data.colorBallCount > 0 ? Best(seen, GroupSize, SameColour, "colorBall") : null;
+        var bomb = Data.boomBallCount > 0 ? Best(seen, Above, NoHigher, "boomBall") : null;
         int best = plain?.Breaks ?? 0;
         bool lastShots = module.ShellRemainCount <= Data.colorBallCount + Data.boomBallCount;
         bool Worth(Shot? ball) => ball is { } b && (b.Breaks >= 2 * best && b.Breaks >= best + BallMargin || lastShots && b.Breaks > best);
-        if (Data.boomBallCount > 0 && Worth(bomb) && bomb!.Value.Breaks >= (colourBall?.Breaks ?? 0)) return bomb;
-        if (Data.colorBallCount > 0 && Worth(colourBall)) return colourBall;
+        if (Worth(bomb) && bomb!.Value.Breaks >= (colourBall?.Breaks ?? 0)) return bomb;
+        if (Worth(colourBall)) return colourBall;
         if (plain != null) return plain;
         if (!anything) return null;
-        // Nothing of the loaded colour in sight all round: a colour ball if there is one, else a shot that
-        // only brings a new colour.
-        return Data.colorBallCount > 0 ? colourBall : Plain(colourBall);
+        // Nothing of the loaded colour within reach all round: a colour ball if there is one, else a shot
+        // that only brings a new colour.
+        return colourBall ?? Best(seen, GroupSize, (_, _) => true, null);
     }
 
-    /// <summary>The same tap without loading a ball first.</summary>
-    private static Shot? Plain(Shot? shot) => shot is { } s ? s with { Load = null } : null;
+    /// <summary>
+    /// The cages the projectile would touch first on its way to <paramref name="point"/>: its arc (the launch
+    /// rule's, from the muzzle to half a unit beyond the point) swept in short pieces; empty when it meets none.
+    /// </summary>
+    private List<CatCage> FirstTouched(ShellCat loaded, Vector3 point)
+    {
+        var from = module.dapaoInit.Position;
+        var along = point - from;
+        var aim = point + 0.5f * Vector3.Normalize(along);
+        float time = Vector3.Distance(from, aim) / loaded.ShotSpeed;
+        var speed = (aim - from) / time - new Vector3(0, loaded.g * time / 2, 0);
+        float radius = loaded.col is SphereCollider sphere ? sphere.Radius * ShellScale : 0.2f;
+        var physics = PhysicsWorld.Of(host.Engine);
+        var touched = new List<CatCage>();
+        var previous = from;
+        const int pieces = 24;
+        // The collider is off for the first 200 ms; nothing stands that close to the muzzle anyway.
+        for (int i = 1; i <= pieces + 2; i++)
+        {
+            float t = time * i / pieces;
+            var next = from + speed * t + new Vector3(0, loaded.g * t * t / 2, 0);
+            foreach (var other in physics.OverlapCapsule(previous, next, radius, 1 << Layers.CatCage))
+                if (other.SceneObject.GetComponent<CatCage>() is { } cage) touched.Add(cage);
+            if (touched.Count > 0) return touched;
+            previous = next;
+        }
+        return touched;
+    }
+
+    /// <summary>The scale the loaded projectile grows to.</summary>
+    private const float ShellScale = 0.3f;
 
     /// <summary>
     /// The live cages a tap can reach, each with the screen point at the middle of the points where it is
     /// seen: looks over the view in a grid, skipping the cannon and anything the HUD covers.
     /// </summary>
-    private List<(CatCage Cage, Vector2 Screen)> VisibleCages()
+    private List<Seen> VisibleCages()
     {
         var camera = module.MainCamera;
         var physics = PhysicsWorld.Of(host.Engine);
         var size = ScreenSize;
-        var points = new Dictionary<CatCage, List<Vector2>>();
+        var points = new Dictionary<CatCage, List<(Vector2 Screen, Vector3 Point)>>();
         for (float y = LookStep / 2f; y < size.Y; y += LookStep)
         {
             for (float x = LookStep / 2f; x < size.X; x += LookStep)
@@ -224,16 +262,16 @@ public sealed class ScriptedPlayer
                 var at = new Vector2(x, y);
                 if (!physics.RaycastFromScreen(camera, at, out var hit, 1000, 1 << Layers.CatCage)) continue;
                 if (hit.SceneObject.GetComponent<CatCage>() is not { } cage || cage.body.IsKinematic) continue;
-                if (!points.TryGetValue(cage, out var list)) points[cage] = list = new List<Vector2>();
-                list.Add(at);
+                if (!points.TryGetValue(cage, out var list)) points[cage] = list = new();
+                list.Add((at, hit.Point));
             }
         }
-        var seen = new List<(CatCage, Vector2)>();
+        var seen = new List<Seen>();
         foreach (var (cage, list) in points)
         {
-            var middle = list.Aggregate(Vector2.Zero, (a, b) => a + b) / list.Count;
-            var tap = list.MinBy(p => Vector2.DistanceSquared(p, middle));
-            if (Reachable(tap)) seen.Add((cage, tap));
+            var middle = list.Aggregate(Vector2.Zero, (a, b) => a + b.Screen) / list.Count;
+            var tap = list.MinBy(p => Vector2.DistanceSquared(p.Screen, middle));
+            if (Reachable(tap.Screen)) seen.Add(new Seen(cage, tap.Screen, tap.Point));
         }
         return seen;
     }
