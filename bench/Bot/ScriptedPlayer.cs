@@ -34,6 +34,11 @@ public sealed class ScriptedPlayer
     /// <summary>Spacing in pixels of the points at which the player looks over the view.</summary>
     private const int LookStep = 12;
 
+    /// <summary>Breaks a plain shot must promise at the start of a look round; one fewer for every <see cref="LookRoundDegreesPerBreak"/> turned.</summary>
+    private const int LookRoundBreaks = 4;
+
+    private const float LookRoundDegreesPerBreak = 90f;
+
     /// <summary>A special ball is worth loading when it breaks at least this many more cages than the best plain shot, and twice as many.</summary>
     private const int BallMargin = 6;
 
@@ -92,7 +97,9 @@ public sealed class ScriptedPlayer
             if (CanShoot() && (inFlight == null || inFlight.SceneObject.IsDestroyed) && settled)
             {
                 var loaded = module.curShellCat!;
-                var shot = Choose(loaded, anything: turned >= 360f);
+                // Early in a look round it holds out for a bigger group; the longer it looks, the less it asks.
+                int wanted = Math.Max(1, LookRoundBreaks - (int)(turned / LookRoundDegreesPerBreak));
+                var shot = Choose(loaded, anything: turned >= 360f, wanted);
                 if (shot is { } s)
                 {
                     if (s.Load is { } button) TapHud(button);
@@ -170,7 +177,7 @@ public sealed class ScriptedPlayer
     /// With <paramref name="anything"/> (a full turn found nothing of the loaded colour) any reachable
     /// cage will do, to get a new colour loaded.
     /// </summary>
-    private Shot? Choose(ShellCat loaded, bool anything)
+    private Shot? Choose(ShellCat loaded, bool anything, int wanted)
     {
         var seen = VisibleCages();
         if (seen.Count == 0) return null;
@@ -206,8 +213,9 @@ public sealed class ScriptedPlayer
         bool Worth(Shot? ball) => ball is { } b && (b.Breaks >= 2 * best && b.Breaks >= best + BallMargin || lastShots && b.Breaks > best);
         if (Worth(bomb) && bomb!.Value.Breaks >= (colourBall?.Breaks ?? 0)) return bomb;
         if (Worth(colourBall)) return colourBall;
-        if (plain != null) return plain;
+        if (plain is { } p && p.Breaks >= wanted) return plain;
         if (!anything) return null;
+        if (plain != null) return plain;
         // Nothing of the loaded colour within reach all round: a colour ball if there is one, else a shot
         // that only brings a new colour.
         return colourBall ?? Best(seen, GroupSize, (_, _) => true, null);
