@@ -35,9 +35,9 @@ public sealed class ScriptedPlayer
     private const int LookStep = 12;
 
     /// <summary>Breaks a plain shot must promise at the start of a look round; one fewer for every <see cref="LookRoundDegreesPerBreak"/> turned.</summary>
-    private const int LookRoundBreaks = 4;
+    private const int LookRoundBreaks = 6;
 
-    private const float LookRoundDegreesPerBreak = 90f;
+    private const float LookRoundDegreesPerBreak = 60f;
 
     /// <summary>A special ball is worth loading when it breaks at least this many more cages than the best plain shot, and twice as many.</summary>
     private const int BallMargin = 6;
