@@ -19,9 +19,10 @@ public readonly record struct LevelResult(bool Passed, int Score, int MaxScore, 
 /// Plays levels in the headless host as a good player would, through taps and drags on the screen. It
 /// knows only what the view shows: it looks over the screen for the cages a tap would reach (not through
 /// the cannon or the HUD), weighs each tap by what it would break (the chain through touching cages of
-/// the struck colour, across floors; for the bomb every live cage from the struck one up), and turns the
-/// view when nothing of the loaded colour is in sight. It loads the colour ball or the bomb when it owns
-/// one and that breaks clearly more, and at the continue offer refills both balls and takes the shots.
+/// the struck colour, across floors; for the bomb every live cage from the struck one up) and keeps only
+/// taps whose flight meets that cage first. It turns the view to look round for a bigger group before it
+/// settles for a small one. It loads the colour ball or the bomb when it owns one and that breaks clearly
+/// more, and at the continue offer refills both balls and takes the shots.
 /// The level has ended when the main screen is back.
 /// </summary>
 public sealed class ScriptedPlayer
