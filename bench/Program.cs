@@ -7,6 +7,8 @@ using CatCannon.Bench.Window;
 if (args is [BareWindow.Argument]) return BareWindow.Run();
 
 // Prints "NAME: VALUE UNIT" for each figure asked for by name, or for all of them.
+if (args is [CatCannon.Bench.Bot.DifficultyCurve.ChildOption, var curveLevel]) return CatCannon.Bench.Bot.DifficultyCurve.RunChild(curveLevel);
+
 var figures = typeof(IFigure).Assembly.GetTypes()
     .Where(t => typeof(IFigure).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
     .Select(t => (IFigure)Activator.CreateInstance(t)!)

@@ -4,20 +4,22 @@ using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
 using CatCannon.Platform;
+using CatCannon.Platform.Loop;
 
 namespace CatCannon.DevViews;
 
 /// <summary>
 /// The developer option --level N: once the begin panel has loaded the play scene (its comic skipped),
-/// starts level N directly, as the main panel's play button does.
+/// starts level N directly, as the main panel's play button does. With --floors-left N it then breaks the
+/// cages of every higher floor as they come alive, the way hits would, to show a level's last floors.
 /// </summary>
 internal static class LevelShortcut
 {
     public const string PlayScene = "CatScenesBuild";
 
-    public static void Start(Engine engine, int level) => engine.Routines.Start(Run(engine, level));
+    public static void Start(Engine engine, int level, int? floorsLeft) => engine.Routines.Start(Run(engine, level, floorsLeft));
 
-    private static IEnumerator Run(Engine engine, int level)
+    private static IEnumerator Run(Engine engine, int level, int? floorsLeft)
     {
         if (!engine.Resources.HasScene(PlayScene))
         {
@@ -26,6 +28,17 @@ internal static class LevelShortcut
         }
         yield return ComicSkip.ToMainScreen();
         Facade.Instance.GetManager<UIManager>()!.ClosePanel<MainPanel>();
-        GameModule.Instance.RefreshGameDataByLevel(level);
+        var module = GameModule.Instance;
+        module.RefreshGameDataByLevel(level);
+        if (floorsLeft is not { } left) yield break;
+        while (!module.isPlaying) yield return null;
+        while (!module.isGameOver && module.catCageList.Exists(s => s.floor > left))
+        {
+            foreach (var slot in module.catCageActiveList.Where(s => s.floor > left).ToList())
+                slot.catCage?.AddScore(slot.catCage.Transform.Position, slot.catCage.Transform.Rotation);
+            yield return new WaitSeconds(0.1f);
+        }
+        var loaded = module.curShellCat?.color;
+        engine.Log.Info($"--floors-left: {left} floors left, score {module.score} of {module.maxScore}, loaded colour {(loaded is { } c ? CagePalette.PoolName(c) : "none")}.");
     }
 }

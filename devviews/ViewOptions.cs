@@ -18,6 +18,7 @@ public sealed class ViewOptions
           --level N                  start level N (N > 0) once the play scene is loaded
           --island-cats              skip the comic: the main screen over the island and its cats
           --frame-stats SECONDS      with --level: log the median frame time over SECONDS of play, then quit
+          --floors-left N            with --level: once play has started, break all but the lowest N floors
           --save-loop                add a coin and save in every frame until stopped (read by the kill test)
         """;
 
@@ -28,6 +29,7 @@ public sealed class ViewOptions
     private bool islandCats;
     private double? frameStats;
     private bool saveLoop;
+    private int? floorsLeft;
 
     /// <summary>Takes the view options out of <paramref name="args"/>; null with an error text when one is wrong.</summary>
     public static ViewOptions? Parse(string[] args, out string[] programArgs, out string? error)
@@ -55,6 +57,10 @@ public sealed class ViewOptions
                     { error = $"--level needs a whole number from {SaveRanges.MinLevel} to {SaveRanges.MaxLevel}."; return null; }
                     o.level = n;
                     break;
+                case "--floors-left":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var left) || left <= 0) { error = "--floors-left needs a whole number above 0."; return null; }
+                    o.floorsLeft = left;
+                    break;
                 case "--frame-stats":
                     if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !double.IsFinite(f) || f <= 0)
                     { error = "--frame-stats needs a number of seconds above 0."; return null; }
@@ -64,6 +70,7 @@ public sealed class ViewOptions
             }
         }
         if (o.frameStats != null && o.level == null) { error = "--frame-stats needs --level."; return null; }
+        if (o.floorsLeft != null && o.level == null) { error = "--floors-left needs --level."; return null; }
         if ((o.uiGallery ? 1 : 0) + (o.placeholder ? 1 : 0) + (o.playScenePreview != null ? 1 : 0) > 1)
         {
             error = "--ui-gallery, --placeholder and --preview-play-scene are separate views: give one.";
@@ -90,7 +97,7 @@ public sealed class ViewOptions
             return;
         }
         GameStart.Start(engine);
-        if (level is { } n) LevelShortcut.Start(engine, n);
+        if (level is { } n) LevelShortcut.Start(engine, n, floorsLeft);
         if (islandCats) IslandCatsPreview.Start(engine);
         if (frameStats is { } seconds) FrameStats.Start(engine, seconds);
         if (saveLoop) SaveLoop.Start(engine);

@@ -38,15 +38,17 @@ public sealed class ProgramOptionsRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--frame-stats", "1")]
-    [InlineData("--level", "1", "--frame-stats", "0")]
-    [InlineData("--level", "1", "--frame-stats")]
-    public void FrameStatsWithoutALevelOrAPositiveTimeAreRefused(params string[] args)
+    [InlineData("--frame-stats", "--frame-stats", "1")]
+    [InlineData("--frame-stats", "--level", "1", "--frame-stats", "0")]
+    [InlineData("--frame-stats", "--level", "1", "--frame-stats")]
+    [InlineData("--floors-left", "--floors-left", "3")]
+    [InlineData("--floors-left", "--level", "1", "--floors-left", "0")]
+    public void DeveloperOptionsOfALevelWithoutALevelOrAPositiveValueAreRefused(string option, params string[] args)
     {
         var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(60), args);
 
         Assert.Equal(2, exit);
-        Assert.Contains("--frame-stats needs", output);
+        Assert.Contains(option + " needs", output);
     }
 
     [Theory]

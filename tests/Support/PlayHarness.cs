@@ -59,18 +59,28 @@ public sealed class PlayHarness
         var results = new List<LevelResult>();
         long heapBefore = GC.GetTotalMemory(forceFullCollection: true);
         int gen2Before = GC.CollectionCount(2);
-        for (int seed = 1; seed <= Seeds; seed++)
-        {
-            Host.Engine.Reseed(seed);
-            results.Add(Player.Play(level));
-            Host.RunFrames(90);
-        }
+        for (int seed = 1; seed <= Seeds; seed++) results.Add(PlayFresh(level, seed));
         runs[level] = results;
         int gen2 = GC.CollectionCount(2) - gen2Before;
         long heapAfter = GC.GetTotalMemory(forceFullCollection: true);
         Console.Error.WriteLine(Describe(level, results) + string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"; {gen2} gen-2 collections over {results.Count} level ends (each asks to reclaim memory), heap {heapBefore / 1048576.0:0.0} -> {heapAfter / 1048576.0:0.0} MB"));
         return results;
+    }
+
+    /// <summary>
+    /// One seed of the level, played by a player who owns no special balls at its start (so that every
+    /// run starts alike; the continue offer's refills are the balls it gets), then a moment at the menu.
+    /// </summary>
+    public LevelResult PlayFresh(int level, int seed)
+    {
+        Host.Engine.Reseed(seed);
+        var data = Facade.Instance.GetManager<SettingManager>()!.Data;
+        data.colorBallCount = 0;
+        data.boomBallCount = 0;
+        var result = Player.Play(level);
+        Host.RunFrames(90);
+        return result;
     }
 
     public static double PassRate(IReadOnlyList<LevelResult> runs) => 100.0 * runs.Count(r => r.Passed) / runs.Count;

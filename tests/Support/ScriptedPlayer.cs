@@ -1,37 +1,53 @@
 using System.Diagnostics;
 using System.Numerics;
 using CatCannon.Content;
+using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
 using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Physics;
-using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
+using CatCannon.Platform.UI;
 
 namespace CatCannon.TestSupport;
 
 /// <summary>The outcome of one level played by the scripted player.</summary>
-public readonly record struct LevelResult(bool Passed, int Score, int MaxScore, int ShotsUsed, double SimulatedSeconds, double WallSeconds);
+public readonly record struct LevelResult(bool Passed, int Score, int MaxScore, int ShotsUsed, int ShotsLeft, double SimulatedSeconds, double WallSeconds);
 
 /// <summary>
-/// Plays levels in the headless host as a player would, through taps and drags on the touch layer: it
-/// reads the live cages, finds the groups of touching cages of one colour, and taps the visible cage of
-/// the loaded projectile's colour whose group is largest, turning the view when none is in sight. When
-/// the shots run out it takes the continue offer; the level has ended when the main screen is back. It
-/// plays as a player who has been through the tutorial.
+/// Plays levels in the headless host as a good player would, through taps and drags on the screen. It
+/// knows only what the view shows: it looks over the screen for the cages a tap would reach (not through
+/// the cannon or the HUD), weighs each tap by what it would break (the chain through touching cages of
+/// the struck colour, across floors; for the bomb every live cage from the struck one up) and keeps only
+/// taps whose flight meets that cage first. It turns the view to look round for a bigger group before it
+/// settles for a small one. It loads the colour ball or the bomb when it owns one and that breaks clearly
+/// more, and at the continue offer refills both balls and takes the shots.
+/// The level has ended when the main screen is back. It plays as a player who has been through the
+/// tutorial.
 /// </summary>
 public sealed class ScriptedPlayer
 {
     private const float FrameTime = 1f / 60f;
-    private const int TurnsBeforeAnyShot = 8;
 
     /// <summary>Real seconds without a new point before the next shot, so that chains and falls have run.</summary>
     private const double SettleSeconds = 0.4;
 
+    /// <summary>Spacing in pixels of the points at which the player looks over the view.</summary>
+    private const int LookStep = 12;
+
+    /// <summary>Breaks a plain shot must promise at the start of a look round; one fewer for every <see cref="LookRoundDegreesPerBreak"/> turned.</summary>
+    private const int LookRoundBreaks = 6;
+
+    private const float LookRoundDegreesPerBreak = 60f;
+
+    /// <summary>A special ball is worth loading when it breaks at least this many more cages than the best plain shot, and twice as many.</summary>
+    private const int BallMargin = 6;
+
     private readonly HeadlessHost host;
     private readonly GameModule module;
+    private readonly List<RaycastResult> uiHits = new();
     private bool backAtMenu;
     private int continues;
 
@@ -46,8 +62,17 @@ public sealed class ScriptedPlayer
 
     private double Now => host.Engine.Clock.Seconds;
 
-    /// <summary>Sets the level up and plays it to its end, or until <paramref name="maxSeconds"/> of simulated time.</summary>
-    public LevelResult Play(int level, double maxSeconds = 900)
+    private Vector2 ScreenSize => new(host.Engine.Device.ScreenWidth, host.Engine.Device.ScreenHeight);
+
+    private static UIManager? Ui => Facade.Instance.GetManager<UIManager>();
+
+    private static SettingData Data => Facade.Instance.GetManager<SettingManager>()!.Data;
+
+    /// <summary>
+    /// Sets the level up and plays it to its end, or until <paramref name="maxSeconds"/> of simulated time
+    /// (by default 15 s for each shot the level gives, continue included, and at least 15 minutes).
+    /// </summary>
+    public LevelResult Play(int level, double? maxSeconds = null)
     {
         backAtMenu = false;
         continues = 0;
@@ -55,16 +80,17 @@ public sealed class ScriptedPlayer
         var wall = Stopwatch.StartNew();
         module.RefreshGameDataByLevel(level);
         int shotsGiven = module.ShellRemainCount;
-        int turns = 0;
+        double limit = maxSeconds ?? Math.Max(900, 15.0 * (shotsGiven + 3));
+        float turned = 0;
         ShellCat? inFlight = null;
         int lastScore = -1;
         double quietSince = Now;
-        while (!backAtMenu && Now - start < maxSeconds)
+        while (!backAtMenu && Now - start < limit)
         {
-            if (ContinueOffered())
+            if (ContinueOffered(out var offer))
             {
                 continues++;
-                module.Contine();
+                TakeOffer(offer);
                 continue;
             }
             if (module.score != lastScore)
@@ -76,88 +102,198 @@ public sealed class ScriptedPlayer
             if (CanShoot() && (inFlight == null || inFlight.SceneObject.IsDestroyed) && settled)
             {
                 var loaded = module.curShellCat!;
-                if (TryAim(loaded, turns >= TurnsBeforeAnyShot, out var screen))
+                // Early in a look round it holds out for a bigger group; the longer it looks, the less it asks.
+                int wanted = Math.Max(1, LookRoundBreaks - (int)(turned / LookRoundDegreesPerBreak));
+                var shot = Choose(loaded, anything: turned >= 360f, wanted);
+                if (shot is { } s)
                 {
-                    host.Tap(screen);
+                    if (s.Load is { } button) TapHud(button);
+                    host.Tap(s.Screen);
                     if (module.curShellCat != loaded || module.isShooting) inFlight = loaded;
-                    turns = 0;
+                    turned = 0;
                     continue;
                 }
-                Turn();
-                turns++;
+                turned += Turn();
                 continue;
             }
             host.RunFrames(1, FrameTime);
         }
         wall.Stop();
-        int shotsUsed = shotsGiven + 3 * continues - Math.Max(module.ShellRemainCount, 0);
-        return new LevelResult(module.isPass, module.score, module.maxScore, shotsUsed, Now - start, wall.Elapsed.TotalSeconds);
+        int shotsLeft = Math.Max(module.ShellRemainCount, 0);
+        int shotsUsed = shotsGiven + 3 * continues - shotsLeft;
+        return new LevelResult(module.isPass, module.score, module.maxScore, shotsUsed, shotsLeft, Now - start, wall.Elapsed.TotalSeconds);
     }
 
     private bool CanShoot() => module.isPlaying && !module.isGameOver && !module.isShooting && module.curShellCat != null;
 
-    /// <summary>The continue screen is up: what a player taking the offer sees.</summary>
-    private static bool ContinueOffered() =>
-        Facade.Instance.GetManager<UIManager>()?.GetPanel<ContinePanel>() is { } offer && offer.IsOpen();
-
-    /// <summary>Drags across the middle of the screen to turn the view by a sixth of a turn or so.</summary>
-    private void Turn()
+    /// <summary>The continue screen is up.</summary>
+    private static bool ContinueOffered(out Transform offer)
     {
-        var size = new Vector2(host.Engine.Device.ScreenWidth, host.Engine.Device.ScreenHeight);
-        host.Drag(size * new Vector2(0.3f, 0.5f), size * new Vector2(0.7f, 0.5f), steps: 6);
-        host.RunFrames(30, FrameTime);
+        offer = null!;
+        if (Ui?.GetPanel<ContinePanel>() is not { } panel || !panel.IsOpen()) return false;
+        offer = panel.transform!;
+        return true;
     }
 
-    /// <summary>The screen point of the best visible target, when there is one.</summary>
-    private bool TryAim(ShellCat loaded, bool anyColour, out Vector2 screen)
+    /// <summary>Refills both balls (each refill restarts the countdown), then takes the three shots.</summary>
+    private void TakeOffer(Transform offer)
     {
-        screen = default;
+        foreach (var path in new[] { "colorBall", "bombBall", "contine" })
+        {
+            TapElement(offer.Find(path)!);
+            host.RunFrames(10, FrameTime);
+        }
+    }
+
+    private void TapHud(string path)
+    {
+        var battle = Ui?.GetPanel<BattlePanel>()?.transform;
+        if (battle?.Find(path) is { } button) TapElement(button);
+    }
+
+    private void TapElement(Transform element)
+    {
+        var corners = new Vector3[4];
+        element.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        host.Tap(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+    }
+
+    /// <summary>Drags across the middle of the screen and lets the view coast; returns the degrees turned.</summary>
+    private float Turn()
+    {
+        var camera = module.MainCamera.Transform;
+        float before = MathF.Atan2(camera.Position.X, camera.Position.Z);
+        host.Drag(ScreenSize * new Vector2(0.3f, 0.5f), ScreenSize * new Vector2(0.7f, 0.5f), steps: 6);
+        host.RunFrames(30, FrameTime);
+        float after = MathF.Atan2(camera.Position.X, camera.Position.Z);
+        float degrees = MathF.Abs(after - before) * 180f / MathF.PI;
+        return degrees > 180f ? 360f - degrees : degrees;
+    }
+
+    /// <summary>A tap to make: where, and which ball (its HUD button) to load first.</summary>
+    private readonly record struct Shot(Vector2 Screen, string? Load, int Breaks);
+
+    /// <summary>A live cage in sight: where to tap it and the point on it the tap aims at.</summary>
+    private readonly record struct Seen(CatCage Cage, Vector2 Screen, Vector3 Point);
+
+    /// <summary>
+    /// The best tap the view offers for the loaded projectile, or for a ball the player owns when that
+    /// breaks clearly more; only taps whose flight meets the intended cage (or one like it) first count.
+    /// With <paramref name="anything"/> (a full turn found nothing of the loaded colour) any reachable
+    /// cage will do, to get a new colour loaded.
+    /// </summary>
+    private Shot? Choose(ShellCat loaded, bool anything, int wanted)
+    {
+        var seen = VisibleCages();
+        if (seen.Count == 0) return null;
+        var groups = new Dictionary<CatCage, int>();
+        int GroupSize(CatCage cage)
+        {
+            if (groups.TryGetValue(cage, out int size)) return size;
+            var group = module.ChainGroupOf(cage);
+            foreach (var member in group) groups[member] = group.Count;
+            return group.Count;
+        }
+        int Above(CatCage cage) => module.GetCatCageOverByY(cage.Transform.Position.Y - 0.3f).Count;
+
+        // The most first; among taps that break as many, the lower one lets more cages fall after it.
+        Shot? Best(IEnumerable<Seen> options, Func<CatCage, int> breaks, Func<CatCage, CatCage, bool> fine, string? load)
+        {
+            foreach (var o in options.OrderByDescending(o => breaks(o.Cage)).ThenBy(o => o.Cage.Transform.Position.Y))
+                if (FirstTouched(loaded, o.Point) is { Count: > 0 } first && first.All(c => fine(o.Cage, c)))
+                    return new Shot(o.Screen, load, breaks(o.Cage));
+            return null;
+        }
+
+        static bool SameColour(CatCage target, CatCage touched) => touched.MainColor == target.MainColor;
+        static bool NoHigher(CatCage target, CatCage touched) => touched.Transform.Position.Y <= target.Transform.Position.Y + 0.3f;
+        if (loaded.isColorBall) return Best(seen, GroupSize, SameColour, null);
+        if (loaded.isBoomBall) return Best(seen, Above, NoHigher, null);
+
+        var plain = Best(seen.Where(o => o.Cage.MainColor == loaded.color), GroupSize, SameColour, null);
+        var colourBall = Data.colorBallCount > 0 ? Best(seen, GroupSize, SameColour, "colorBall") : null;
+        var bomb = Data.boomBallCount > 0 ? Best(seen, Above, NoHigher, "boomBall") : null;
+        int best = plain?.Breaks ?? 0;
+        bool lastShots = module.ShellRemainCount <= Data.colorBallCount + Data.boomBallCount;
+        bool Worth(Shot? ball) => ball is { } b && (b.Breaks >= 2 * best && b.Breaks >= best + BallMargin || lastShots && b.Breaks > best);
+        if (Worth(bomb) && bomb!.Value.Breaks >= (colourBall?.Breaks ?? 0)) return bomb;
+        if (Worth(colourBall)) return colourBall;
+        if (plain is { } p && p.Breaks >= wanted) return plain;
+        if (!anything) return null;
+        if (plain != null) return plain;
+        // Nothing of the loaded colour within reach all round: a colour ball if there is one, else a shot
+        // that only brings a new colour.
+        return colourBall ?? Best(seen, GroupSize, (_, _) => true, null);
+    }
+
+    /// <summary>
+    /// The cages the projectile would touch first on its way to <paramref name="point"/>: its arc (the launch
+    /// rule's, from the muzzle to half a unit beyond the point) swept in short pieces; empty when it meets none.
+    /// </summary>
+    private List<CatCage> FirstTouched(ShellCat loaded, Vector3 point)
+    {
+        var from = module.dapaoInit.Position;
+        var along = point - from;
+        var aim = point + 0.5f * Vector3.Normalize(along);
+        float time = Vector3.Distance(from, aim) / loaded.ShotSpeed;
+        var speed = (aim - from) / time - new Vector3(0, loaded.g * time / 2, 0);
+        float radius = loaded.col is SphereCollider sphere ? sphere.Radius * ShellScale : 0.2f;
+        var physics = PhysicsWorld.Of(host.Engine);
+        var touched = new List<CatCage>();
+        var previous = from;
+        const int pieces = 24;
+        // The collider is off for the first 200 ms; nothing stands that close to the muzzle anyway.
+        for (int i = 1; i <= pieces + 2; i++)
+        {
+            float t = time * i / pieces;
+            var next = from + speed * t + new Vector3(0, loaded.g * t * t / 2, 0);
+            foreach (var other in physics.OverlapCapsule(previous, next, radius, 1 << GameLayers.CatCage))
+                if (other.SceneObject.GetComponent<CatCage>() is { } cage) touched.Add(cage);
+            if (touched.Count > 0) return touched;
+            previous = next;
+        }
+        return touched;
+    }
+
+    /// <summary>The scale the loaded projectile grows to.</summary>
+    private const float ShellScale = 0.3f;
+
+    /// <summary>
+    /// The live cages a tap can reach, each with the screen point at the middle of the points where it is
+    /// seen: looks over the view in a grid, skipping the cannon and anything the HUD covers.
+    /// </summary>
+    private List<Seen> VisibleCages()
+    {
         var camera = module.MainCamera;
         var physics = PhysicsWorld.Of(host.Engine);
-        var live = module.catCageActiveList
-            .Select(s => s.catCage)
-            .Where(c => c != null && c.SceneObject.ActiveInHierarchy && !c.body.IsKinematic)
-            .Select(c => c!)
-            .ToList();
-        var groups = GroupSizes(live, physics);
-        var candidates = live
-            .Where(c => anyColour || loaded.isColorBall || loaded.isBoomBall || c.MainColor == loaded.color)
-            .OrderByDescending(c => groups[c])
-            .ThenBy(c => Vector3.DistanceSquared(c.Transform.Position, camera.Transform.Position));
-        foreach (var cage in candidates)
+        var size = ScreenSize;
+        var points = new Dictionary<CatCage, List<(Vector2 Screen, Vector3 Point)>>();
+        for (float y = LookStep / 2f; y < size.Y; y += LookStep)
         {
-            var point = camera.WorldToScreenPoint(cage.Transform.Position);
-            if (point.Z <= 0 || point.X < 0 || point.Y < 0 || point.X >= host.Engine.Device.ScreenWidth || point.Y >= host.Engine.Device.ScreenHeight) continue;
-            var at = new Vector2(point.X, point.Y);
-            if (!physics.RaycastFromScreen(camera, at, out var hit, 1000, 1 << GameLayers.CatCage)) continue;
-            if (hit.SceneObject.GetComponent<CatCage>() != cage) continue;
-            screen = at;
-            return true;
-        }
-        return false;
-    }
-
-    /// <summary>For each live cage, the size of its group of touching cages of the same colour (the chain rule's reach).</summary>
-    private static Dictionary<CatCage, int> GroupSizes(List<CatCage> live, PhysicsWorld physics)
-    {
-        var parent = live.ToDictionary(c => c, c => c);
-        CatCage Find(CatCage c)
-        {
-            while (parent[c] != c) c = parent[c] = parent[parent[c]];
-            return c;
-        }
-        foreach (var cage in live)
-        {
-            var t = cage.Transform;
-            foreach (var other in physics.OverlapCapsule(t.TransformPoint(new Vector3(0, 0.9f, 0)), t.TransformPoint(new Vector3(0, -0.9f, 0)), 0.6f, 1 << GameLayers.CatCage))
+            for (float x = LookStep / 2f; x < size.X; x += LookStep)
             {
-                var neighbour = other.SceneObject.GetComponent<CatCage>();
-                if (neighbour == null || neighbour == cage || !parent.ContainsKey(neighbour) || neighbour.MainColor != cage.MainColor) continue;
-                parent[Find(neighbour)] = Find(cage);
+                var at = new Vector2(x, y);
+                if (!physics.RaycastFromScreen(camera, at, out var hit, 1000, 1 << GameLayers.CatCage)) continue;
+                if (hit.SceneObject.GetComponent<CatCage>() is not { } cage || cage.body.IsKinematic) continue;
+                if (!points.TryGetValue(cage, out var list)) points[cage] = list = new();
+                list.Add((at, hit.Point));
             }
         }
-        var sizes = new Dictionary<CatCage, int>();
-        foreach (var cage in live) sizes[Find(cage)] = sizes.GetValueOrDefault(Find(cage)) + 1;
-        return live.ToDictionary(c => c, c => sizes[Find(c)]);
+        var seen = new List<Seen>();
+        foreach (var (cage, list) in points)
+        {
+            var middle = list.Aggregate(Vector2.Zero, (a, b) => a + b.Screen) / list.Count;
+            var tap = list.MinBy(p => Vector2.DistanceSquared(p.Screen, middle));
+            if (Reachable(tap.Screen)) seen.Add(new Seen(cage, tap.Screen, tap.Point));
+        }
+        return seen;
+    }
+
+    /// <summary>A tap there reaches the touch layer: not on the cannon, not on a HUD element above it.</summary>
+    private bool Reachable(Vector2 at)
+    {
+        if (module.IsOnCannon(at)) return false;
+        EventSystem.Of(host.Engine).RaycastAll(at, uiHits);
+        return uiHits.Count > 0 && uiHits[0].SceneObject.GetComponent<TouchPanel>() != null;
     }
 }

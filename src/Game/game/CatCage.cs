@@ -131,38 +131,46 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
         if (contact.CompareTag("Water")) AddScore(Transform.Position, Transform.Rotation);
     }
 
-    /// <summary>After <paramref name="time"/> ms: passes the explosion to touching cages of <paramref name="color"/> 100 ms later, then scores this cage.</summary>
+    /// <summary>
+    /// How far apart two cage colliders may stand and still touch. The colliders are smaller than the
+    /// cages they stand for (so that live neighbours do not push each other apart), which leaves gaps
+    /// between neighbours of up to 0.21 in the four tower shapes, while cages that are not neighbours
+    /// stand at least 0.39 apart. Between floors the colliders rest on each other.
+    /// </summary>
+    public const float TouchDistance = 0.3f;
+
+    /// <summary>The other cages of <paramref name="color"/> that touch this one where they stand now (dormant ones included).</summary>
+    public List<CatCage> TouchingCagesOf(Color4 color)
+    {
+        var touching = new List<CatCage>();
+        foreach (var other in PhysicsWorld.Of(Engine).CollidersWithin(myCollider, TouchDistance, 1 << GameLayers.CatCage))
+        {
+            var cage = other.SceneObject.GetComponent<CatCage>();
+            if (cage != null && cage != this && cage.MainColor == color) touching.Add(cage);
+        }
+        return touching;
+    }
+
+    /// <summary>
+    /// After <paramref name="time"/> ms: passes the explosion to touching cages of <paramref name="color"/>
+    /// 100 ms later, then scores this cage. The link belongs to the slot the cage stands in now: once that
+    /// slot is scored, or the cage has gone back to its pool (and perhaps into another slot), it does nothing.
+    /// </summary>
     public void Explode(Color4 color, Vector3 pos, Quaternion quat, uint time)
     {
+        var slot = data;
         TimerManager?.AddTimer(time, 0, () =>
         {
-            foreach (var cage in TouchingCages(color))
+            if (slot == null || data != slot || slot.catCage != this || slot.isAddScore) return;
+            foreach (var cage in TouchingCagesOf(color))
             {
                 cage.chainLink = chainLink + 1;
                 cage.Explode(color, cage.Transform.Position, cage.Transform.Rotation, 100);
             }
-            if (data is { isAddScore: false })
-            {
-                module.BurstCage(Transform.Position, color);
-                module.ChainLinkBroke(chainLink);
-            }
+            module.BurstCage(Transform.Position, color);
+            module.ChainLinkBroke(chainLink);
             AddScore(pos, quat);
         });
-    }
-
-    /// <summary>The other cages of <paramref name="color"/> that this cage's explosion reaches: one link of a chain.</summary>
-    public List<CatCage> TouchingCages(Color4 color)
-    {
-        var top = Transform.TransformPoint(new Vector3(0, 0.9f, 0));
-        var bottom = Transform.TransformPoint(new Vector3(0, -0.9f, 0));
-        var touching = new List<CatCage>();
-        foreach (var other in PhysicsWorld.Of(Engine).OverlapCapsule(top, bottom, 0.6f, 1 << GameLayers.CatCage))
-        {
-            if (other == myCollider) continue;
-            var cage = other.SceneObject.GetComponent<CatCage>();
-            if (cage != null && cage.MainColor == color) touching.Add(cage);
-        }
-        return touching;
     }
 
     /// <summary>
@@ -181,14 +189,8 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
                 if (slot.catCage != null && slot.catCage != this) broken.Add(slot.catCage);
             return broken;
         }
-        var color = MainColor;
-        if (!shell.isColorBall && color != shell.color) return broken;
-        var seen = new HashSet<CatCage> { this };
-        broken.Add(this);
-        for (int i = 0; i < broken.Count; i++)
-            foreach (var next in broken[i].TouchingCages(color))
-                if (next.data is { isAddScore: false } && seen.Add(next)) broken.Add(next);
-        return broken;
+        if (!shell.isColorBall && MainColor != shell.color) return broken;
+        return module.ChainGroupOf(this);
     }
 
     /// <summary>The bomb: scores at once every live cage from just below this one upwards.</summary>

@@ -77,6 +77,23 @@ public sealed partial class GameModule
         Check2();
     }
 
+    /// <summary>
+    /// The cages a breaking hit on <paramref name="struck"/> would break: the struck cage first, then every
+    /// cage linked to it through touching cages of its colour, in the order the chain reaches them (one link
+    /// each 100 ms), from where the cages stand now; a cage already scored passes no link on, as in a real
+    /// chain. Nothing is fired or changed.
+    /// </summary>
+    public List<CatCage> ChainGroupOf(CatCage struck)
+    {
+        var color = struck.MainColor;
+        var group = new List<CatCage> { struck };
+        var reached = new HashSet<CatCage> { struck };
+        for (int i = 0; i < group.Count; i++)
+            foreach (var next in group[i].TouchingCagesOf(color))
+                if (next.data is { isAddScore: false } && reached.Add(next)) group.Add(next);
+        return group;
+    }
+
     /// <summary>The live slots, in live order, whose cage stands at height <paramref name="y"/> or higher.</summary>
     public List<CatCageData> GetCatCageOverByY(float y)
     {

@@ -5,6 +5,7 @@ using CatCannon.Framework.UI;
 using CatCannon.Platform.Loop;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
+using CatCannon.Platform.Rendering;
 
 namespace CatCannon.Gameplay;
 
@@ -48,6 +49,19 @@ public sealed partial class GameModule
         curShellCat = null;
         if (ShellRemainCount <= 0) OpenWaitPanel();
         else Timers.AddTimer(200, 0, () => curShellCat = TakeShellCat());
+    }
+
+    /// <summary>
+    /// Whether a tap at the screen point lands on the cannon or the projectile loaded in it. The cannon stands
+    /// in front of whatever it covers, so such a tap aims at nothing.
+    /// </summary>
+    public bool IsOnCannon(Vector2 screenPoint)
+    {
+        if (!dapao.SceneObject.ActiveInHierarchy) return false;
+        var ray = MainCamera.ScreenPointToRay(screenPoint);
+        foreach (var renderer in dapao.SceneObject.GetComponentsInChildren<MeshRenderer>())
+            if (renderer.RayMeetsBounds(ray)) return true;
+        return false;
     }
 
     /// <summary>Loads a new projectile at the loading point, in the colour of a random live cage, growing into view.</summary>

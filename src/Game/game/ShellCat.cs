@@ -112,7 +112,12 @@ public sealed class ShellCat : BaseSceneBehaviour
     {
         for (int i = Transform.ChildCount - 1; i >= 0; i--) Engine.Destroy(Transform.GetChild(i).SceneObject);
         var look = Engine.Instantiate(GameModule.Instance.TemplateNamed(templateName), Transform.Position, Quaternion.Identity);
-        look.Transform.SetParent(Transform, keepWorldPose: true);
+        // Modelled at the loaded cat's size, the look takes the projectile's scale (also while that grows
+        // from zero) and keeps the world's upright turn.
+        look.Transform.SetParent(Transform, keepWorldPose: false);
+        look.Transform.LocalPosition = Vector3.Zero;
+        look.Transform.Rotation = Quaternion.Identity;
+        look.Transform.LocalScale = Vector3.One;
         ren.Enabled = false;
         return look;
     }

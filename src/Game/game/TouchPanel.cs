@@ -61,12 +61,12 @@ public sealed class TouchPanel : BaseSceneBehaviour, IBeginDragHandler, IDragHan
     /// <summary>The coasting curve: arctan(sign(u) / sqrt(u² − 1)), which is arcsin(1 / u) for u above 1.</summary>
     public static float Curve(float u) => MathF.Atan(MathF.Sign(u) / MathF.Sqrt(u * u - 1));
 
-    /// <summary>Fires at the live cage under the pointer; dormant cages and taps outside play do nothing, but a tap during the rise hurries it.</summary>
+    /// <summary>Fires at the live cage under the pointer; dormant cages, the cannon and taps outside play do nothing, but a tap during the rise hurries it.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         var module = GameModule.Instance;
         module.MainCamera.SceneObject.GetComponent<CameraControl>()?.Hurry();
-        if (isDrag || !module.isPlaying) return;
+        if (isDrag || !module.isPlaying || module.IsOnCannon(eventData.Position)) return;
         if (!PhysicsWorld.Of(Engine).RaycastFromScreen(module.MainCamera, eventData.Position, out var hit, 1000, 1 << GameLayers.CatCage)) return;
         var cage = hit.SceneObject.GetComponent<CatCage>();
         if (cage == null || cage.body.IsKinematic) return;

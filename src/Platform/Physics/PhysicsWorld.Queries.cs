@@ -71,6 +71,46 @@ public sealed partial class PhysicsWorld
         return Overlap(new CapsuleShape(r, length), orientation, center, layerMask);
     }
 
+    /// <summary>
+    /// Colliders on the masked layers whose shapes come within <paramref name="distance"/> of the shape of
+    /// <paramref name="collider"/> (overlapping ones included, the collider itself left out). It measures the
+    /// true gap between the two shapes, so one collider finds another exactly when that one finds it.
+    /// </summary>
+    public List<Collider> CollidersWithin(Collider collider, float distance, int layerMask = Layers.Everything)
+    {
+        SyncForQuery();
+        var found = new List<Collider>();
+        if (!collider.IsActiveAndEnabled || !links.TryGetValue(collider.SceneObject, out var link)) return found;
+        var margin = new JVector(distance, distance, distance);
+        foreach (var (own, shape) in link.Shapes)
+        {
+            if (own != collider) continue;
+            var orientation = link.Rigid.Orientation;
+            var position = link.Rigid.Position;
+            shape.CalculateBoundingBox(orientation, position, out var box);
+            box.Min -= margin;
+            box.Max += margin;
+            candidates.Clear();
+            Jitter.DynamicTree.Query(candidates, box);
+            foreach (var proxy in candidates)
+            {
+                var other = Accepts(proxy, layerMask);
+                if (other == null || other == collider || found.Contains(other)) continue;
+                var otherShape = (RigidBodyShape)proxy;
+                var body = otherShape.RigidBody!;
+                var otherOrientation = body.Orientation;
+                var otherPosition = body.Position;
+                if (NarrowPhase.Overlap(shape, otherShape, orientation, otherOrientation, position, otherPosition) ||
+                    (NarrowPhase.Distance(shape, otherShape, orientation, otherOrientation, position, otherPosition, out _, out _, out _, out float gap) && gap <= distance))
+                {
+                    found.Add(other);
+                }
+            }
+            candidates.Clear();
+        }
+        return found;
+    }
+
     private List<Collider> Overlap<T>(T query, JQuaternion orientation, JVector position, int layerMask) where T : RigidBodyShape
     {
         SyncForQuery();

@@ -24,6 +24,31 @@ public sealed class MeshRenderer : Scenes.Component
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>Whether the ray meets the box of the mesh's local bounds, placed by the object's transform (the renderer live).</summary>
+    public bool RayMeetsBounds(Mathematics.Ray ray)
+    {
+        if (Mesh == null || !IsActiveAndEnabled) return false;
+        var origin = Transform.InverseTransformPoint(ray.Origin);
+        var along = Transform.InverseTransformPoint(ray.Origin + ray.Direction) - origin;
+        var (min, max) = Mesh.Bounds;
+        float near = 0, far = float.PositiveInfinity;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = origin[axis], d = along[axis];
+            if (MathF.Abs(d) < 1e-9f)
+            {
+                if (o < min[axis] || o > max[axis]) return false;
+                continue;
+            }
+            float t0 = (min[axis] - o) / d, t1 = (max[axis] - o) / d;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            near = MathF.Max(near, t0);
+            far = MathF.Min(far, t1);
+            if (near > far) return false;
+        }
+        return true;
+    }
+
     protected internal override void OnEnable() => Engine.GetService(static _ => new RendererRegistry()).Add(this);
 
     protected internal override void OnDisable() => Engine.GetService(static _ => new RendererRegistry()).Remove(this);

@@ -242,6 +242,31 @@ public class HitTests
         Assert.True(shell.IsDestroyed || shell.SceneObject.IsDestroyed);
     }
 
+    [Fact]
+    public void APendingChainLinkDoesNothingOnceItsCageHasGoneBackToThePoolAndIntoAnotherSlot()
+    {
+        using var play = new PlayFixture();
+        var m = play.Module;
+        play.StartLevel(1);
+        var cage = play.NearestCage(15);
+        var first = cage.data!;
+        cage.Explode(cage.MainColor, cage.Transform.Position, cage.Transform.Rotation, 100);
+        m.CatCageRecyle(cage);
+        var other = new CatCageData(new Vector3(0, 30, 0), first.color, 15);
+        m.catCageList.Add(other);
+        m.AddColor(other);
+        var taken = m.CatCageTake(first.color);
+        Assert.Same(cage, taken);
+        taken.Take(other, true);
+
+        play.Seconds(0.5);
+
+        Assert.False(other.isAddScore);
+        Assert.False(first.isAddScore);
+        Assert.Equal(0, m.score);
+        Assert.Empty(play.Game.Errors);
+    }
+
     [Theory]
     [InlineData(8)]
     [InlineData(15)]

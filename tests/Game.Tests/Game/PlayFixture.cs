@@ -99,24 +99,8 @@ internal sealed class PlayFixture : IDisposable
             .First();
     }
 
-    /// <summary>
-    /// Sends a projectile of the colour straight at the cage from 1.5 units outside it, its collider on
-    /// at once; returns it.
-    /// </summary>
-    public ShellCat ThrowAt(CatCage cage, CatCannon.Platform.Mathematics.Color4 color, string kind = "cat")
-    {
-        var shell = Module.TakeShellCat();
-        shell.SetColor(color);
-        if (kind == "colour") shell.SetColorBall();
-        if (kind == "bomb") shell.SetBoomBall();
-        var target = cage.Transform.Position;
-        var outward = Vector3.Normalize(new Vector3(target.X, 0, target.Z));
-        shell.Transform.SetParent(null, true);
-        shell.Transform.Position = target + outward * 1.5f;
-        shell.RefeshData(target);
-        shell.col.Enabled = true;
-        return shell;
-    }
+    /// <summary>Sends a projectile of the colour (and kind) at the cage; see <see cref="Throws.At"/>.</summary>
+    public ShellCat ThrowAt(CatCage cage, CatCannon.Platform.Mathematics.Color4 color, string kind = "cat") => Throws.At(Module, cage, color, kind);
 
     public void Dispose() => Game.Dispose();
 

@@ -55,6 +55,31 @@ public class ShootingTests
         Assert.Equal(1, play.Data.colorBallCount);
     }
 
+    [Theory]
+    [InlineData("colour", 0)]
+    [InlineData("colour", 30)]
+    [InlineData("bomb", 0)]
+    [InlineData("bomb", 30)]
+    public void TheLoadedColourBallAndBombAreAsLargeAsTheLoadedCat(string kind, int framesAfterLoading)
+    {
+        using var play = new PlayFixture();
+        var m = play.Module;
+        play.StartLevel(1);
+        play.Frames(framesAfterLoading);
+        play.Data.colorBallCount = 1;
+        play.Data.boomBallCount = 1;
+        if (kind == "colour") m.ChangeColorBall();
+        else m.ChangeBoomBall();
+        play.Frames(30);
+
+        var shell = m.curShellCat!;
+        var look = Assert.Single(shell.Transform.Children);
+        Assert.Equal(0.3f, shell.Transform.LossyScale.X, 1e-4f);
+        Assert.Equal(shell.Transform.LossyScale, look.LossyScale);
+        Assert.True(Vector3.Distance(shell.Transform.Position, look.Position) < 1e-4f);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, look.Rotation) > 0.9999f, "the look stands upright");
+    }
+
     [Fact]
     public void AProjectileLaunchedFifteenUnitsAwayFliesOneSecondOnAnArcFiveUnitsPerSecondSteeper()
     {

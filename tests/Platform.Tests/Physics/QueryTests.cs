@@ -137,6 +137,34 @@ public class QueryTests
         Assert.Equal(expected, found.Count == 1);
     }
 
+    [Theory]
+    [InlineData(1.25f, 0f, 0f, 0.3f, true)]    // faces 0.25 apart
+    [InlineData(1.35f, 0f, 0f, 0.3f, false)]   // faces 0.35 apart
+    [InlineData(1.45f, 0f, 45f, 0.3f, true)]   // the turned box's corner comes to 0.24 of the face
+    [InlineData(1.6f, 0f, 45f, 0.3f, false)]   // and here to 0.39
+    [InlineData(1.3f, 1.3f, 0f, 0.3f, false)]  // corners 0.42 apart, though each box's reach overlaps the other's
+    [InlineData(1.2f, 1.2f, 0f, 0.3f, true)]   // corners 0.28 apart
+    [InlineData(0.5f, 0f, 30f, 0f, true)]      // overlapping
+    public void CollidersWithinMeasureTheGapBetweenTheShapesBothWays(float x, float z, float yawDegrees, float distance, bool expected)
+    {
+        using var scene = new PhysicsScene();
+        var a = scene.Box("a", Vector3.Zero, BodyKind.Static, layer: TestLayers.Target).GetComponent<BoxCollider>()!;
+        var bObject = scene.Box("b", new Vector3(x, 0, z), BodyKind.Static, layer: TestLayers.Target);
+        bObject.Transform.Rotation = Rotations.Euler(0, yawDegrees, 0);
+        var b = bObject.GetComponent<BoxCollider>()!;
+        scene.Box("elsewhere", new Vector3(0, 0, 5), BodyKind.Static);
+        scene.Steps(1);
+
+        var fromA = scene.World.CollidersWithin(a, distance, 1 << TestLayers.Target);
+        var fromB = scene.World.CollidersWithin(b, distance, 1 << TestLayers.Target);
+
+        Assert.Equal(expected, fromA.Contains(b));
+        Assert.Equal(expected, fromB.Contains(a));
+        Assert.DoesNotContain(a, fromA);
+        Assert.Equal(expected ? 1 : 0, fromA.Count);
+        Assert.Empty(scene.World.CollidersWithin(a, distance, 1 << TestLayers.Other));
+    }
+
     [Fact]
     public void QueriesSeeCodeMovesAndNewCollidersBeforeTheNextStep()
     {

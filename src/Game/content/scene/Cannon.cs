@@ -20,10 +20,10 @@ public static class Cannon
     public const string MuzzleEffectName = "Toon Bang 02 PS";
 
     /// <summary>Where the cannon sits in the camera's frame: low in the middle of a portrait view, below the cages.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, -1.85f, 3.7f);
+    public static readonly Vector3 CameraOffset = new(0f, -2.1f, 3.7f);
 
     /// <summary>The model is drawn at this size; the objects themselves stay unscaled, so the projectile loaded at the muzzle keeps its own scale.</summary>
-    private const float ModelScale = 0.68f;
+    private const float ModelScale = 0.5f;
 
     public const float BarrelLength = 0.95f * ModelScale;
 

@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace CatCannon.EndToEnd.Tests;
+
+public sealed partial class LastFloorsWindowTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("catcannon-last-floors-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [GeneratedRegex(@"--floors-left: 3 floors left, score \d+ of \d+, loaded colour RGBA\(([0-9.]+), ([0-9.]+), ([0-9.]+), [0-9.]+\)")]
+    private static partial Regex FloorsLeftLine();
+
+    [Fact]
+    public void AtALevelsLastFloorsCagesOfTheLoadedColourShowAboveTheMuzzle()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: the window tests need an X display (.ci/run starts Xvfb).");
+        var kept = Path.Combine(AppContext.BaseDirectory, "screens", "last-floors");
+        Directory.CreateDirectory(kept);
+        var shot = Path.Combine(kept, "last-floors.png");
+        File.Delete(shot);
+
+        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
+            "--level", "1", "--seed", "3", "--floors-left", "3", "--screenshot", shot, "--screenshot-after", "18", "--quit-after", "19",
+            "--data-dir", Path.Combine(dir, "data"));
+
+        Assert.True(exit == 0, $"exit code {exit}: {output}");
+        var line = FloorsLeftLine().Match(output);
+        Assert.True(line.Success, output);
+        double loadedHue = Hue(Byte(line.Groups[1]), Byte(line.Groups[2]), Byte(line.Groups[3]));
+        var image = PngImage.Load(shot);
+
+        // The loaded cat sits at the muzzle, low in the middle; the three floors left stand on the base above it.
+        int muzzleTop = image.Height * 79 / 100;
+        int loadedAbove = 0, strongAbove = 0;
+        for (int y = image.Height * 45 / 100; y < muzzleTop; y += 2)
+        {
+            for (int x = image.Width / 10; x < image.Width * 9 / 10; x += 2)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                int max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b));
+                if (max - min < 90 || max < 120) continue;
+                strongAbove++;
+                double d = Math.Abs(Hue(r, g, b) - loadedHue);
+                if (Math.Min(d, 360 - d) < 25) loadedAbove++;
+            }
+        }
+        Assert.True(strongAbove > 1500, $"{strongAbove} strongly coloured pixels above the muzzle; see {shot}");
+        Assert.True(loadedAbove > 150, $"{loadedAbove} pixels of the loaded colour (hue {loadedHue:0}) above the muzzle; see {shot}");
+    }
+
+    private static byte Byte(Group g) => (byte)Math.Round(double.Parse(g.Value, CultureInfo.InvariantCulture) * 255);
+
+    private static double Hue(int r, int g, int b)
+    {
+        int max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b));
+        double d = Math.Max(max - min, 1);
+        double h = max == r ? (g - b) / d % 6 : max == g ? (b - r) / d + 2 : (r - g) / d + 4;
+        return (h * 60 + 360) % 360;
+    }
+}
