@@ -1,6 +1,11 @@
 using System.Globalization;
 using System.Reflection;
 using CatCannon.Bench;
+using CatCannon.Bench.Window;
+
+// A frame-time figure's child process: the game and its plain counterpart in one window.
+if (args is [FrameRatioChild.Flag, var scenario, var width, var height])
+    return FrameRatioChild.Run(scenario, int.Parse(width, CultureInfo.InvariantCulture), int.Parse(height, CultureInfo.InvariantCulture));
 
 // Prints "NAME: VALUE UNIT" for each figure asked for by name, or for all of them.
 var figures = typeof(IFigure).Assembly.GetTypes()
@@ -24,6 +29,7 @@ foreach (var name in args)
 foreach (var f in wanted)
 {
     double value = f.Measure();
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f.Name}: {value:0.####} {f.Unit}"));
+    string spread = f.Spread.Length > 0 ? $" ({f.Spread})" : "";
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f.Name}: {value:0.####} {f.Unit}{spread}"));
 }
 return 0;

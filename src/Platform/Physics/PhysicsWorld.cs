@@ -36,6 +36,9 @@ public sealed partial class PhysicsWorld
 
     internal World Jitter { get; }
 
+    /// <summary>Steps run so far and the wall time they took up to the contact handlers, in stopwatch ticks (read by the benchmark).</summary>
+    internal (long Steps, long Ticks) StepTime { get; private set; }
+
     /// <summary>Length of one physics step: the engine's fixed step.</summary>
     public float StepSeconds => engine.Time.FixedDeltaTime;
 
@@ -73,11 +76,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Runs one physics step of the fixed length; the engine calls it in every fixed step.</summary>
     internal void Step()
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         float dt = StepSeconds;
         FlushDirty();
         for (int i = 0; i < linkList.Count; i++) linkList[i].PullFromTransform(dt);
         Jitter.Step(dt, false);
         for (int i = 0; i < linkList.Count; i++) linkList[i].PushToTransform();
+        StepTime = (StepTime.Steps + 1, StepTime.Ticks + System.Diagnostics.Stopwatch.GetTimestamp() - start);
         DeliverContacts();
     }
 

@@ -39,6 +39,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Called after everything is drawn and before the frame is shown (screenshots read the screen here).</summary>
     public event Action? FrameDrawn;
 
+    /// <summary>When set, told every 3D draw of each frame.</summary>
+    internal IDrawRecorder? Recorder { get; set; }
+
     public void Render(Engine engine)
     {
         frame++;
@@ -74,6 +77,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             RL.BeginTextureMode(scaledTarget);
         }
 
+        Recorder?.BeginFrame(width, height, targetWidth, targetHeight);
         var settings = RenderSettings.Of(engine);
         cameras.Clear();
         cameras.AddRange(engine.GetService(static _ => new CameraRegistry()).All);
@@ -122,12 +126,17 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         // BeginMode3D flushes 2D drawing and saves the 2D projection; its own matrices are replaced.
         RL.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.Viewport(x, y, w, h);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Handedness.Perspective(camera.FieldOfView, w / (float)h, camera.NearClip, camera.FarClip)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Handedness.ViewMatrix(camera.WorldToCamera)));
+        var projection = Matrix4x4.Transpose(Handedness.Perspective(camera.FieldOfView, w / (float)h, camera.NearClip, camera.FarClip));
+        var view = Matrix4x4.Transpose(Handedness.ViewMatrix(camera.WorldToCamera));
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
 
         var eye = Handedness.MirrorPoint(camera.Transform.Position);
         float density = settings.FogEnabled ? settings.FogDensity : 0f;
         var light = Handedness.MirrorPoint(settings.LightDirection);
+        Recorder?.BeginPass(new RecordedPass(x, y, w, h, RaylibColors.ToRaylib(camera.ClearColor), settings.SkyEnabled,
+            RaylibColors.ToRaylib(settings.SkyTopColor), RaylibColors.ToRaylib(settings.SkyHorizonColor), projection, view, eye,
+            light, settings.LightColor, settings.AmbientColor, settings.FogColor, density));
         lit.SetLighting(light, settings.LightColor, settings.AmbientColor);
         lit.SetView(eye, settings.FogColor, density);
         if (unlit != lit) unlit.SetView(eye, settings.FogColor, density);
@@ -157,7 +166,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 if (m.Transparent || m.Shader == ShaderKind.Additive)
                     blended.Add((m.RenderQueue, Vector3.DistanceSquared(eye, r.Transform.Position), r, i));
                 else
-                    DrawPart(r, parts[i], m);
+                    DrawPart(r, parts[i], m, RecordedBlend.Opaque);
             }
         }
         if (blended.Count == 0) return;
@@ -171,7 +180,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             bool additive = m.Shader == ShaderKind.Additive;
             RL.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             if (additive) unlit.SetFogDensity(0f);
-            DrawPart(r, meshes.Get(r.Mesh!, frame).Parts[i], m);
+            DrawPart(r, meshes.Get(r.Mesh!, frame).Parts[i], m, additive ? RecordedBlend.Additive : RecordedBlend.Alpha);
             RL.EndBlendMode();
             if (additive) unlit.SetFogDensity(RenderSettings.Of(engine) is { FogEnabled: true } s ? s.FogDensity : 0f);
         }
@@ -180,12 +189,15 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
-    private void DrawPart(MeshRenderer r, Raylib_cs.Mesh part, Rendering.Material m)
+    private void DrawPart(MeshRenderer r, Raylib_cs.Mesh part, Rendering.Material m, RecordedBlend blend)
     {
-        var shader = m.Shader is ShaderKind.Lit or ShaderKind.Transparent ? lit : unlit;
+        bool litShader = m.Shader is ShaderKind.Lit or ShaderKind.Transparent;
+        var shader = litShader ? lit : unlit;
         var texture = m.MainTextureOrNull is { } t ? textures.Get(t, frame) : shader.WhiteTexture;
         var model = Matrix4x4.Transpose(Handedness.MirrorMatrix(r.Transform.LocalToWorld));
-        shader.Draw(part, RaylibColors.ToRaylib(m.Color), texture, model);
+        var color = RaylibColors.ToRaylib(m.Color);
+        shader.Draw(part, color, texture, model);
+        Recorder?.Draw(part, color, texture, model, litShader, blend);
     }
 
     private void DrawParticles(Engine engine, Camera camera)
