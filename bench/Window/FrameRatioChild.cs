@@ -14,10 +14,11 @@ namespace CatCannon.Bench.Window;
 
 /// <summary>
 /// One process of a frame-time figure: the game in its window, started through its real screens, and
-/// in the same window and process the frames it drew, drawn again by <see cref="PlainFrames"/>. Rounds
-/// alternate: a round of game frames (their 3D draws recorded), then the same frames plain. Each round
-/// prints "round: GAME PLAIN" (mean milliseconds a frame of each) for the figure to read. The framework
-/// keeps its singletons in statics, so every figure runs its own child.
+/// in the same window and process each frame it drew drawn again by <see cref="PlainFrames"/> right
+/// after it, with the game's clock paused meanwhile, so that both sides see the same machine load and
+/// the game runs as it would alone. Frames are summed in rounds; each round prints "round: GAME PLAIN"
+/// (mean milliseconds a frame of each) for the figure to read. The framework keeps its singletons in
+/// statics, so every figure runs its own child.
 /// </summary>
 internal static class FrameRatioChild
 {
@@ -27,12 +28,10 @@ internal static class FrameRatioChild
     public const string RoundPrefix = "round:";
 
     private const int PlayLevel = 1;
-    private const int PlayRounds = 16;
-    /// <summary>Frames a play round at 540 x 960; larger windows take proportionally fewer, at least a quarter as many.</summary>
-    private const int PlayFramesPerRound = 60;
+    private const int PlayRounds = 40;
 
-    /// <summary>Frames at the start of a play round that catch up the time the plain round took; not timed.</summary>
-    private const int CatchUpFrames = 3;
+    /// <summary>Frames a play round at 540 x 960; larger windows take proportionally fewer, at least a quarter as many.</summary>
+    private const int PlayFramesPerRound = 12;
 
     private const int CollapseRounds = 8;
     private const double SettleSeconds = 1;
@@ -41,6 +40,7 @@ internal static class FrameRatioChild
     public static int Run(string scenario, int width, int height)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "catcannon-bench-frames", Guid.NewGuid().ToString("N"));
+        var clock = new PausableClock();
         var host = new WindowHost(new WindowHostOptions
         {
             Width = width,
@@ -48,16 +48,16 @@ internal static class FrameRatioChild
             DataPath = dataDir,
             Seed = 1,
             Log = new Log { EchoToConsole = false },
+            Clock = clock,
         });
         try
         {
             var module = StartGame(host, dataDir);
-            var recorded = new RecordedFrames();
-            using var plain = new PlainFrames();
+            using var pair = new FramePair(host, clock);
             int playFrames = Math.Max(PlayFramesPerRound / 4, (int)(PlayFramesPerRound * 540.0 * 960.0 / ((double)width * height)));
-            string detail = scenario == Collapse ? RunCollapse(host, module, recorded, plain) : RunPlay(host, module, recorded, plain, playFrames);
+            string detail = scenario == Collapse ? RunCollapse(host, module, pair) : RunPlay(host, module, pair, playFrames);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"info: quality {host.Engine.Device.QualityLevel}, {recorded.Draws / Math.Max(1, recorded.Count)} parts a frame, {detail}"));
+                $"info: quality {host.Engine.Device.QualityLevel}, {pair.Parts} parts in the last frame, {detail}"));
             return 0;
         }
         finally
@@ -85,7 +85,8 @@ internal static class FrameRatioChild
 
     private static UIManager? Ui => Facade.Instance.GetManager<UIManager>();
 
-    private static string RunPlay(WindowHost host, GameModule module, RecordedFrames recorded, PlainFrames plain, int frames)
+    /// <summary>Calm play of level 1: no shot fired, the view at rest.</summary>
+    private static string RunPlay(WindowHost host, GameModule module, FramePair pair, int frames)
     {
         host.Engine.Reseed(1);
         module.RefreshGameDataByLevel(PlayLevel);
@@ -94,26 +95,16 @@ internal static class FrameRatioChild
         // The first round warms both sides up and is not printed.
         for (int round = 0; round <= PlayRounds; round++)
         {
-            recorded.Clear();
-            host.Renderer.Recorder = recorded;
-            double game = 0;
-            for (int i = 0; i < CatchUpFrames + frames; i++)
-            {
-                long start = Stopwatch.GetTimestamp();
-                host.RunFrame();
-                if (i >= CatchUpFrames) game += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-            host.Renderer.Recorder = null;
-            double plainMs = DrawPlain(plain, recorded, CatchUpFrames);
-            if (round > 0) PrintRound(game / frames, plainMs);
+            pair.Reset();
+            for (int i = 0; i < frames; i++) pair.Run();
+            if (round > 0) pair.PrintRound();
         }
         return $"{frames} frames a round";
     }
 
     /// <summary>Each round a fresh level 20, the bomb, and the frames from the blast to two seconds after it.</summary>
-    private static string RunCollapse(WindowHost host, GameModule module, RecordedFrames recorded, PlainFrames plain)
+    private static string RunCollapse(WindowHost host, GameModule module, FramePair pair)
     {
-        var frameTimes = new List<double>();
         int frames = 0, scored = 0;
         for (int round = 0; round <= CollapseRounds; round++)
         {
@@ -122,43 +113,26 @@ internal static class FrameRatioChild
             Settle(host);
             int scoreBefore = module.score;
             if (!BombCollapse.Fire(host.Engine, module)) throw new InvalidOperationException("No cage of the struck floor is in sight.");
-            recorded.Clear();
-            frameTimes.Clear();
-            host.Renderer.Recorder = recorded;
-            int blastFrame = -1;
-            var sinceBlast = new Stopwatch();
-            while (blastFrame < 0 || sinceBlast.Elapsed.TotalSeconds < BombCollapse.SecondsAfter)
+            // Frames run in pairs from the shot on; the round starts with the frame whose physics set the bomb off.
+            var wait = Stopwatch.StartNew();
+            while (module.score == scoreBefore)
             {
-                long start = Stopwatch.GetTimestamp();
-                host.RunFrame();
-                frameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                if (blastFrame < 0 && module.score > scoreBefore)
-                {
-                    blastFrame = frameTimes.Count - 1;
-                    sinceBlast.Start();
-                }
-                if (blastFrame < 0 && frameTimes.Count > 5000) throw new InvalidOperationException("The bomb did not go off.");
+                if (wait.Elapsed.TotalSeconds > StartTimeOut) throw new InvalidOperationException("The bomb did not go off.");
+                pair.Reset();
+                pair.Run();
             }
-            host.Renderer.Recorder = null;
-            double game = frameTimes.Skip(blastFrame).Average();
-            double plainMs = DrawPlain(plain, recorded, blastFrame);
-            if (round > 0) PrintRound(game, plainMs);
-            frames = frameTimes.Count - blastFrame;
+            double blast = host.Engine.Clock.Seconds;
+            frames = 1;
+            while (host.Engine.Clock.Seconds - blast < BombCollapse.SecondsAfter)
+            {
+                pair.Run();
+                frames++;
+            }
+            if (round > 0) pair.PrintRound();
             scored = module.score - scoreBefore;
         }
         return $"the last blast scored {scored} cages, {frames} frames from it to {BombCollapse.SecondsAfter} s after";
     }
-
-    /// <summary>Mean milliseconds a frame of the recorded frames from <paramref name="first"/> on, drawn plain.</summary>
-    private static double DrawPlain(PlainFrames plain, RecordedFrames recorded, int first)
-    {
-        long start = Stopwatch.GetTimestamp();
-        for (int i = first; i < recorded.Count; i++) plain.Draw(recorded[i]);
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / (recorded.Count - first);
-    }
-
-    private static void PrintRound(double game, double plain) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{RoundPrefix} {game:0.####} {plain:0.####}"));
 
     /// <summary>Lets the view come to rest with the frame rate unlimited, as a player would wait a moment.</summary>
     private static void Settle(WindowHost host)
@@ -176,5 +150,40 @@ internal static class FrameRatioChild
             if (wait.Elapsed.TotalSeconds > StartTimeOut) throw new InvalidOperationException($"Waited {StartTimeOut} s for {what}.");
             if (!host.RunFrame()) throw new InvalidOperationException($"The window closed while waiting for {what}.");
         }
+    }
+
+    /// <summary>A game frame and its plain counterpart, timed and summed over a round.</summary>
+    private sealed class FramePair(WindowHost host, PausableClock clock) : IDisposable
+    {
+        private readonly RecordedFrames recorded = new();
+        private readonly PlainFrames plain = new();
+        private double game, plainMs;
+        private int frames;
+
+        public int Parts { get; private set; }
+
+        public void Reset() => (game, plainMs, frames) = (0, 0, 0);
+
+        public void Run()
+        {
+            recorded.Clear();
+            host.Renderer.Recorder = recorded;
+            long start = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            game += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            host.Renderer.Recorder = null;
+            clock.Pause();
+            start = Stopwatch.GetTimestamp();
+            plain.Draw(recorded[recorded.Count - 1]);
+            plainMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            clock.Resume();
+            Parts = recorded.Draws;
+            frames++;
+        }
+
+        public void PrintRound() =>
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{RoundPrefix} {game / frames:0.####} {plainMs / frames:0.####}"));
+
+        public void Dispose() => plain.Dispose();
     }
 }
