@@ -30,7 +30,7 @@ internal static class FrameRatioChild
     private const int PlayLevel = 1;
     private const int PlayRounds = 40;
 
-    /// <summary>Frames a play round at 540 x 960; larger windows take proportionally fewer, at least a quarter as many.</summary>
+    /// <summary>Frames a play round at 540 x 960; larger windows take proportionally fewer, at least half as many.</summary>
     private const int PlayFramesPerRound = 12;
 
     private const int CollapseRounds = 8;
@@ -54,10 +54,10 @@ internal static class FrameRatioChild
         {
             var module = StartGame(host, dataDir);
             using var pair = new FramePair(host, clock);
-            int playFrames = Math.Max(PlayFramesPerRound / 4, (int)(PlayFramesPerRound * 540.0 * 960.0 / ((double)width * height)));
+            int playFrames = Math.Max(PlayFramesPerRound / 2, (int)(PlayFramesPerRound * 540.0 * 960.0 / ((double)width * height)));
             string detail = scenario == Collapse ? RunCollapse(host, module, pair) : RunPlay(host, module, pair, playFrames);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"info: quality {host.Engine.Device.QualityLevel}, {pair.Parts} parts in the last frame, {detail}"));
+                $"info: quality {host.Engine.Device.QualityLevel}, {pair.Parts} parts in the last frame, the game allocated {pair.Allocated / Math.Max(1, pair.Frames)} bytes a frame in the last round, {detail}"));
             return 0;
         }
         finally
@@ -162,15 +162,22 @@ internal static class FrameRatioChild
 
         public int Parts { get; private set; }
 
-        public void Reset() => (game, plainMs, frames) = (0, 0, 0);
+        /// <summary>Bytes the game allocated on its thread in the frames of the last round.</summary>
+        public long Allocated { get; private set; }
+
+        public int Frames => frames;
+
+        public void Reset() => (game, plainMs, frames, Allocated) = (0, 0, 0, 0);
 
         public void Run()
         {
             recorded.Clear();
             host.Renderer.Recorder = recorded;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.RunFrame();
             game += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Allocated += GC.GetAllocatedBytesForCurrentThread() - allocated;
             host.Renderer.Recorder = null;
             clock.Pause();
             start = Stopwatch.GetTimestamp();

@@ -21,6 +21,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly SceneShader lit;
     private readonly SceneShader unlit;
+    private readonly SceneShader? litInstanced;
+    private readonly SceneShader? unlitInstanced;
+    private readonly OpaqueBatches batches = new();
     private readonly Rendering.Texture2D particleSpot = TextureFactory.RadialSpot(Color4.White, Color4.White.WithAlpha(0f), 32, "ParticleSpot");
     private readonly List<(int Queue, float Distance, MeshRenderer Renderer, int Part)> blended = new();
     private readonly List<Camera> cameras = new();
@@ -31,6 +34,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     {
         unlit = SceneShader.Load("unlit", Shaders.Vertex, Shaders.UnlitFragment, SceneShader.BuiltIn, log);
         lit = SceneShader.Load("lit", Shaders.Vertex, Shaders.LitFragment, () => unlit, log);
+        unlitInstanced = SceneShader.LoadInstanced("unlit", Shaders.UnlitFragment, log);
+        litInstanced = lit == unlit ? unlitInstanced : SceneShader.LoadInstanced("lit", Shaders.LitFragment, log);
     }
 
     /// <summary>The 3D view is drawn at this fraction of the window's resolution and scaled up (quality presets).</summary>
@@ -60,6 +65,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         {
             meshes.Sweep(frame - SweepInterval);
             textures.Sweep(frame - SweepInterval);
+            batches.Sweep(frame - SweepInterval);
         }
     }
 
@@ -140,6 +146,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         lit.SetLighting(light, settings.LightColor, settings.AmbientColor);
         lit.SetView(eye, settings.FogColor, density);
         if (unlit != lit) unlit.SetView(eye, settings.FogColor, density);
+        if (litInstanced != null && litInstanced != unlitInstanced)
+        {
+            litInstanced.SetLighting(light, settings.LightColor, settings.AmbientColor);
+            litInstanced.SetView(eye, settings.FogColor, density);
+        }
+        unlitInstanced?.SetView(eye, settings.FogColor, density);
 
         DrawRenderers(engine, camera, new ViewFrustum(camera, w / (float)h));
         DrawParticles(engine, camera);
@@ -166,9 +178,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 if (m.Transparent || m.Shader == ShaderKind.Additive)
                     blended.Add((m.RenderQueue, Vector3.DistanceSquared(eye, r.Transform.Position), r, i));
                 else
-                    DrawPart(r, parts[i], m, RecordedBlend.Opaque);
+                    batches.Add(gpu, i, m, ModelOf(r), frame);
             }
         }
+        DrawBatches();
         if (blended.Count == 0) return;
 
         // Lower render queues first, then far to near.
@@ -189,12 +202,40 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
-    private void DrawPart(MeshRenderer r, Raylib_cs.Mesh part, Rendering.Material m, RecordedBlend blend)
+    /// <summary>The opaque parts gathered for this pass: a part met once draws alone, a repeated one in one instanced call.</summary>
+    private void DrawBatches()
     {
-        bool litShader = m.Shader is ShaderKind.Lit or ShaderKind.Transparent;
+        foreach (var batch in batches.Collected)
+        {
+            var m = batch.Material;
+            bool litShader = IsLit(m);
+            var instanced = litShader ? litInstanced : unlitInstanced;
+            if (batch.Count == 1 || instanced == null)
+            {
+                for (int k = 0; k < batch.Count; k++) DrawPart(batch.Part, m, batch.Models[k], RecordedBlend.Opaque);
+                continue;
+            }
+            var texture = m.MainTextureOrNull is { } t ? textures.Get(t, frame) : instanced.WhiteTexture;
+            var color = RaylibColors.ToRaylib(m.Color);
+            instanced.DrawInstanced(batch.Part, color, texture, batch.Models, batch.Count);
+            if (Recorder != null)
+                for (int k = 0; k < batch.Count; k++) Recorder.Draw(batch.Part, color, texture, batch.Models[k], litShader, RecordedBlend.Opaque);
+        }
+        batches.Clear();
+    }
+
+    private static bool IsLit(Rendering.Material m) => m.Shader is ShaderKind.Lit or ShaderKind.Transparent;
+
+    /// <summary>A renderer's model matrix in the GPU's frame, transposed for raylib.</summary>
+    private static Matrix4x4 ModelOf(MeshRenderer r) => Matrix4x4.Transpose(Handedness.MirrorMatrix(r.Transform.LocalToWorld));
+
+    private void DrawPart(MeshRenderer r, Raylib_cs.Mesh part, Rendering.Material m, RecordedBlend blend) => DrawPart(part, m, ModelOf(r), blend);
+
+    private void DrawPart(Raylib_cs.Mesh part, Rendering.Material m, in Matrix4x4 model, RecordedBlend blend)
+    {
+        bool litShader = IsLit(m);
         var shader = litShader ? lit : unlit;
         var texture = m.MainTextureOrNull is { } t ? textures.Get(t, frame) : shader.WhiteTexture;
-        var model = Matrix4x4.Transpose(Handedness.MirrorMatrix(r.Transform.LocalToWorld));
         var color = RaylibColors.ToRaylib(m.Color);
         shader.Draw(part, color, texture, model);
         Recorder?.Draw(part, color, texture, model, litShader, blend);
@@ -252,5 +293,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         if (scaledTarget.Id != 0) RL.UnloadRenderTexture(scaledTarget);
         if (lit != unlit) lit.Dispose();
         unlit.Dispose();
+        if (litInstanced != unlitInstanced) litInstanced?.Dispose();
+        unlitInstanced?.Dispose();
     }
 }
