@@ -7,7 +7,8 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>Shape pairs in touch, as the simulation keys them.</summary>
     private readonly HashSet<(ulong First, ulong Second)> touching = new();
-    private readonly List<PendingContact> pending = new();
+    private List<PendingContact> pending = new();
+    private List<PendingContact> delivering = new();
 
     private readonly record struct PendingContact(Collider Receiver, Collider Other, string OtherTag, Vector3 Point);
 
@@ -48,20 +49,27 @@ public sealed partial class PhysicsWorld
     private void DeliverContacts()
     {
         if (pending.Count == 0) return;
-        var batch = pending.ToArray();
-        pending.Clear();
-        foreach (var contact in batch)
+        // The two lists swap so that delivery allocates nothing; contacts queued meanwhile wait for the next delivery.
+        (delivering, pending) = (pending, delivering);
+        try
         {
-            var receiver = contact.Receiver.SceneObject;
-            if (receiver.IsDestroyed || !receiver.ActiveInHierarchy) continue;
-            var payload = new Contact(contact.Receiver, contact.Other, contact.OtherTag, contact.Point);
-            var components = receiver.Components;
-            for (int i = 0; i < components.Count; i++)
+            foreach (var contact in delivering)
             {
-                if (components[i] is not IContactHandler handler || !components[i].IsActiveAndEnabled) continue;
-                try { handler.OnContactBegin(payload); }
-                catch (Exception e) { engine.Log.Exception(e); }
+                var receiver = contact.Receiver.SceneObject;
+                if (receiver.IsDestroyed || !receiver.ActiveInHierarchy) continue;
+                var payload = new Contact(contact.Receiver, contact.Other, contact.OtherTag, contact.Point);
+                var components = receiver.Components;
+                for (int i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is not IContactHandler handler || !components[i].IsActiveAndEnabled) continue;
+                    try { handler.OnContactBegin(payload); }
+                    catch (Exception e) { engine.Log.Exception(e); }
+                }
             }
+        }
+        finally
+        {
+            delivering.Clear();
         }
     }
 }

@@ -11,6 +11,7 @@ namespace CatCannon.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private BoxShape? boxQuery;
 
     /// <summary>
     /// The nearest collider on the masked layers that the ray meets within <paramref name="maxDistance"/>.
@@ -54,9 +55,23 @@ public sealed partial class PhysicsWorld
     /// <summary>Colliders on the masked layers that overlap the box of the given centre, half extents and rotation.</summary>
     public List<Collider> OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask = Layers.Everything)
     {
+        var found = new List<Collider>();
+        Overlap(BoxQuery(halfExtents), Quaternion.Normalize(rotation).ToJitter(), center.ToJitter(), layerMask, found);
+        return found;
+    }
+
+    /// <summary>Whether any collider on the masked layers overlaps the box; allocates nothing, for checks made every few steps.</summary>
+    public bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask = Layers.Everything) =>
+        Overlap(BoxQuery(halfExtents), Quaternion.Normalize(rotation).ToJitter(), center.ToJitter(), layerMask, null);
+
+    /// <summary>The world's one box query shape (never part of the simulation), resized for this query.</summary>
+    private BoxShape BoxQuery(Vector3 halfExtents)
+    {
         var size = Vector3.Abs(halfExtents) * 2f;
-        var query = new BoxShape(Collider.MinimumExtentOf(size.X), Collider.MinimumExtentOf(size.Y), Collider.MinimumExtentOf(size.Z));
-        return Overlap(query, Quaternion.Normalize(rotation).ToJitter(), center.ToJitter(), layerMask);
+        var extents = new JVector(Collider.MinimumExtentOf(size.X), Collider.MinimumExtentOf(size.Y), Collider.MinimumExtentOf(size.Z));
+        if (boxQuery == null) boxQuery = new BoxShape(extents.X, extents.Y, extents.Z);
+        else boxQuery.Size = extents;
+        return boxQuery;
     }
 
     /// <summary>Colliders on the masked layers that overlap the capsule around the segment between two points.</summary>
@@ -66,30 +81,43 @@ public sealed partial class PhysicsWorld
         float length = axis.Length();
         float r = Collider.MinimumExtentOf(MathF.Abs(radius));
         var center = ((point0 + point1) * 0.5f).ToJitter();
-        if (length < Collider.MinimumExtent) return Overlap(new SphereShape(r), JQuaternion.Identity, center, layerMask);
+        var found = new List<Collider>();
+        if (length < Collider.MinimumExtent)
+        {
+            Overlap(new SphereShape(r), JQuaternion.Identity, center, layerMask, found);
+            return found;
+        }
         var orientation = JQuaternion.CreateFromToRotation(JVector.UnitY, (axis / length).ToJitter());
-        return Overlap(new CapsuleShape(r, length), orientation, center, layerMask);
+        Overlap(new CapsuleShape(r, length), orientation, center, layerMask, found);
+        return found;
     }
 
-    private List<Collider> Overlap<T>(T query, JQuaternion orientation, JVector position, int layerMask) where T : RigidBodyShape
+    /// <summary>
+    /// Adds each overlapping collider once to <paramref name="found"/>; without a list, stops at the first.
+    /// True when any collider overlaps.
+    /// </summary>
+    private bool Overlap<T>(T query, JQuaternion orientation, JVector position, int layerMask, List<Collider>? found) where T : RigidBodyShape
     {
         SyncForQuery();
         query.CalculateBoundingBox(orientation, position, out var box);
         candidates.Clear();
         Jitter.DynamicTree.Query(candidates, box);
-        var found = new List<Collider>();
+        bool any = false;
         foreach (var proxy in candidates)
         {
             var collider = Accepts(proxy, layerMask);
-            if (collider == null || found.Contains(collider)) continue;
+            if (collider == null || (found != null && found.Contains(collider))) continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody!;
             var bodyOrientation = body.Orientation;
             var bodyPosition = body.Position;
-            if (NarrowPhase.Overlap(query, shape, orientation, bodyOrientation, position, bodyPosition)) found.Add(collider);
+            if (!NarrowPhase.Overlap(query, shape, orientation, bodyOrientation, position, bodyPosition)) continue;
+            any = true;
+            if (found == null) break;
+            found.Add(collider);
         }
         candidates.Clear();
-        return found;
+        return any;
     }
 
     /// <summary>The collider behind a tree proxy when it is live and on a masked layer.</summary>
