@@ -157,7 +157,8 @@ public sealed partial class PhysicsWorld
             if (link.SyncedVersion == link.SceneObject.Transform.Version) continue;
             if (link.SceneObject.Transform.LossyScale != link.BuiltScale) Refresh(link.SceneObject);
             link.Teleport();
-            foreach (var (_, shape) in link.Shapes) Jitter.DynamicTree.Update(shape);
+            var shapes = link.Shapes;
+            for (int i = 0; i < shapes.Count; i++) Jitter.DynamicTree.Update(shapes[i].Shape);
         }
     }
 }
