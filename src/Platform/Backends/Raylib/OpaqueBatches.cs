@@ -6,8 +6,9 @@ namespace CatCannon.Platform.Backends.Raylib;
 /// The opaque parts of a camera pass grouped by mesh part and material, in the order each group was
 /// first met, with the model matrices of its instances, so that repeated meshes draw in one call.
 /// Groups and their matrix arrays are kept from frame to frame; groups unused for a while are dropped.
+/// <typeparamref name="TPart"/> is what draws a part (the GPU's copy of it).
 /// </summary>
-internal sealed class OpaqueBatches
+internal sealed class OpaqueBatches<TPart>
 {
     private readonly Dictionary<Key, Batch> batches = new();
     private readonly List<Batch> collected = new();
@@ -15,12 +16,13 @@ internal sealed class OpaqueBatches
     /// <summary>This pass's groups, in the order their first part was added.</summary>
     public IReadOnlyList<Batch> Collected => collected;
 
-    public void Add(GpuMesh mesh, int part, Rendering.Material material, in Matrix4x4 model, long frame)
+    /// <summary>Adds one instance of part <paramref name="part"/> of <paramref name="mesh"/> (any object that stands for the mesh).</summary>
+    public void Add(object mesh, int part, TPart gpuPart, Rendering.Material material, in Matrix4x4 model, long frame)
     {
         var key = new Key(mesh, part, material);
         if (!batches.TryGetValue(key, out var batch))
         {
-            batch = new Batch(mesh.Parts[part], material);
+            batch = new Batch(gpuPart, material);
             batches.Add(key, batch);
         }
         if (batch.Count == 0)
@@ -48,11 +50,17 @@ internal sealed class OpaqueBatches
         foreach (var key in stale) batches.Remove(key);
     }
 
-    private readonly record struct Key(GpuMesh Mesh, int Part, Rendering.Material Material);
-
-    internal sealed class Batch(Raylib_cs.Mesh part, Rendering.Material material)
+    /// <summary>Mesh and material by reference: a mesh uploaded again is another mesh.</summary>
+    private readonly record struct Key(object Mesh, int Part, Rendering.Material Material)
     {
-        public Raylib_cs.Mesh Part { get; } = part;
+        public bool Equals(Key other) => ReferenceEquals(Mesh, other.Mesh) && Part == other.Part && ReferenceEquals(Material, other.Material);
+
+        public override int GetHashCode() => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Mesh), Part, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Material));
+    }
+
+    internal sealed class Batch(TPart part, Rendering.Material material)
+    {
+        public TPart Part { get; } = part;
 
         public Rendering.Material Material { get; } = material;
 

@@ -23,7 +23,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly SceneShader unlit;
     private readonly SceneShader? litInstanced;
     private readonly SceneShader? unlitInstanced;
-    private readonly OpaqueBatches batches = new();
+    private readonly OpaqueBatches<Raylib_cs.Mesh> batches = new();
     private readonly Rendering.Texture2D particleSpot = TextureFactory.RadialSpot(Color4.White, Color4.White.WithAlpha(0f), 32, "ParticleSpot");
     private readonly List<(int Queue, float Distance, MeshRenderer Renderer, int Part)> blended = new();
     private readonly List<Camera> cameras = new();
@@ -178,7 +178,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 if (m.Transparent || m.Shader == ShaderKind.Additive)
                     blended.Add((m.RenderQueue, Vector3.DistanceSquared(eye, r.Transform.Position), r, i));
                 else
-                    batches.Add(gpu, i, m, ModelOf(r), frame);
+                    batches.Add(gpu, i, parts[i], m, ModelOf(r), frame);
             }
         }
         DrawBatches();
