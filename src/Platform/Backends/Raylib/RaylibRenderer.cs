@@ -164,8 +164,11 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     {
         blended.Clear();
         var eye = camera.Transform.Position;
-        foreach (var r in engine.GetService(static _ => new RendererRegistry()).All)
+        // Index loops over the registries: a foreach over their read-only lists would box an enumerator every frame.
+        var renderers = engine.GetService(static _ => new RendererRegistry()).All;
+        for (int n = 0; n < renderers.Count; n++)
         {
+            var r = renderers[n];
             if (!r.IsActiveAndEnabled || r.Mesh == null || r.Materials.Count == 0) continue;
             if ((camera.CullingMask & (1 << r.SceneObject.Layer)) == 0) continue;
             var gpu = meshes.Get(r.Mesh, frame);
@@ -205,8 +208,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>The opaque parts gathered for this pass: a part met once draws alone, a repeated one in one instanced call.</summary>
     private void DrawBatches()
     {
-        foreach (var batch in batches.Collected)
+        var collected = batches.Collected;
+        for (int n = 0; n < collected.Count; n++)
         {
+            var batch = collected[n];
             var m = batch.Material;
             bool litShader = IsLit(m);
             var instanced = litShader ? litInstanced : unlitInstanced;
@@ -252,14 +257,17 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var burst in bursts)
+        for (int n = 0; n < bursts.Count; n++)
         {
+            var burst = bursts[n];
             if (!burst.IsActiveAndEnabled || (camera.CullingMask & (1 << burst.SceneObject.Layer)) == 0) continue;
             RL.BeginBlendMode(burst.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(spot.Id);
             Rlgl.Begin(DrawMode.Quads);
-            foreach (var p in burst.Particles)
+            var particles = burst.Particles;
+            for (int k = 0; k < particles.Count; k++)
             {
+                var p = particles[k];
                 var c = RaylibColors.ToRaylib(burst.ColorAt(p.Age));
                 float s = burst.SizeAt(p.Age) * 0.5f;
                 var centre = Handedness.MirrorPoint(p.Position);
