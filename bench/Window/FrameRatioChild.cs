@@ -155,7 +155,7 @@ internal static class FrameRatioChild
     /// <summary>A game frame and its plain counterpart, timed and summed over a round.</summary>
     private sealed class FramePair(WindowHost host, PausableClock clock) : IDisposable
     {
-        private readonly RecordedFrames recorded = new();
+        private readonly RecordedFrame recorded = new();
         private readonly PlainFrames plain = new();
         private double game, plainMs;
         private int frames;
@@ -171,7 +171,6 @@ internal static class FrameRatioChild
 
         public void Run()
         {
-            recorded.Clear();
             host.Renderer.Recorder = recorded;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
@@ -181,10 +180,10 @@ internal static class FrameRatioChild
             host.Renderer.Recorder = null;
             clock.Pause();
             start = Stopwatch.GetTimestamp();
-            plain.Draw(recorded[recorded.Count - 1]);
+            plain.Draw(recorded);
             plainMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             clock.Resume();
-            Parts = recorded.Draws;
+            Parts = recorded.Draws.Count;
             frames++;
         }
 

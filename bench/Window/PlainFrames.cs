@@ -7,7 +7,7 @@ using RL = Raylib_cs.Raylib;
 namespace CatCannon.Bench.Window;
 
 /// <summary>
-/// Recorded frames drawn the way a plain Raylib-cs program draws a scene it already holds: the same
+/// A recorded frame drawn the way a plain Raylib-cs program draws a scene it already holds: the same
 /// GPU meshes, textures, colours, model matrices, cameras and sky, with its own copies of the scene
 /// shaders and one <c>DrawMesh</c> per part, in the order the game drew them. No engine runs: the
 /// baseline of the frame-time figures. Needs the window to be open.
@@ -24,7 +24,7 @@ internal sealed unsafe class PlainFrames : IDisposable
         unlit = new Program(RL.LoadShaderFromMemory(Shaders.Vertex, Shaders.UnlitFragment));
     }
 
-    public void Draw(RecordedFrames.Frame frame)
+    public void Draw(RecordedFrame frame)
     {
         RL.BeginDrawing();
         bool scaled = frame.TargetWidth != frame.Width || frame.TargetHeight != frame.Height;
@@ -48,7 +48,7 @@ internal sealed unsafe class PlainFrames : IDisposable
         RL.EndDrawing();
     }
 
-    private void DrawPass(RecordedFrames.Frame frame, RecordedFrames.Pass pass, int end)
+    private void DrawPass(RecordedFrame frame, RecordedFrame.Pass pass, int end)
     {
         var s = pass.Setup;
         Rlgl.EnableScissorTest();
