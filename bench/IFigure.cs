@@ -8,4 +8,7 @@ public interface IFigure
     string Unit { get; }
 
     double Measure();
+
+    /// <summary>How far the rounds behind the value spread, read after <see cref="Measure"/>; empty for a single reading.</summary>
+    string Spread => "";
 }

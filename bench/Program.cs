@@ -3,8 +3,11 @@ using System.Reflection;
 using CatCannon.Bench;
 using CatCannon.Bench.Window;
 
-// The first-frame figure starts this program as its bare-window child.
+// The child processes of the figures: the bare window of the first-frame figure, and the game with its
+// plain counterpart in one window for the frame-time figures.
 if (args is [BareWindow.Argument]) return BareWindow.Run();
+if (args is [FrameRatioChild.Flag, var scenario, var width, var height])
+    return FrameRatioChild.Run(scenario, int.Parse(width, CultureInfo.InvariantCulture), int.Parse(height, CultureInfo.InvariantCulture));
 
 // Prints "NAME: VALUE UNIT" for each figure asked for by name, or for all of them.
 if (args is [CatCannon.Bench.Bot.DifficultyCurve.ChildOption, var curveLevel]) return CatCannon.Bench.Bot.DifficultyCurve.RunChild(curveLevel);
@@ -30,6 +33,7 @@ foreach (var name in args)
 foreach (var f in wanted)
 {
     double value = f.Measure();
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f.Name}: {value:0.####} {f.Unit}"));
+    string spread = f.Spread.Length > 0 ? $" ({f.Spread})" : "";
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f.Name}: {value:0.####} {f.Unit}{spread}"));
 }
 return 0;

@@ -11,7 +11,7 @@ namespace CatCannon.DevViews;
 /// The developer option --frame-stats SECONDS (with --level N): once the tower has risen and play has
 /// started, waits a second for the view to settle, then, with the frame rate unlimited, measures the
 /// frames over SECONDS of play, logs one line with their median time, the number of cages shown and the
-/// quality level drawn with, and quits. The benchmark reads that line.
+/// quality level drawn with, and quits. The end-to-end tests read that line.
 /// </summary>
 public static class FrameStats
 {

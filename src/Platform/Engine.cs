@@ -25,12 +25,16 @@ public sealed class Engine
     private double lastClock;
     private bool started;
 
+    /// <summary><see cref="Log.Exception"/> as one delegate, made once rather than every frame.</summary>
+    private readonly Action<Exception> logException;
+
     public Engine(IClock clock, Log? log = null, string? dataPath = null, int seed = 0)
     {
         Clock = clock;
         Log = log ?? new Log();
         Device = new Device(Log, dataPath ?? DataDirectory.Default());
         Lifecycle = new Lifecycle(Log);
+        logException = Log.Exception;
         Routines = new RoutineRunner(Time, Log);
         Random = seed == 0 ? new Random() : new Random(seed);
         Seed = seed;
@@ -300,7 +304,7 @@ public sealed class Engine
         Lifecycle.RunUpdate();
         RunSteps(EnginePhase.Events);
         Routines.StepFrame();
-        MainThread.Pump(Log.Exception);
+        MainThread.Pump(logException);
         RunSteps(EnginePhase.Motion);
         Lifecycle.RunLateUpdate();
         RunSteps(EnginePhase.PreDraw);

@@ -22,7 +22,7 @@ public sealed class FloorCheck : BaseSceneBehaviour
         if (time < 0.2f) return;
         time = 0;
         var center = Transform.Position + new Vector3(0, 0.7f, 0);
-        if (PhysicsWorld.Of(Engine).OverlapBox(center, halfExtents, Quaternion.Identity, 1 << GameLayers.CatCage).Count == 0)
+        if (!PhysicsWorld.Of(Engine).CheckBox(center, halfExtents, Quaternion.Identity, 1 << GameLayers.CatCage))
             module.CheckFloor();
     }
 }

@@ -7,10 +7,15 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>Shape pairs in touch, as the simulation keys them.</summary>
     private readonly HashSet<(ulong First, ulong Second)> touching = new();
-    private readonly List<PendingContact> pending = new();
     private readonly Predicate<(ulong First, ulong Second)> pairEnded;
+    private List<PendingContact> pending = new();
+    private List<PendingContact> delivering = new();
 
-    private readonly record struct PendingContact(ulong First, ulong Second, Collider Receiver, Collider Other, string OtherTag, Vector3 Point);
+    /// <summary>One side of a new pair; <see cref="Order"/> is its place in the queue, so that sorting keeps the sides' order.</summary>
+    private readonly record struct PendingContact(ulong First, ulong Second, int Order, Collider Receiver, Collider Other, string OtherTag, Vector3 Point);
+
+    private static readonly Comparison<PendingContact> ByPair = (a, b) =>
+        a.First != b.First ? a.First.CompareTo(b.First) : a.Second != b.Second ? a.Second.CompareTo(b.Second) : a.Order.CompareTo(b.Order);
 
     /// <summary>
     /// Raised by the simulation for each new shape pair, once per body of the pair: both sides are
@@ -23,8 +28,8 @@ public sealed partial class PhysicsWorld
         if (!colliderOfShape.TryGetValue(id1, out var c1) || !colliderOfShape.TryGetValue(id2, out var c2)) return;
         if (!touching.Add((id1, id2))) return;
         var point = ContactPoint(arbiter, ref data);
-        pending.Add(new PendingContact(id1, id2, c1, c2, c2.SceneObject.Tag, point));
-        pending.Add(new PendingContact(id1, id2, c2, c1, c1.SceneObject.Tag, point));
+        pending.Add(new PendingContact(id1, id2, pending.Count, c1, c2, c2.SceneObject.Tag, point));
+        pending.Add(new PendingContact(id1, id2, pending.Count, c2, c1, c1.SceneObject.Tag, point));
     }
 
     internal void OnEndCollide(Arbiter arbiter)
@@ -65,22 +70,28 @@ public sealed partial class PhysicsWorld
     private void DeliverContacts()
     {
         if (pending.Count == 0) return;
-        var batch = pending.ToArray();
-        pending.Clear();
-        // A stable sort: the two sides of one pair keep the order they were queued in.
-        if (batch.Length > 2) batch = batch.OrderBy(c => c.First).ThenBy(c => c.Second).ToArray();
-        foreach (var contact in batch)
+        // The two lists swap so that delivery allocates nothing; contacts queued meanwhile wait for the next delivery.
+        (delivering, pending) = (pending, delivering);
+        if (delivering.Count > 2) delivering.Sort(ByPair);
+        try
         {
-            var receiver = contact.Receiver.SceneObject;
-            if (receiver.IsDestroyed || !receiver.ActiveInHierarchy) continue;
-            var payload = new Contact(contact.Receiver, contact.Other, contact.OtherTag, contact.Point);
-            var components = receiver.Components;
-            for (int i = 0; i < components.Count; i++)
+            foreach (var contact in delivering)
             {
-                if (components[i] is not IContactHandler handler || !components[i].IsActiveAndEnabled) continue;
-                try { handler.OnContactBegin(payload); }
-                catch (Exception e) { engine.Log.Exception(e); }
+                var receiver = contact.Receiver.SceneObject;
+                if (receiver.IsDestroyed || !receiver.ActiveInHierarchy) continue;
+                var payload = new Contact(contact.Receiver, contact.Other, contact.OtherTag, contact.Point);
+                var components = receiver.Components;
+                for (int i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is not IContactHandler handler || !components[i].IsActiveAndEnabled) continue;
+                    try { handler.OnContactBegin(payload); }
+                    catch (Exception e) { engine.Log.Exception(e); }
+                }
             }
+        }
+        finally
+        {
+            delivering.Clear();
         }
     }
 }

@@ -11,6 +11,9 @@ namespace CatCannon.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private BoxShape? boxQuery;
+    private readonly List<(ulong ShapeId, Collider Collider)> overlapHits = new();
+    private static readonly Comparison<(ulong ShapeId, Collider Collider)> ByShapeId = (a, b) => a.ShapeId.CompareTo(b.ShapeId);
 
     /// <summary>
     /// The nearest collider on the masked layers that the ray meets within <paramref name="maxDistance"/>.
@@ -54,9 +57,23 @@ public sealed partial class PhysicsWorld
     /// <summary>Colliders on the masked layers that overlap the box of the given centre, half extents and rotation.</summary>
     public List<Collider> OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask = Layers.Everything)
     {
+        var found = new List<Collider>();
+        Overlap(BoxQuery(halfExtents), Quaternion.Normalize(rotation).ToJitter(), center.ToJitter(), layerMask, found);
+        return found;
+    }
+
+    /// <summary>Whether any collider on the masked layers overlaps the box; allocates nothing, for checks made every few steps.</summary>
+    public bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask = Layers.Everything) =>
+        Overlap(BoxQuery(halfExtents), Quaternion.Normalize(rotation).ToJitter(), center.ToJitter(), layerMask, null);
+
+    /// <summary>The world's one box query shape (never part of the simulation), resized for this query.</summary>
+    private BoxShape BoxQuery(Vector3 halfExtents)
+    {
         var size = Vector3.Abs(halfExtents) * 2f;
-        var query = new BoxShape(Collider.MinimumExtentOf(size.X), Collider.MinimumExtentOf(size.Y), Collider.MinimumExtentOf(size.Z));
-        return Overlap(query, Quaternion.Normalize(rotation).ToJitter(), center.ToJitter(), layerMask);
+        var extents = new JVector(Collider.MinimumExtentOf(size.X), Collider.MinimumExtentOf(size.Y), Collider.MinimumExtentOf(size.Z));
+        if (boxQuery == null) boxQuery = new BoxShape(extents.X, extents.Y, extents.Z);
+        else boxQuery.Size = extents;
+        return boxQuery;
     }
 
     /// <summary>Colliders on the masked layers that overlap the capsule around the segment between two points.</summary>
@@ -66,9 +83,15 @@ public sealed partial class PhysicsWorld
         float length = axis.Length();
         float r = Collider.MinimumExtentOf(MathF.Abs(radius));
         var center = ((point0 + point1) * 0.5f).ToJitter();
-        if (length < Collider.MinimumExtent) return Overlap(new SphereShape(r), JQuaternion.Identity, center, layerMask);
+        var found = new List<Collider>();
+        if (length < Collider.MinimumExtent)
+        {
+            Overlap(new SphereShape(r), JQuaternion.Identity, center, layerMask, found);
+            return found;
+        }
         var orientation = JQuaternion.CreateFromToRotation(JVector.UnitY, (axis / length).ToJitter());
-        return Overlap(new CapsuleShape(r, length), orientation, center, layerMask);
+        Overlap(new CapsuleShape(r, length), orientation, center, layerMask, found);
+        return found;
     }
 
     /// <summary>
@@ -111,28 +134,48 @@ public sealed partial class PhysicsWorld
         return found;
     }
 
-    private List<Collider> Overlap<T>(T query, JQuaternion orientation, JVector position, int layerMask) where T : RigidBodyShape
+    /// <summary>
+    /// Adds each overlapping collider once to <paramref name="found"/>, in the shapes' creation order; without
+    /// a list, stops at the first. True when any collider overlaps.
+    /// </summary>
+    private bool Overlap<T>(T query, JQuaternion orientation, JVector position, int layerMask, List<Collider>? found) where T : RigidBodyShape
     {
         SyncForQuery();
         query.CalculateBoundingBox(orientation, position, out var box);
         candidates.Clear();
         Jitter.DynamicTree.Query(candidates, box);
-        var found = new List<(ulong ShapeId, Collider Collider)>();
+        overlapHits.Clear();
+        bool any = false;
         foreach (var proxy in candidates)
         {
             var collider = Accepts(proxy, layerMask);
-            if (collider == null || found.Exists(f => f.Collider == collider)) continue;
+            if (collider == null || IsListed(collider)) continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody!;
             var bodyOrientation = body.Orientation;
             var bodyPosition = body.Position;
-            if (NarrowPhase.Overlap(query, shape, orientation, bodyOrientation, position, bodyPosition)) found.Add((shape.ShapeId, collider));
+            if (!NarrowPhase.Overlap(query, shape, orientation, bodyOrientation, position, bodyPosition)) continue;
+            any = true;
+            if (found == null) break;
+            overlapHits.Add((shape.ShapeId, collider));
         }
         candidates.Clear();
-        // The tree hands out overlaps in an order that differs from one process to the next; the shapes'
-        // creation order makes the answer, and what callers do with it, repeat in every process.
-        found.Sort((a, b) => a.ShapeId.CompareTo(b.ShapeId));
-        return found.ConvertAll(f => f.Collider);
+        if (found != null)
+        {
+            // The tree hands out overlaps in an order that differs from one process to the next; the shapes'
+            // creation order makes the answer, and what callers do with it, repeat in every process.
+            overlapHits.Sort(ByShapeId);
+            foreach (var (_, collider) in overlapHits) found.Add(collider);
+        }
+        overlapHits.Clear();
+        return any;
+    }
+
+    private bool IsListed(Collider collider)
+    {
+        foreach (var (_, listed) in overlapHits)
+            if (listed == collider) return true;
+        return false;
     }
 
     /// <summary>The collider behind a tree proxy when it is live and on a masked layer.</summary>

@@ -37,6 +37,9 @@ public sealed partial class PhysicsWorld
 
     internal World Jitter { get; }
 
+    /// <summary>Steps run so far and the wall time they took up to the contact handlers, in stopwatch ticks (read by the benchmark).</summary>
+    internal (long Steps, long Ticks) StepTime { get; private set; }
+
     /// <summary>Length of one physics step: the engine's fixed step.</summary>
     public float StepSeconds => engine.Time.FixedDeltaTime;
 
@@ -78,12 +81,14 @@ public sealed partial class PhysicsWorld
     /// <summary>Runs one physics step of the fixed length; the engine calls it in every fixed step.</summary>
     internal void Step()
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         float dt = StepSeconds;
         FlushDirty();
         for (int i = 0; i < linkList.Count; i++) linkList[i].PullFromTransform(dt);
         ForgetDroppedPairs();
         Jitter.Step(dt, false);
         for (int i = 0; i < linkList.Count; i++) linkList[i].PushToTransform();
+        StepTime = (StepTime.Steps + 1, StepTime.Ticks + System.Diagnostics.Stopwatch.GetTimestamp() - start);
         DeliverContacts();
     }
 
@@ -158,7 +163,8 @@ public sealed partial class PhysicsWorld
             if (link.SyncedVersion == link.SceneObject.Transform.Version) continue;
             if (link.SceneObject.Transform.LossyScale != link.BuiltScale) Refresh(link.SceneObject);
             link.Teleport();
-            foreach (var (_, shape) in link.Shapes) Jitter.DynamicTree.Update(shape);
+            var shapes = link.Shapes;
+            for (int i = 0; i < shapes.Count; i++) Jitter.DynamicTree.Update(shapes[i].Shape);
         }
     }
 }

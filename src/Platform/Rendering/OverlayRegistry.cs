@@ -7,6 +7,7 @@ namespace CatCannon.Platform.Rendering;
 public sealed class OverlayRegistry
 {
     private readonly List<(int Order, Action Draw)> passes = new();
+    private Action[] snapshot = Array.Empty<Action>();
 
     public int Count => passes.Count;
 
@@ -18,8 +19,13 @@ public sealed class OverlayRegistry
 
     public void Remove(Action draw) => passes.RemoveAll(p => p.Draw == draw);
 
+    /// <summary>Runs the passes listed when it starts; a pass may add or remove passes meanwhile.</summary>
     public void DrawAll()
     {
-        foreach (var p in passes.ToArray()) p.Draw();
+        if (snapshot.Length < passes.Count) snapshot = new Action[passes.Count];
+        int count = passes.Count;
+        for (int i = 0; i < count; i++) snapshot[i] = passes[i].Draw;
+        for (int i = 0; i < count; i++) snapshot[i]();
+        Array.Clear(snapshot, 0, count);
     }
 }

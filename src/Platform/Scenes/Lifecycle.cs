@@ -17,7 +17,14 @@ public sealed class Lifecycle
     private static readonly Action<Component> callLate = static c => c.LateUpdate();
     private static readonly Action<Component> callQuit = static c => c.OnApplicationQuit();
 
-    internal Lifecycle(Log log) => this.log = log;
+    /// <summary><see cref="Log.Exception"/> as one delegate, made once rather than at every hook run.</summary>
+    private readonly Action<Exception> logException;
+
+    internal Lifecycle(Log log)
+    {
+        this.log = log;
+        logException = log.Exception;
+    }
 
     public int UpdateCount => update.Count;
 
@@ -74,13 +81,13 @@ public sealed class Lifecycle
         }
     }
 
-    internal void RunFixedUpdate() => fixedUpdate.Run(callFixed, log.Exception);
+    internal void RunFixedUpdate() => fixedUpdate.Run(callFixed, logException);
 
-    internal void RunUpdate() => update.Run(callUpdate, log.Exception);
+    internal void RunUpdate() => update.Run(callUpdate, logException);
 
-    internal void RunLateUpdate() => lateUpdate.Run(callLate, log.Exception);
+    internal void RunLateUpdate() => lateUpdate.Run(callLate, logException);
 
-    internal void RunQuit() => quit.Run(callQuit, log.Exception);
+    internal void RunQuit() => quit.Run(callQuit, logException);
 
     private void AddHooks(Component c)
     {

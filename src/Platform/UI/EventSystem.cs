@@ -73,6 +73,7 @@ public sealed class EventSystem
         ExecuteEvents.Execute<ISelectHandler>(selected, h => h.OnSelect(baseData));
     }
 
+    // Handlers are called with the pointer field rather than a local, so that no closure is made on every frame.
     internal void Process()
     {
         var input = engine.Input;
@@ -92,7 +93,7 @@ public sealed class EventSystem
         UpdateHover(target);
         if (p.PointerDrag != null && !released) Drag();
         if (released) Release(target);
-        if (p.ScrollDelta != Vector2.Zero) ExecuteEvents.ExecuteHierarchy<IScrollHandler>(target, h => h.OnScroll(p));
+        if (p.ScrollDelta != Vector2.Zero) ExecuteEvents.ExecuteHierarchy<IScrollHandler>(target, h => h.OnScroll(pointer));
         Keys(input);
     }
 
@@ -180,7 +181,7 @@ public sealed class EventSystem
             for (var t = old.Transform; t != null && t != common; t = t.Parent)
             {
                 var so = t.SceneObject;
-                ExecuteEvents.Execute<IPointerExitHandler>(so, h => h.OnPointerExit(p));
+                ExecuteEvents.Execute<IPointerExitHandler>(so, h => h.OnPointerExit(pointer));
                 p.Hovered.Remove(so);
             }
         }
@@ -190,7 +191,7 @@ public sealed class EventSystem
             for (var t = target.Transform; t != null && t != common; t = t.Parent)
             {
                 var so = t.SceneObject;
-                ExecuteEvents.Execute<IPointerEnterHandler>(so, h => h.OnPointerEnter(p));
+                ExecuteEvents.Execute<IPointerEnterHandler>(so, h => h.OnPointerEnter(pointer));
                 p.Hovered.Add(so);
             }
         }

@@ -95,16 +95,22 @@ public class QueryTests
     [InlineData(0f, 1.05f, 0f, false)]
     [InlineData(0f, 1.05f, 30f, false)] // turning about the vertical axis changes nothing above
     [InlineData(0.6f, 0.6f, 0f, true)]
-    public void OverlapBoxFindsWhatTheOrientedBoxTouches(float x, float y, float yawDegrees, bool expected)
+    public void OverlapBoxAndCheckBoxFindWhatTheOrientedBoxTouches(float x, float y, float yawDegrees, bool expected)
     {
         using var scene = new PhysicsScene();
         var target = scene.Box("target", Vector3.Zero, BodyKind.Static, layer: TestLayers.Target);
         scene.Steps(1);
+        var centre = new Vector3(x, y, 0);
+        var turn = Rotations.Euler(0, yawDegrees, 0);
+        // A wide query first: the box reused for queries must take the next query's size.
+        Assert.True(scene.World.CheckBox(centre, new Vector3(3f), turn, 1 << TestLayers.Target));
 
-        var found = scene.World.OverlapBox(new Vector3(x, y, 0), new Vector3(0.5f), Rotations.Euler(0, yawDegrees, 0), 1 << TestLayers.Target);
+        var found = scene.World.OverlapBox(centre, new Vector3(0.5f), turn, 1 << TestLayers.Target);
 
         Assert.Equal(expected, found.Contains(target.GetComponent<BoxCollider>()!));
-        Assert.Empty(scene.World.OverlapBox(new Vector3(x, y, 0), new Vector3(0.5f), Rotations.Euler(0, yawDegrees, 0), 1 << TestLayers.Other));
+        Assert.Equal(expected, scene.World.CheckBox(centre, new Vector3(0.5f), turn, 1 << TestLayers.Target));
+        Assert.Empty(scene.World.OverlapBox(centre, new Vector3(0.5f), turn, 1 << TestLayers.Other));
+        Assert.False(scene.World.CheckBox(centre, new Vector3(0.5f), turn, 1 << TestLayers.Other));
     }
 
     [Fact]

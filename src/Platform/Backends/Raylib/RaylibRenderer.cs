@@ -21,6 +21,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly SceneShader lit;
     private readonly SceneShader unlit;
+    private readonly SceneShader? litInstanced;
+    private readonly SceneShader? unlitInstanced;
+    private readonly OpaqueBatches<Raylib_cs.Mesh> batches = new();
     private readonly Rendering.Texture2D particleSpot = TextureFactory.RadialSpot(Color4.White, Color4.White.WithAlpha(0f), 32, "ParticleSpot");
     private readonly List<(int Queue, float Distance, MeshRenderer Renderer, int Part)> blended = new();
     private readonly List<Camera> cameras = new();
@@ -31,6 +34,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     {
         unlit = SceneShader.Load("unlit", Shaders.Vertex, Shaders.UnlitFragment, SceneShader.BuiltIn, log);
         lit = SceneShader.Load("lit", Shaders.Vertex, Shaders.LitFragment, () => unlit, log);
+        unlitInstanced = SceneShader.LoadInstanced("unlit", Shaders.UnlitFragment, log);
+        litInstanced = lit == unlit ? unlitInstanced : SceneShader.LoadInstanced("lit", Shaders.LitFragment, log);
     }
 
     /// <summary>The 3D view is drawn at this fraction of the window's resolution and scaled up (quality presets).</summary>
@@ -38,6 +43,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Called after everything is drawn and before the frame is shown (screenshots read the screen here).</summary>
     public event Action? FrameDrawn;
+
+    /// <summary>When set, told every 3D draw of each frame.</summary>
+    internal IDrawRecorder? Recorder { get; set; }
 
     public void Render(Engine engine)
     {
@@ -57,6 +65,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         {
             meshes.Sweep(frame - SweepInterval);
             textures.Sweep(frame - SweepInterval);
+            batches.Sweep(frame - SweepInterval);
         }
     }
 
@@ -74,6 +83,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             RL.BeginTextureMode(scaledTarget);
         }
 
+        Recorder?.BeginFrame(width, height, targetWidth, targetHeight);
         var settings = RenderSettings.Of(engine);
         cameras.Clear();
         cameras.AddRange(engine.GetService(static _ => new CameraRegistry()).All);
@@ -122,15 +132,26 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         // BeginMode3D flushes 2D drawing and saves the 2D projection; its own matrices are replaced.
         RL.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.Viewport(x, y, w, h);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Handedness.Perspective(camera.FieldOfView, w / (float)h, camera.NearClip, camera.FarClip)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Handedness.ViewMatrix(camera.WorldToCamera)));
+        var projection = Matrix4x4.Transpose(Handedness.Perspective(camera.FieldOfView, w / (float)h, camera.NearClip, camera.FarClip));
+        var view = Matrix4x4.Transpose(Handedness.ViewMatrix(camera.WorldToCamera));
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
 
         var eye = Handedness.MirrorPoint(camera.Transform.Position);
         float density = settings.FogEnabled ? settings.FogDensity : 0f;
         var light = Handedness.MirrorPoint(settings.LightDirection);
+        Recorder?.BeginPass(new RecordedPass(x, y, w, h, RaylibColors.ToRaylib(camera.ClearColor), settings.SkyEnabled,
+            RaylibColors.ToRaylib(settings.SkyTopColor), RaylibColors.ToRaylib(settings.SkyHorizonColor), projection, view, eye,
+            light, settings.LightColor, settings.AmbientColor, settings.FogColor, density));
         lit.SetLighting(light, settings.LightColor, settings.AmbientColor);
         lit.SetView(eye, settings.FogColor, density);
         if (unlit != lit) unlit.SetView(eye, settings.FogColor, density);
+        if (litInstanced != null && litInstanced != unlitInstanced)
+        {
+            litInstanced.SetLighting(light, settings.LightColor, settings.AmbientColor);
+            litInstanced.SetView(eye, settings.FogColor, density);
+        }
+        unlitInstanced?.SetView(eye, settings.FogColor, density);
 
         DrawRenderers(engine, camera, new ViewFrustum(camera, w / (float)h));
         DrawParticles(engine, camera);
@@ -143,8 +164,11 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     {
         blended.Clear();
         var eye = camera.Transform.Position;
-        foreach (var r in engine.GetService(static _ => new RendererRegistry()).All)
+        // Index loops over the registries: a foreach over their read-only lists would box an enumerator every frame.
+        var renderers = engine.GetService(static _ => new RendererRegistry()).All;
+        for (int n = 0; n < renderers.Count; n++)
         {
+            var r = renderers[n];
             if (!r.IsActiveAndEnabled || r.Mesh == null || r.Materials.Count == 0) continue;
             if ((camera.CullingMask & (1 << r.SceneObject.Layer)) == 0) continue;
             var gpu = meshes.Get(r.Mesh, frame);
@@ -157,9 +181,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 if (m.Transparent || m.Shader == ShaderKind.Additive)
                     blended.Add((m.RenderQueue, Vector3.DistanceSquared(eye, r.Transform.Position), r, i));
                 else
-                    DrawPart(r, parts[i], m);
+                    batches.Add(gpu, i, parts[i], m, ModelOf(r), frame);
             }
         }
+        DrawBatches();
         if (blended.Count == 0) return;
 
         // Lower render queues first, then far to near.
@@ -171,7 +196,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             bool additive = m.Shader == ShaderKind.Additive;
             RL.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             if (additive) unlit.SetFogDensity(0f);
-            DrawPart(r, meshes.Get(r.Mesh!, frame).Parts[i], m);
+            DrawPart(r, meshes.Get(r.Mesh!, frame).Parts[i], m, additive ? RecordedBlend.Additive : RecordedBlend.Alpha);
             RL.EndBlendMode();
             if (additive) unlit.SetFogDensity(RenderSettings.Of(engine) is { FogEnabled: true } s ? s.FogDensity : 0f);
         }
@@ -180,12 +205,45 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
-    private void DrawPart(MeshRenderer r, Raylib_cs.Mesh part, Rendering.Material m)
+    /// <summary>The opaque parts gathered for this pass: a part met once draws alone, a repeated one in one instanced call.</summary>
+    private void DrawBatches()
     {
-        var shader = m.Shader is ShaderKind.Lit or ShaderKind.Transparent ? lit : unlit;
+        var collected = batches.Collected;
+        for (int n = 0; n < collected.Count; n++)
+        {
+            var batch = collected[n];
+            var m = batch.Material;
+            bool litShader = IsLit(m);
+            var instanced = litShader ? litInstanced : unlitInstanced;
+            if (batch.Count == 1 || instanced == null)
+            {
+                for (int k = 0; k < batch.Count; k++) DrawPart(batch.Part, m, batch.Models[k], RecordedBlend.Opaque);
+                continue;
+            }
+            var texture = m.MainTextureOrNull is { } t ? textures.Get(t, frame) : instanced.WhiteTexture;
+            var color = RaylibColors.ToRaylib(m.Color);
+            instanced.DrawInstanced(batch.Part, color, texture, batch.Models, batch.Count);
+            if (Recorder != null)
+                for (int k = 0; k < batch.Count; k++) Recorder.Draw(batch.Part, color, texture, batch.Models[k], litShader, RecordedBlend.Opaque);
+        }
+        batches.Clear();
+    }
+
+    private static bool IsLit(Rendering.Material m) => m.Shader is ShaderKind.Lit or ShaderKind.Transparent;
+
+    /// <summary>A renderer's model matrix in the GPU's frame, transposed for raylib.</summary>
+    private static Matrix4x4 ModelOf(MeshRenderer r) => Matrix4x4.Transpose(Handedness.MirrorMatrix(r.Transform.LocalToWorld));
+
+    private void DrawPart(MeshRenderer r, Raylib_cs.Mesh part, Rendering.Material m, RecordedBlend blend) => DrawPart(part, m, ModelOf(r), blend);
+
+    private void DrawPart(Raylib_cs.Mesh part, Rendering.Material m, in Matrix4x4 model, RecordedBlend blend)
+    {
+        bool litShader = IsLit(m);
+        var shader = litShader ? lit : unlit;
         var texture = m.MainTextureOrNull is { } t ? textures.Get(t, frame) : shader.WhiteTexture;
-        var model = Matrix4x4.Transpose(Handedness.MirrorMatrix(r.Transform.LocalToWorld));
-        shader.Draw(part, RaylibColors.ToRaylib(m.Color), texture, model);
+        var color = RaylibColors.ToRaylib(m.Color);
+        shader.Draw(part, color, texture, model);
+        Recorder?.Draw(part, color, texture, model, litShader, blend);
     }
 
     private void DrawParticles(Engine engine, Camera camera)
@@ -199,14 +257,17 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var burst in bursts)
+        for (int n = 0; n < bursts.Count; n++)
         {
+            var burst = bursts[n];
             if (!burst.IsActiveAndEnabled || (camera.CullingMask & (1 << burst.SceneObject.Layer)) == 0) continue;
             RL.BeginBlendMode(burst.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(spot.Id);
             Rlgl.Begin(DrawMode.Quads);
-            foreach (var p in burst.Particles)
+            var particles = burst.Particles;
+            for (int k = 0; k < particles.Count; k++)
             {
+                var p = particles[k];
                 var c = RaylibColors.ToRaylib(burst.ColorAt(p.Age));
                 float s = burst.SizeAt(p.Age) * 0.5f;
                 var centre = Handedness.MirrorPoint(p.Position);
@@ -240,5 +301,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         if (scaledTarget.Id != 0) RL.UnloadRenderTexture(scaledTarget);
         if (lit != unlit) lit.Dispose();
         unlit.Dispose();
+        if (litInstanced != unlitInstanced) litInstanced?.Dispose();
+        unlitInstanced?.Dispose();
     }
 }

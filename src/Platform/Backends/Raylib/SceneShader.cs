@@ -41,6 +41,27 @@ internal sealed unsafe class SceneShader : IDisposable
         return fallback();
     }
 
+    /// <summary>
+    /// Compiles the instanced form of a program (<see cref="Shaders.InstancedVertex"/>); null, with one
+    /// line in the log, when it does not compile or lacks the instance attribute: parts then draw one by one.
+    /// </summary>
+    public static SceneShader? LoadInstanced(string name, string fragment, Log log)
+    {
+        var shader = RL.LoadShaderFromMemory(Shaders.InstancedVertex, fragment);
+        int instance = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() && RL.IsShaderValid(shader)
+            ? RL.GetShaderLocationAttrib(shader, "instanceTransform")
+            : -1;
+        if (instance < 0)
+        {
+            if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(shader);
+            log.Info($"The instanced {name} shader is not available; repeated meshes draw one by one.");
+            return null;
+        }
+        // raylib feeds the instances' model matrices to the attribute at the model-matrix location.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instance;
+        return new SceneShader(shader, true);
+    }
+
     /// <summary>raylib's own unlit shader, which always exists.</summary>
     public static SceneShader BuiltIn() => new(new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() }, false);
 
@@ -69,6 +90,14 @@ internal sealed unsafe class SceneShader : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         RL.DrawMesh(part, material, model);
+    }
+
+    /// <summary>Draws <paramref name="count"/> instances of one part, one model matrix each (raylib space, transposed).</summary>
+    public void DrawInstanced(Mesh part, Color color, Texture2D texture, Matrix4x4[] models, int count)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        RL.DrawMeshInstanced(part, material, models, count);
     }
 
     private void SetVector(int location, Vector3 v)

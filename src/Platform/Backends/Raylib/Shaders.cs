@@ -27,6 +27,33 @@ internal static class Shaders
         """;
 
     /// <summary>
+    /// The same vertex stage for instanced draws: each instance's model matrix arrives as the attribute
+    /// "instanceTransform" and mvp holds view and projection only. Normals take the inverse transpose.
+    /// </summary>
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    /// <summary>
     /// Soft toon-like light: wrapped diffuse eased into broad bands, a sky/ground ambient, a gentle
     /// rim towards the light's side, then exponential-squared fog.
     /// </summary>

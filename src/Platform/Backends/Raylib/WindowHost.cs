@@ -32,7 +32,7 @@ public sealed partial class WindowHost : IDisposable
         if (displayError != null) throw new InvalidOperationException(displayError);
         log = options.Log ?? new Log();
         screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
-        Engine = new Engine(new SystemClock(), log, options.DataPath == null ? null : Path.GetFullPath(options.DataPath), options.Seed);
+        Engine = new Engine(options.Clock ?? new SystemClock(), log, options.DataPath == null ? null : Path.GetFullPath(options.DataPath), options.Seed);
 
         // The window library saves its own copy of the frame into the working directory when F12 is
         // pressed; a private scratch directory keeps those stray files out of the user's folders.

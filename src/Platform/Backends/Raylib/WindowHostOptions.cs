@@ -25,6 +25,9 @@ public sealed record WindowHostOptions
 
     public Log? Log { get; init; }
 
+    /// <summary>The engine's clock; the machine's real clock when not set.</summary>
+    public Loop.IClock? Clock { get; init; }
+
     /// <summary>Saves a PNG of the frame here once <see cref="ScreenshotAfter"/> seconds have passed.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -1,0 +1,41 @@
+using System.Numerics;
+using CatCannon.Platform.Backends.Raylib;
+using Raylib_cs;
+
+namespace CatCannon.Bench.Window;
+
+/// <summary>
+/// The 3D draws of the last frame the game drew while recording was on, kept for <see cref="PlainFrames"/>
+/// to draw again. Its lists are reused from frame to frame, so recording allocates only while they grow.
+/// </summary>
+internal sealed class RecordedFrame : IDrawRecorder
+{
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public int TargetWidth { get; private set; }
+
+    public int TargetHeight { get; private set; }
+
+    public List<Pass> Passes { get; } = new();
+
+    public List<RecordedDraw> Draws { get; } = new();
+
+    public void BeginFrame(int width, int height, int targetWidth, int targetHeight)
+    {
+        (Width, Height, TargetWidth, TargetHeight) = (width, height, targetWidth, targetHeight);
+        Passes.Clear();
+        Draws.Clear();
+    }
+
+    public void BeginPass(in RecordedPass pass) => Passes.Add(new Pass(pass, Draws.Count));
+
+    public void Draw(Mesh part, Color color, Texture2D texture, Matrix4x4 model, bool lit, RecordedBlend blend) =>
+        Draws.Add(new RecordedDraw(part, color, texture, model, lit, blend));
+
+    /// <summary>A camera pass and the index of its first draw.</summary>
+    internal readonly record struct Pass(RecordedPass Setup, int FirstDraw);
+
+    internal readonly record struct RecordedDraw(Mesh Part, Color Color, Texture2D Texture, Matrix4x4 Model, bool Lit, RecordedBlend Blend);
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using CatCannon.Platform.Mathematics;
+using Raylib_cs;
+
+namespace CatCannon.Platform.Backends.Raylib;
+
+/// <summary>
+/// Told what the renderer draws in the 3D part of a frame, call by call, so that the same frame can be
+/// drawn again without the engine (the benchmark's plain baseline does that).
+/// </summary>
+internal interface IDrawRecorder
+{
+    /// <summary>The frame's 3D target: the window's render size and the size the 3D view is drawn at.</summary>
+    void BeginFrame(int width, int height, int targetWidth, int targetHeight);
+
+    /// <summary>A camera's pass: its viewport in target pixels (origin bottom-left), matrices transposed for raylib.</summary>
+    void BeginPass(in RecordedPass pass);
+
+    /// <summary>One mesh part drawn with the lit or the unlit program.</summary>
+    void Draw(Mesh part, Color color, Texture2D texture, Matrix4x4 model, bool lit, RecordedBlend blend);
+}
+
+/// <summary>How a recorded part is blended.</summary>
+internal enum RecordedBlend
+{
+    Opaque,
+    Alpha,
+    Additive,
+}
+
+/// <summary>Everything a camera pass sets before its parts are drawn.</summary>
+internal readonly record struct RecordedPass(
+    int X, int Y, int Width, int Height, Color Clear, bool Sky, Color SkyTop, Color SkyHorizon,
+    Matrix4x4 Projection, Matrix4x4 View, Vector3 Eye, Vector3 LightDirection, Color4 LightColor, Color4 Ambient,
+    Color4 FogColor, float FogDensity);

@@ -1,0 +1,48 @@
+using System.Numerics;
+using CatCannon.Platform.Physics;
+using CatCannon.Platform.Scenes;
+using CatCannon.Platform.Tests.UI;
+
+namespace CatCannon.Platform.Tests.Loop;
+
+/// <summary>A frame of steady play makes no garbage: hooks, fixed steps, physics, box checks and the UI's event pass.</summary>
+public class AllocationFreeFrameTests
+{
+    /// <summary>Every hook the loop calls, and a box check every fixed step as a watcher of the play area makes.</summary>
+    private sealed class Busy : Component
+    {
+        public int Hits;
+
+        protected internal override void FixedUpdate()
+        {
+            if (PhysicsWorld.Of(Engine).CheckBox(Vector3.Zero, new Vector3(2, 2, 2), Quaternion.Identity)) Hits++;
+        }
+
+        protected internal override void Update() => Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.01f);
+
+        protected internal override void LateUpdate() => Hits += 0;
+    }
+
+    [Fact]
+    public void SteadyFramesAllocateNothingOnTheMainThread()
+    {
+        using var ui = new UiFixture();
+        ui.ImageElement("button");
+        var engine = ui.Engine;
+        var ground = engine.CreateObject("ground");
+        ground.AddComponent<BoxCollider>().Size = new Vector3(10, 1, 10);
+        var crate = engine.CreateObject("crate");
+        crate.Transform.Position = new Vector3(0, 3, 0);
+        crate.AddComponent<BoxCollider>();
+        crate.AddComponent<PhysicsBody>();
+        var busy = engine.CreateObject("busy").AddComponent<Busy>();
+        ui.Host.RunFrames(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Host.RunFrames(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(busy.Hits > 0);
+        Assert.Equal(0, allocated);
+    }
+}
