@@ -12,17 +12,16 @@ public sealed partial class LastFloorsWindowTests : IDisposable
     [GeneratedRegex(@"--floors-left: 3 floors left, score \d+ of \d+, loaded colour RGBA\(([0-9.]+), ([0-9.]+), ([0-9.]+), [0-9.]+\)")]
     private static partial Regex FloorsLeftLine();
 
-    [Fact]
+    [WindowFact]
     public void AtALevelsLastFloorsCagesOfTheLoadedColourShowAboveTheMuzzle()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "DISPLAY is not set: the window tests need an X display (.ci/run starts Xvfb).");
+        TestDisplay.Ensure();
         var kept = Path.Combine(AppContext.BaseDirectory, "screens", "last-floors");
         Directory.CreateDirectory(kept);
         var shot = Path.Combine(kept, "last-floors.png");
         File.Delete(shot);
 
-        var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
+        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),
             "--level", "1", "--seed", "3", "--floors-left", "3", "--screenshot", shot, "--screenshot-after", "18", "--quit-after", "19",
             "--data-dir", Path.Combine(dir, "data"));
 
