@@ -79,18 +79,5 @@ public sealed class FeedbackWindowTests : IDisposable
     }
 
     /// <summary>A first-run save with bombs to spare and the tutorial behind it, where the program reads it.</summary>
-    private static void PrepareSave(string dataDir)
-    {
-        var folder = Path.Combine(dataDir, "LocalPath");
-        Directory.CreateDirectory(folder);
-        using var log = new Log { EchoToConsole = false };
-        var save = SettingData.CreateFirstRun(FirstScene.GuideText, log);
-        save.boomBallCount = PreparedBombs;
-        foreach (var sequence in save.guideData.dataDic.Values)
-        {
-            sequence.curIndex = sequence.dataList.Count;
-            sequence.isFinish = 1;
-        }
-        new SettingStore(Path.Combine(folder, "Setting.txt"), SaveCipherKey.Configured, "1.0.0", null, log).Save(save);
-    }
+    private static void PrepareSave(string dataDir) => SaveFiles.Write(dataDir, SaveFiles.Encode(SaveFiles.PastTheTutorial(PreparedBombs)));
 }

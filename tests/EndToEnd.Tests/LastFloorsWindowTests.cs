@@ -20,10 +20,13 @@ public sealed partial class LastFloorsWindowTests : IDisposable
         Directory.CreateDirectory(kept);
         var shot = Path.Combine(kept, "last-floors.png");
         File.Delete(shot);
+        // A player past the tutorial: its first step would stand over the last floors.
+        var data = Path.Combine(dir, "data");
+        SaveFiles.Write(data, SaveFiles.Encode(SaveFiles.PastTheTutorial()));
 
         var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),
             "--level", "1", "--seed", "3", "--floors-left", "3", "--screenshot", shot, "--screenshot-after", "18", "--quit-after", "19",
-            "--data-dir", Path.Combine(dir, "data"));
+            "--data-dir", data);
 
         Assert.True(exit == 0, $"exit code {exit}: {output}");
         var line = FloorsLeftLine().Match(output);

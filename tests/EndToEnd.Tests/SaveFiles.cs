@@ -39,6 +39,20 @@ internal static class SaveFiles
         File.WriteAllText(PathIn(dataDir), text);
     }
 
+    /// <summary>A first-run record of a player who has been through the tutorial, with <paramref name="bombs"/> bombs.</summary>
+    public static SettingData PastTheTutorial(int bombs = 0)
+    {
+        using var log = new Log { EchoToConsole = false };
+        var data = SettingData.CreateFirstRun(FirstScene.GuideText, log);
+        data.boomBallCount = bombs;
+        foreach (var sequence in data.guideData.dataDic.Values)
+        {
+            sequence.curIndex = sequence.dataList.Count;
+            sequence.isFinish = 1;
+        }
+        return data;
+    }
+
     /// <summary>The record the program would load next, or null when the file is missing or cannot be read.</summary>
     public static SettingData? Load(string dataDir)
     {
