@@ -26,13 +26,20 @@ public sealed partial class PhysicsWorld
         SyncForQuery();
         var dir = Vector3.Normalize(direction);
         float bound = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        bool Pre(IDynamicTreeProxy proxy) => Accepts(proxy, layerMask) != null;
-        static bool Post(DynamicTree.RayCastResult result) => result.Lambda > 0 || result.Normal != JVector.Zero;
-        if (!Jitter.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), bound, Pre, Post, out var proxy, out var normal, out float lambda)) return false;
+        rayMask = layerMask;
+        if (!Jitter.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), bound, rayPre ??= RayAccepts, RayLeavesShape, out var proxy, out var normal, out float lambda)) return false;
         var collider = Accepts(proxy!, layerMask)!;
         hit = new RaycastHit(origin + dir * lambda, normal.ToNumerics(), lambda, collider);
         return true;
     }
+
+    // The ray's filters are made once and read the mask of the ray being cast, so that a ray cast every frame
+    // (the pointer's hover, say) allocates nothing.
+    private int rayMask;
+    private DynamicTree.RayCastFilterPre? rayPre;
+    private static readonly DynamicTree.RayCastFilterPost RayLeavesShape = result => result.Lambda > 0 || result.Normal != JVector.Zero;
+
+    private bool RayAccepts(IDynamicTreeProxy proxy) => Accepts(proxy, rayMask) != null;
 
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything) =>
         Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask);

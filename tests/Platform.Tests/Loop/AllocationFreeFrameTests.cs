@@ -5,10 +5,13 @@ using CatCannon.Platform.Tests.UI;
 
 namespace CatCannon.Platform.Tests.Loop;
 
-/// <summary>A frame of steady play makes no garbage: hooks, fixed steps, physics, box checks and the UI's event pass.</summary>
+/// <summary>A frame of steady play makes no garbage: hooks, fixed steps, physics, box checks, the pointer's ray and the UI's event pass.</summary>
 public class AllocationFreeFrameTests
 {
-    /// <summary>Every hook the loop calls, and a box check every fixed step as a watcher of the play area makes.</summary>
+    /// <summary>
+    /// Every hook the loop calls, a box check every fixed step as a watcher of the play area makes, and a ray
+    /// every frame as the pointer's hover casts.
+    /// </summary>
     private sealed class Busy : Component
     {
         public int Hits;
@@ -18,7 +21,11 @@ public class AllocationFreeFrameTests
             if (PhysicsWorld.Of(Engine).CheckBox(Vector3.Zero, new Vector3(2, 2, 2), Quaternion.Identity)) Hits++;
         }
 
-        protected internal override void Update() => Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.01f);
+        protected internal override void Update()
+        {
+            Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.01f);
+            if (PhysicsWorld.Of(Engine).Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out _, 100, 1)) Hits++;
+        }
 
         protected internal override void LateUpdate() => Hits += 0;
     }
