@@ -1,13 +1,13 @@
 #!/usr/bin/env bash
 # Plays level 1 in the window with the sound device pointed at a FIFO that pace.py reads at real-time
 # pace, clicks at the tower for 20 seconds, and prints the figures of the captured sound (analyse.py).
-# Needs an X display (DISPLAY), xdotool, python3 and a Release build of src/CatCannon.
+# Needs an X display (DISPLAY), xdotool, python3 and a Release build of devviews (the program with --level).
 #
 # usage: bench/SoundCapture/capture.sh OUT_DIR
 set -euo pipefail
 out=$(mkdir -p "$1" && cd "$1" && pwd)
 here=$(cd "$(dirname "$0")" && pwd)
-program="$here/../../src/CatCannon/bin/Release/net10.0/CatCannon"
+program="$here/../../devviews/bin/Release/net10.0/CatCannon.DevViews"
 fifo=/tmp/catcannon-sound.fifo   # named in asoundrc
 
 home=$(mktemp -d)
