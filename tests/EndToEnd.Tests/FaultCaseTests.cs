@@ -75,23 +75,18 @@ public sealed class FaultCaseTests : IDisposable
     private static void AssertOnce(string output, string text) =>
         Assert.True(output.Split('\n').Count(l => l.Contains(text)) == 1, $"'{text}' once in: {output}");
 
-    private void LogFileOnAFullDisk()
-    {
-        WriteProgress();
-        File.CreateSymbolicLink(Path.Combine(DataDir, "CatCannon.log"), "/dev/full");
-        var (exit, output) = Play();
-        Assert.True(exit == 0, output);
-        AssertOnce(output, "cannot be written");
-        AssertProgressKept(output);
-    }
+    private void LogFileOnAFullDisk() => LogFileSpoiled(log => File.CreateSymbolicLink(log, "/dev/full"), "cannot be written");
 
-    private void LogFileIsADirectory()
+    private void LogFileIsADirectory() => LogFileSpoiled(log => Directory.CreateDirectory(log), "the log goes to the console only");
+
+    /// <summary>The game plays with its log file spoiled, says so once, and keeps the progress.</summary>
+    private void LogFileSpoiled(Action<string> spoil, string report)
     {
         WriteProgress();
-        Directory.CreateDirectory(Path.Combine(DataDir, "CatCannon.log"));
+        spoil(Path.Combine(DataDir, "CatCannon.log"));
         var (exit, output) = Play();
         Assert.True(exit == 0, output);
-        AssertOnce(output, "the log goes to the console only");
+        AssertOnce(output, report);
         AssertProgressKept(output);
     }
 
