@@ -9,6 +9,7 @@ using CatCannon.Gameplay;
 using CatCannon.Panels;
 using CatCannon.Platform.Backends.Raylib;
 using CatCannon.Platform.Services;
+using CatCannon.TestSupport;
 
 namespace CatCannon.Bench.Window;
 
@@ -68,7 +69,7 @@ internal static class FrameRatioChild
         }
     }
 
-    /// <summary>As a player who skips the comic and closes the main screen; returns the game module.</summary>
+    /// <summary>As a returning player (the tutorial done) who skips the comic and closes the main screen; returns the game module.</summary>
     private static GameModule StartGame(WindowHost host, string dataDir)
     {
         var engine = host.Engine;
@@ -79,6 +80,7 @@ internal static class FrameRatioChild
         RunUntil(host, () => (begin = Ui?.GetPanel<BeginPanel>()) is { manhua1: not null }, "the begin panel to open");
         begin!.SkipComic();
         RunUntil(host, () => Ui?.GetPanel<MainPanel>() is { } main && main.IsOpen(), "the main screen to open");
+        TutorialProgress.FinishAll(Facade.Instance.GetManager<SettingManager>()!.Data);
         Ui!.ClosePanel<MainPanel>();
         return GameModule.Instance;
     }

@@ -2,6 +2,7 @@ using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Platform.Services;
 using CatCannon.Program;
+using CatCannon.TestSupport;
 
 namespace CatCannon.EndToEnd.Tests;
 
@@ -45,11 +46,7 @@ internal static class SaveFiles
         using var log = new Log { EchoToConsole = false };
         var data = SettingData.CreateFirstRun(FirstScene.GuideText, log);
         data.boomBallCount = bombs;
-        foreach (var sequence in data.guideData.dataDic.Values)
-        {
-            sequence.curIndex = sequence.dataList.Count;
-            sequence.isFinish = 1;
-        }
+        TutorialProgress.FinishAll(data);
         return data;
     }
 

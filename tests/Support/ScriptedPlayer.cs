@@ -56,8 +56,7 @@ public sealed class ScriptedPlayer
         this.host = host;
         this.module = module;
         module.ScreenRequested += (panel, open) => backAtMenu |= open && panel == nameof(MainPanel);
-        var guides = Facade.Instance.GetManager<CatCannon.Data.SettingManager>()?.Data.guideData.dataDic ?? [];
-        foreach (var sequence in guides.Values) sequence.curIndex = sequence.dataList.Count;
+        if (Facade.Instance.GetManager<SettingManager>()?.Data is { } data) TutorialProgress.FinishAll(data);
     }
 
     private double Now => host.Engine.Clock.Seconds;

@@ -7,6 +7,7 @@ using CatCannon.Platform;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.TestSupport;
 
 namespace CatCannon.Game.Tests.Panels;
 
@@ -34,10 +35,7 @@ internal static class MenuStandIns
     }
 
     /// <summary>Marks every tutorial sequence done, as for a player who has been through it.</summary>
-    public static void FinishTutorial(CatCannon.Data.SettingData data)
-    {
-        foreach (var sequence in data.guideData.dataDic.Values) sequence.curIndex = sequence.dataList.Count;
-    }
+    public static void FinishTutorial(CatCannon.Data.SettingData data) => TutorialProgress.FinishAll(data);
 
     private static SceneObject BuildComic(Engine engine)
     {
