@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using CatCannon.Bench.Window;
 using CatCannon.Platform.Backends.Raylib;
+using CatCannon.TestSupport;
 
 namespace CatCannon.Bench.Figures;
 
@@ -50,7 +51,7 @@ public sealed partial class FirstFrameRatioFigure : IFigure
 
     private static void Publish(string publishDir)
     {
-        var project = Path.Combine(RepositoryRoot(), "src", "CatCannon");
+        var project = Path.Combine(Checkout.Root(), "src", "CatCannon");
         var (exit, output) = RunChild("dotnet", TimeSpan.FromMinutes(10), "publish", project, "-p:PublishProfile=linux-x64", $"-p:PublishDir={publishDir}/");
         if (exit != 0) throw new InvalidOperationException($"The release build failed:\n{output}");
     }
@@ -76,13 +77,6 @@ public sealed partial class FirstFrameRatioFigure : IFigure
             throw new InvalidOperationException($"'{program}' did not finish within {timeOut.TotalSeconds} s.");
         }
         return (child.ExitCode, output.Result + errors.Result);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "CatCannon.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("The repository (CatCannon.slnx) was not found above the bench.");
     }
 
     [GeneratedRegex(WindowHost.FirstFrameLinePrefix + @" (\d+) ms after the program started")]

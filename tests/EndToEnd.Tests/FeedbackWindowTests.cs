@@ -1,7 +1,4 @@
 using System.Numerics;
-using CatCannon.Data;
-using CatCannon.Framework;
-using CatCannon.Platform.Services;
 
 namespace CatCannon.EndToEnd.Tests;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CatCannon.TestSupport;
 
 namespace CatCannon.EndToEnd.Tests;
 
@@ -18,21 +19,13 @@ public static class ProgramRun
     /// <summary>The program with the developer views and options (--level, --frame-stats, --ui-gallery, --save-loop...).</summary>
     public static string DevViewsPath() => BuiltPath("devviews", "CatCannon.DevViews.dll");
 
-    /// <summary>The folder holding CatCannon.slnx above the test assembly.</summary>
-    public static string RepositoryRoot()
-    {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "CatCannon.slnx"))) root = root.Parent;
-        return root?.FullName ?? throw new InvalidOperationException($"The repository root was not found above {AppContext.BaseDirectory}.");
-    }
-
     private static string BuiltPath(string project, string assembly)
     {
         // The test assembly sits in tests/EndToEnd.Tests/bin/<Configuration>/<framework>/.
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = here.Name;
         string configuration = here.Parent!.Name;
-        var path = Path.Combine(RepositoryRoot(), project, "bin", configuration, framework, assembly);
+        var path = Path.Combine(Checkout.Root(), project, "bin", configuration, framework, assembly);
         if (!File.Exists(path)) throw new FileNotFoundException("Build the program first (the test project builds it).", path);
         return path;
     }

@@ -1,3 +1,5 @@
+using CatCannon.TestSupport;
+
 namespace CatCannon.EndToEnd.Tests;
 
 /// <summary>The linux-x64 release archive, built by the release command, unpacked into an empty directory and started.</summary>
@@ -49,7 +51,7 @@ public sealed class ReleaseArchiveTests : IDisposable
 
     private string BuildArchive()
     {
-        var script = Path.Combine(ProgramRun.RepositoryRoot(), "release", "build.sh");
+        var script = Path.Combine(Checkout.Root(), "release", "build.sh");
         var archives = Path.Combine(dir, "archives");
         var (exit, output) = ProgramRun.RunFile("bash", BuildTimeOut, null, script, "--out", archives, "linux-x64");
         Assert.True(exit == 0, output);

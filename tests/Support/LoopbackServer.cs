@@ -62,6 +62,13 @@ public sealed class LoopbackServer : IDisposable
         await context.Response.OutputStream.WriteAsync(bytes);
     }
 
+    /// <summary>The request's body as text.</summary>
+    public static async Task<string> ReadBody(HttpListenerContext context)
+    {
+        using var reader = new StreamReader(context.Request.InputStream);
+        return await reader.ReadToEndAsync();
+    }
+
     public void Dispose()
     {
         stopping.TrySetResult();

@@ -41,11 +41,8 @@ public sealed class WebRequestAsyncTests : IDisposable
                 await LoopbackServer.Reply(context, 500, "");
                 break;
             case "/form":
-                using (var reader = new StreamReader(context.Request.InputStream))
-                {
-                    string body = await reader.ReadToEndAsync();
-                    lock (posted) posted.Add(body);
-                }
+                string body = await LoopbackServer.ReadBody(context);
+                lock (posted) posted.Add(body);
                 await LoopbackServer.Reply(context, 200, "ok");
                 break;
             case "/slow":

@@ -32,11 +32,8 @@ public sealed class HttpRequestTests : IDisposable
                 await LoopbackServer.Reply(context, 500, "oops");
                 break;
             case "/form":
-                using (var reader = new StreamReader(context.Request.InputStream))
-                {
-                    string body = await reader.ReadToEndAsync();
-                    lock (posted) posted.Add($"{context.Request.HttpMethod} {context.Request.ContentType} {body}");
-                }
+                string body = await LoopbackServer.ReadBody(context);
+                lock (posted) posted.Add($"{context.Request.HttpMethod} {context.Request.ContentType} {body}");
                 await LoopbackServer.Reply(context, 200, "ok");
                 break;
             case "/halves":
