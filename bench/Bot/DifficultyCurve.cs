@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using CatCannon.Bench.Output;
 using CatCannon.TestSupport;
@@ -78,29 +77,14 @@ public static class DifficultyCurve
 
     private static CurvePoint RunLevel(int level)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CatCannon.Bench.dll"));
-        start.ArgumentList.Add(ChildOption);
-        start.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
-        using var child = Process.Start(start) ?? throw new InvalidOperationException("The benchmark did not start a child.");
-        var errors = child.StandardError.ReadToEndAsync();
-        var output = child.StandardOutput.ReadToEndAsync();
-        if (!child.WaitForExit(ChildTimeOut))
-        {
-            child.Kill(entireProcessTree: true);
-            throw new InvalidOperationException($"Level {level} of the curve did not finish within {ChildTimeOut.TotalMinutes} minutes.");
-        }
-        var runs = output.Result.Split('\n')
+        var child = ChildProcess.RunDotnet(Path.Combine(AppContext.BaseDirectory, "CatCannon.Bench.dll"),
+            [ChildOption, level.ToString(CultureInfo.InvariantCulture)], ChildTimeOut);
+        var runs = child.Output.Split('\n')
             .Where(line => line.StartsWith(RunPrefix, StringComparison.Ordinal))
             .Select(ParseRun)
             .ToList();
         if (runs.Count != Seeds)
-            throw new InvalidOperationException($"Level {level} of the curve (exit {child.ExitCode}) reported {runs.Count} of {Seeds} seeds. {errors.Result}");
+            throw new InvalidOperationException($"Level {level} of the curve (exit {child.ExitCode}) reported {runs.Count} of {Seeds} seeds. {child.Errors}");
         Console.Error.WriteLine(PlayHarness.Describe(level, runs));
         return new CurvePoint(level, runs);
     }

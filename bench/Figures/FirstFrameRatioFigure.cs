@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using CatCannon.Bench.Window;
@@ -52,31 +51,16 @@ public sealed partial class FirstFrameRatioFigure : IFigure
     private static void Publish(string publishDir)
     {
         var project = Path.Combine(Checkout.Root(), "src", "CatCannon");
-        var (exit, output) = RunChild("dotnet", TimeSpan.FromMinutes(10), "publish", project, "-p:PublishProfile=linux-x64", $"-p:PublishDir={publishDir}/");
-        if (exit != 0) throw new InvalidOperationException($"The release build failed:\n{output}");
+        var build = ChildProcess.Run("dotnet", ["publish", project, "-p:PublishProfile=linux-x64", $"-p:PublishDir={publishDir}/"], TimeSpan.FromMinutes(10));
+        if (build.ExitCode != 0) throw new InvalidOperationException($"The release build failed:\n{build.AllOutput}");
     }
 
     private double FirstFrameMs(string program, params string[] arguments)
     {
-        var (exit, output) = RunChild(program, ChildTimeOut, arguments);
-        var match = FirstFrameLine().Match(output);
-        if (!match.Success) throw new InvalidOperationException($"{Name}: '{program}' reported no first frame (exit {exit}):\n{output}");
+        var run = ChildProcess.Run(program, arguments, ChildTimeOut);
+        var match = FirstFrameLine().Match(run.AllOutput);
+        if (!match.Success) throw new InvalidOperationException($"{Name}: '{program}' reported no first frame (exit {run.ExitCode}):\n{run.AllOutput}");
         return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
-    }
-
-    private static (int Exit, string Output) RunChild(string program, TimeSpan timeOut, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        using var child = Process.Start(start) ?? throw new InvalidOperationException($"'{program}' did not start.");
-        var output = child.StandardOutput.ReadToEndAsync();
-        var errors = child.StandardError.ReadToEndAsync();
-        if (!child.WaitForExit(timeOut))
-        {
-            child.Kill(entireProcessTree: true);
-            throw new InvalidOperationException($"'{program}' did not finish within {timeOut.TotalSeconds} s.");
-        }
-        return (child.ExitCode, output.Result + errors.Result);
     }
 
     [GeneratedRegex(WindowHost.FirstFrameLinePrefix + @" (\d+) ms after the program started")]

@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
 using CatCannon.Bench.Window;
+using CatCannon.TestSupport;
 
 namespace CatCannon.Bench.Figures;
 
@@ -44,33 +44,16 @@ public abstract class FrameRatioFigure : IFigure
 
     private (List<(double Game, double Plain)> Rounds, string Info) RunChild()
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[]
-        {
-            Path.Combine(AppContext.BaseDirectory, "CatCannon.Bench.dll"), FrameRatioChild.Flag, scenario,
-            width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture),
-        }) start.ArgumentList.Add(a);
-        using var child = Process.Start(start) ?? throw new InvalidOperationException("The benchmark's child did not start.");
-        var errors = child.StandardError.ReadToEndAsync();
-        var output = child.StandardOutput.ReadToEndAsync();
-        if (!child.WaitForExit(ChildTimeOut))
-        {
-            child.Kill(entireProcessTree: true);
-            throw new InvalidOperationException($"The game's frames were not timed within {ChildTimeOut.TotalSeconds} s.");
-        }
-        var lines = output.Result.Split('\n', StringSplitOptions.TrimEntries);
+        var child = ChildProcess.RunDotnet(Path.Combine(AppContext.BaseDirectory, "CatCannon.Bench.dll"),
+            [FrameRatioChild.Flag, scenario, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture)], ChildTimeOut);
+        var lines = child.Output.Split('\n', StringSplitOptions.TrimEntries);
         var rounds = lines
             .Where(l => l.StartsWith(FrameRatioChild.RoundPrefix, StringComparison.Ordinal))
             .Select(l => l[FrameRatioChild.RoundPrefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
             .Select(p => (double.Parse(p[0], CultureInfo.InvariantCulture), double.Parse(p[1], CultureInfo.InvariantCulture)))
             .ToList();
         if (child.ExitCode != 0 || rounds.Count == 0)
-            throw new InvalidOperationException($"The benchmark's child (exit {child.ExitCode}) timed no round. {errors.Result}");
+            throw new InvalidOperationException($"The benchmark's child (exit {child.ExitCode}) timed no round. {child.Errors}");
         string info = lines.FirstOrDefault(l => l.StartsWith("info: ", StringComparison.Ordinal))?["info: ".Length..] ?? "";
         return (rounds, info);
     }

@@ -35,16 +35,17 @@ public static class ProgramRun
     public static (int ExitCode, string Output) RunDevViews(TimeSpan timeout, params string[] args) => RunProgram(DevViewsPath(), timeout, args);
 
     /// <summary>Runs a build of the program (its .dll) through dotnet.</summary>
-    public static (int ExitCode, string Output) RunProgram(string program, TimeSpan timeout, params string[] args) =>
-        Collect(Start(program, args), timeout);
+    public static (int ExitCode, string Output) RunProgram(string program, TimeSpan timeout, params string[] args)
+    {
+        var run = ChildProcess.RunDotnet(program, args, timeout);
+        return (run.ExitCode, run.AllOutput);
+    }
 
     /// <summary>Runs any executable with extra environment variables and collects its output.</summary>
     public static (int ExitCode, string Output) RunFile(string executable, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var start = new ProcessStartInfo(executable) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
-        return Collect(Process.Start(start)!, timeout);
+        var run = ChildProcess.Run(executable, args, timeout, environment);
+        return (run.ExitCode, run.AllOutput);
     }
 
     /// <summary>Starts the program with its output redirected; the caller reads it and waits.</summary>
@@ -54,18 +55,5 @@ public static class ProgramRun
         start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
         return Process.Start(start)!;
-    }
-
-    private static (int ExitCode, string Output) Collect(Process started, TimeSpan timeout)
-    {
-        using var process = started;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{Path.GetFileName(process.StartInfo.FileName)} did not end within {timeout.TotalSeconds} s.");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }

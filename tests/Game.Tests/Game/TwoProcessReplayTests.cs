@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
+using CatCannon.TestSupport;
 
 namespace CatCannon.Game.Tests.Game;
 
@@ -23,25 +23,10 @@ public class TwoProcessReplayTests
 
     private static async Task<string> Replay(int level, int seed)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(ReplayPath());
-        start.ArgumentList.Add(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(3));
-        try
-        {
-            await process.WaitForExitAsync(timeout.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The replay did not end within three minutes.");
-        }
-        Assert.True(process.ExitCode == 0, $"the replay ended with code {process.ExitCode}: {await stderr}");
-        return (await stdout).Trim();
+        string[] arguments = [level.ToString(System.Globalization.CultureInfo.InvariantCulture), seed.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        var run = await Task.Run(() => ChildProcess.RunDotnet(ReplayPath(), arguments, TimeSpan.FromMinutes(3)));
+        Assert.True(run.ExitCode == 0, $"the replay ended with code {run.ExitCode}: {run.Errors}");
+        return run.Output.Trim();
     }
 
     /// <summary>The replay program of the same configuration (the test project builds it).</summary>
