@@ -13,7 +13,12 @@ public sealed class SettingManager : BaseManager, IAwake
     /// <summary>The live save record, shared by reference with every part that reads or changes it.</summary>
     public SettingData Data { get; private set; } = new();
 
+    /// <summary>The display options the record has no field for, read from their own file beside the save file.</summary>
+    public DisplayOptions Display { get; private set; } = new();
+
     public bool IsDownloadFinish { get; set; }
+
+    private static string DisplayOptionsPath => DisplayOptionsFile.PathBeside(Defines.LocalSettingFilePath);
 
     private SettingStore Store => store ??= new SettingStore(
         Defines.LocalSettingFilePath, SaveCipherKey.Configured, Engine.Device.Version, GuideString.guideText, Engine.Log);
@@ -22,8 +27,12 @@ public sealed class SettingManager : BaseManager, IAwake
     public void Awake()
     {
         Data = Store.Load();
+        Display = DisplayOptionsFile.Load(DisplayOptionsPath, Engine.Log);
         ApplySetting();
     }
+
+    /// <summary>Writes the display options; a failed write is logged and leaves the previous file.</summary>
+    public void SaveDisplay() => DisplayOptionsFile.Save(DisplayOptionsPath, Display, Engine.Log);
 
     /// <summary>
     /// Writes the record, then applies its settings. A save that fails (a full disk, a directory that

@@ -3,7 +3,7 @@ using CatCannon.Platform.Services;
 
 namespace CatCannon.Game.Tests.Data;
 
-/// <summary>The symbols switch, kept in its own small file beside the save file.</summary>
+/// <summary>The display options, kept as "key=value" lines in their own small file beside the save file.</summary>
 public class DisplayOptionsFileTests
 {
     [Theory]
@@ -11,15 +11,16 @@ public class DisplayOptionsFileTests
     [InlineData("symbols=off\n", false)]
     [InlineData("symbols=on\n", true)]
     [InlineData("  symbols=off  \r\n", false)]
+    [InlineData("symbols=maybe\n", true)]
     [InlineData("something else\n", true)]
     [InlineData("", true)]
-    public void TheSwitchReadsOffOnlyWhenTheFileSaysSo(string? content, bool shown)
+    public void TheSymbolsSwitchReadsOffOnlyWhenTheFileSaysSo(string? content, bool shown)
     {
         using var dir = new TempDirectory();
         using var log = new Log { EchoToConsole = false };
         var path = dir.File("Display.txt");
         if (content != null) File.WriteAllText(path, content);
-        Assert.Equal(shown, DisplayOptionsFile.LoadSymbols(path, log));
+        Assert.Equal(shown, DisplayOptionsFile.Load(path, log).Symbols);
     }
 
     [Theory]
@@ -30,11 +31,36 @@ public class DisplayOptionsFileTests
         using var dir = new TempDirectory();
         using var log = new Log { EchoToConsole = false };
         var path = dir.File("LocalPath/Display.txt");
-        DisplayOptionsFile.SaveSymbols(path, !shown, log);
-        DisplayOptionsFile.SaveSymbols(path, shown, log);
-        Assert.Equal(shown, DisplayOptionsFile.LoadSymbols(path, log));
+        DisplayOptionsFile.Save(path, new DisplayOptions { Symbols = !shown }, log);
+        DisplayOptionsFile.Save(path, new DisplayOptions { Symbols = shown }, log);
+        Assert.Equal(shown, DisplayOptionsFile.Load(path, log).Symbols);
         Assert.False(File.Exists(path + ".tmp"));
     }
+
+    [Fact]
+    public void OptionsThisVersionDoesNotKnowSurviveAWriteInTheirPlace()
+    {
+        using var dir = new TempDirectory();
+        using var log = new Log { EchoToConsole = false };
+        var path = dir.File("Display.txt");
+        File.WriteAllText(path, "future=7\nsymbols=on\nno line\nother=a=b\n");
+
+        var options = DisplayOptionsFile.Load(path, log);
+        options.Symbols = false;
+        options.SetNumber("count", -3);
+        DisplayOptionsFile.Save(path, options, log);
+
+        Assert.Equal("future=7\nsymbols=off\nother=a=b\ncount=-3\n", File.ReadAllText(path));
+        Assert.Equal(-3, DisplayOptionsFile.Load(path, log).Number("count", 0));
+        Assert.Equal(5, options.Number("future-less", 5));
+    }
+
+    [Theory]
+    [InlineData("", "x")]
+    [InlineData("a=b", "x")]
+    [InlineData("a", "x\ny=z")]
+    public void AKeyOrValueThatWouldBreakTheLineIsRefused(string key, string value) =>
+        Assert.Throws<ArgumentException>(() => new DisplayOptions().Set(key, value));
 
     [Fact]
     public void AFileThatCannotBeWrittenIsReportedAndTheOldOneStays()
@@ -44,13 +70,13 @@ public class DisplayOptionsFileTests
         var errors = new List<string>();
         log.Written += line => { if (line.IsError) errors.Add(line.Message); };
         var path = dir.File("Display.txt");
-        DisplayOptionsFile.SaveSymbols(path, false, log);
+        DisplayOptionsFile.Save(path, new DisplayOptions { Symbols = false }, log);
         // A directory where the temporary file would go makes the write fail.
         Directory.CreateDirectory(path + ".tmp");
 
-        DisplayOptionsFile.SaveSymbols(path, true, log);
+        DisplayOptionsFile.Save(path, new DisplayOptions { Symbols = true }, log);
 
         Assert.Single(errors);
-        Assert.False(DisplayOptionsFile.LoadSymbols(path, log));
+        Assert.False(DisplayOptionsFile.Load(path, log).Symbols);
     }
 }

@@ -88,8 +88,12 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
             shakeTweener.PlayBackwards();
             isOpen = false;
             options?.SetActive(false);
-            SettingManager?.SaveSetting();
-            DisplayOptionsFile.SaveSymbols(DisplayOptionsPath, CageSymbols.Of(Engine).Shown, Engine.Log);
+            if (SettingManager is { } settings)
+            {
+                settings.SaveSetting();
+                settings.Display.Symbols = CageSymbols.Of(Engine).Shown;
+                settings.SaveDisplay();
+            }
         }
         else
         {
@@ -114,11 +118,9 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
             ShowOptions();
         });
         symbolsValue = root.GetComponentByPath<Text>("options/symbols/button/Text");
-        CageSymbols.Of(Engine).Shown = DisplayOptionsFile.LoadSymbols(DisplayOptionsPath, Engine.Log);
+        if (SettingManager is { } settings) CageSymbols.Of(Engine).Shown = settings.Display.Symbols;
         options.SetActive(false);
     }
-
-    private static string DisplayOptionsPath => DisplayOptionsFile.PathBeside(Defines.LocalSettingFilePath);
 
     private static Text StepRow(Transform root, string row, Action<int> change)
     {

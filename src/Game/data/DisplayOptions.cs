@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace CatCannon.Data;
+
+/// <summary>
+/// The display options the save record has no field for: one "key=value" line each. Lines of keys this
+/// version does not know are kept as they are, so that a newer version's options survive a write.
+/// </summary>
+public sealed class DisplayOptions
+{
+    private const string SymbolsKey = "symbols";
+
+    private readonly List<KeyValuePair<string, string>> entries = [];
+
+    /// <summary>Whether the colour symbols are shown; on unless the file says off.</summary>
+    public bool Symbols
+    {
+        get => Flag(SymbolsKey, true);
+        set => SetFlag(SymbolsKey, value);
+    }
+
+    /// <summary>The value of <paramref name="key"/>, or null when no line names it.</summary>
+    public string? Get(string key)
+    {
+        foreach (var entry in entries)
+            if (entry.Key == key) return entry.Value;
+        return null;
+    }
+
+    /// <summary>Sets <paramref name="key"/> to <paramref name="value"/>, in its line's place, or in a new last line.</summary>
+    public void Set(string key, string value)
+    {
+        if (key.Length == 0 || key.Contains('=') || key.Contains('\n') || value.Contains('\n'))
+            throw new ArgumentException($"'{key}={value}' cannot be written as one option line.", nameof(key));
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Key != key) continue;
+            entries[i] = new(key, value);
+            return;
+        }
+        entries.Add(new(key, value));
+    }
+
+    /// <summary>An "on"/"off" option: anything but the other word reads as <paramref name="fallback"/>.</summary>
+    public bool Flag(string key, bool fallback) => Get(key) switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => fallback,
+    };
+
+    public void SetFlag(string key, bool on) => Set(key, on ? "on" : "off");
+
+    /// <summary>A whole-number option, or <paramref name="fallback"/> when missing or not a number.</summary>
+    public int Number(string key, int fallback) =>
+        int.TryParse(Get(key), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n : fallback;
+
+    public void SetNumber(string key, int value) => Set(key, value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The options of the lines of a file; lines without a key and value are passed over.</summary>
+    public static DisplayOptions Parse(IEnumerable<string> lines)
+    {
+        var options = new DisplayOptions();
+        foreach (var raw in lines)
+        {
+            var line = raw.Trim();
+            int equals = line.IndexOf('=', StringComparison.Ordinal);
+            if (equals <= 0) continue;
+            var key = line[..equals].Trim();
+            if (options.Get(key) == null) options.entries.Add(new(key, line[(equals + 1)..].Trim()));
+        }
+        return options;
+    }
+
+    /// <summary>The file's text: one "key=value" line an option, in the order they were read or first set.</summary>
+    public string Text()
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var entry in entries) text.Append(entry.Key).Append('=').Append(entry.Value).Append('\n');
+        return text.ToString();
+    }
+}
