@@ -76,6 +76,7 @@ internal sealed unsafe class PlainFrames : IDisposable
                 blend = d.Blend;
             }
             var program = d.Lit ? lit : unlit;
+            if (d.Lit) program.SetFlatness(d.Flatness);
             program.Material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
             program.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
             RL.DrawMesh(d.Part, program.Material, d.Model);
@@ -118,6 +119,8 @@ internal sealed unsafe class PlainFrames : IDisposable
 
         public Material Material;
 
+        private float flatness;
+
         public void Set(in RecordedPass s, float fogDensity)
         {
             Vec3("lightDirection", s.LightDirection);
@@ -132,6 +135,14 @@ internal sealed unsafe class PlainFrames : IDisposable
         {
             int at = RL.GetShaderLocation(shader, "fogDensity");
             if (at >= 0) RL.SetShaderValue(shader, at, density, ShaderUniformDataType.Float);
+        }
+
+        public void SetFlatness(float value)
+        {
+            if (value == flatness) return;
+            flatness = value;
+            int at = RL.GetShaderLocation(shader, "flatness");
+            if (at >= 0) RL.SetShaderValue(shader, at, value, ShaderUniformDataType.Float);
         }
 
         private void Vec3(string name, Vector3 v)

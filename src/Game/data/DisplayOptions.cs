@@ -9,6 +9,7 @@ namespace CatCannon.Data;
 public sealed class DisplayOptions
 {
     private const string SymbolsKey = "symbols";
+    private const string DistinctColoursKey = "distinct-colours";
 
     private readonly List<KeyValuePair<string, string>> entries = [];
 
@@ -17,6 +18,13 @@ public sealed class DisplayOptions
     {
         get => Flag(SymbolsKey, true);
         set => SetFlag(SymbolsKey, value);
+    }
+
+    /// <summary>Whether the cages are drawn in the distinct palette; off unless the file says on.</summary>
+    public bool DistinctColours
+    {
+        get => Flag(DistinctColoursKey, false);
+        set => SetFlag(DistinctColoursKey, value);
     }
 
     /// <summary>The value of <paramref name="key"/>, or null when no line names it.</summary>

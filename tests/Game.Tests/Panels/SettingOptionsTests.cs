@@ -107,10 +107,29 @@ public class SettingOptionsTests
         Assert.Equal("Off", Shown(settings, "symbols/button/Text"));
 
         menu.Tap(settings.setting!);
-        Assert.Equal("symbols=off\n", File.ReadAllText(DisplayOptionsFile.PathBeside(Defines.LocalSettingFilePath)));
+        Assert.Equal("symbols=off\ndistinct-colours=off\n", File.ReadAllText(DisplayOptionsFile.PathBeside(Defines.LocalSettingFilePath)));
 
         menu.Tap(settings.setting!);
         Press(menu, settings, "symbols/button");
         Assert.True(symbols.Shown);
+    }
+
+    [Fact]
+    public void TheColoursButtonSwitchesThePaletteAtOnceAndTheChoiceIsKeptWhenTheCardIsPutAway()
+    {
+        var (menu, settings) = OpenOptions();
+        using var _ = menu;
+        var palette = CageColours.Of(menu.Play.Engine);
+        Assert.False(palette.Distinct);
+        Assert.Equal("Default", Shown(settings, "colours/button/Text"));
+
+        Press(menu, settings, "colours/button");
+        Assert.True(palette.Distinct);
+        Assert.Equal("Distinct", Shown(settings, "colours/button/Text"));
+        var magenta = CagePalette.At(0)!.Value;
+        Assert.Equal(CagePalette.DistinctAt(0), palette.Shown(magenta));
+
+        menu.Tap(settings.setting!);
+        Assert.Equal("symbols=on\ndistinct-colours=on\n", File.ReadAllText(DisplayOptionsFile.PathBeside(Defines.LocalSettingFilePath)));
     }
 }

@@ -14,7 +14,8 @@ namespace CatCannon.Content;
 /// number "coinBg/coin", its coin "coinBg/coin/icon" and the mark "coinBg/coin/icon/Tip". The desktop has
 /// no vibration motor, so the switch is labelled for what it does here: it shakes the view. Under the
 /// slid-out switch the card "options" holds the rows "sound", "music" and "quality" (each with the buttons
-/// "down" and "up" either side of its "value") and "symbols" (one button whose "Text" says On or Off).
+/// "down" and "up" either side of its "value"), "symbols" (one button whose "Text" says On or Off) and
+/// "colours" (one button whose "Text" names the palette: Default or Distinct).
 /// </summary>
 internal static class SettingPanelTemplate
 {
@@ -49,17 +50,30 @@ internal static class SettingPanelTemplate
 
     private const float RowHeight = 110;
 
+    private const int Rows = 5;
+
+    /// <summary>Top edge of the card, just under the slid-out switch.</summary>
+    private const float CardTop = RowY - SettingPanel.SlideDistance - 95;
+
     private static void Options(Engine engine, Transform parent)
     {
-        var card = UiLook.Element(parent, "options", new Vector2(0, 1), new Vector2(400, RowY - SettingPanel.SlideDistance - 335), new Vector2(560, 4 * RowHeight + 40));
+        float height = Rows * RowHeight + 40;
+        var card = UiLook.Element(parent, "options", new Vector2(0, 1), new Vector2(400, CardTop - height / 2), new Vector2(560, height));
         UiLook.SlicedImage(card, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = true;
         StepRow(engine, card.Transform, "sound", "Sound", 0);
         StepRow(engine, card.Transform, "music", "Music", 1);
         StepRow(engine, card.Transform, "quality", "Quality", 2);
-        var symbols = Row(card.Transform, "symbols", "Symbols", 3);
-        var button = UiLook.Element(symbols, "button", new Vector2(0, 0.5f), new Vector2(385, 0), new Vector2(310, 84));
+        ChoiceRow(engine, card.Transform, "symbols", "Symbols", 3, "On");
+        ChoiceRow(engine, card.Transform, "colours", "Colours", 4, "Default");
+    }
+
+    /// <summary>A row with one button whose "Text" names the choice; a tap changes it.</summary>
+    private static void ChoiceRow(Engine engine, Transform card, string name, string label, int index, string caption)
+    {
+        var row = Row(card, name, label, index);
+        var button = UiLook.Element(row, "button", new Vector2(0, 0.5f), new Vector2(385, 0), new Vector2(310, 84));
         UiLook.SlicedImage(button, UiLook.Sprite(engine, UiLook.ButtonSprite), Accent);
-        UiLook.Label(UiLook.Stretched(button.Transform, "Text", 6), 44, Color4.White, bold: true).Value = "On";
+        UiLook.Label(UiLook.Stretched(button.Transform, "Text", 6), 44, Color4.White, bold: true).Value = caption;
         button.SceneObject.AddComponent<Button>();
     }
 

@@ -13,9 +13,9 @@ namespace CatCannon.Panels;
 /// <summary>
 /// The overlay that stays for the whole run: a settings button that slides the vibration switch out and
 /// back, and the coin count with a mark that lights when an upgrade or a locked skin is affordable. With the
-/// switch comes the options card: sound and music volumes, graphics quality and the colour symbols, each
-/// applied at once; the record (and the symbols switch, which it has no field for, in its own small file)
-/// is saved when the card is put away.
+/// switch comes the options card: sound and music volumes, graphics quality, the colour symbols and the
+/// palette (the rules' colours or the distinct ones), each applied at once; the record (and the symbols and
+/// palette choices, which it has no field for, in the display options file) is saved when the card is put away.
 /// </summary>
 public sealed class SettingPanel : BasePanel, IAwake, IDestroy
 {
@@ -42,6 +42,7 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
     private Text musicValue = null!;
     private Text qualityValue = null!;
     private Text symbolsValue = null!;
+    private Text coloursValue = null!;
 
     public override PanelData GetPanelData() => new(E_UIRoot.Second, E_UIBackground.Transparent_BG, false);
 
@@ -92,6 +93,7 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
             {
                 settings.SaveSetting();
                 settings.Display.Symbols = CageSymbols.Of(Engine).Shown;
+                settings.Display.DistinctColours = CageColours.Of(Engine).Distinct;
                 settings.SaveDisplay();
             }
         }
@@ -118,7 +120,18 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
             ShowOptions();
         });
         symbolsValue = root.GetComponentByPath<Text>("options/symbols/button/Text");
-        if (SettingManager is { } settings) CageSymbols.Of(Engine).Shown = settings.Display.Symbols;
+        root.GetComponentByPath<Button>("options/colours/button").OnClick.AddListener(() =>
+        {
+            var palette = CageColours.Of(Engine);
+            palette.Distinct = !palette.Distinct;
+            ShowOptions();
+        });
+        coloursValue = root.GetComponentByPath<Text>("options/colours/button/Text");
+        if (SettingManager is { } settings)
+        {
+            CageSymbols.Of(Engine).Shown = settings.Display.Symbols;
+            CageColours.Of(Engine).Distinct = settings.Display.DistinctColours;
+        }
         options.SetActive(false);
     }
 
@@ -163,6 +176,7 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
         musicValue.Value = Percent(PlayerVolume.Music(data));
         qualityValue.Value = Array.IndexOf(Qualities, data.quality) >= 0 ? data.quality.ToString() : "?";
         symbolsValue.Value = CageSymbols.Of(Engine).Shown ? "On" : "Off";
+        coloursValue.Value = CageColours.Of(Engine).Distinct ? "Distinct" : "Default";
     }
 
     private static string Percent(float volume) => ((int)MathF.Round(volume * 100)).ToString(CultureInfo.InvariantCulture) + "%";
