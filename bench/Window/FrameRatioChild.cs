@@ -70,7 +70,7 @@ internal static class FrameRatioChild
     }
 
     /// <summary>As a returning player (the tutorial done) who skips the comic and closes the main screen; returns the game module.</summary>
-    private static GameModule StartGame(WindowHost host, string dataDir)
+    internal static GameModule StartGame(WindowHost host, string dataDir)
     {
         var engine = host.Engine;
         Defines.Init(dataDir, dataDir);
@@ -144,7 +144,7 @@ internal static class FrameRatioChild
         while (settle.Elapsed.TotalSeconds < SettleSeconds) host.RunFrame();
     }
 
-    private static void RunUntil(WindowHost host, Func<bool> condition, string what)
+    internal static void RunUntil(WindowHost host, Func<bool> condition, string what)
     {
         var wait = Stopwatch.StartNew();
         while (!condition())

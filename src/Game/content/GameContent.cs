@@ -47,7 +47,7 @@ public static class GameContent
                 {
                     var name = CageSymbols.CageTextureName(index, distinct, shown);
                     var symbol = shown ? CagePalette.SymbolAt(index) : CageSymbol.None;
-                    resources.RegisterAsset(TextureFolder + name, () => CageTexture.Build(CageTexture.Live, name, symbol, colour));
+                    resources.RegisterAsset(TextureFolder + name, () => CageTexture.Build(distinct ? CageTexture.Bright : CageTexture.Live, name, symbol, colour));
                 }
             }
         }

@@ -14,7 +14,7 @@ public sealed class CageColours
     /// How much of the scene's shading the distinct palette's cages leave out: with the full shading the side
     /// away from the sun halves every colour's brightness and squeezes them together.
     /// </summary>
-    public const float DistinctFlatness = 0.4f;
+    public const float DistinctFlatness = 0.5f;
 
     private bool distinct;
 

@@ -23,12 +23,13 @@ public static class CagePalette
 
     private static readonly Color4[] colors = texts.Select(Parse).ToArray();
 
-    // Magenta, yellow, green, cyan, violet, dark red, azure, red, dark green, brown, salmon, orange, white, khaki.
+    // Rose, yellow, spring green, cyan, purple, deep plum, periwinkle, orange-red, dark green, dark brown,
+    // pink, amber, white, khaki: each in the family of the rules' colour of its index.
     private static readonly string[] distinctTexts =
     [
-        "#FB0089FF", "#F9F409FF", "#11D345FF", "#18F7D9FF", "#C383FFFF",
-        "#6D080BFF", "#0B9FBDFF", "#F64100FF", "#09692AFF", "#754500FF",
-        "#FAA9A3FF", "#FF9903FF", "#FFFDFFFF", "#AB9E79FF",
+        "#F4004AFF", "#ECFF08FF", "#1BFA8FFF", "#03D4D9FF", "#D709FFFF",
+        "#300045FF", "#8792E4FF", "#FF5815FF", "#07601CFF", "#4B1600FF",
+        "#FFA1A6FF", "#F8A201FF", "#FFF9FBFF", "#A08E76FF",
     ];
 
     private static readonly Color4[] distinct = distinctTexts.Select(Parse).ToArray();

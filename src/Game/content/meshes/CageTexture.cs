@@ -26,6 +26,18 @@ public static class CageTexture
         Cat: new Color4(0.16f, 0.15f, 0.18f),
         Eyes: new Color4(1f, 0.98f, 0.8f));
 
+    /// <summary>
+    /// The live look of the distinct palette: the same drawing with a lighter inside and frame, so that more of
+    /// the face carries the colour at full strength and the colours keep their distance on the shaded side.
+    /// </summary>
+    public static readonly Shades Bright = Live with
+    {
+        Frame = new Color4(0.95f, 0.95f, 0.95f),
+        FrameEdge = new Color4(0.74f, 0.74f, 0.74f),
+        Inside = new Color4(0.58f, 0.58f, 0.6f),
+        Cat = new Color4(0.2f, 0.19f, 0.22f),
+    };
+
     /// <summary>The dormant look (texture "Black"): the same drawing in cool greys, meant for the dark colour 14.</summary>
     public static readonly Shades Dormant = new(
         Frame: new Color4(1f, 1f, 1f),
