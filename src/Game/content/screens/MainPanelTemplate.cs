@@ -11,8 +11,8 @@ namespace CatCannon.Content;
 /// "UI/MainPanel": the logo "logo" at the top (where the result of the level just ended, "result" with its
 /// "Title" and "Detail", shows for a moment), the level about to be played "level/Text" above the big
 /// green play area "play" low in the middle, the
-/// round "shop" and "upGrade" buttons in the lower corners, each with its mark "Image". Green is the
-/// home screen's accent.
+/// round "shop" and "upGrade" buttons in the lower corners, each with its mark "Image", and between them
+/// the round "balls" button that opens the ball shop. Green is the home screen's accent.
 /// </summary>
 internal static class MainPanelTemplate
 {
@@ -56,6 +56,8 @@ internal static class MainPanelTemplate
         ScreenLook.MarkDot(engine, shop.Transform, "Image");
         var upGrade = ScreenLook.RoundButton(engine, t, "upGrade", new Vector2(1, 0), new Vector2(-180, 300), 220, new Color4(0.4f, 0.75f, 0.98f), glyphs.House, "Build");
         ScreenLook.MarkDot(engine, upGrade.Transform, "Image");
+        ScreenLook.RoundButton(engine, t, "balls", new Vector2(0.5f, 0), new Vector2(0, 300), 220, BallShopPanelTemplate.Accent,
+            UiLook.Sprite(engine, BattleLook.BombSprite), "Balls");
         return root;
     }
 }
