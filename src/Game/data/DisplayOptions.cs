@@ -1,4 +1,5 @@
 using System.Globalization;
+using CatCannon.Texts;
 
 namespace CatCannon.Data;
 
@@ -9,6 +10,7 @@ namespace CatCannon.Data;
 public sealed class DisplayOptions
 {
     private const string SymbolsKey = "symbols";
+    private const string LanguageKey = "language";
 
     private readonly List<KeyValuePair<string, string>> entries = [];
 
@@ -18,6 +20,11 @@ public sealed class DisplayOptions
         get => Flag(SymbolsKey, true);
         set => SetFlag(SymbolsKey, value);
     }
+
+    /// <summary>The language of the screens, or null until one is chosen (or for a code this version does not know).</summary>
+    public Language? Language => Languages.FromCode(Get(LanguageKey));
+
+    public void ChooseLanguage(Language language) => Set(LanguageKey, Languages.Code(language));
 
     /// <summary>The value of <paramref name="key"/>, or null when no line names it.</summary>
     public string? Get(string key)
