@@ -18,10 +18,10 @@ internal static class TextEntries
         new("Build", "Build", "建造"),
         new("Level {0} passed!", "Level {0} cleared!", "第{0}关通过！"),
         new("So close! {0} %", "So close! {0}%", "差一点！{0}%"),
-        new("{0} % of the way", "You got {0}% of the way", "完成了 {0}%"),
+        new("{0} % of the way", "{0}% of the way", "完成了 {0}%"),
         new("+{0} coins   {1} cats freed", "+{0} coins   {1} cats freed", "+{0} 金币   解救了 {1} 只猫"),
         new("+{0} coins   {1} cat freed", "+{0} coins   {1} cat freed", "+{0} 金币   解救了 {1} 只猫"),
-        new("Level {0}: your best is kept", "Level {0}: your best run is saved", "第{0}关：最佳成绩已保存"),
+        new("Level {0}: your best is kept", "Level {0}: best run saved", "第{0}关：最佳成绩已保存"),
 
         // Settings
         new("Screen shake", "Screen shake", "屏幕震动"),
