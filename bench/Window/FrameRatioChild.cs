@@ -17,8 +17,10 @@ namespace CatCannon.Bench.Window;
 /// One process of a frame-time figure: the game in its window, started through its real screens, and
 /// in the same window and process each frame it drew drawn again by <see cref="PlainFrames"/> right
 /// after it, with the game's clock paused meanwhile, so that both sides see the same machine load and
-/// the game runs as it would alone. Frames are summed in rounds; each round prints "round: GAME PLAIN"
-/// (mean milliseconds a frame of each) for the figure to read. The framework keeps its singletons in
+/// the game runs as it would alone; a bare cleared frame of the same size follows each pair, the floor
+/// under both. Frames are summed in rounds; each round prints "round: GAME PLAIN BARE" (mean
+/// milliseconds a frame of each) for the figure to read. The game plays at one fixed quality
+/// (<see cref="Quality"/>), so that no frame budget changes its resolution while it is timed. The framework keeps its singletons in
 /// statics, so every figure runs its own child.
 /// </summary>
 internal static class FrameRatioChild
@@ -27,6 +29,9 @@ internal static class FrameRatioChild
     public const string Play = "play";
     public const string Collapse = "collapse";
     public const string RoundPrefix = "round:";
+
+    /// <summary>The quality both sides draw at: full resolution, no anti-aliasing, what the frame budget holds on a software renderer.</summary>
+    public const SettingData.GraphicQuality Quality = SettingData.GraphicQuality.Mid;
 
     private const int PlayLevel = 1;
     private const int PlayRounds = 40;
@@ -80,7 +85,9 @@ internal static class FrameRatioChild
         RunUntil(host, () => (begin = Ui?.GetPanel<BeginPanel>()) is { manhua1: not null }, "the begin panel to open");
         begin!.SkipComic();
         RunUntil(host, () => Ui?.GetPanel<MainPanel>() is { } main && main.IsOpen(), "the main screen to open");
-        TutorialProgress.FinishAll(Facade.Instance.GetManager<SettingManager>()!.Data);
+        var settings = Facade.Instance.GetManager<SettingManager>()!;
+        TutorialProgress.FinishAll(settings.Data);
+        settings.ChooseQuality(Quality);
         Ui!.ClosePanel<MainPanel>();
         return GameModule.Instance;
     }
@@ -159,7 +166,7 @@ internal static class FrameRatioChild
     {
         private readonly RecordedFrame recorded = new();
         private readonly PlainFrames plain = new();
-        private double game, plainMs;
+        private double game, plainMs, bareMs;
         private int frames;
 
         public int Parts { get; private set; }
@@ -169,7 +176,7 @@ internal static class FrameRatioChild
 
         public int Frames => frames;
 
-        public void Reset() => (game, plainMs, frames, Allocated) = (0, 0, 0, 0);
+        public void Reset() => (game, plainMs, bareMs, frames, Allocated) = (0, 0, 0, 0, 0);
 
         public void Run()
         {
@@ -184,13 +191,16 @@ internal static class FrameRatioChild
             start = Stopwatch.GetTimestamp();
             plain.Draw(recorded);
             plainMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            start = Stopwatch.GetTimestamp();
+            PlainFrames.DrawBare();
+            bareMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             clock.Resume();
             Parts = recorded.Draws.Count;
             frames++;
         }
 
         public void PrintRound() =>
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{RoundPrefix} {game / frames:0.####} {plainMs / frames:0.####}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{RoundPrefix} {game / frames:0.####} {plainMs / frames:0.####} {bareMs / frames:0.####}"));
 
         public void Dispose() => plain.Dispose();
     }
