@@ -81,6 +81,14 @@ public sealed class SettingManager : BaseManager, IAwake
         DisplayOptionsFile.Save(DisplayOptionsPath, Display, Engine.Log);
     }
 
+    /// <summary>Keeps the window's size, place and full-screen state for the next start, when there is a window.</summary>
+    public void SaveWindow()
+    {
+        if (Engine.Device.Window is not { } window) return;
+        Display.KeepWindow(window);
+        SaveDisplay();
+    }
+
     /// <summary>
     /// Writes the record, then applies its settings. A save that fails (a full disk, a directory that
     /// cannot be written) leaves the previous file whole and is reported once until a save succeeds

@@ -35,6 +35,9 @@ public sealed class Device
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The window's place, size and full-screen state as the window host last saw them; null without a window.</summary>
+    public WindowPlacement? Window { get; internal set; }
+
     public int TargetFrameRate { get; set; } = 60;
 
     public int QualityLevel => qualityLevel;

@@ -9,8 +9,9 @@ namespace CatCannon.Platform.Backends.Raylib;
 
 /// <summary>
 /// Runs an engine in a resizable desktop window on the real clock: raylib input, the renderer, the
-/// audio device when there is one, F12 and timed screenshots, quality presets and the target frame
-/// rate. Closing the window is a normal quit: disposing the host sends the quit hooks.
+/// audio device when there is one, F12 and timed screenshots, F11 and Alt+Enter for the full screen,
+/// quality presets and the target frame rate. Closing the window is a normal quit: disposing the host
+/// sends the quit hooks.
 /// The UI toolkit and audio attach themselves in <c>AttachUi</c> and <c>AttachAudio</c>.
 /// </summary>
 public sealed partial class WindowHost : IDisposable
@@ -57,6 +58,7 @@ public sealed partial class WindowHost : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         if (options.Icon != null) SetIcon(options.Icon);
         RL.SetWindowMinSize(100, 100);
+        PlaceWindow();
         // The host paces frames itself (see RunFrame), so that it knows how long each took to make.
         RL.SetTargetFPS(0);
         UpdateScreenSize();
@@ -139,10 +141,12 @@ public sealed partial class WindowHost : IDisposable
         if (!Renderer.DrewLastFrame) RL.PollInputEvents();
         int width = Engine.Device.ScreenWidth, height = Engine.Device.ScreenHeight;
         UpdateScreenSize();
-        if (RL.IsKeyPressed(KeyboardKey.F12)) RequestScreenshot(NewScreenshotPath());
         if (screenshotPath != null && !timedScreenshotTaken && Engine.Clock.Seconds >= options.ScreenshotAfter) TakeTimedScreenshot();
         Renderer.ForceNextDraw = pendingScreenshots.Count > 0 || width != Engine.Device.ScreenWidth || height != Engine.Device.ScreenHeight;
         Engine.RunFrame();
+        // Keys read from this frame's input, so that a tap shorter than a frame counts: F12 saves the next frame drawn.
+        if (Engine.Input.GetKeyDown(Input.Key.F12)) RequestScreenshot(NewScreenshotPath());
+        FollowPlacement();
         if (Renderer.DrewLastFrame) Budget(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         WaitForNextFrame();
         return true;
