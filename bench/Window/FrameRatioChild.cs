@@ -41,7 +41,6 @@ internal static class FrameRatioChild
 
     private const int CollapseRounds = 8;
     private const double SettleSeconds = 1;
-    private const double StartTimeOut = 60;
 
     public static int Run(string scenario, int width, int height)
     {
@@ -58,7 +57,8 @@ internal static class FrameRatioChild
         });
         try
         {
-            var module = StartGame(host, dataDir);
+            var module = GameInWindow.Start(host, dataDir);
+            GameInWindow.Settings.ChooseQuality(Quality);
             using var pair = new FramePair(host, clock);
             int playFrames = Math.Max(PlayFramesPerRound / 2, (int)(PlayFramesPerRound * 540.0 * 960.0 / ((double)width * height)));
             string detail = scenario == Collapse ? RunCollapse(host, module, pair) : RunPlay(host, module, pair, playFrames);
@@ -74,32 +74,12 @@ internal static class FrameRatioChild
         }
     }
 
-    /// <summary>As a returning player (the tutorial done) who skips the comic and closes the main screen; returns the game module.</summary>
-    private static GameModule StartGame(WindowHost host, string dataDir)
-    {
-        var engine = host.Engine;
-        Defines.Init(dataDir, dataDir);
-        GameResources.Register(engine);
-        engine.LoadScene(FirstScene.Name);
-        BeginPanel? begin = null;
-        RunUntil(host, () => (begin = Ui?.GetPanel<BeginPanel>()) is { manhua1: not null }, "the begin panel to open");
-        begin!.SkipComic();
-        RunUntil(host, () => Ui?.GetPanel<MainPanel>() is { } main && main.IsOpen(), "the main screen to open");
-        var settings = Facade.Instance.GetManager<SettingManager>()!;
-        TutorialProgress.FinishAll(settings.Data);
-        settings.ChooseQuality(Quality);
-        Ui!.ClosePanel<MainPanel>();
-        return GameModule.Instance;
-    }
-
-    private static UIManager? Ui => Facade.Instance.GetManager<UIManager>();
-
     /// <summary>Calm play of level 1: no shot fired, the view at rest.</summary>
     private static string RunPlay(WindowHost host, GameModule module, FramePair pair, int frames)
     {
         host.Engine.Reseed(1);
         module.RefreshGameDataByLevel(PlayLevel);
-        RunUntil(host, () => BombCollapse.ReadyToFire(module), "play to start");
+        GameInWindow.RunUntil(host, () => BombCollapse.ReadyToFire(module), "play to start");
         Settle(host);
         // The first round warms both sides up and is not printed.
         for (int round = 0; round <= PlayRounds; round++)
@@ -114,33 +94,17 @@ internal static class FrameRatioChild
     /// <summary>Each round a fresh level 20, the bomb, and the frames from the blast to two seconds after it.</summary>
     private static string RunCollapse(WindowHost host, GameModule module, FramePair pair)
     {
-        int frames = 0, scored = 0;
+        int scored = 0;
         for (int round = 0; round <= CollapseRounds; round++)
         {
-            BombCollapse.SetUp(host.Engine, module);
-            RunUntil(host, () => BombCollapse.ReadyToFire(module), "play to start");
-            Settle(host);
-            int scoreBefore = module.score;
-            if (!BombCollapse.Fire(host.Engine, module)) throw new InvalidOperationException("No cage of the struck floor is in sight.");
-            // Frames run in pairs from the shot on; the round starts with the frame whose physics set the bomb off.
-            var wait = Stopwatch.StartNew();
-            while (module.score == scoreBefore)
+            scored = GameInWindow.Collapse(host, module, () => Settle(host), afterBlast =>
             {
-                if (wait.Elapsed.TotalSeconds > StartTimeOut) throw new InvalidOperationException("The bomb did not go off.");
-                pair.Reset();
+                if (!afterBlast) pair.Reset();
                 pair.Run();
-            }
-            double blast = host.Engine.Clock.Seconds;
-            frames = 1;
-            while (host.Engine.Clock.Seconds - blast < BombCollapse.SecondsAfter)
-            {
-                pair.Run();
-                frames++;
-            }
+            });
             if (round > 0) pair.PrintRound();
-            scored = module.score - scoreBefore;
         }
-        return $"the last blast scored {scored} cages, {frames} frames from it to {BombCollapse.SecondsAfter} s after";
+        return $"the last blast scored {scored} cages, {pair.Frames} frames from it to {BombCollapse.SecondsAfter} s after";
     }
 
     /// <summary>Lets the view come to rest with the frame rate unlimited, as a player would wait a moment.</summary>
@@ -149,16 +113,6 @@ internal static class FrameRatioChild
         host.Engine.Device.TargetFrameRate = 0;
         var settle = Stopwatch.StartNew();
         while (settle.Elapsed.TotalSeconds < SettleSeconds) host.RunFrame();
-    }
-
-    private static void RunUntil(WindowHost host, Func<bool> condition, string what)
-    {
-        var wait = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (wait.Elapsed.TotalSeconds > StartTimeOut) throw new InvalidOperationException($"Waited {StartTimeOut} s for {what}.");
-            if (!host.RunFrame()) throw new InvalidOperationException($"The window closed while waiting for {what}.");
-        }
     }
 
     /// <summary>A game frame and its plain counterpart, timed and summed over a round.</summary>

@@ -147,10 +147,14 @@ public sealed partial class WindowHost : IDisposable
         // Keys read from this frame's input, so that a tap shorter than a frame counts: F12 saves the next frame drawn.
         if (Engine.Input.GetKeyDown(Input.Key.F12)) RequestScreenshot(NewScreenshotPath());
         FollowPlacement();
-        if (Renderer.DrewLastFrame) Budget(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        LastFrameMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (Renderer.DrewLastFrame) Budget(LastFrameMilliseconds);
         WaitForNextFrame();
         return true;
     }
+
+    /// <summary>How long the last frame took to make, from its start to its swap, without the wait for the next one.</summary>
+    public double LastFrameMilliseconds { get; private set; }
 
     /// <summary>Waits out the rest of this frame's share of a second at the target frame rate (none when unlimited).</summary>
     private void WaitForNextFrame()
