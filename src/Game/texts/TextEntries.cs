@@ -32,6 +32,7 @@ internal static class TextEntries
         new("Mid", "Medium", "中"),
         new("High", "High", "高"),
         new("Ultra", "Ultra", "极高"),
+        new("Auto", "Auto", "自动"),
         new("Symbols", "Symbols", "颜色符号"),
         new("On", "On", "开"),
         new("Off", "Off", "关"),
