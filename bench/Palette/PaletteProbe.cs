@@ -1,5 +1,6 @@
 using System.Numerics;
 using CatCannon.Bench.Window;
+using CatCannon.Data;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
 using CatCannon.Platform.Backends.Raylib;
@@ -46,7 +47,10 @@ internal static class PaletteProbe
         });
         try
         {
-            var module = FrameRatioChild.StartGame(host, dataDir);
+            var module = GameInWindow.Start(host, dataDir);
+            // At the finest quality, every frame drawn: the budget's automatic quality would draw the view smaller on a loaded machine.
+            GameInWindow.Settings.ChooseQuality(SettingData.GraphicQuality.Ultra);
+            Platform.Loop.FramePacing.Of(host.Engine).CalmFrameRate = 0;
             return MeasureIn(host, module);
         }
         finally

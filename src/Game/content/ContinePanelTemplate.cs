@@ -5,6 +5,7 @@ using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Content;
 
@@ -21,6 +22,12 @@ public static class ContinePanelTemplate
 
     public static readonly Color4 Accent = new(0.3f, 0.76f, 0.42f);
 
+    public const string Title = "Out of shots!";
+    public const string ContinueCaption = "Continue  +3";
+    public const string RefillTitle = "Refill your balls";
+    public const string RefillCaption = "to x{0}";
+    public const string BuyCaption = "+1 for {0}";
+
     public static SceneObject Build(Engine engine)
     {
         var panel = UiLook.ScreenRoot(engine, "ContinePanel");
@@ -28,16 +35,16 @@ public static class ContinePanelTemplate
 
         var card = UiLook.Element(t, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(880, 1320));
         UiLook.SlicedImage(card, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper);
-        UiLook.Label(UiLook.Element(t, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 520), new Vector2(780, 120)), 84, UiLook.Ink, bold: true).Value = "Out of shots!";
+        UiLook.Label(UiLook.Element(t, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 520), new Vector2(780, 120)), 84, UiLook.Ink, bold: true).Show(Title);
 
         BattleLook.Disc(t, "Ring", new Vector2(0.5f, 0.5f), new Vector2(0, 270), 310, Accent);
         BattleLook.Disc(t, "RingInner", new Vector2(0.5f, 0.5f), new Vector2(0, 270), 262, UiLook.Paper);
         var countdown = UiLook.Label(UiLook.Element(t, "Text", new Vector2(0.5f, 0.5f), new Vector2(0, 270), new Vector2(260, 260)), 170, Accent, bold: true);
         countdown.Value = ContinePanel.CountdownSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        BattleLook.CaptionButton(t, "contine", new Vector2(0, 10), new Vector2(620, 170), Accent, "Continue  +3", 66);
+        BattleLook.CaptionButton(t, "contine", new Vector2(0, 10), new Vector2(620, 170), Accent, ContinueCaption, 66);
 
-        UiLook.Label(UiLook.Element(t, "RefillTitle", new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(780, 80)), 50, UiLook.Neutral, bold: true).Value = "Refill your balls";
+        UiLook.Label(UiLook.Element(t, "RefillTitle", new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(780, 80)), 50, UiLook.Neutral, bold: true).Show(RefillTitle);
         RefillButton(t, "colorBall", -170, BattleLook.ColorBallSprite);
         RefillButton(t, "bombBall", 170, BattleLook.BombSprite);
         BuyButton(t, "buyColorBall", -190, SpecialBall.Color);
@@ -47,8 +54,7 @@ public static class ContinePanelTemplate
 
     private static void BuyButton(Transform t, string name, float x, SpecialBall ball)
     {
-        var price = BallShop.PriceOf(ball).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var buy = BattleLook.CaptionButton(t, name, new Vector2(x, -530), new Vector2(340, 110), BallShopPanelTemplate.Accent, "+1 for " + price, 48);
+        var buy = BattleLook.CaptionButton(t, name, new Vector2(x, -530), new Vector2(340, 110), BallShopPanelTemplate.Accent, new Words(BuyCaption, BallShop.PriceOf(ball)), 48);
         buy.Colors = buy.Colors with { Disabled = new Color4(0.6f, 0.6f, 0.6f, 0.5f) };
     }
 
@@ -56,6 +62,6 @@ public static class ContinePanelTemplate
     {
         var button = BattleLook.BallButton(t, name, new Vector2(0.5f, 0.5f), new Vector2(x, -320), 190, sprite);
         var caption = UiLook.Element(button.Transform, "Caption", new Vector2(0.5f, 0), new Vector2(0, -50), new Vector2(240, 70));
-        UiLook.Label(caption, 52, UiLook.Ink, bold: true).Value = "to x" + ContinePanel.RefilledBallCount;
+        UiLook.Label(caption, 52, UiLook.Ink, bold: true).Show(RefillCaption, ContinePanel.RefilledBallCount);
     }
 }

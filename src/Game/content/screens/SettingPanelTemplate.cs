@@ -4,6 +4,7 @@ using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Content;
 
@@ -14,14 +15,21 @@ namespace CatCannon.Content;
 /// number "coinBg/coin", its coin "coinBg/coin/icon" and the mark "coinBg/coin/icon/Tip". The desktop has
 /// no vibration motor, so the switch is labelled for what it does here: it shakes the view. Under the
 /// slid-out switch the card "options" holds the rows "sound", "music" and "quality" (each with the buttons
-/// "down" and "up" either side of its "value"), "symbols" (one button whose "Text" says On or Off) and
-/// "colours" (one button whose "Text" names the palette: Default or Distinct).
+/// "down" and "up" either side of its "value"), "symbols" (one button whose "Text" says On or Off), "colours"
+/// (one button whose "Text" names the palette: Default or Distinct) and "language" (one button whose "Text"
+/// names the language in itself).
 /// </summary>
 internal static class SettingPanelTemplate
 {
     public const string Name = "UI/SettingPanel";
 
     public const string ShakeLabel = "Screen shake";
+    public const string SoundLabel = "Sound";
+    public const string MusicLabel = "Music";
+    public const string QualityLabel = "Quality";
+    public const string SymbolsLabel = "Symbols";
+    public const string ColoursLabel = "Colours";
+    public const string LanguageLabel = "Language";
 
     public static readonly Color4 Accent = new(0.3f, 0.62f, 0.95f);
 
@@ -50,31 +58,31 @@ internal static class SettingPanelTemplate
 
     private const float RowHeight = 110;
 
-    private const int Rows = 5;
-
-    /// <summary>Top edge of the card, just under the slid-out switch.</summary>
-    private const float CardTop = RowY - SettingPanel.SlideDistance - 95;
+    private const int Rows = 6;
 
     private static void Options(Engine engine, Transform parent)
     {
         float height = Rows * RowHeight + 40;
-        var card = UiLook.Element(parent, "options", new Vector2(0, 1), new Vector2(400, CardTop - height / 2), new Vector2(560, height));
+        // The card's top stays 95 units under the slid-out switch's, however many rows it has.
+        var card = UiLook.Element(parent, "options", new Vector2(0, 1), new Vector2(400, RowY - SettingPanel.SlideDistance - 95 - height / 2), new Vector2(560, height));
         UiLook.SlicedImage(card, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = true;
-        StepRow(engine, card.Transform, "sound", "Sound", 0);
-        StepRow(engine, card.Transform, "music", "Music", 1);
-        StepRow(engine, card.Transform, "quality", "Quality", 2);
-        ChoiceRow(engine, card.Transform, "symbols", "Symbols", 3, "On");
-        ChoiceRow(engine, card.Transform, "colours", "Colours", 4, "Default");
+        StepRow(engine, card.Transform, "sound", SoundLabel, 0);
+        StepRow(engine, card.Transform, "music", MusicLabel, 1);
+        StepRow(engine, card.Transform, "quality", QualityLabel, 2);
+        ButtonRow(engine, card.Transform, "symbols", SymbolsLabel, 3).Show(SettingPanel.OnText);
+        ButtonRow(engine, card.Transform, "colours", ColoursLabel, 4).Show(SettingPanel.DefaultColoursText);
+        ButtonRow(engine, card.Transform, "language", LanguageLabel, 5).Show(Words.Verbatim(Languages.OwnName(Language.English)));
     }
 
-    /// <summary>A row with one button whose "Text" names the choice; a tap changes it.</summary>
-    private static void ChoiceRow(Engine engine, Transform card, string name, string label, int index, string caption)
+    /// <summary>A row with one wide button after its label; returns the button's caption.</summary>
+    private static Text ButtonRow(Engine engine, Transform card, string name, string label, int index)
     {
         var row = Row(card, name, label, index);
         var button = UiLook.Element(row, "button", new Vector2(0, 0.5f), new Vector2(385, 0), new Vector2(310, 84));
         UiLook.SlicedImage(button, UiLook.Sprite(engine, UiLook.ButtonSprite), Accent);
-        UiLook.Label(UiLook.Stretched(button.Transform, "Text", 6), 44, Color4.White, bold: true).Value = caption;
+        var caption = UiLook.Label(UiLook.Stretched(button.Transform, "Text", 6), 44, Color4.White, bold: true);
         button.SceneObject.AddComponent<Button>();
+        return caption;
     }
 
     /// <summary>A row with "down", "value" and "up" after its label.</summary>
@@ -89,7 +97,7 @@ internal static class SettingPanelTemplate
     private static Transform Row(Transform card, string name, string label, int index)
     {
         var row = UiLook.Element(card, name, new Vector2(0, 1), new Vector2(280, -20 - RowHeight * (index + 0.5f)), new Vector2(560, RowHeight)).Transform;
-        UiLook.Label(UiLook.Element(row, "Label", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(190, 90)), 38, UiLook.Ink, TextAnchor.MiddleLeft, bold: true).Value = label;
+        UiLook.Label(UiLook.Element(row, "Label", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(190, 90)), 38, UiLook.Ink, TextAnchor.MiddleLeft, bold: true).Show(label);
         return row;
     }
 
@@ -113,7 +121,7 @@ internal static class SettingPanelTemplate
         var dot = UiLook.Element(knobOn.Transform, "Knob", new Vector2(1, 0.5f), new Vector2(-34, 0), new Vector2(56, 56));
         ScreenLook.Picture(dot, UiLook.Sprite(engine, UiLook.DiscSprite), Color4.White);
         var label = UiLook.Element(rt.Transform, "Label", new Vector2(0, 0.5f), new Vector2(370, 0), new Vector2(330, 130));
-        UiLook.Label(label, 40, UiLook.Ink, TextAnchor.MiddleLeft, bold: true).Value = ShakeLabel;
+        UiLook.Label(label, 40, UiLook.Ink, TextAnchor.MiddleLeft, bold: true).Show(ShakeLabel);
         var toggle = rt.SceneObject.AddComponent<Toggle>();
         toggle.TargetGraphic = frame;
         toggle.Graphic = on;

@@ -3,6 +3,7 @@ using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Panels;
 
@@ -13,6 +14,9 @@ namespace CatCannon.Panels;
 /// </summary>
 public sealed class BallShopPanel : BasePanel
 {
+    /// <summary>How many of a ball the player has.</summary>
+    public const string CountText = "x{0}";
+
     private Text colorBallCount = null!;
     private Text bombCount = null!;
     private Text coins = null!;
@@ -51,8 +55,8 @@ public sealed class BallShopPanel : BasePanel
     {
         if (SettingManager?.Data is not { } data) return;
         coins.Value = data.coin.ToString(CultureInfo.InvariantCulture);
-        colorBallCount.Value = "x" + BallShop.CountOf(data, SpecialBall.Color).ToString(CultureInfo.InvariantCulture);
-        bombCount.Value = "x" + BallShop.CountOf(data, SpecialBall.Bomb).ToString(CultureInfo.InvariantCulture);
+        colorBallCount.Show(CountText, BallShop.CountOf(data, SpecialBall.Color));
+        bombCount.Show(CountText, BallShop.CountOf(data, SpecialBall.Bomb));
         buyColorBall.Interactable = BallShop.CanAfford(data, SpecialBall.Color);
         buyBomb.Interactable = BallShop.CanAfford(data, SpecialBall.Bomb);
     }
