@@ -60,7 +60,11 @@ def main(fifo, out_path, buffer_ms):
         pending = read_exact(fd, align)
         os.set_blocking(fd, False)
         slack = held + int(SLACK_SECONDS * byte_rate) // align * align
-        start = time.monotonic()
+        start_ns = time.monotonic_ns()
+        start = start_ns / 1e9
+        # The latency figure reads when the card's first sample left, on the clock every process shares.
+        sys.stderr.write(f"pace: the card started at {start_ns} ns\n")
+        sys.stderr.flush()
         played = 0  # bytes the card has played, the silence of drop-outs included
         taken = 0
         dropouts = 0
