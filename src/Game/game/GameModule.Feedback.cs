@@ -1,5 +1,6 @@
 using System.Numerics;
 using CatCannon.Assets;
+using CatCannon.Platform.Audio;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Rendering;
@@ -23,6 +24,8 @@ public sealed partial class GameModule
 
     private readonly List<SceneObject> bursts = new();
     private int lastSoundedLink;
+    private AudioSource? chainVoice;
+    private long chainVoiceFrame = -1;
     private int nextBurst;
     private SceneObject? missMark;
 
@@ -51,8 +54,9 @@ public sealed partial class GameModule
     /// <summary>
     /// One cage of a chain broke, <paramref name="link"/> steps from the struck cage: the counter grows, and
     /// the first cage of each link sounds the break a step higher (the struck cage's sound is the hit's).
-    /// The other cages of a link stay silent: the same sound started at once on the same sample would add
-    /// up in phase, several times as loud as one.
+    /// The other cages of a link stay silent, and links that break in the same frame share one sound at the
+    /// highest of their steps: the same sound started on the same sample would add up in phase, several times
+    /// as loud as one.
     /// </summary>
     internal void ChainLinkBroke(int link)
     {
@@ -60,12 +64,20 @@ public sealed partial class GameModule
         ChainGrew?.Invoke(ChainCount);
         if (link <= lastSoundedLink) return;
         lastSoundedLink = link;
+        if (chainVoiceFrame == Time.FrameCount && chainVoice is { IsDestroyed: false })
+        {
+            chainVoice.Pitch = ChainPitch(link);
+            return;
+        }
         var audio = AudioManager.Instance;
         var before = audio.LastAudioSource;
         // The name's counter rests at 1 and counts one more for each play in progress.
         int sounding = audio.AudioDictionary.TryGetValue("True", out int count) ? count - 1 : 0;
         SoundPlay("True", ChainGain(sounding));
-        if (audio.LastAudioSource is { } source && source != before) source.Pitch = ChainPitch(link);
+        if (audio.LastAudioSource is not { } source || source == before) return;
+        source.Pitch = ChainPitch(link);
+        chainVoice = source;
+        chainVoiceFrame = Time.FrameCount;
     }
 
     /// <summary>A broken cage bursts into bits of its colour and a puff of dust where it stood.</summary>

@@ -85,9 +85,10 @@ public class HitFeedbackTests
         var (chain, breaks) = Listen(game, 1.5);
 
         Assert.Equal(11, module.ChainCount);
-        // One break a link: no two start together at the same pitch (they would add up in phase), each link a step of the scale higher.
+        // One break a link, and one for links that break in the same frame: no two start on the same sample
+        // (they would add up in phase); each a step of the scale higher.
         Assert.True(breaks.Count >= 3, $"{breaks.Count} break sounds");
-        Assert.True(breaks.Count == breaks.Select(b => (b.Frame, b.Source.Pitch)).Distinct().Count(), string.Join(" ", breaks.Select(b => $"{b.Frame}:{b.Source.Pitch:0.000}")));
+        Assert.True(breaks.Count == breaks.Select(b => b.Frame).Distinct().Count(), string.Join(" ", breaks.Select(b => $"{b.Frame}:{b.Source.Pitch:0.000}")));
         var pitches = breaks.Select(b => b.Source.Pitch).ToList();
         Assert.Equal(pitches.OrderBy(p => p), pitches);
         // Eleven cages sound about as loud as one hit, and the limiter hardly touches them.
