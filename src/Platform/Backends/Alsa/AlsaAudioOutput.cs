@@ -8,7 +8,7 @@ namespace CatCannon.Platform.Backends.Alsa;
 /// <summary>
 /// Plays the engine's mixer on Linux through the system's default sound device, opened directly so that the
 /// game chooses how much sound waits in the device: periods of <see cref="PeriodFrames"/> frames (5 ms),
-/// <see cref="FirstPeriods"/> of them buffered (15 ms) to begin with. A thread of its own renders each period
+/// <see cref="FirstPeriods"/> of them buffered (20 ms) to begin with. A thread of its own renders each period
 /// and writes it; the write waits for room, which paces the thread to the device. When the device runs dry
 /// (a drop-out), it keeps one more period from then on, up to <see cref="MostPeriods"/>: the buffer settles on
 /// the smallest the device keeps filled on this machine. A device that takes sound faster than it plays
@@ -18,7 +18,7 @@ namespace CatCannon.Platform.Backends.Alsa;
 internal sealed unsafe class AlsaAudioOutput : IDisposable
 {
     public const int PeriodFrames = AudioMixer.SampleRate / 200;
-    public const int FirstPeriods = 3;
+    public const int FirstPeriods = 4;
     public const int MostPeriods = 12;
     private const int Channels = 2;
 
