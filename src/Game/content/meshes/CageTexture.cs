@@ -78,7 +78,7 @@ public static class CageTexture
     private const float Pixel = 1f / FaceSize;
 
     /// <summary>Half the height of a side face's symbol, in face units: it fills most of the face inside the frame.</summary>
-    private const float SymbolHalf = 0.32f;
+    private const float SymbolHalf = 0.28f;
 
     /// <summary>A side face is this much narrower than it is tall (0.9 by 1): the symbol is drawn that much narrower in face units, so that it is not stretched.</summary>
     private const float FaceAspect = 0.9f;
@@ -97,7 +97,7 @@ public static class CageTexture
         if (symbol == CageSymbol.None) return c;
         var p = new Vector2((s - 0.5f) * FaceAspect, t - 0.5f) / SymbolHalf;
         float pixel = Pixel / SymbolHalf;
-        c = Color4.Lerp(c, outline, SymbolShapes.Coverage(symbol, p, pixel, outline: 0.18f));
+        c = Color4.Lerp(c, outline, SymbolShapes.Coverage(symbol, p, pixel, outline: 0.16f));
         return Color4.Lerp(c, fill, SymbolShapes.Coverage(symbol, p, pixel));
     }
 
