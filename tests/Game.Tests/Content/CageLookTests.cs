@@ -66,8 +66,8 @@ public class CageLookTests
         for (int y = 0; y < CageTexture.FaceSize; y++)
             for (int x = 0; x < CageTexture.FaceSize; x++)
                 if (new ColourComparer().Equals(texture.GetPixel(x, y), tone)) symbolTexels++;
-        // The smallest symbols cover about a fifth of their square, which fills most of the face.
-        Assert.True(symbolTexels > CageTexture.FaceSize * CageTexture.FaceSize / 12, $"{symbolTexels} texels in the symbol's tone");
+        // The thinnest symbols cover a fifth of their square, which takes about a third of the face.
+        Assert.True(symbolTexels > CageTexture.FaceSize * CageTexture.FaceSize / 20, $"{symbolTexels} texels in the symbol's tone");
     }
 
     private sealed class ColourComparer : IEqualityComparer<Color4>
