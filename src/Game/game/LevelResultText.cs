@@ -19,5 +19,8 @@ public static class LevelResultText
     /// <summary>What the main screen says of the level about to be played.</summary>
     public static string Next(int level) => "Level " + Number(level);
 
+    /// <summary>The best progress kept on the level about to be played, or what awaits on a level not tried yet.</summary>
+    public static string Best(int record) => record > 0 ? "Your best: " + Number(record) + " %" : "A new tower awaits";
+
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
