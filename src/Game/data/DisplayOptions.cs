@@ -1,5 +1,6 @@
 using System.Globalization;
 using CatCannon.Platform.Services;
+using CatCannon.Texts;
 
 namespace CatCannon.Data;
 
@@ -10,6 +11,9 @@ namespace CatCannon.Data;
 public sealed class DisplayOptions
 {
     private const string SymbolsKey = "symbols";
+    private const string LanguageKey = "language";
+    private const string QualityKey = "quality";
+    private const string AutoScaleKey = "quality-scale";
     private const string WindowSizeKey = "window-size";
     private const string WindowPlaceKey = "window-place";
     private const string FullScreenKey = "full-screen";
@@ -24,6 +28,28 @@ public sealed class DisplayOptions
     {
         get => Flag(SymbolsKey, true);
         set => SetFlag(SymbolsKey, value);
+    }
+
+    /// <summary>The language of the screens, or null until one is chosen (or for a code this version does not know).</summary>
+    public Language? Language => Languages.FromCode(Get(LanguageKey));
+
+    public void ChooseLanguage(Language language) => Set(LanguageKey, Languages.Code(language));
+
+    /// <summary>Whether the frame budget chooses the graphics quality ("quality=auto"); on unless the file says "quality=fixed".</summary>
+    public bool AutoQuality
+    {
+        get => Get(QualityKey) != "fixed";
+        set => Set(QualityKey, value ? "auto" : "fixed");
+    }
+
+    /// <summary>The resolution scale, in percent, the frame budget last settled on; null before it has (a first run).</summary>
+    public int? AutoScalePercent
+    {
+        get => Number(AutoScaleKey, 0) is >= 10 and <= 100 and var n ? n : null;
+        set
+        {
+            if (value is { } percent) SetNumber(AutoScaleKey, percent);
+        }
     }
 
     /// <summary>The window's size as "WIDTHxHEIGHT", or null when none is kept or a side is out of range.</summary>

@@ -1,4 +1,4 @@
-using System.Globalization;
+using CatCannon.Texts;
 
 namespace CatCannon.Gameplay;
 
@@ -8,19 +8,27 @@ public static class LevelResultText
     /// <summary>From this progress on a lost level is "so close".</summary>
     public const int ClosePercent = 80;
 
-    public static string Title(LevelResult r) => r.Passed ? "Level " + Number(r.Level) + " passed!"
-        : r.Percent >= ClosePercent ? "So close! " + Number(r.Percent) + " %"
-        : Number(r.Percent) + " % of the way";
+    public const string PassedTitle = "Level {0} passed!";
+    public const string CloseTitle = "So close! {0} %";
+    public const string LostTitle = "{0} % of the way";
+    public const string PassedDetail = "+{0} coins   {1} cats freed";
+    public const string PassedDetailOneCat = "+{0} coins   {1} cat freed";
+    public const string LostDetail = "Level {0}: your best is kept";
+    public const string NextLevel = "Level {0}";
+    public const string YourBest = "Your best: {0} %";
+    public const string NewTower = "A new tower awaits";
 
-    public static string Detail(LevelResult r) => r.Passed
-        ? "+" + Number(r.CoinsEarned) + " coins   " + Number(r.CatsFreed) + (r.CatsFreed == 1 ? " cat" : " cats") + " freed"
-        : "Level " + Number(r.Level) + ": your best is kept";
+    public static Words Title(LevelResult r) => r.Passed ? new(PassedTitle, r.Level)
+        : r.Percent >= ClosePercent ? new(CloseTitle, r.Percent)
+        : new(LostTitle, r.Percent);
+
+    public static Words Detail(LevelResult r) => r.Passed
+        ? new(r.CatsFreed == 1 ? PassedDetailOneCat : PassedDetail, r.CoinsEarned, r.CatsFreed)
+        : new(LostDetail, r.Level);
 
     /// <summary>What the main screen says of the level about to be played.</summary>
-    public static string Next(int level) => "Level " + Number(level);
+    public static Words Next(int level) => new(NextLevel, level);
 
     /// <summary>The best progress kept on the level about to be played, or what awaits on a level not tried yet.</summary>
-    public static string Best(int record) => record > 0 ? "Your best: " + Number(record) + " %" : "A new tower awaits";
-
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+    public static Words Best(int record) => record > 0 ? new Words(YourBest, record) : new Words(NewTower);
 }

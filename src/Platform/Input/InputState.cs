@@ -32,6 +32,10 @@ public sealed class InputState
             if (!current.Pressed.Contains(key) && !previous.Keys.Contains(key)) yield return key;
     }
 
+    /// <summary>Whether the player did anything this frame: moved the pointer, held or let go of a button or key, turned the wheel.</summary>
+    public bool Active => PointerDelta != Vector2.Zero || current.Buttons != 0 || previous.Buttons != 0 || current.Wheel != 0
+        || current.Keys.Count > 0 || previous.Keys.Count > 0 || current.Pressed.Count > 0;
+
     /// <summary>True when the Escape key (the back key) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
 

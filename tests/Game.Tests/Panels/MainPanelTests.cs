@@ -97,8 +97,8 @@ public class MainPanelTests
         menu.Play.Seconds(MainPanel.ResultMilliseconds / 1000.0 + 0.1);
         Assert.False(menu.Shown("MainPanel/result"));
         Assert.True(main.logo.ActiveSelf);
-        Assert.Equal("Level 3", main.transform!.GetComponentByPath<Text>("level/Text").Value);
-        Assert.Equal($"Your best: {percent} %", main.transform!.GetComponentByPath<Text>("level/Best").Value);
+        Assert.Equal("Level 3", main.transform!.GetComponentByPath<Text>("level/Text").Said());
+        Assert.Equal($"Your best: {percent} %", main.transform!.GetComponentByPath<Text>("level/Best").Said());
     }
 
     internal static void SetEntries(SettingData data, string entries)

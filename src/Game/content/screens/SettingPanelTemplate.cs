@@ -4,6 +4,7 @@ using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Content;
 
@@ -13,7 +14,8 @@ namespace CatCannon.Content;
 /// the mark "coinBg/coin/icon/Tip". The gear brings the settings card "options" over a shade "Shade" that
 /// dims the screen and puts the card away when tapped: under its title "Settings" and beside its close
 /// control "close", the rows "sound", "music" and "quality" (each with the buttons "down" and "up" either
-/// side of its "value") and "symbols" (the switch "button"). The vibration switch "shake" slides down into
+/// side of its "value"), "symbols" (the switch "button") and "language" (one button whose "Text" names the
+/// language in itself). The vibration switch "shake" slides down into
 /// the card's last row when it opens. The desktop has no vibration motor, so that switch is labelled for
 /// what it does here: it shakes the view. Every switch shows its state twice over: green with the knob
 /// to the right and "On", or grey with the knob to the left and "Off".
@@ -23,6 +25,11 @@ internal static class SettingPanelTemplate
     public const string Name = "UI/SettingPanel";
 
     public const string ShakeLabel = "Screen shake";
+    public const string SoundLabel = "Sound";
+    public const string MusicLabel = "Music";
+    public const string QualityLabel = "Quality";
+    public const string SymbolsLabel = "Symbols";
+    public const string LanguageLabel = "Language";
 
     public const string Title = "Settings";
 
@@ -44,7 +51,7 @@ internal static class SettingPanelTemplate
     private const float Padding = 36;
 
     /// <summary>The rows of the card, top to bottom; the last one is the slot the vibration switch slides into.</summary>
-    private static readonly string[] Rows = ["sound", "music", "quality", "symbols", "shake"];
+    private static readonly string[] Rows = ["sound", "music", "quality", "symbols", "language", "shake"];
 
     private static float CardHeight => TitleHeight + Rows.Length * RowHeight + Padding;
 
@@ -80,15 +87,27 @@ internal static class SettingPanelTemplate
         var c = card.Transform;
         ScreenLook.Caption(c, "Title", new Vector2(0.5f, 1), new Vector2(0, -TitleHeight / 2 - 6), new Vector2(600, 110), 76, Accent, Title);
         CloseButton(engine, c);
-        StepRow(engine, c, "sound", "Sound");
-        StepRow(engine, c, "music", "Music");
-        StepRow(engine, c, "quality", "Quality");
-        var symbols = Row(c, "symbols", "Symbols");
+        StepRow(engine, c, "sound", SoundLabel);
+        StepRow(engine, c, "music", MusicLabel);
+        StepRow(engine, c, "quality", QualityLabel);
+        var symbols = Row(c, "symbols", SymbolsLabel);
         var mark = ScreenLook.SwitchPicture(engine, symbols, "button", new Vector2(0, 0.5f), SwitchAt, SwitchSize);
         var button = mark.Transform.Parent!.SceneObject;
         var toggle = button.AddComponent<Toggle>();
         toggle.TargetGraphic = button.GetComponent<Image>();
         toggle.Graphic = mark;
+        LanguageRow(engine, c);
+    }
+
+    /// <summary>The language row: one button, as wide as the switches, whose caption names the language in itself.</summary>
+    private static void LanguageRow(Engine engine, Transform card)
+    {
+        var row = Row(card, "language", LanguageLabel);
+        var button = UiLook.Element(row, "button", new Vector2(0, 0.5f), new Vector2(SwitchAt.X, 0), new Vector2(SwitchSize.X + 60, SwitchSize.Y));
+        UiLook.SlicedImage(button, UiLook.Sprite(engine, UiLook.ButtonSprite), Accent);
+        UiLook.Label(UiLook.Stretched(button.Transform, "Text", 6), 44, Color4.White, bold: true).Show(Words.Verbatim(Languages.OwnName(Language.English)));
+        button.SceneObject.AddComponent<Button>();
+        button.SceneObject.AddComponent<PressBounce>();
     }
 
     /// <summary>Where the switch of a row stands, from the row's left edge, and its size.</summary>
@@ -116,7 +135,7 @@ internal static class SettingPanelTemplate
 
     /// <summary>The row's label on its left, <paramref name="inset"/> in from the card's edge less than a row of the card's width.</summary>
     private static void RowLabel(Transform row, string label, float inset = 0) =>
-        UiLook.Label(UiLook.Element(row, "Label", new Vector2(0, 0.5f), new Vector2(220 - inset, 0), new Vector2(360, 96)), 46, UiLook.Ink, TextAnchor.MiddleLeft, bold: true).Value = label;
+        UiLook.Label(UiLook.Element(row, "Label", new Vector2(0, 0.5f), new Vector2(220 - inset, 0), new Vector2(360, 96)), 46, UiLook.Ink, TextAnchor.MiddleLeft, bold: true).Show(label);
 
     private static void StepButton(Engine engine, Transform row, string name, float x, string caption)
     {

@@ -5,6 +5,7 @@ using CatCannon.Gameplay;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Panels;
 
@@ -100,12 +101,12 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
     {
         var root = transform;
         if (root == null || SettingManager?.Data is not { } data) return;
-        if (root.Find("level/Text")?.SceneObject.GetComponent<Text>() is { } level) level.Value = LevelResultText.Next(data.Level);
-        if (root.Find("level/Best")?.SceneObject.GetComponent<Text>() is { } best) best.Value = LevelResultText.Best(data.record);
+        if (root.Find("level/Text")?.SceneObject.GetComponent<Text>() is { } level) level.Show(LevelResultText.Next(data.Level));
+        if (root.Find("level/Best")?.SceneObject.GetComponent<Text>() is { } best) best.Show(LevelResultText.Best(data.record));
         var banner = root.Find("result")?.SceneObject;
         if (banner == null || LevelResults.Of(Engine).TakeForMainScreen() is not { } result) return;
-        banner.Transform.GetComponentByPath<Text>("Title").Value = LevelResultText.Title(result);
-        banner.Transform.GetComponentByPath<Text>("Detail").Value = LevelResultText.Detail(result);
+        banner.Transform.GetComponentByPath<Text>("Title").Show(LevelResultText.Title(result));
+        banner.Transform.GetComponentByPath<Text>("Detail").Show(LevelResultText.Detail(result));
         banner.SetActive(true);
         logo?.SetActive(false);
         if (resultTimer != 0) TimerManager?.RemoveTimer(resultTimer);
