@@ -35,6 +35,14 @@ public sealed class InputState
         havePrevious = true;
     }
 
+    /// <summary>A further logic frame of the same drawn frame: the device's state held, with nothing new pressed, released, moved or turned.</summary>
+    internal void Hold()
+    {
+        previous.CopyFrom(current);
+        current.Wheel = 0;
+        PointerDelta = Vector2.Zero;
+    }
+
     public bool GetMouseButton(int button) => (current.Buttons & (1 << button)) != 0;
 
     public bool GetMouseButtonDown(int button) => GetMouseButton(button) && (previous.Buttons & (1 << button)) == 0;

@@ -32,7 +32,10 @@ public sealed partial class WindowHost : IDisposable
         if (displayError != null) throw new InvalidOperationException(displayError);
         log = options.Log ?? new Log();
         screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
-        Engine = new Engine(options.Clock ?? new SystemClock(), log, options.DataPath == null ? null : Path.GetFullPath(options.DataPath), options.Seed);
+        Engine = new Engine(options.Clock ?? new SystemClock(), log, options.DataPath == null ? null : Path.GetFullPath(options.DataPath), options.Seed)
+        {
+            FrameLength = LogicFrameLength,
+        };
 
         // The window library saves its own copy of the frame into the working directory when F12 is
         // pressed; a private scratch directory keeps those stray files out of the user's folders.
@@ -70,6 +73,9 @@ public sealed partial class WindowHost : IDisposable
     }
 
     public Engine Engine { get; }
+
+    /// <summary>Real seconds of one logic frame in the window, whatever the display's rate (see <see cref="Engine.FrameLength"/>).</summary>
+    public const double LogicFrameLength = 1.0 / 60.0;
 
     public RaylibRenderer Renderer { get; }
 
