@@ -294,9 +294,10 @@ public sealed class Engine
             lastClock = now;
             bool first = !started;
             started = true;
+            Input.Gather(InputSource);
             if (FrameLength is not { } length || first)
             {
-                Frame(real, pollInput: true, draw: true);
+                Frame(real, draw: true);
                 return;
             }
             RunLogicFrames(real, length);
@@ -322,12 +323,12 @@ public sealed class Engine
             Draw();
             return;
         }
-        // The device is read once per drawn frame: the first logic frame gets its presses and movement, the
-        // others see the same state held still.
-        for (int i = 0; i < due; i++) Frame(length, pollInput: i == 0, draw: i == due - 1);
+        // The device is read once per call: the first logic frame gets what was pressed and moved since the
+        // last logic frame, the others see the same state held still.
+        for (int i = 0; i < due; i++) Frame(length, draw: i == due - 1);
     }
 
-    private void Frame(double realDelta, bool pollInput, bool draw)
+    private void Frame(double realDelta, bool draw)
     {
         Time.FrameCount++;
         double real = Math.Min(realDelta, Time.MaximumDeltaTime);
@@ -336,8 +337,7 @@ public sealed class Engine
         Time.UnscaledTime += real;
         Time.FrameDeltaTime = unscaled * Time.TimeScale;
 
-        if (pollInput) Input.Begin(InputSource);
-        else Input.Hold();
+        Input.Begin();
         Lifecycle.RunPendingStarts();
 
         accumulator += Time.FrameDeltaTime;

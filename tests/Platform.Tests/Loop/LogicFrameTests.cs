@@ -1,4 +1,5 @@
 using CatCannon.Platform.Hosting;
+using CatCannon.Platform.Input;
 using CatCannon.Platform.Loop;
 using CatCannon.Platform.Scenes;
 
@@ -14,11 +15,13 @@ public class LogicFrameTests
         public int Frames;
         public int Steps;
         public int Presses;
+        public int KeyPresses;
 
         protected internal override void Update()
         {
             Frames++;
             if (Engine.Input.GetMouseButtonDown(0)) Presses++;
+            if (Engine.Input.GetKeyDown(Key.Escape)) KeyPresses++;
         }
 
         protected internal override void FixedUpdate() => Steps++;
@@ -86,18 +89,30 @@ public class LogicFrameTests
         Assert.Equal((int)Math.Round(host.Engine.Time.MaximumDeltaTime / Length), counter.Frames);
     }
 
-    [Fact]
-    public void APressReachesOnlyTheFirstLogicFrameOfItsDrawnFrame()
+    /// <summary>
+    /// A press counts once, in the first logic frame after it was read, however many logic frames the drawn frame
+    /// runs; one read in a drawn frame that runs none waits for the next.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 3.0 })]
+    [InlineData(new[] { 0.2, 1.0 })]
+    [InlineData(new[] { 0.2, 0.2, 2.0 })]
+    public void APressCountsOnceInTheNextLogicFrame(double[] drawnFramesInLogicFrames)
     {
         var (host, clock, counter, _) = LogicHost();
         using var _ = host;
         host.Input.SetButton(0, true);
+        host.Input.TapKey(Key.Escape);
 
-        clock.Advance(3 * Length);
-        host.Engine.RunFrame();
+        foreach (double frames in drawnFramesInLogicFrames)
+        {
+            clock.Advance(frames * Length);
+            host.Engine.RunFrame();
+        }
 
-        Assert.Equal(3, counter.Frames);
+        Assert.Equal((int)drawnFramesInLogicFrames.Sum(), counter.Frames);
         Assert.Equal(1, counter.Presses);
+        Assert.Equal(1, counter.KeyPresses);
         Assert.True(host.Engine.Input.GetMouseButton(0));
     }
 }

@@ -71,6 +71,7 @@ public sealed partial class WindowHost : IDisposable
         Renderer.FrameDrawn += LogFirstFrame;
         Engine.Renderer = Renderer;
         Engine.InputSource = new RaylibInput();
+        Engine.AddStep(EnginePhase.Events, ReadHostKeys);
         ApplyQuality(quality);
         Engine.Device.QualityChanged += ApplyQuality;
 
@@ -150,8 +151,6 @@ public sealed partial class WindowHost : IDisposable
         if (screenshotPath != null && !timedScreenshotTaken && Engine.Clock.Seconds >= options.ScreenshotAfter) TakeTimedScreenshot();
         Renderer.ForceNextDraw = pendingScreenshots.Count > 0 || width != Engine.Device.ScreenWidth || height != Engine.Device.ScreenHeight;
         Engine.RunFrame();
-        // Keys read from this frame's input, so that a tap shorter than a frame counts: F12 saves the next frame drawn.
-        if (Engine.Input.GetKeyDown(Input.Key.F12)) RequestScreenshot(NewScreenshotPath());
         FollowPlacement();
         LastFrameMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (Renderer.DrewLastFrame) Budget(LastFrameMilliseconds);
