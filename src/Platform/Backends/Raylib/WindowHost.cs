@@ -36,7 +36,10 @@ public sealed partial class WindowHost : IDisposable
         if (displayError != null) throw new InvalidOperationException(displayError);
         log = options.Log ?? new Log();
         screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
-        Engine = new Engine(options.Clock ?? new SystemClock(), log, options.DataPath == null ? null : Path.GetFullPath(options.DataPath), options.Seed);
+        Engine = new Engine(options.Clock ?? new SystemClock(), log, options.DataPath == null ? null : Path.GetFullPath(options.DataPath), options.Seed)
+        {
+            FrameLength = LogicFrameLength,
+        };
 
         // The window library saves its own copy of the frame into the working directory when F12 is
         // pressed; a private scratch directory keeps those stray files out of the user's folders.
@@ -68,6 +71,7 @@ public sealed partial class WindowHost : IDisposable
         Renderer.FrameDrawn += LogFirstFrame;
         Engine.Renderer = Renderer;
         Engine.InputSource = new RaylibInput();
+        Engine.AddStep(EnginePhase.Events, ReadHostKeys);
         ApplyQuality(quality);
         Engine.Device.QualityChanged += ApplyQuality;
 
@@ -76,6 +80,9 @@ public sealed partial class WindowHost : IDisposable
     }
 
     public Engine Engine { get; }
+
+    /// <summary>Real seconds of one logic frame in the window, whatever the display's rate (see <see cref="Engine.FrameLength"/>).</summary>
+    public const double LogicFrameLength = 1.0 / 60.0;
 
     public RaylibRenderer Renderer { get; }
 
@@ -139,8 +146,6 @@ public sealed partial class WindowHost : IDisposable
         if (screenshotPath != null && !timedScreenshotTaken && Engine.Clock.Seconds >= options.ScreenshotAfter) TakeTimedScreenshot();
         Renderer.ForceNextDraw = pendingScreenshots.Count > 0 || width != Engine.Device.ScreenWidth || height != Engine.Device.ScreenHeight;
         Engine.RunFrame();
-        // Keys read from this frame's input, so that a tap shorter than a frame counts: F12 saves the next frame drawn.
-        if (Engine.Input.GetKeyDown(Input.Key.F12)) RequestScreenshot(NewScreenshotPath());
         FollowPlacement();
         LastFrameMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (Renderer.DrewLastFrame) Budget(LastFrameMilliseconds);
