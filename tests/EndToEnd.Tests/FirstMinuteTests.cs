@@ -10,8 +10,8 @@ namespace CatCannon.EndToEnd.Tests;
 /// to count down, the failure back to the main screen and the tutorial's steps there (Build, its list,
 /// Skins); then a skin bought with coins from the prepared save, chosen in place of the first one, the
 /// shop left and the island's cats seen in the new coat; last the first cat house stage bought through
-/// the upgrade panel and its confirmation box. Every screen is a screenshot kept in the test output
-/// under "screens/first-minute".
+/// the upgrade panel and its confirmation box. It is played in each language; every screen is a screenshot
+/// kept in the test output under "screens/first-minute-en" and "screens/first-minute-zh".
 /// </summary>
 [Collection(WindowInputCollection.Name)]
 public sealed class FirstMinuteTests : IDisposable
@@ -19,12 +19,12 @@ public sealed class FirstMinuteTests : IDisposable
     private const int PreparedCoins = 5000;
 
     // Button centres on the reference canvas, from the bottom-left corner, as the templates place them.
-    private static readonly Vector2 PlayButton = new(540, 560);
-    private static readonly Vector2 BuildButton = new(900, 300);
-    private static readonly Vector2 SkinsButton = new(180, 300);
+    private static readonly Vector2 PlayButton = new(540, 250);
+    private static readonly Vector2 BuildButton = new(930, 270);
+    private static readonly Vector2 SkinsButton = new(150, 270);
     private static readonly Vector2 ShotCounter = new(540, 1520);
-    private static readonly Vector2 UpgradeCloseButton = new(945, 1465);
-    private static readonly Vector2 FirstCatHouseBuyButton = new(261, 1010);
+    private static readonly Vector2 UpgradeCloseButton = new(945, 1381);
+    private static readonly Vector2 FirstCatHouseBuyButton = new(261, 926);
     private static readonly Vector2 ConfirmOkButton = new(335, 745);
     private static readonly Vector2 ShopDoneButton = new(540, 295);
     private static readonly Vector2 BelowTheBox = new(540, 150);
@@ -36,12 +36,15 @@ public sealed class FirstMinuteTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [WindowFact]
-    public void ANewPlayerIsTaughtTheGameLosesLevelOneThenBuysASkinAndTheFirstCatHouseStage()
+    [WindowTheory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void ANewPlayerIsTaughtTheGameLosesLevelOneThenBuysASkinAndTheFirstCatHouseStage(string language)
     {
         var data = Path.Combine(dir, "data");
         PrepareSave(data, PreparedCoins);
-        var shots = Path.Combine(AppContext.BaseDirectory, "screens", "first-minute");
+        File.WriteAllText(Path.Combine(data, "LocalPath", "Display.txt"), "language=" + language + "\n");
+        var shots = Path.Combine(AppContext.BaseDirectory, "screens", "first-minute-" + language);
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         using var game = GameWindow.Start(data, shots, "--seed", "3");
 

@@ -14,6 +14,8 @@ public sealed class InputState
 
     private readonly InputFrame current = new();
     private readonly InputFrame previous = new();
+    private readonly InputFrame gathered = new();
+    private readonly InputFrame poll = new();
     private bool havePrevious;
 
     public Vector2 PointerPosition => current.PointerPosition;
@@ -24,17 +26,44 @@ public sealed class InputState
 
     public bool AnyKey => current.Keys.Count > 0 || current.Pressed.Count > 0 || current.Buttons != 0;
 
+    /// <summary>The keys that went down this frame (a key tapped inside the frame among them).</summary>
+    public IEnumerable<Key> KeysDown()
+    {
+        foreach (var key in current.Pressed) yield return key;
+        foreach (var key in current.Keys)
+            if (!current.Pressed.Contains(key) && !previous.Keys.Contains(key)) yield return key;
+    }
+
     /// <summary>Whether the player did anything this frame: moved the pointer, held or let go of a button or key, turned the wheel.</summary>
     public bool Active => PointerDelta != Vector2.Zero || current.Buttons != 0 || previous.Buttons != 0 || current.Wheel != 0
-        || current.Keys.Count > 0 || previous.Keys.Count > 0;
+        || current.Keys.Count > 0 || previous.Keys.Count > 0 || current.Pressed.Count > 0;
 
     /// <summary>True when the Escape key (the back key) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
 
-    internal void Begin(IInputSource? source)
+    /// <summary>
+    /// Reads the device into what the next frame will see: its latest state, with the wheel's turns and the
+    /// keys pressed since the last frame added up (a host may read several times between two logic frames).
+    /// </summary>
+    internal void Gather(IInputSource? source)
+    {
+        if (source == null) return;
+        source.Poll(poll);
+        gathered.PointerPosition = poll.PointerPosition;
+        gathered.Buttons = poll.Buttons;
+        gathered.Wheel += poll.Wheel;
+        gathered.Keys.Clear();
+        gathered.Keys.UnionWith(poll.Keys);
+        gathered.Pressed.UnionWith(poll.Pressed);
+    }
+
+    /// <summary>A new frame: what was gathered since the last one (the same state held, when nothing was read meanwhile).</summary>
+    internal void Begin()
     {
         previous.CopyFrom(current);
-        source?.Poll(current);
+        current.CopyFrom(gathered);
+        gathered.Wheel = 0;
+        gathered.Pressed.Clear();
         PointerDelta = havePrevious ? current.PointerPosition - previous.PointerPosition : Vector2.Zero;
         havePrevious = true;
     }
