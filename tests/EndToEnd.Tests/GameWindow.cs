@@ -18,15 +18,17 @@ public sealed class GameWindow : IDisposable
     private const int PollMilliseconds = 400;
 
     private readonly Process process;
+    private readonly System.Text.StringBuilder output;
     private readonly string dataDir;
     private readonly string shotsDir;
     private readonly string window;
     private int shotNumber;
     private string? lastShot;
 
-    private GameWindow(Process process, string dataDir, string shotsDir, string window)
+    private GameWindow(Process process, System.Text.StringBuilder output, string dataDir, string shotsDir, string window)
     {
         this.process = process;
+        this.output = output;
         this.dataDir = dataDir;
         this.shotsDir = shotsDir;
         this.window = window;
@@ -57,7 +59,7 @@ public sealed class GameWindow : IDisposable
         process.BeginErrorReadLine();
         try
         {
-            return new GameWindow(process, dataDir, shotsDir, FindWindow(process, output));
+            return new GameWindow(process, output, dataDir, shotsDir, FindWindow(process, output));
         }
         catch
         {
@@ -68,6 +70,22 @@ public sealed class GameWindow : IDisposable
     }
 
     public string ShotsDir => shotsDir;
+
+    /// <summary>Waits (bounded) for a line the program writes to its output that matches <paramref name="line"/>, after <paramref name="skip"/> earlier matches; returns it.</summary>
+    public System.Text.RegularExpressions.Match WaitForOutput(System.Text.RegularExpressions.Regex line, TimeSpan limit, int skip = 0)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            string text;
+            lock (output) text = output.ToString();
+            var matches = line.Matches(text);
+            if (matches.Count > skip) return matches[skip];
+            EnsureRunning($"waiting for a line like \"{line}\"");
+            if (clock.Elapsed > limit) throw new TimeoutException($"No line like \"{line}\" within {limit.TotalSeconds:0} s.{LogTail()}");
+            Thread.Sleep(100);
+        }
+    }
 
     /// <summary>Window pixels of a point of the 1080 x 1920 reference canvas given from its bottom-left corner.</summary>
     public static Vector2 FromCanvas(PngImage screen, float x, float yFromBottom)
