@@ -126,27 +126,6 @@ public sealed partial class PaletteWindowTests : IDisposable
         }
     }
 
-    private static (double Coloured, int Hues) Middle(PngImage image)
-    {
-        var hues = new HashSet<int>();
-        int coloured = 0, samples = 0;
-        for (int y = image.Height * 3 / 10; y < image.Height * 7 / 10; y += 6)
-            for (int x = image.Width * 3 / 10; x < image.Width * 7 / 10; x += 6)
-            {
-                samples++;
-                var (r, g, b) = image.Pixel(x, y);
-                int max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b));
-                if (max - min < 80) continue;
-                coloured++;
-                hues.Add(Hue(r, g, b) / 30);
-            }
-        return (coloured / (double)samples, hues.Count);
-    }
-
-    private static int Hue(int r, int g, int b)
-    {
-        double max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b)), d = max - min;
-        double h = max == r ? (g - b) / d % 6 : max == g ? (b - r) / d + 2 : (r - g) / d + 4;
-        return (int)((h * 60 + 360) % 360);
-    }
+    private static (double Share, int Hues) Middle(PngImage image) =>
+        ScreenMarks.StrongColours(image, image.Width * 3 / 10, image.Width * 7 / 10, image.Height * 3 / 10, image.Height * 7 / 10, 30);
 }
