@@ -56,11 +56,14 @@ else
 }
 using var heldLock = dataLock;
 log.Info($"CatCannon {ProgramVersion.Text}");
+// Window tests name a file here to follow the screens and phases; unset, there is no channel.
+using var channel = TestChannel.FromEnvironment(log);
 
 if (options.Headless)
 {
     if (options.ScreenshotPath != null) log.Error("--screenshot needs the window; no screenshot is taken with --headless.");
-    using var headless = new HeadlessHost(new SystemClock(), options.Width, options.Height, dataDir, options.Seed, log);
+    using var headless = new HeadlessHost(channel?.GameClock ?? new SystemClock(), options.Width, options.Height, dataDir, options.Seed, log);
+    channel?.Attach(headless.Engine);
     GameStart.Begin(headless.Engine);
     var engine = headless.Engine;
     double quitAt = options.QuitAfter ?? double.PositiveInfinity;
@@ -86,6 +89,7 @@ try
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotAfter = options.ScreenshotAfter,
         QuitAfter = options.QuitAfter,
+        TestChannel = channel,
         Icon = AppIcon.Paint(AppIcon.PaintedSize),
         BeforeWindowOpens = GameStart.DeveloperView == null ? GameResources.PaintOpeningAhead : null,
     });

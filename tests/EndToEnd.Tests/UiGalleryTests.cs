@@ -15,12 +15,12 @@ public sealed class UiGalleryTests : IDisposable
     [WindowFact]
     public void GalleryShowsLegibleTextRoundedPanelsAndButtonStates()
     {
-        TestDisplay.Ensure();
-        var shot = Path.Combine(dir, "gallery.png");
-        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),
-            "--ui-gallery", "--screenshot", shot, "--screenshot-after", "1.5", "--quit-after", "2.5", "--data-dir", Path.Combine(dir, "data"));
-        Assert.True(exit == 0, $"exit code {exit}: {output}");
-        var image = PngImage.Load(shot);
+        var shots = Path.Combine(AppContext.BaseDirectory, "screens", "ui-gallery-elements");
+        if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
+        using var game = GameWindow.StartDevViews(Path.Combine(dir, "data"), shots, "--ui-gallery");
+        game.WaitFor("elements page", IsElementsPage);
+        // Glyphs a page uses for the first time draw from its second frame on: look again.
+        var image = game.Screenshot("elements page drawn");
         Assert.Equal((540, 960), (image.Width, image.Height));
 
         // The three buttons of one row: normal orange, pressed darker, disabled faded towards grey.
@@ -48,10 +48,11 @@ public sealed class UiGalleryTests : IDisposable
         var shots = Path.Combine(AppContext.BaseDirectory, "screens", "ui-gallery");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         using var game = GameWindow.StartDevViews(Path.Combine(dir, "data"), shots, "--ui-gallery");
-        var elements = game.WaitFor("elements page", IsElementsPage, TimeSpan.FromSeconds(60));
+        var elements = game.WaitFor("elements page", IsElementsPage);
 
-        game.ClickUntil("screens page", GameWindow.FromCanvas(elements, PageButton.X, PageButton.Y),
-            s => !IsElementsPage(s), IsElementsPage, TimeSpan.FromSeconds(30));
+        // The page changes with no screen opening: the click the game saw is followed by looks until it shows.
+        game.Click(GameWindow.FromCanvas(elements, PageButton.X, PageButton.Y));
+        game.WaitFor("screens page", s => !IsElementsPage(s));
         // Glyphs a page uses for the first time draw from its second frame on: look again.
         var screens = game.Screenshot("screens page drawn");
 

@@ -7,7 +7,11 @@ namespace CatCannon.Gameplay;
 public sealed partial class GameModule
 {
     /// <summary>The set-up camera move is over: the camera may rise.</summary>
-    public void ReadyForPlayCameraAnim() => isReady = true;
+    public void ReadyForPlayCameraAnim()
+    {
+        isReady = true;
+        EnterPhase(LevelPhase.Rise);
+    }
 
     /// <summary>Glides the camera to the view of the island from the main panel.</summary>
     public void InitCamera()
@@ -38,6 +42,7 @@ public sealed partial class GameModule
         LevelResults.Of(Engine).Record(new LevelResult(playedLevel, isPass, isPass ? 100 : percent, score, score));
         SettingManager?.SaveSetting();
         Engine.Device.ReclaimMemory();
+        EnterPhase(isPass ? LevelPhase.Pass : LevelPhase.Fail);
     }
 
     /// <summary>Back to the main panel and the island view.</summary>
@@ -47,6 +52,7 @@ public sealed partial class GameModule
         OpenMainPanel();
         dibu.SetActive(false);
         InitCamera();
+        EnterPhase(LevelPhase.Menu);
         Guide("guide2");
     }
 

@@ -15,6 +15,7 @@ public sealed partial class WindowHost : IDisposable
 {
     private readonly WindowHostOptions options;
     private readonly Log log;
+    private readonly TestChannel? channel;
     private readonly List<string> pendingScreenshots = new();
     private readonly string? screenshotPath;
     private readonly string previousDirectory;
@@ -32,7 +33,10 @@ public sealed partial class WindowHost : IDisposable
         if (displayError != null) throw new InvalidOperationException(displayError);
         log = options.Log ?? new Log();
         screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
-        Engine = new Engine(options.Clock ?? new SystemClock(), log, options.DataPath == null ? null : Path.GetFullPath(options.DataPath), options.Seed);
+        channel = options.TestChannel;
+        var clock = options.Clock ?? channel?.GameClock ?? new SystemClock();
+        Engine = new Engine(clock, log, options.DataPath == null ? null : Path.GetFullPath(options.DataPath), options.Seed);
+        channel?.Attach(Engine);
 
         // The window library saves its own copy of the frame into the working directory when F12 is
         // pressed; a private scratch directory keeps those stray files out of the user's folders.
@@ -59,7 +63,7 @@ public sealed partial class WindowHost : IDisposable
         Renderer.FrameDrawn += SavePendingScreenshots;
         Renderer.FrameDrawn += LogFirstFrame;
         Engine.Renderer = Renderer;
-        Engine.InputSource = new RaylibInput();
+        Engine.InputSource = channel?.Watching(new RaylibInput()) ?? new RaylibInput();
         ApplyQuality(quality);
         Engine.Device.QualityChanged += ApplyQuality;
 
@@ -166,7 +170,11 @@ public sealed partial class WindowHost : IDisposable
                 {
                     var dir = Path.GetDirectoryName(Path.GetFullPath(path));
                     if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                    if (RL.ExportImage(image, path)) log.Info($"Screenshot saved to {path}");
+                    if (RL.ExportImage(image, path))
+                    {
+                        log.Info($"Screenshot saved to {path}");
+                        channel?.ScreenshotSaved(path);
+                    }
                     else log.Error($"The screenshot could not be saved to {path}.");
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

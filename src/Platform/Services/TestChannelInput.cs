@@ -1,0 +1,33 @@
+using System.Globalization;
+using CatCannon.Platform.Input;
+
+namespace CatCannon.Platform.Services;
+
+/// <summary>
+/// A host's input source that tells the test channel when the pointer's button or a key goes down or
+/// up, as the frame reads it: a test holds a button until the game has seen it, so no press is lost
+/// in a long frame.
+/// </summary>
+internal sealed class TestChannelInput(TestChannel channel, IInputSource source) : IInputSource
+{
+    private readonly HashSet<Key> keys = new();
+    private bool pointerDown;
+
+    public void Poll(InputFrame frame)
+    {
+        source.Poll(frame);
+        bool down = (frame.Buttons & 1) != 0;
+        if (down != pointerDown)
+        {
+            pointerDown = down;
+            var at = frame.PointerPosition;
+            channel.Write(TestChannel.Pointer, string.Create(CultureInfo.InvariantCulture, $"{(down ? "down" : "up")} {at.X:0} {channel.FromTop(at.Y):0}"));
+        }
+        foreach (var key in frame.Keys)
+            if (!keys.Contains(key)) channel.Write(TestChannel.Keyboard, "down " + key);
+        foreach (var key in keys)
+            if (!frame.Keys.Contains(key)) channel.Write(TestChannel.Keyboard, "up " + key);
+        keys.Clear();
+        keys.UnionWith(frame.Keys);
+    }
+}
