@@ -33,12 +33,14 @@ public sealed class GameWindow : IDisposable
     private readonly Process process;
     private readonly string shotsDir;
     private readonly string window;
+    private readonly string dataDir;
     private readonly System.Text.StringBuilder output;
     private int shotNumber;
 
-    private GameWindow(Process process, System.Text.StringBuilder output, string shotsDir, string window, GameChannel channel)
+    private GameWindow(Process process, System.Text.StringBuilder output, string dataDir, string shotsDir, string window, GameChannel channel)
     {
         this.process = process;
+        this.dataDir = dataDir;
         this.output = output;
         this.shotsDir = shotsDir;
         this.window = window;
@@ -85,7 +87,7 @@ public sealed class GameWindow : IDisposable
         try
         {
             var channel = new GameChannel(channelPath, doing => EnsureRunning(process, dataDir, doing));
-            return new GameWindow(process, output, shotsDir, FindWindow(process, output), channel);
+            return new GameWindow(process, output, dataDir, shotsDir, FindWindow(process, output), channel);
         }
         catch
         {
@@ -157,6 +159,53 @@ public sealed class GameWindow : IDisposable
         string name = KeyName(key);
         SendUntilSeen($"the key {name} going down", l => l.What == TestChannel.Keyboard && l.Detail == "down " + name, "keydown", "--window", window, key);
         SendUntilSeen($"the key {name} going up", l => l.What == TestChannel.Keyboard && l.Detail == "up " + name, "keyup", "--window", window, key);
+    }
+
+    /// <summary>
+    /// Taps a key (or a chord such as "alt+Return") as quickly as the X server takes it, shorter than a frame,
+    /// and waits until the game saw its last key go down.
+    /// </summary>
+    public void TapKey(string key)
+    {
+        string name = KeyName(key[(key.LastIndexOf('+') + 1)..]);
+        int mark = Channel.Mark;
+        Xdotool("key", "--window", window, key);
+        Channel.WaitFor($"the key {name} tapped", l => l.What == TestChannel.Keyboard && l.Detail == "down " + name, mark, HangLimit);
+    }
+
+    /// <summary>The window's drawing area on the display: its top-left corner and its size in pixels.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var (exit, text) = RunXdotool("getwindowgeometry", "--shell", window);
+        if (exit != 0) throw new InvalidOperationException($"xdotool getwindowgeometry failed ({exit}): {text}");
+        var values = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(line => line.Split('=')).Where(pair => pair.Length == 2)
+            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    /// <summary>The size of the X display the windows open on.</summary>
+    public static (int Width, int Height) DisplaySize()
+    {
+        TestDisplay.Ensure();
+        var (exit, text) = RunXdotool("getdisplaygeometry");
+        var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (exit != 0 || parts.Length != 2) throw new InvalidOperationException($"xdotool getdisplaygeometry failed ({exit}): {text}");
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Moves and sizes the window as a player dragging its corner and its title bar would.</summary>
+    public void Place(int x, int y, int width, int height)
+    {
+        Xdotool("windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+        Xdotool("windowmove", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Waits (bounded) for the program to end by itself, as with --quit-after; returns its exit code.</summary>
+    public int WaitForExit(TimeSpan limit)
+    {
+        if (!process.WaitForExit(limit)) throw new TimeoutException($"The program did not end within {limit.TotalSeconds:0} s.{LogTail(dataDir)}");
+        return process.ExitCode;
     }
 
     /// <summary>Takes an F12 screenshot, moves it into the shots folder as "NN-label.png" and reads it.</summary>
@@ -265,11 +314,14 @@ public sealed class GameWindow : IDisposable
 
     private static bool IsScreenChange(ChannelLine line) => line.What is TestChannel.Opened or TestChannel.Closed;
 
-    /// <summary>The game's name of an X key: letters in capitals, digits as "Digit5".</summary>
+    /// <summary>The game's name of an X key: letters in capitals, digits as "Digit5", Return as "Enter".</summary>
     private static string KeyName(string xKey) => xKey switch
     {
         { Length: 1 } when char.IsAsciiLetter(xKey[0]) => xKey.ToUpperInvariant(),
         { Length: 1 } when char.IsAsciiDigit(xKey[0]) => "Digit" + xKey,
+        "Return" => "Enter",
+        "KP_Enter" => "KeypadEnter",
+        "space" => "Space",
         _ => xKey,
     };
 
@@ -311,12 +363,12 @@ public sealed class GameWindow : IDisposable
                 throw new InvalidOperationException(
                     $"The program ended (exit code {process.ExitCode}) before opening its window: {Text(output)}");
             }
-            var (exit, found) = RunXdotool("search", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "CatCannon");
+            var (exit, found) = RunXdotool("search", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "Cat Cannon");
             var id = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()?.Trim();
             if (exit == 0 && id != null && RunXdotool("windowfocus", id).Exit == 0) return id;
             Thread.Sleep(200);
         }
-        throw new TimeoutException($"The program's window (named CatCannon) was not shown within {HangLimit.TotalSeconds:0} s.");
+        throw new TimeoutException($"The program's window (named Cat Cannon) was not shown within {HangLimit.TotalSeconds:0} s.");
     }
 
     private static string Text(System.Text.StringBuilder output)

@@ -15,7 +15,12 @@ public sealed class LevelWindowTests : IDisposable
     {
         var shots = Path.Combine(AppContext.BaseDirectory, "screens", "level");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
-        using var game = GameWindow.StartDevViews(Path.Combine(dir, "data"), shots, "--level", "1", "--seed", "3");
+        var data = Path.Combine(dir, "data");
+        // A fixed quality (full resolution): on a loaded machine the frame budget would draw the view smaller,
+        // and the softer edges of a scaled view change the colours counted below.
+        Directory.CreateDirectory(Path.Combine(data, "LocalPath"));
+        File.WriteAllText(Path.Combine(data, "LocalPath", "Display.txt"), "quality=fixed\n");
+        using var game = GameWindow.StartDevViews(data, shots, "--level", "1", "--seed", "3");
 
         game.Channel.WaitFor("the start of play", GameChannel.Phase(LevelPhase.Play), 0, GameWindow.HangLimit);
         // The comic fades out over the first moments of the level.

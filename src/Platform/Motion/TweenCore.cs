@@ -19,6 +19,7 @@ internal abstract class TweenCore
     internal Ease Ease = Eases.Default;
     internal bool Unscaled;
     internal bool AutoKill = true;
+    internal bool Resting;
     internal bool Paused;
     internal bool Backwards;
     internal bool Started;
@@ -69,6 +70,7 @@ internal abstract class TweenCore
         Ease = Eases.Default;
         Unscaled = false;
         AutoKill = true;
+        Resting = false;
         Paused = false;
         Backwards = false;
         Started = false;

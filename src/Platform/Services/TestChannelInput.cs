@@ -23,9 +23,10 @@ internal sealed class TestChannelInput(TestChannel channel, IInputSource source)
             var at = frame.PointerPosition;
             channel.Write(TestChannel.Pointer, string.Create(CultureInfo.InvariantCulture, $"{(down ? "down" : "up")} {at.X:0} {channel.FromTop(at.Y):0}"));
         }
-        foreach (var key in frame.Keys)
+        // A key pressed and let go again between two polls is in the presses only: it went down and up.
+        foreach (var key in frame.Pressed.Union(frame.Keys))
             if (!keys.Contains(key)) channel.Write(TestChannel.Keyboard, "down " + key);
-        foreach (var key in keys)
+        foreach (var key in keys.Union(frame.Pressed))
             if (!frame.Keys.Contains(key)) channel.Write(TestChannel.Keyboard, "up " + key);
         keys.Clear();
         keys.UnionWith(frame.Keys);
