@@ -3,8 +3,8 @@ using CatCannon.Data;
 using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
-using CatCannon.Tutorial;
 using CatCannon.Platform.Services;
+using CatCannon.Tutorial;
 
 namespace CatCannon.EndToEnd.Tests;
 
