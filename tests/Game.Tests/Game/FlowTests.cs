@@ -19,9 +19,7 @@ public class FlowTests
         play.StartLevel(1);
         if (passed)
         {
-            m.score = m.maxScore - 1;
-            var last = play.NearestCage(15);
-            last.AddScore(last.Transform.Position, last.Transform.Rotation);
+            play.PassWithOneLastCage();
             play.Seconds(2.5);
         }
         else
@@ -84,9 +82,7 @@ public class FlowTests
         play.StartLevel(1);
         if (passed)
         {
-            m.score = m.maxScore - 1;
-            var last = play.NearestCage(15);
-            last.AddScore(last.Transform.Position, last.Transform.Rotation);
+            play.PassWithOneLastCage();
             Assert.True(m.isPass);
         }
         else
