@@ -18,9 +18,7 @@ public sealed class UiGalleryTests : IDisposable
         var shots = Path.Combine(AppContext.BaseDirectory, "screens", "ui-gallery-elements");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         using var game = GameWindow.StartDevViews(Path.Combine(dir, "data"), shots, "--ui-gallery");
-        game.WaitFor("elements page", IsElementsPage);
-        // Glyphs a page uses for the first time draw from its second frame on: look again.
-        var image = game.Screenshot("elements page drawn");
+        var image = game.WaitFor("elements page", IsElementsPage);
         Assert.Equal((540, 960), (image.Width, image.Height));
 
         // The three buttons of one row: normal orange, pressed darker, disabled faded towards grey.
@@ -43,6 +41,20 @@ public sealed class UiGalleryTests : IDisposable
     }
 
     [WindowFact]
+    public void TheFirstFrameDrawsTheGlyphsItUsesForTheFirstTime()
+    {
+        TestDisplay.Ensure();
+        var shot = Path.Combine(dir, "first-frame.png");
+        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),
+            "--ui-gallery", "--screenshot", shot, "--screenshot-after", "0", "--quit-after", "1", "--data-dir", Path.Combine(dir, "data"));
+        Assert.True(exit == 0, $"exit code {exit}: {output}");
+
+        // The CJK line's glyphs are in no atlas before this frame needs them.
+        var image = PngImage.Load(shot);
+        AssertInk(image, 40, 168, 390, 195, "CJK line of the first frame");
+    }
+
+    [WindowFact]
     public void TheScreensPageShowsTheUpdatePanelHalfWayAndFinishedAndBothTips()
     {
         var shots = Path.Combine(AppContext.BaseDirectory, "screens", "ui-gallery");
@@ -52,9 +64,7 @@ public sealed class UiGalleryTests : IDisposable
 
         // The page changes with no screen opening: the click the game saw is followed by looks until it shows.
         game.Click(GameWindow.FromCanvas(elements, PageButton.X, PageButton.Y));
-        game.WaitFor("screens page", s => !IsElementsPage(s));
-        // Glyphs a page uses for the first time draw from its second frame on: look again.
-        var screens = game.Screenshot("screens page drawn");
+        var screens = game.WaitFor("screens page", s => !IsElementsPage(s));
 
         // Window pixels of the 540 x 960 window: each screen is drawn at 0.46 of the canvas, the canvas at 0.5.
         // Progress bars: the half-way one green on its left and grey on its right, the finished one green.

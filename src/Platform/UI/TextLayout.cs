@@ -9,14 +9,15 @@ internal readonly record struct PlacedGlyph(FontFace Face, int Codepoint, float 
 /// Places styled characters in a rectangle: lines broken at newlines and, when wrapping, after spaces
 /// or beside CJK characters (a word too long for a line breaks between letters); lines aligned by the
 /// anchor; lines below the rectangle dropped when truncating (the first line always stays). Pure
-/// arithmetic on font metrics, so it runs headless.
+/// arithmetic on font metrics, so it runs headless. Whether the text fits is reported too: every line
+/// kept, no word broken between letters, and nothing wider or taller than the rectangle.
 /// </summary>
 internal static class TextLayout
 {
     private readonly record struct Line(int Start, int End, float Width, float MaxSize);
 
     public static void Build(List<StyledChar> chars, UiFont font, Rect rect, TextAnchor anchor, HorizontalWrapMode wrap,
-        VerticalWrapMode vertical, float lineSpacing, float baseSize, List<PlacedGlyph> glyphs, out float width, out float height)
+        VerticalWrapMode vertical, float lineSpacing, float baseSize, List<PlacedGlyph> glyphs, out float width, out float height, out bool fits)
     {
         glyphs.Clear();
         var advances = new float[chars.Count];
@@ -27,10 +28,11 @@ internal static class TextLayout
             faces[i] = font.FaceFor(c.Codepoint, c.Bold);
             advances[i] = c.Codepoint == '\n' ? 0 : faces[i].Advance(c.Codepoint) * c.Size;
         }
-        var lines = BreakLines(chars, advances, wrap == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity, baseSize);
+        var lines = BreakLines(chars, advances, wrap == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity, baseSize, out bool wordBroken);
 
         var primary = font.Primary;
         float total = 0;
+        float inkBottom = 0;
         int kept = 0;
         width = 0;
         foreach (var line in lines)
@@ -39,10 +41,12 @@ internal static class TextLayout
             float visibleBottom = total + line.MaxSize * (primary.Ascent + primary.Descent);
             if (vertical == VerticalWrapMode.Truncate && kept > 0 && visibleBottom > rect.Height + 0.01f) break;
             total += h;
+            inkBottom = visibleBottom;
             kept++;
             width = MathF.Max(width, line.Width);
         }
         height = total;
+        fits = kept == lines.Count && !wordBroken && width <= rect.Width + 0.01f && inkBottom <= rect.Height + 0.01f;
 
         int row = (int)anchor / 3, column = (int)anchor % 3;
         float top = row switch
@@ -73,8 +77,9 @@ internal static class TextLayout
         }
     }
 
-    private static List<Line> BreakLines(List<StyledChar> chars, float[] advances, float maxWidth, float baseSize)
+    private static List<Line> BreakLines(List<StyledChar> chars, float[] advances, float maxWidth, float baseSize, out bool wordBroken)
     {
+        wordBroken = false;
         var lines = new List<Line>();
         int start = 0;
         float lineWidth = 0;
@@ -92,7 +97,9 @@ internal static class TextLayout
             }
             if (cp != ' ' && lineWidth + advances[i] > maxWidth + 0.01f && i > start)
             {
-                int cut = breakAt > start ? breakAt : i;
+                bool forced = breakAt <= start;
+                int cut = forced ? i : breakAt;
+                if (forced) wordBroken = true;
                 lines.Add(MakeLine(chars, advances, start, cut, baseSize));
                 start = cut;
                 lineWidth = 0;

@@ -53,7 +53,7 @@ public class HitFeedbackTests
 
         Assert.Equal(Enumerable.Range(1, lengths.Count), lengths);
         Assert.True(lengths.Count >= chain.Group.Count);
-        Assert.Equal("x" + lengths.Count + " chain!", chainText.Value);
+        Assert.Equal("x" + lengths.Count + " chain!", chainText.Said());
         Assert.True(AudioManager.Instance.LastAudioSource!.Pitch > 1.05f);
         var bursts = game.Engine.FindAll<ParticleBurst>().Where(b => b.SceneObject.Name == "Bars" && b.IsPlaying).ToList();
         Assert.NotEmpty(bursts);
