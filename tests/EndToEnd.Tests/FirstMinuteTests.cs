@@ -51,6 +51,8 @@ public sealed class FirstMinuteTests : IDisposable
         var comic = game.LookAt(nameof(BeginPanel), "comic", ScreenMarks.IsComic);
         Assert.True(ScreenMarks.IsNotBlank(comic));
         var main = game.LookAt(nameof(MainPanel), "main screen", ScreenMarks.IsMainScreen);
+        // The comic's last pages fade out over it and take the taps until they are gone.
+        game.Channel.WaitUntilClosed(nameof(BeginPanel), GameWindow.HangLimit);
 
         int mark = game.Channel.Mark;
         game.ClickUntil("the level's set-up", GameWindow.FromCanvas(main, PlayButton.X, PlayButton.Y), GameChannel.Phase(LevelPhase.Setup));

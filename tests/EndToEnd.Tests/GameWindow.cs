@@ -24,7 +24,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>The least a key or button is held, as a player would; it stays down until the game has seen it.</summary>
     private const int HoldMilliseconds = 100;
 
-    /// <summary>Time after a click the game saw before it is sent again, when nothing opened or closed meanwhile (the button ignored it: a fade).</summary>
+    /// <summary>Time without a screen opening or closing after a click the game saw before it is sent again (the button ignored it: a fade).</summary>
     private static readonly TimeSpan ClickAgainAfter = TimeSpan.FromSeconds(5);
 
     /// <summary>Time after which an input event the game has not seen is sent again.</summary>
@@ -256,8 +256,8 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Clicks at <paramref name="at"/> until the channel tells <paramref name="expected"/> and returns that line.
-    /// The click is sent again only when the game saw it and nothing opened or closed for a while after
-    /// (the button let it pass: a fade), so that a second click never lands on the next screen.
+    /// The click is sent again only when the game saw it and no screen opened or closed for a while after
+    /// (the button let it pass: it was still fading in), so that a second click never lands on the next screen.
     /// </summary>
     public ChannelLine ClickUntil(string what, Vector2 at, Func<ChannelLine, bool> expected)
     {
@@ -266,11 +266,15 @@ public sealed class GameWindow : IDisposable
         {
             int mark = Channel.Mark;
             Click(at);
-            var sinceClick = Stopwatch.StartNew();
-            while (sinceClick.Elapsed < ClickAgainAfter || Channel.Any(IsScreenChange, mark))
+            var quiet = Stopwatch.StartNew();
+            int seen = Channel.Mark;
+            while (quiet.Elapsed < ClickAgainAfter)
             {
                 if (Channel.Any(expected, mark)) return Channel.WaitFor(what, expected, mark, HangLimit);
                 if (clock.Elapsed > HangLimit) throw new TimeoutException($"Clicks at {at} did not bring {what} within {HangLimit.TotalSeconds:0} s; see {shotsDir}.{Channel.Tail()}");
+                int now = Channel.Mark;
+                if (Channel.Any(IsScreenChange, seen)) quiet.Restart();
+                seen = now;
                 Thread.Sleep(20);
             }
         }
