@@ -56,7 +56,7 @@ internal static class TextEntries
 
         // Tutorial
         new("Tap a cage of your cat's colour! It breaks with every touching cage of that colour.",
-            "Tap a cage that matches your cat's colour! It breaks, and so does every touching cage of that colour.",
+            "Tap a cage that matches your cat's colour! Touching cages of that colour break too.",
             "点击和猫咪同色的笼子！它会和相连的同色笼子一起打破。"),
         new("Drag sideways to turn the tower. Tap a cage to go on!",
             "Drag sideways to spin the tower. Then tap a cage!",
@@ -81,7 +81,7 @@ internal static class TextEntries
         new("Whether to upgrade the island", "Build this?", "要建造吗？"),
         new("You need pay gold COINS ", "It costs {0} coins.", "需要 {0} 金币。"),
         new("Upgrade failed", "Not enough coins", "金币不足"),
-        new("You don't have enough coin", "Break more cages to earn coins, then come back!", "多打破一些笼子赚金币，再回来吧！"),
+        new("You don't have enough coin", "Break more cages to earn coins, then come back!", "去打破更多笼子赚金币吧！"),
 
         // Skin shop
         new("Cat skins", "Cat skins", "猫咪皮肤"),
@@ -91,7 +91,7 @@ internal static class TextEntries
         new("Whether to unlock the current skin", "Unlock this skin?", "要解锁这款皮肤吗？"),
         new("{0} coins", "It costs {0} coins.", "需要 {0} 金币。"),
         new("Unlock the failure", "Not enough coins", "金币不足"),
-        new("Lack of coin", "Break more cages to earn coins, then come back!", "多打破一些笼子赚金币，再回来吧！"),
+        new("Lack of coin", "Break more cages to earn coins, then come back!", "去打破更多笼子赚金币吧！"),
         new("Unlocked", "Unlocked!", "解锁成功！"),
         new("Successfully unlocks new skin into the cat", "A new look for your cats! Tap it to choose it.", "猫咪有新装扮啦！点击即可选用。"),
         new("Choose the cat skin", "Pick a skin", "选一款皮肤吧"),

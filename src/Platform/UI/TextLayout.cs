@@ -7,7 +7,8 @@ internal readonly record struct PlacedGlyph(FontFace Face, int Codepoint, float 
 
 /// <summary>
 /// Places styled characters in a rectangle: lines broken at newlines and, when wrapping, after spaces
-/// or beside CJK characters (a word too long for a line breaks between letters); lines aligned by the
+/// or beside CJK characters (keeping punctuation with the character it belongs to; a word too long for a
+/// line breaks between letters); lines aligned by the
 /// anchor; lines below the rectangle dropped when truncating (the first line always stays). Pure
 /// arithmetic on font metrics, so it runs headless. Whether the text fits is reported too: every line
 /// kept, no word broken between letters, and nothing wider or taller than the rectangle.
@@ -107,8 +108,8 @@ internal static class TextLayout
                 breakAt = -1;
             }
             lineWidth += advances[i];
-            if (cp == ' ' || IsCjk(cp)) breakAt = i + 1;
-            else if (i + 1 < chars.Count && IsCjk(chars[i + 1].Codepoint)) breakAt = i + 1;
+            if (cp == ' ') breakAt = i + 1;
+            else if (i + 1 == chars.Count ? IsCjk(cp) : MayBreakBetween(cp, chars[i + 1].Codepoint)) breakAt = i + 1;
         }
         lines.Add(MakeLine(chars, advances, start, chars.Count, baseSize));
         return lines;
@@ -128,6 +129,17 @@ internal static class TextLayout
         }
         return new Line(start, end, width, maxSize > 0 ? maxSize : baseSize);
     }
+
+    /// <summary>
+    /// A line may break beside a CJK character, but never before closing punctuation (，。！ and the like) nor
+    /// after opening punctuation (（「“), which would start or end a line alone.
+    /// </summary>
+    private static bool MayBreakBetween(int cp, int next) =>
+        (IsCjk(cp) || IsCjk(next)) && !ClosingPunctuation.Contains((char)next) && !OpeningPunctuation.Contains((char)cp);
+
+    private const string ClosingPunctuation = "，。、；：！？）」』】〉》”’…～,.;:!?)]}%";
+
+    private const string OpeningPunctuation = "（「『【〈《“‘";
 
     private static bool IsCjk(int cp) => cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
 }
