@@ -40,7 +40,15 @@ public class HitFeedbackTests
         CageChains.Throw(module, chain.Cage, chain.Cage.MainColor);
         Assert.True(game.Host.RunUntil(() => lengths.Count > 0, 3, 0.02f));
         var chainText = Facade.Instance.GetManager<UIManager>()!.GetPanel<BattlePanel>()!.transform!.GetComponentByPath<Text>("chain/Text");
-        game.Host.RunFor(0.1 * chain.Group.Count + 0.2, 0.02f);
+        // Until the chain has broken no cage for a little longer than one link takes (100 ms): its last bursts still play.
+        int seen = 0;
+        double quiet = 0;
+        while (quiet < 0.14)
+        {
+            game.Host.RunFrames(1, 0.02f);
+            quiet = lengths.Count > seen ? 0 : quiet + 0.02;
+            seen = lengths.Count;
+        }
 
         Assert.Equal(Enumerable.Range(1, lengths.Count), lengths);
         Assert.True(lengths.Count >= chain.Group.Count);

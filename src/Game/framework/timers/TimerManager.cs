@@ -13,7 +13,8 @@ public sealed class TimerManager : BaseManager, IUpdate
     private uint nextTimerId;
     private uint tick;
 
-    public TimerManager() => stopWatch = new EngineStopwatch(Engine.Clock);
+    // The logic frames' real time, not the wall clock: a timer fires in the same frame however fast the host draws.
+    public TimerManager() => stopWatch = new EngineStopwatch(Engine.FrameClock);
 
     /// <summary>The manager's clock in milliseconds.</summary>
     public uint Tick => tick;
@@ -46,6 +47,13 @@ public sealed class TimerManager : BaseManager, IUpdate
         {
             while (timerQueue.Count > 0) timerQueue.Dequeue();
         }
+    }
+
+    /// <summary>Starts over from this moment: ids from 1, no timers, and the clock at 0, measured from now.</summary>
+    public void Restart()
+    {
+        ResetTimer();
+        stopWatch.Restart();
     }
 
     /// <summary>

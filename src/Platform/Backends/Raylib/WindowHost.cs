@@ -39,7 +39,10 @@ public sealed partial class WindowHost : IDisposable
         screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
         channel = options.TestChannel;
         var clock = options.Clock ?? channel?.GameClock ?? new SystemClock();
-        Engine = new Engine(clock, log, options.DataPath == null ? null : Path.GetFullPath(options.DataPath), options.Seed);
+        Engine = new Engine(clock, log, options.DataPath == null ? null : Path.GetFullPath(options.DataPath), options.Seed)
+        {
+            FrameLength = LogicFrameLength,
+        };
         channel?.Attach(Engine);
 
         // The window library saves its own copy of the frame into the working directory when F12 is
@@ -72,6 +75,7 @@ public sealed partial class WindowHost : IDisposable
         Renderer.FrameDrawn += LogFirstFrame;
         Engine.Renderer = Renderer;
         Engine.InputSource = channel?.Watching(new RaylibInput()) ?? new RaylibInput();
+        Engine.AddStep(EnginePhase.Events, ReadHostKeys);
         ApplyQuality(quality);
         Engine.Device.QualityChanged += ApplyQuality;
 
@@ -80,6 +84,9 @@ public sealed partial class WindowHost : IDisposable
     }
 
     public Engine Engine { get; }
+
+    /// <summary>Real seconds of one logic frame in the window, whatever the display's rate (see <see cref="Engine.FrameLength"/>).</summary>
+    public const double LogicFrameLength = 1.0 / 60.0;
 
     public RaylibRenderer Renderer { get; }
 
@@ -143,8 +150,6 @@ public sealed partial class WindowHost : IDisposable
         if (screenshotPath != null && !timedScreenshotTaken && Engine.Clock.Seconds >= options.ScreenshotAfter) TakeTimedScreenshot();
         Renderer.ForceNextDraw = pendingScreenshots.Count > 0 || width != Engine.Device.ScreenWidth || height != Engine.Device.ScreenHeight;
         Engine.RunFrame();
-        // Keys read from this frame's input, so that a tap shorter than a frame counts: F12 saves the next frame drawn.
-        if (Engine.Input.GetKeyDown(Input.Key.F12)) RequestScreenshot(NewScreenshotPath());
         FollowPlacement();
         LastFrameMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (Renderer.DrewLastFrame) Budget(LastFrameMilliseconds);
