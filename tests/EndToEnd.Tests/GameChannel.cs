@@ -89,14 +89,17 @@ public sealed class GameChannel
     /// fails naming <paramref name="what"/> with the channel's last lines. The limit only stops a run that
     /// hangs: it is far longer than any screen takes on a busy machine.
     /// </summary>
-    public ChannelLine WaitFor(string what, Func<ChannelLine, bool> match, int since, TimeSpan limit)
+    public ChannelLine WaitFor(string what, Func<ChannelLine, bool> match, int since, TimeSpan limit) => lines[WaitForIndex(what, match, since, limit)];
+
+    /// <summary>As <see cref="WaitFor"/>, the line's place in the channel (a mark just before it).</summary>
+    public int WaitForIndex(string what, Func<ChannelLine, bool> match, int since, TimeSpan limit)
     {
         var clock = Stopwatch.StartNew();
         while (true)
         {
             Read();
             for (int i = since; i < lines.Count; i++)
-                if (match(lines[i])) return lines[i];
+                if (match(lines[i])) return i;
             since = lines.Count;
             EnsureRunning($"{what} was told");
             if (clock.Elapsed > limit) throw new TimeoutException($"The channel did not tell {what} within {limit.TotalSeconds:0} s.{Tail()}");

@@ -34,13 +34,16 @@ public sealed class GameWindow : IDisposable
     private readonly string shotsDir;
     private readonly string window;
     private readonly string dataDir;
+    private readonly IReadOnlyList<string> holdClockOn;
     private readonly System.Text.StringBuilder output;
     private int shotNumber;
 
-    private GameWindow(Process process, System.Text.StringBuilder output, string dataDir, string shotsDir, string window, GameChannel channel)
+    private GameWindow(Process process, System.Text.StringBuilder output, string dataDir, string shotsDir, string window, GameChannel channel,
+        IReadOnlyList<string> holdClockOn)
     {
         this.process = process;
         this.dataDir = dataDir;
+        this.holdClockOn = holdClockOn;
         this.output = output;
         this.shotsDir = shotsDir;
         this.window = window;
@@ -53,7 +56,8 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Starts the program; each screen of <paramref name="holdClockOn"/> holds the game's clock from the frame it
-    /// opens until the next screenshot, so that a screen shown for a moment is looked at however busy the machine.
+    /// opens until the program has saved a screenshot of it, so that a screen shown for a moment is looked at
+    /// however busy the machine (<see cref="LookAt"/> takes that screenshot as its first look).
     /// </summary>
     public static GameWindow Start(string dataDir, string shotsDir, IReadOnlyList<string> holdClockOn, params string[] args) =>
         Launch(ProgramRun.ProgramPath(), dataDir, shotsDir, holdClockOn, args);
@@ -87,7 +91,7 @@ public sealed class GameWindow : IDisposable
         try
         {
             var channel = new GameChannel(channelPath, doing => EnsureRunning(process, dataDir, doing));
-            return new GameWindow(process, output, dataDir, shotsDir, FindWindow(process, output), channel);
+            return new GameWindow(process, output, dataDir, shotsDir, FindWindow(process, output), channel, holdClockOn);
         }
         catch
         {
@@ -213,7 +217,12 @@ public sealed class GameWindow : IDisposable
     {
         int mark = Channel.Mark;
         Press("F12");
-        var saved = Channel.WaitFor($"the screenshot \"{label}\" saved", l => l.What == TestChannel.Screenshot, mark, HangLimit);
+        return Keep(Channel.WaitFor($"the screenshot \"{label}\" saved", l => l.What == TestChannel.Screenshot, mark, HangLimit), label);
+    }
+
+    /// <summary>Moves a screenshot the channel named into the shots folder as "NN-label.png" and reads it.</summary>
+    private PngImage Keep(ChannelLine saved, string label)
+    {
         var kept = Path.Combine(shotsDir, $"{++shotNumber:D2}-{FileLabel(label)}.png");
         File.Move(saved.Detail, kept, overwrite: true);
         return PngImage.Load(kept);
@@ -227,11 +236,19 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public PngImage LookAt(string screen, string label, Func<PngImage, bool> looksRight, int? since = null)
     {
-        if (since != null || !Channel.IsOpen(screen)) Channel.WaitFor($"{screen} opened", GameChannel.Opened(screen), since ?? Channel.Mark, HangLimit);
+        PngImage? held = null;
+        if (since != null || !Channel.IsOpen(screen))
+        {
+            int opened = Channel.WaitForIndex($"{screen} opened", GameChannel.Opened(screen), since ?? Channel.Mark, HangLimit);
+            // A screen that holds the clock is saved by the program itself, the clock standing still until then.
+            if (holdClockOn.Contains(screen))
+                held = Keep(Channel.WaitFor($"the screenshot of the held {screen}", l => l.What == TestChannel.Screenshot, opened + 1, HangLimit), label);
+        }
         var clock = Stopwatch.StartNew();
         while (true)
         {
-            var image = Screenshot(label);
+            var image = held ?? Screenshot(label);
+            held = null;
             if (looksRight(image)) return image;
             if (!Channel.IsOpen(screen)) throw new InvalidOperationException($"{screen} closed before it looked like the {label}; see {shotsDir}.{Channel.Tail()}");
             if (clock.Elapsed > HangLimit) throw new TimeoutException($"{screen} did not look like the {label} within {HangLimit.TotalSeconds:0} s; see {shotsDir}.{Channel.Tail()}");

@@ -10,8 +10,8 @@ namespace CatCannon.Platform.Services;
 /// pointer or a key, screenshot saved and hold of the clock. It is on only when the environment
 /// variable <see cref="FileVariable"/> names a file; otherwise nothing is made and nothing changes.
 /// The screens named in <see cref="HoldVariable"/> (comma-separated) hold the game's clock from the
-/// frame they open until the next screenshot is saved or they close, so that a screen shown for a
-/// moment is looked at however slowly the machine runs.
+/// frame they open until the screenshot the host then takes of them is saved (or they close), so that
+/// a screen shown for a moment is looked at however slowly the machine runs.
 /// </summary>
 public sealed class TestChannel : IDisposable
 {
@@ -37,7 +37,7 @@ public sealed class TestChannel : IDisposable
     /// <summary>A screenshot was saved: its path.</summary>
     public const string Screenshot = "screenshot";
 
-    /// <summary>The game's clock was "held" (by a screen named to hold it) or "runs" again.</summary>
+    /// <summary>The game's clock was "held" (by a screen named to hold it: a screenshot of it follows) or "runs" again.</summary>
     public const string Clock = "clock";
 
     private readonly TextWriter writer;
@@ -55,6 +55,12 @@ public sealed class TestChannel : IDisposable
 
     /// <summary>The real clock, held while a screen named to hold it is up: the host runs its engine on it.</summary>
     public IClock GameClock => clock;
+
+    /// <summary>
+    /// Raised when a screen holds the clock: the host saves a screenshot of the next frame it draws, which lets
+    /// the clock run again (no logic frame, and so no key, is read while it is held).
+    /// </summary>
+    public event Action? ClockHeld;
 
     /// <summary>
     /// The channel the environment asks for, or null when <see cref="FileVariable"/> is not set. A file that
@@ -99,6 +105,7 @@ public sealed class TestChannel : IDisposable
             holdingScreen = detail;
             clock.Pause();
             Write(Clock, "held");
+            ClockHeld?.Invoke();
         }
         else if (what == Closed && detail == holdingScreen)
         {
@@ -120,6 +127,10 @@ public sealed class TestChannel : IDisposable
         clock.Resume();
         Write(Clock, "runs");
     }
+
+    /// <summary>Writes a line of input polled now: the next frame is the one that reads it.</summary>
+    internal void WriteInput(string what, string detail) =>
+        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Frame + 1} {what} {detail}"));
 
     /// <summary>Window pixels from the top (the engine's pointer counts from the bottom).</summary>
     internal float FromTop(float yFromBottom) => (engine?.Device.ScreenHeight ?? 0) - yFromBottom;

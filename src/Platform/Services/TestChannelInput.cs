@@ -5,8 +5,8 @@ namespace CatCannon.Platform.Services;
 
 /// <summary>
 /// A host's input source that tells the test channel when the pointer's button or a key goes down or
-/// up, as the frame reads it: a test holds a button until the game has seen it, so no press is lost
-/// in a long frame.
+/// up, with the frame that reads it: a test holds a button until the game has seen it, so no press is
+/// lost in a long frame.
 /// </summary>
 internal sealed class TestChannelInput(TestChannel channel, IInputSource source) : IInputSource
 {
@@ -21,13 +21,13 @@ internal sealed class TestChannelInput(TestChannel channel, IInputSource source)
         {
             pointerDown = down;
             var at = frame.PointerPosition;
-            channel.Write(TestChannel.Pointer, string.Create(CultureInfo.InvariantCulture, $"{(down ? "down" : "up")} {at.X:0} {channel.FromTop(at.Y):0}"));
+            channel.WriteInput(TestChannel.Pointer, string.Create(CultureInfo.InvariantCulture, $"{(down ? "down" : "up")} {at.X:0} {channel.FromTop(at.Y):0}"));
         }
         // A key pressed and let go again between two polls is in the presses only: it went down and up.
         foreach (var key in frame.Pressed.Union(frame.Keys))
-            if (!keys.Contains(key)) channel.Write(TestChannel.Keyboard, "down " + key);
+            if (!keys.Contains(key)) channel.WriteInput(TestChannel.Keyboard, "down " + key);
         foreach (var key in keys.Union(frame.Pressed))
-            if (!frame.Keys.Contains(key)) channel.Write(TestChannel.Keyboard, "up " + key);
+            if (!frame.Keys.Contains(key)) channel.WriteInput(TestChannel.Keyboard, "up " + key);
         keys.Clear();
         keys.UnionWith(frame.Keys);
     }

@@ -15,6 +15,8 @@ public class TestChannelTests
         {
             Channel = new TestChannel(Lines, holdOn);
             Host = new HeadlessHost(Channel.GameClock, 540, 960);
+            // One frame for each run of a frame, however little real time passed between them.
+            Host.Engine.FrameLength = null;
             Channel.Attach(Host.Engine);
             Host.Engine.InputSource = Channel.Watching(Host.Input);
         }
@@ -85,11 +87,14 @@ public class TestChannelTests
     {
         using var watched = new Watched("PassPanel");
         var clock = watched.Channel.GameClock;
+        int screenshotsAsked = 0;
+        watched.Channel.ClockHeld += () => screenshotsAsked++;
 
         watched.Channel.Write(TestChannel.Opened, "MainPanel");
         Assert.True(Moves(clock), "a screen not named held the clock");
         watched.Channel.Write(TestChannel.Opened, "PassPanel");
         Assert.False(Moves(clock), "the named screen did not hold the clock");
+        Assert.Equal(1, screenshotsAsked);
         // Frames go on while it is held; the game's time does not, after the time up to the hold.
         watched.Host.RunFrames(1);
         double gameTime = watched.Host.Engine.Time.Time;

@@ -45,6 +45,7 @@ public sealed partial class WindowHost : IDisposable
             FrameLength = LogicFrameLength,
         };
         channel?.Attach(Engine);
+        if (channel != null) channel.ClockHeld += () => RequestScreenshot(NewScreenshotPath());
 
         // The window library saves its own copy of the frame into the working directory when F12 is
         // pressed; a private scratch directory keeps those stray files out of the user's folders.
