@@ -161,20 +161,27 @@ public sealed class GameWindow : IDisposable
     public void Press(string key)
     {
         string name = KeyName(key);
-        SendUntilSeen($"the key {name} going down", l => l.What == TestChannel.Keyboard && l.Detail == "down " + name, "keydown", "--window", window, key);
-        SendUntilSeen($"the key {name} going up", l => l.What == TestChannel.Keyboard && l.Detail == "up " + name, "keyup", "--window", window, key);
+        SendUntilSeen($"the key {name} going down", KeyLine("down", name), "keydown", "--window", window, key);
+        SendUntilSeen($"the key {name} going up", KeyLine("up", name), "keyup", "--window", window, key);
     }
 
     /// <summary>
-    /// Taps a key (or a chord such as "alt+Return") as quickly as the X server takes it, shorter than a frame,
-    /// and waits until the game saw its last key go down.
+    /// Taps a key as quickly as the X server takes it, shorter than a frame, and waits until the game saw it go
+    /// down. In a chord such as "alt+Return" the modifiers are held first, each until the game saw it, as a
+    /// player holds Alt before Enter, and let go after.
     /// </summary>
-    public void TapKey(string key)
+    public void TapKey(string chord)
     {
-        string name = KeyName(key[(key.LastIndexOf('+') + 1)..]);
+        var keys = chord.Split('+');
+        var modifiers = keys[..^1];
+        foreach (var modifier in modifiers)
+            SendUntilSeen($"the key {modifier} held", KeyLine("down", KeyName(modifier)), "keydown", "--window", window, modifier);
+        string name = KeyName(keys[^1]);
         int mark = Channel.Mark;
-        Xdotool("key", "--window", window, key);
-        Channel.WaitFor($"the key {name} tapped", l => l.What == TestChannel.Keyboard && l.Detail == "down " + name, mark, HangLimit);
+        Xdotool("key", "--window", window, keys[^1]);
+        Channel.WaitFor($"the key {name} tapped", KeyLine("down", name), mark, HangLimit);
+        foreach (var modifier in modifiers)
+            SendUntilSeen($"the key {modifier} let go", KeyLine("up", KeyName(modifier)), "keyup", "--window", window, modifier);
     }
 
     /// <summary>The window's drawing area on the display: its top-left corner and its size in pixels.</summary>
@@ -356,6 +363,9 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    private static Func<ChannelLine, bool> KeyLine(string change, string name) =>
+        l => l.What == TestChannel.Keyboard && l.Detail == change + " " + name;
+
     private static bool IsScreenChange(ChannelLine line) => line.What is TestChannel.Opened or TestChannel.Closed;
 
     /// <summary>The game's name of an X key: letters in capitals, digits as "Digit5", Return as "Enter".</summary>
@@ -364,6 +374,9 @@ public sealed class GameWindow : IDisposable
         { Length: 1 } when char.IsAsciiLetter(xKey[0]) => xKey.ToUpperInvariant(),
         { Length: 1 } when char.IsAsciiDigit(xKey[0]) => "Digit" + xKey,
         "Return" => "Enter",
+        "alt" or "Alt_L" => "LeftAlt",
+        "ctrl" or "Control_L" => "LeftControl",
+        "shift" or "Shift_L" => "LeftShift",
         "KP_Enter" => "KeypadEnter",
         "space" => "Space",
         _ => xKey,
