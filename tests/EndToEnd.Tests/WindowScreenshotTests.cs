@@ -16,6 +16,8 @@ public sealed class WindowScreenshotTests : IDisposable
         var data = Path.Combine(dir, "data");
         var shots = Path.Combine(AppContext.BaseDirectory, "screens", "window");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
+        // A player past the tutorial: its first step's bubble would stand over the middle of the tower.
+        SaveFiles.Write(data, SaveFiles.Encode(SaveFiles.PastTheTutorial()));
 
         // The first screen is the comic; level 1 started directly shows the play scene's tower.
         using var game = GameWindow.StartDevViews(data, shots, "--seed", "3", "--level", "1");
