@@ -39,8 +39,8 @@ internal sealed class RecordedFrame : IDrawRecorder
 
     public void BeginPass(in RecordedPass pass) => Passes.Add(new Pass(pass, Draws.Count));
 
-    public void Draw(Mesh part, Color color, Texture2D texture, Matrix4x4 model, bool lit, RecordedBlend blend) =>
-        Draws.Add(new RecordedDraw(part, color, texture, model, lit, blend));
+    public void Draw(Mesh part, Color color, Texture2D texture, Matrix4x4 model, bool lit, float flatness, RecordedBlend blend) =>
+        Draws.Add(new RecordedDraw(part, color, texture, model, lit, flatness, blend));
 
     public void DrawUiQuad(uint texture, in RecordedUiQuad quad) => Ui.Add(new UiItem(texture, quad, null, false));
 
@@ -52,5 +52,5 @@ internal sealed class RecordedFrame : IDrawRecorder
     /// <summary>A camera pass and the index of its first draw.</summary>
     internal readonly record struct Pass(RecordedPass Setup, int FirstDraw);
 
-    internal readonly record struct RecordedDraw(Mesh Part, Color Color, Texture2D Texture, Matrix4x4 Model, bool Lit, RecordedBlend Blend);
+    internal readonly record struct RecordedDraw(Mesh Part, Color Color, Texture2D Texture, Matrix4x4 Model, bool Lit, float Flatness, RecordedBlend Blend);
 }
