@@ -69,6 +69,7 @@ public sealed class Main : Component
         GameType.Of<GuideMaskPanel>(),
         GameType.Of<PausePanel>(),
         GameType.Of<FailPanel>(),
+        GameType.Of<BallShopPanel>(),
     ];
 
     protected override void Start()

@@ -38,6 +38,7 @@ internal sealed class ScreenTour : IDisposable
         ["fail card, level left"] = t => t.Fail(new LevelResult(3, false, 5, 0, 0) { Best = 30 }, outOfShots: false),
         ["skin shop"] = t => t.Shop(),
         ["island upgrades"] = t => t.Main().Menu.Open<UpGradePanel>(),
+        ["ball shop"] = t => t.Main().Menu.Open<BallShopPanel>(),
         ["upgrade confirmation"] = t => t.AskToBuild(),
         ["upgrade without the coins"] = t => t.Menu.Tap(t.AskToBuild().Box.OKBtn!),
         ["skin confirmation"] = t => t.AskForSkin(),
