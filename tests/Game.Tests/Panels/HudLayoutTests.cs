@@ -73,6 +73,7 @@ public class HudLayoutTests
             ["play"] = Bounds(main, "play"),
             ["skins"] = Bounds(main, "shop", "shop/Caption", "shop/Image"),
             ["build"] = Bounds(main, "upGrade", "upGrade/Caption", "upGrade/Image"),
+            ["balls"] = Bounds(main, "balls", "balls/Caption"),
             ["gear"] = Bounds(settings, "setting"),
             ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
         };
@@ -230,6 +231,8 @@ public class HudLayoutTests
             ["refill title"] = Bounds(offer, "RefillTitle"),
             ["colour ball"] = Bounds(offer, "colorBall", "colorBall/Caption"),
             ["bomb"] = Bounds(offer, "bombBall", "bombBall/Caption"),
+            ["buy a colour ball"] = Bounds(offer, "buyColorBall"),
+            ["buy a bomb"] = Bounds(offer, "buyBombBall"),
         };
         AssertNoOverlaps(elements, width, height);
         var around = new Dictionary<string, List<Rect2>>
