@@ -185,11 +185,14 @@ internal sealed class PlainFrames : IDisposable
             {
                 if (models.Length < run) models = new Matrix4x4[Math.Max(run, models.Length * 2)];
                 for (int k = 0; k < run; k++) models[k] = frame.Draws[i + k].Model;
+                instanced.SetFlatness(d.Flatness);
                 instanced.DrawInstanced(d.Part, d.Color, d.Texture, models, run);
             }
             else
             {
-                for (int k = 0; k < run; k++) (d.Lit ? lit : unlit).Draw(d.Part, d.Color, d.Texture, frame.Draws[i + k].Model);
+                var program = d.Lit ? lit : unlit;
+                program.SetFlatness(d.Flatness);
+                for (int k = 0; k < run; k++) program.Draw(d.Part, d.Color, d.Texture, frame.Draws[i + k].Model);
             }
             i += run;
         }
@@ -209,7 +212,7 @@ internal sealed class PlainFrames : IDisposable
         var first = frame.Draws[start];
         int n = 1;
         while (start + n < end && frame.Draws[start + n] is var next && next.Blend == RecordedBlend.Opaque
-            && next.Part.VaoId == first.Part.VaoId && next.Lit == first.Lit && next.Texture.Id == first.Texture.Id
+            && next.Part.VaoId == first.Part.VaoId && next.Lit == first.Lit && next.Flatness == first.Flatness && next.Texture.Id == first.Texture.Id
             && next.Color.R == first.Color.R && next.Color.G == first.Color.G && next.Color.B == first.Color.B && next.Color.A == first.Color.A)
             n++;
         return n;

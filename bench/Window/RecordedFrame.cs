@@ -43,8 +43,8 @@ internal sealed class RecordedFrame : IDrawRecorder
 
     public void BeginPass(in RecordedPass pass) => Passes.Add(new Pass(pass, Draws.Count));
 
-    public void Draw(Mesh part, Color color, Texture2D texture, Matrix4x4 model, bool lit, RecordedBlend blend) =>
-        Draws.Add(new RecordedDraw(part, color, texture, model, lit, blend));
+    public void Draw(Mesh part, Color color, Texture2D texture, Matrix4x4 model, bool lit, float flatness, RecordedBlend blend) =>
+        Draws.Add(new RecordedDraw(part, color, texture, model, lit, flatness, blend));
 
     public void DrawParticle(uint texture, Vector3 centre, Vector3 halfRight, Vector3 halfUp, Color color, bool additive) =>
         Particles.Add(new Particle(Passes.Count - 1, texture, centre, halfRight, halfUp, color, additive));
@@ -61,5 +61,5 @@ internal sealed class RecordedFrame : IDrawRecorder
     /// <summary>A camera pass and the index of its first draw.</summary>
     internal readonly record struct Pass(RecordedPass Setup, int FirstDraw);
 
-    internal readonly record struct RecordedDraw(Mesh Part, Color Color, Texture2D Texture, Matrix4x4 Model, bool Lit, RecordedBlend Blend);
+    internal readonly record struct RecordedDraw(Mesh Part, Color Color, Texture2D Texture, Matrix4x4 Model, bool Lit, float Flatness, RecordedBlend Blend);
 }

@@ -127,15 +127,19 @@ public static class ScreenMarks
     public static bool IsMainScreenWithResult(PngImage s) =>
         IsMainScreen(s) && Share(s, 130, 160, 1100, 1340, IsCream) > 0.85 && Share(s, 160, 920, 1220, 1330, IsCoral) > 0.03;
 
-    /// <summary>Near-white pixels (the outline, a little fogged) in a square of window pixels around a point.</summary>
-    public static int WhitePixelsAround(PngImage s, System.Numerics.Vector2 at, int half)
+    /// <summary>
+    /// Pixels in the outline's tones (near white or near black, a little fogged) in a square of window pixels
+    /// around a point. The cages' symbols are drawn in the same tones, so an outline shows as a rise of this
+    /// count over the same place without it.
+    /// </summary>
+    public static int OutlineTonePixelsAround(PngImage s, System.Numerics.Vector2 at, int half)
     {
         int count = 0;
         for (int y = Math.Max(0, (int)at.Y - half); y < Math.Min(s.Height, (int)at.Y + half); y++)
             for (int x = Math.Max(0, (int)at.X - half); x < Math.Min(s.Width, (int)at.X + half); x++)
             {
                 var (r, g, b) = s.Pixel(x, y);
-                if (r > 235 && g > 240 && b > 240) count++;
+                if (r > 235 && g > 240 && b > 240 || Math.Max(r, Math.Max(g, b)) < 70) count++;
             }
         return count;
     }

@@ -78,9 +78,17 @@ public sealed partial class GameModule
         chainVoiceFrame = Time.FrameCount;
     }
 
-    /// <summary>A broken cage bursts into bits of its colour and a puff of dust where it stood.</summary>
+    /// <summary>The palette choice changed: the cages and the loaded cat are drawn in it at once (the battle view follows by itself).</summary>
+    private void ShowPalette()
+    {
+        CatCage.DressAll(Engine, AssetManager, GetColor(CagePalette.DormantIndex));
+        if (curShellCat is { IsDestroyed: false } loaded) loaded.ShowColor();
+    }
+
+    /// <summary>A broken cage bursts into bits of its colour (as drawn) and a puff of dust where it stood.</summary>
     internal void BurstCage(Vector3 position, Color4 color)
     {
+        color = CageColours.Of(Engine).Shown(color);
         if (Engine.Resources.LoadTemplate("CageBurst") is not { } template) return;
         // A ring of bursts, reused oldest first: enough for the bomb's band, each playing out before its turn comes again.
         const int Kept = 48;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Content;
 using CatCannon.Framework;
 using CatCannon.Platform.Loop;
 using CatCannon.Platform.Mathematics;
@@ -70,9 +71,16 @@ public sealed class ShellCat : BaseSceneBehaviour
     {
         color = c;
         EventManager?.TriggerEvent(EventDefines.ChangeLevelColor, c);
-        ren.Material?.SetColor(Material.MainColor, c);
+        ShowColor();
+    }
+
+    /// <summary>Draws the cat in its colour as the chosen palette shows it, with its symbol in the tone that stands out on it.</summary>
+    public void ShowColor()
+    {
+        var shown = CageColours.Of(Engine).Shown(color);
+        ren.Material?.SetColor(Material.MainColor, shown);
         if (symbol?.Material is { } look)
-            look.SetTexture(Material.MainTexture, AssetManager?.LoadTexture(CageSymbols.SymbolTextureName(CagePalette.SymbolOf(c))));
+            look.SetTexture(Material.MainTexture, AssetManager?.LoadTexture(CageSymbols.SymbolTextureName(CagePalette.SymbolOf(color), dark: !ContrastTone.IsLightBetter(shown))));
     }
 
     /// <summary>Shows the colour's symbol, while symbols are on, on the side of the cat that faces the camera.</summary>

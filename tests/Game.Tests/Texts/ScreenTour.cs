@@ -35,6 +35,7 @@ internal sealed class ScreenTour : IDisposable
         ["pass banner"] = t => t.Pass(),
         ["skin shop"] = t => t.Shop(),
         ["island upgrades"] = t => t.Main().Menu.Open<UpGradePanel>(),
+        ["ball shop"] = t => t.Main().Menu.Open<BallShopPanel>(),
         ["upgrade confirmation"] = t => t.AskToBuild(),
         ["upgrade without the coins"] = t => t.Menu.Tap(t.AskToBuild().Box.OKBtn!),
         ["skin confirmation"] = t => t.AskForSkin(),

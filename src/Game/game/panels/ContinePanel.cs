@@ -11,8 +11,10 @@ namespace CatCannon.Panels;
 
 /// <summary>
 /// The offer made once per level when the shots have run out: a five-second countdown, a continue
-/// button worth three more shots, and two buttons that each refill one kind of special ball to two.
-/// When the countdown runs out the level ends as a failure and the game goes back to the main panel.
+/// button worth three more shots, two buttons that each refill one kind of special ball to two, and under
+/// each a button that buys one more of that ball with coins ("buyColorBall", "buyBombBall"), dimmed while
+/// the coins fall short. A refill or a purchase restarts the countdown. When the countdown runs out the
+/// level ends as a failure and the game goes back to the main panel.
 /// </summary>
 public sealed class ContinePanel : BasePanel, IAwake
 {
@@ -23,6 +25,8 @@ public sealed class ContinePanel : BasePanel, IAwake
     private Text daojishi = null!;
     private Button colorBall = null!;
     private Button bombBall = null!;
+    private Button buyColorBall = null!;
+    private Button buyBombBall = null!;
     private Tween contineT;
     private Tween bombBallT;
     private Tween colorBallT;
@@ -43,10 +47,14 @@ public sealed class ContinePanel : BasePanel, IAwake
         daojishi = t.GetComponentByPath<Text>("Text");
         colorBall = t.GetComponentByPath<Button>("colorBall");
         bombBall = t.GetComponentByPath<Button>("bombBall");
+        buyColorBall = t.GetComponentByPath<Button>("buyColorBall");
+        buyBombBall = t.GetComponentByPath<Button>("buyBombBall");
 
         contine.OnClick.AddListener(OnContineClick);
         colorBall.OnClick.AddListener(OnColorBallClick);
         bombBall.OnClick.AddListener(OnBombBallClick);
+        buyColorBall.OnClick.AddListener(() => Buy(SpecialBall.Color));
+        buyBombBall.OnClick.AddListener(() => Buy(SpecialBall.Bomb));
 
         contineT = Shake(contine);
         bombBallT = Shake(bombBall);
@@ -58,6 +66,7 @@ public sealed class ContinePanel : BasePanel, IAwake
         base.OnOpen(args);
         bombBall.Interactable = true;
         colorBall.Interactable = true;
+        ShowAffordable();
         contineT.Play();
         bombBallT.Play();
         colorBallT.Play();
@@ -114,6 +123,20 @@ public sealed class ContinePanel : BasePanel, IAwake
         data.boomBallCount = RefilledBallCount;
         bombBall.Interactable = false;
         EventManager?.TriggerEvent(EventDefines.UpdateBoomBallCount, data.boomBallCount);
+    }
+
+    /// <summary>One more ball for coins, when they reach its price; the countdown starts again as for a refill.</summary>
+    private void Buy(SpecialBall ball)
+    {
+        if (SettingManager is { } settings && BallShop.TryBuy(settings, EventManager, ball)) num = CountdownSeconds + 1;
+        ShowAffordable();
+    }
+
+    private void ShowAffordable()
+    {
+        if (SettingManager?.Data is not { } data) return;
+        buyColorBall.Interactable = BallShop.CanAfford(data, SpecialBall.Color);
+        buyBombBall.Interactable = BallShop.CanAfford(data, SpecialBall.Bomb);
     }
 
     private void StopCountdown()
