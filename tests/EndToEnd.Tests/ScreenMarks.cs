@@ -31,8 +31,8 @@ public static class ScreenMarks
 
     /// <summary>The continue offer: the cream card, the green countdown ring and the dimmed view behind.</summary>
     public static bool IsContinueOffer(PngImage s) =>
-        Share(s, 130, 200, 500, 1500, IsCream) > 0.85
-        && Share(s, 385, 409, 1218, 1242, IsGreen) > 0.6 && Share(s, 671, 695, 1218, 1242, IsGreen) > 0.6
+        Share(s, 130, 200, 400, 1400, IsCream) > 0.85
+        && Share(s, 385, 409, 1098, 1122, IsGreen) > 0.6 && Share(s, 671, 695, 1098, 1122, IsGreen) > 0.6
         && Share(s, 300, 780, 1850, 1910, IsSky) < 0.1;
 
     /// <summary>The upgrade panel (its frame drawn at 0.9, centred at (540, 724)): the cream frame's margin beside the light blue item cards.</summary>
