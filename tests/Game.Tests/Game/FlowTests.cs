@@ -1,5 +1,6 @@
 using System.Numerics;
 using CatCannon.Gameplay;
+using CatCannon.Panels;
 using CatCannon.Platform.Services;
 
 namespace CatCannon.Game.Tests.Game;
@@ -20,7 +21,8 @@ public class FlowTests
         if (passed)
         {
             play.PassWithOneLastCage();
-            play.Seconds(2.5);
+            // The banner opens a second after the pass and goes back to the main panel when its time is up.
+            play.Seconds(1.5 + PassPanel.ShowMilliseconds / 1000.0);
         }
         else
         {
