@@ -32,10 +32,11 @@ public sealed class Engine
     {
         Clock = clock;
         Log = log ?? new Log();
-        Device = new Device(Log, dataPath ?? DataDirectory.Default());
+        Device = new Device(Log, dataPath ?? DataDirectory.Default() ?? throw new InvalidOperationException(DataDirectory.NoHomeMessage));
         Lifecycle = new Lifecycle(Log);
         logException = Log.Exception;
         Routines = new RoutineRunner(Time, Log);
+        Pause = new GamePause(clock);
         Random = seed == 0 ? new Random() : new Random(seed);
         Seed = seed;
         steps = new List<Action>[Enum.GetValues<EnginePhase>().Length];
@@ -62,6 +63,9 @@ public sealed class Engine
     public Device Device { get; }
 
     public GameTime Time { get; } = new();
+
+    /// <summary>The game's pause: while it is held, every game clock stands still.</summary>
+    public GamePause Pause { get; }
 
     public InputState Input { get; } = new();
 
@@ -278,7 +282,9 @@ public sealed class Engine
         Time.UnscaledTime = Clock.Seconds;
         float unscaled = (float)Math.Min(realDelta, Time.MaximumDeltaTime);
         Time.UnscaledDeltaTime = unscaled;
-        Time.FrameDeltaTime = unscaled * Time.TimeScale;
+        Time.PlayDeltaTime = Pause.IsPaused ? 0 : unscaled;
+        Time.PlayTime += Time.PlayDeltaTime;
+        Time.FrameDeltaTime = Time.PlayDeltaTime * Time.TimeScale;
 
         Input.Begin(InputSource);
         Lifecycle.RunPendingStarts();

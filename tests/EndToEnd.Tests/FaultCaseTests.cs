@@ -75,7 +75,8 @@ public sealed class FaultCaseTests : IDisposable
     private static void AssertOnce(string output, string text) =>
         Assert.True(output.Split('\n').Count(l => l.Contains(text)) == 1, $"'{text}' once in: {output}");
 
-    private void LogFileOnAFullDisk() => LogFileSpoiled(log => File.CreateSymbolicLink(log, "/dev/full"), "cannot be written");
+    // The log file is the full-disk device itself (a link to it would not be followed).
+    private void LogFileOnAFullDisk() => LogFileSpoiled(log => RunTool("mknod", log, "c", "1", "7"), "cannot be written");
 
     private void LogFileIsADirectory() => LogFileSpoiled(log => Directory.CreateDirectory(log), "the log goes to the console only");
 
@@ -290,11 +291,13 @@ public sealed class FaultCaseTests : IDisposable
         Assert.NotNull(SaveFiles.Load(DataDir));
     }
 
-    private static void MakePipe(string path)
+    private static void MakePipe(string path) => RunTool("mkfifo", path);
+
+    private static void RunTool(string tool, params string[] args)
     {
-        using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
+        using var process = Process.Start(tool, args);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
     }
 
     /// <summary>The program built once more from the same sources with another version number.</summary>

@@ -211,9 +211,10 @@ public class JsonLayoutTests
     [Fact]
     public void KeysOfANewerVersionAreSkippedAndNamedWhileTheKnownOnesLoad()
     {
-        var data = JsonHelper.DeserializeNotingSkippedKeys<SettingData>(
+        var data = JsonHelper.DeserializeLeniently<SettingData>(
             "{\"Level\":4,\"glow\":{\"a\":[1,2.5e3,\"x\",null,true,{}]},\"coin\":7," +
-            "\"shopItemDataList\":[{\"imageName\":\"maomi1\",\"hat\":false,\"state\":1}],\"record\":30}", out var skipped);
+            "\"shopItemDataList\":[{\"imageName\":\"maomi1\",\"hat\":false,\"state\":1}],\"record\":30}", out var notes);
+        var skipped = notes.SkippedKeys;
 
         Assert.Equal((4, 7, 30), (data.Level, data.coin, data.record));
         Assert.Equal(("maomi1", E_ShopItemState.UnLock), (data.shopItemDataList[0].imageName, data.shopItemDataList[0].state));

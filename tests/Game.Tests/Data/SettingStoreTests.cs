@@ -172,7 +172,8 @@ public class SettingStoreTests
             { "bad padding", System.Text.Encoding.ASCII.GetBytes(Convert.ToBase64String(badPadding)) },
             { "wrong key", System.Text.Encoding.ASCII.GetBytes(DEncryptHelper.Encode("{\"coin\":5}", SaveCipherKey.Create("OtherKey", "k", "OtherIv!", "i", out _)!)) },
             { "not JSON", System.Text.Encoding.ASCII.GetBytes(DEncryptHelper.Encode("coin=5", SaveFixtures.Key)) },
-            { "not the record's shape", System.Text.Encoding.ASCII.GetBytes(DEncryptHelper.Encode("{\"coin\":\"many\"}", SaveFixtures.Key)) },
+            { "not an object", System.Text.Encoding.ASCII.GetBytes(DEncryptHelper.Encode("\"many coins\"", SaveFixtures.Key)) },
+            { "JSON broken inside a value of the wrong type", System.Text.Encoding.ASCII.GetBytes(DEncryptHelper.Encode("{\"coin\":[1,}", SaveFixtures.Key)) },
             { "a list", System.Text.Encoding.ASCII.GetBytes(DEncryptHelper.Encode("[1,2]", SaveFixtures.Key)) },
             { "not UTF-8", NotUtf8Cipher() },
             { "empty", [] },
@@ -299,14 +300,13 @@ public class SettingStoreTests
     public void FailedSaveLeavesThePreviousFileWhole()
     {
         using var dir = new TempDirectory();
-        var path = dir.File("Setting.txt");
+        // A name so long that the temporary file's name beside it is one the file system refuses.
+        var path = dir.File(new string('s', 252));
         var store = SaveFixtures.Store(path);
         var data = new SettingData { coin = 10, version = SaveFixtures.AppVersion };
-        store.Save(data);
+        WriteSave(path, data);
         var before = File.ReadAllBytes(path);
 
-        // The temporary file cannot be created: a directory stands in its place.
-        Directory.CreateDirectory(path + ".tmp");
         data.coin = 20;
         var error = Record.Exception(() => store.Save(data));
         Assert.True(error is IOException or UnauthorizedAccessException, error?.ToString());

@@ -17,13 +17,14 @@ public class BackKeyTests
 
         play.Game.Host.Key(Key.Escape);
         Assert.True(menu.IsOpen<PausePanel>());
-        Assert.Equal(0, play.Engine.Time.TimeScale);
+        Assert.True(play.Engine.Pause.IsPaused);
         var camera = play.Camera.Transform.Position;
         play.Seconds(2);
         Assert.Equal(camera, play.Camera.Transform.Position);
 
         play.Game.Host.Key(Key.Escape);
         Assert.False(menu.IsOpen<PausePanel>());
+        Assert.False(play.Engine.Pause.IsPaused);
         Assert.Equal(2, play.Engine.Time.TimeScale);
         Assert.True(play.Module.isPlaying);
         Assert.Equal(shots, play.Module.ShellRemainCount);
@@ -53,7 +54,7 @@ public class BackKeyTests
     }
 
     [Fact]
-    public void EscapeDuringTheRiseOrAfterTheLastShotDoesNotPause()
+    public void EscapeDuringTheRiseDoesNotPauseAndAfterTheLastShotItDoes()
     {
         using var menu = new MenuScreens();
         var play = menu.Play;
@@ -62,10 +63,12 @@ public class BackKeyTests
         play.Game.Host.Key(Key.Escape);
         Assert.False(menu.IsOpen<PausePanel>());
 
+        // The wait for the last shot is part of the level: it pauses, and the pause holds it.
         Assert.True(play.RunUntil(() => play.Module.isPlaying, 30));
         menu.UI.OpenPanel<WaitPanel>();
         play.Game.Host.Key(Key.Escape);
-        Assert.False(menu.IsOpen<PausePanel>());
+        Assert.True(menu.IsOpen<PausePanel>());
+        Assert.True(menu.IsOpen<WaitPanel>());
     }
 
     [Theory]
