@@ -3,11 +3,15 @@ using System.Reflection;
 using CatCannon.Bench;
 using CatCannon.Bench.Window;
 
-// The child processes of the figures: the bare window of the first-frame figure, and the game with its
-// plain counterpart in one window for the frame-time figures.
+// The child processes of the figures: the bare window of the first-frame figure, the game with its
+// plain counterpart in one window for the frame-time figures, the game of the frame-budget and idle figures.
 if (args is [BareWindow.Argument]) return BareWindow.Run();
 if (args is [FrameRatioChild.Flag, var scenario, var width, var height])
     return FrameRatioChild.Run(scenario, int.Parse(width, CultureInfo.InvariantCulture), int.Parse(height, CultureInfo.InvariantCulture));
+
+if (args is [FrameBudgetChild.Flag, var budgetWidth, var budgetHeight])
+    return FrameBudgetChild.Run(int.Parse(budgetWidth, CultureInfo.InvariantCulture), int.Parse(budgetHeight, CultureInfo.InvariantCulture));
+if (args is [IdleMainChild.Flag]) return IdleMainChild.Run();
 
 // Prints "NAME: VALUE UNIT" for each figure asked for by name, or for all of them.
 if (args is [CatCannon.Bench.Bot.DifficultyCurve.ChildOption, var curveLevel]) return CatCannon.Bench.Bot.DifficultyCurve.RunChild(curveLevel);

@@ -7,8 +7,9 @@ namespace CatCannon.Bench.Figures;
 /// <summary>
 /// Frame time of the game in its window divided by the frame time of plain Raylib-cs drawing the same
 /// frames (every part the game drew, with the same meshes, textures, colours, shader, view and
-/// resolution), both measured in one child process in alternating rounds (<see cref="FrameRatioChild"/>),
-/// frame rate unlimited. Reports the median of the rounds' ratios, with their spread.
+/// resolution, repeated parts instanced as a good plain program draws them), both measured in one child
+/// process in alternating rounds (<see cref="FrameRatioChild"/>), frame rate unlimited. Reports the median
+/// of the rounds' ratios, with their spread and the floor under both: a bare cleared frame of the same size.
 /// </summary>
 public abstract class FrameRatioFigure : IFigure
 {
@@ -36,13 +37,14 @@ public abstract class FrameRatioFigure : IFigure
         if (BenchWindow.Unavailable(Name)) return double.NaN;
         var (rounds, info) = RunChild();
         var ratios = rounds.Select(r => r.Game / r.Plain).ToList();
-        Spread = RoundSpread.Of(ratios);
+        double bare = RoundSpread.Median(rounds.Select(r => r.Bare));
+        Spread = string.Create(CultureInfo.InvariantCulture, $"{RoundSpread.Of(ratios)}; bare swap {bare:0.00} ms");
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Name}: {width} x {height}, game {RoundSpread.Median(rounds.Select(r => r.Game)):0.00} ms, plain {RoundSpread.Median(rounds.Select(r => r.Plain)):0.00} ms a frame (medians of {rounds.Count} rounds), {info}"));
+            $"{Name}: {width} x {height}, game {RoundSpread.Median(rounds.Select(r => r.Game)):0.00} ms, plain {RoundSpread.Median(rounds.Select(r => r.Plain)):0.00} ms, bare swap {bare:0.00} ms a frame (medians of {rounds.Count} rounds), {info}"));
         return RoundSpread.Median(ratios);
     }
 
-    private (List<(double Game, double Plain)> Rounds, string Info) RunChild()
+    private (List<(double Game, double Plain, double Bare)> Rounds, string Info) RunChild()
     {
         var child = ChildProcess.RunDotnet(Path.Combine(AppContext.BaseDirectory, "CatCannon.Bench.dll"),
             [FrameRatioChild.Flag, scenario, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture)], ChildTimeOut);
@@ -50,7 +52,7 @@ public abstract class FrameRatioFigure : IFigure
         var rounds = lines
             .Where(l => l.StartsWith(FrameRatioChild.RoundPrefix, StringComparison.Ordinal))
             .Select(l => l[FrameRatioChild.RoundPrefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            .Select(p => (double.Parse(p[0], CultureInfo.InvariantCulture), double.Parse(p[1], CultureInfo.InvariantCulture)))
+            .Select(p => (double.Parse(p[0], CultureInfo.InvariantCulture), double.Parse(p[1], CultureInfo.InvariantCulture), double.Parse(p[2], CultureInfo.InvariantCulture)))
             .ToList();
         if (child.ExitCode != 0 || rounds.Count == 0)
             throw new InvalidOperationException($"The benchmark's child (exit {child.ExitCode}) timed no round. {child.Errors}");

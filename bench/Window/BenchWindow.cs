@@ -3,7 +3,7 @@ using CatCannon.Platform.Services;
 
 namespace CatCannon.Bench.Window;
 
-/// <summary>The window the frame-time figures draw in: 540 x 960, frame rate unlimited, quiet log.</summary>
+/// <summary>The window the frame-time figures draw in: 540 x 960, frame rate unlimited, every frame drawn, quiet log.</summary>
 internal static class BenchWindow
 {
     /// <summary>True, with the reason on the error output, when no window can open here.</summary>
@@ -26,6 +26,8 @@ internal static class BenchWindow
             Log = new Log { EchoToConsole = false },
         });
         host.Engine.Device.TargetFrameRate = 0;
+        // Every frame is timed, so every frame is drawn, calm or not.
+        Platform.Loop.FramePacing.Of(host.Engine).CalmFrameRate = 0;
         return host;
     }
 }

@@ -17,8 +17,10 @@ namespace CatCannon.Bench.Window;
 /// One process of a frame-time figure: the game in its window, started through its real screens, and
 /// in the same window and process each frame it drew drawn again by <see cref="PlainFrames"/> right
 /// after it, with the game's clock paused meanwhile, so that both sides see the same machine load and
-/// the game runs as it would alone. Frames are summed in rounds; each round prints "round: GAME PLAIN"
-/// (mean milliseconds a frame of each) for the figure to read. The framework keeps its singletons in
+/// the game runs as it would alone; a bare cleared frame of the same size follows each pair, the floor
+/// under both. Frames are summed in rounds; each round prints "round: GAME PLAIN BARE" (mean
+/// milliseconds a frame of each) for the figure to read. The game plays at one fixed quality
+/// (<see cref="Quality"/>), so that no frame budget changes its resolution while it is timed. The framework keeps its singletons in
 /// statics, so every figure runs its own child.
 /// </summary>
 internal static class FrameRatioChild
@@ -28,6 +30,9 @@ internal static class FrameRatioChild
     public const string Collapse = "collapse";
     public const string RoundPrefix = "round:";
 
+    /// <summary>The quality both sides draw at: full resolution, no anti-aliasing, what the frame budget holds on a software renderer.</summary>
+    public const SettingData.GraphicQuality Quality = SettingData.GraphicQuality.Mid;
+
     private const int PlayLevel = 1;
     private const int PlayRounds = 40;
 
@@ -36,7 +41,6 @@ internal static class FrameRatioChild
 
     private const int CollapseRounds = 8;
     private const double SettleSeconds = 1;
-    private const double StartTimeOut = 60;
 
     public static int Run(string scenario, int width, int height)
     {
@@ -53,7 +57,8 @@ internal static class FrameRatioChild
         });
         try
         {
-            var module = StartGame(host, dataDir);
+            var module = GameInWindow.Start(host, dataDir);
+            GameInWindow.Settings.ChooseQuality(Quality);
             using var pair = new FramePair(host, clock);
             int playFrames = Math.Max(PlayFramesPerRound / 2, (int)(PlayFramesPerRound * 540.0 * 960.0 / ((double)width * height)));
             string detail = scenario == Collapse ? RunCollapse(host, module, pair) : RunPlay(host, module, pair, playFrames);
@@ -69,30 +74,12 @@ internal static class FrameRatioChild
         }
     }
 
-    /// <summary>As a returning player (the tutorial done) who skips the comic and closes the main screen; returns the game module.</summary>
-    private static GameModule StartGame(WindowHost host, string dataDir)
-    {
-        var engine = host.Engine;
-        Defines.Init(dataDir, dataDir);
-        GameResources.Register(engine);
-        engine.LoadScene(FirstScene.Name);
-        BeginPanel? begin = null;
-        RunUntil(host, () => (begin = Ui?.GetPanel<BeginPanel>()) is { manhua1: not null }, "the begin panel to open");
-        begin!.SkipComic();
-        RunUntil(host, () => Ui?.GetPanel<MainPanel>() is { } main && main.IsOpen(), "the main screen to open");
-        TutorialProgress.FinishAll(Facade.Instance.GetManager<SettingManager>()!.Data);
-        Ui!.ClosePanel<MainPanel>();
-        return GameModule.Instance;
-    }
-
-    private static UIManager? Ui => Facade.Instance.GetManager<UIManager>();
-
     /// <summary>Calm play of level 1: no shot fired, the view at rest.</summary>
     private static string RunPlay(WindowHost host, GameModule module, FramePair pair, int frames)
     {
         host.Engine.Reseed(1);
         module.RefreshGameDataByLevel(PlayLevel);
-        RunUntil(host, () => BombCollapse.ReadyToFire(module), "play to start");
+        GameInWindow.RunUntil(host, () => BombCollapse.ReadyToFire(module), "play to start");
         Settle(host);
         // The first round warms both sides up and is not printed.
         for (int round = 0; round <= PlayRounds; round++)
@@ -107,33 +94,17 @@ internal static class FrameRatioChild
     /// <summary>Each round a fresh level 20, the bomb, and the frames from the blast to two seconds after it.</summary>
     private static string RunCollapse(WindowHost host, GameModule module, FramePair pair)
     {
-        int frames = 0, scored = 0;
+        int scored = 0;
         for (int round = 0; round <= CollapseRounds; round++)
         {
-            BombCollapse.SetUp(host.Engine, module);
-            RunUntil(host, () => BombCollapse.ReadyToFire(module), "play to start");
-            Settle(host);
-            int scoreBefore = module.score;
-            if (!BombCollapse.Fire(host.Engine, module)) throw new InvalidOperationException("No cage of the struck floor is in sight.");
-            // Frames run in pairs from the shot on; the round starts with the frame whose physics set the bomb off.
-            var wait = Stopwatch.StartNew();
-            while (module.score == scoreBefore)
+            scored = GameInWindow.Collapse(host, module, () => Settle(host), afterBlast =>
             {
-                if (wait.Elapsed.TotalSeconds > StartTimeOut) throw new InvalidOperationException("The bomb did not go off.");
-                pair.Reset();
+                if (!afterBlast) pair.Reset();
                 pair.Run();
-            }
-            double blast = host.Engine.Clock.Seconds;
-            frames = 1;
-            while (host.Engine.Clock.Seconds - blast < BombCollapse.SecondsAfter)
-            {
-                pair.Run();
-                frames++;
-            }
+            });
             if (round > 0) pair.PrintRound();
-            scored = module.score - scoreBefore;
         }
-        return $"the last blast scored {scored} cages, {frames} frames from it to {BombCollapse.SecondsAfter} s after";
+        return $"the last blast scored {scored} cages, {pair.Frames} frames from it to {BombCollapse.SecondsAfter} s after";
     }
 
     /// <summary>Lets the view come to rest with the frame rate unlimited, as a player would wait a moment.</summary>
@@ -144,22 +115,12 @@ internal static class FrameRatioChild
         while (settle.Elapsed.TotalSeconds < SettleSeconds) host.RunFrame();
     }
 
-    private static void RunUntil(WindowHost host, Func<bool> condition, string what)
-    {
-        var wait = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (wait.Elapsed.TotalSeconds > StartTimeOut) throw new InvalidOperationException($"Waited {StartTimeOut} s for {what}.");
-            if (!host.RunFrame()) throw new InvalidOperationException($"The window closed while waiting for {what}.");
-        }
-    }
-
     /// <summary>A game frame and its plain counterpart, timed and summed over a round.</summary>
     private sealed class FramePair(WindowHost host, PausableClock clock) : IDisposable
     {
         private readonly RecordedFrame recorded = new();
         private readonly PlainFrames plain = new();
-        private double game, plainMs;
+        private double game, plainMs, bareMs;
         private int frames;
 
         public int Parts { get; private set; }
@@ -169,7 +130,7 @@ internal static class FrameRatioChild
 
         public int Frames => frames;
 
-        public void Reset() => (game, plainMs, frames, Allocated) = (0, 0, 0, 0);
+        public void Reset() => (game, plainMs, bareMs, frames, Allocated) = (0, 0, 0, 0, 0);
 
         public void Run()
         {
@@ -184,13 +145,16 @@ internal static class FrameRatioChild
             start = Stopwatch.GetTimestamp();
             plain.Draw(recorded);
             plainMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            start = Stopwatch.GetTimestamp();
+            PlainFrames.DrawBare();
+            bareMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             clock.Resume();
             Parts = recorded.Draws.Count;
             frames++;
         }
 
         public void PrintRound() =>
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{RoundPrefix} {game / frames:0.####} {plainMs / frames:0.####}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{RoundPrefix} {game / frames:0.####} {plainMs / frames:0.####} {bareMs / frames:0.####}"));
 
         public void Dispose() => plain.Dispose();
     }

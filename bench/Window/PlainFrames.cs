@@ -1,50 +1,69 @@
 using System.Numerics;
 using CatCannon.Platform.Backends.Raylib;
-using CatCannon.Platform.Mathematics;
+using CatCannon.Platform.Services;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace CatCannon.Bench.Window;
 
 /// <summary>
-/// A recorded frame drawn the way a plain Raylib-cs program draws a scene it already holds: the same
-/// GPU meshes, textures, colours, model matrices, cameras and sky, with its own copies of the scene
-/// shaders and one <c>DrawMesh</c> per part, in the order the game drew them. No engine runs: the
-/// baseline of the frame-time figures. Needs the window to be open.
+/// A recorded frame drawn the way a good plain Raylib-cs program draws a scene it already holds: the same
+/// GPU meshes, textures, colours, model matrices, cameras, sky, resolution and multisampling, with its own
+/// copies of the scene shaders, in the order the game drew them; consecutive opaque draws of one part,
+/// colour and texture go in one instanced call, as such a program would draw its repeated parts. No engine
+/// runs: the baseline of the frame-time figures. <see cref="DrawBare"/> is the floor under both: a cleared
+/// frame of the same size, swapped. Needs the window to be open.
 /// </summary>
-internal sealed unsafe class PlainFrames : IDisposable
+internal sealed class PlainFrames : IDisposable
 {
-    private readonly Program lit;
-    private readonly Program unlit;
+    private readonly SceneShader lit;
+    private readonly SceneShader unlit;
+    private readonly SceneShader? litInstanced;
+    private readonly SceneShader? unlitInstanced;
+    private readonly SceneShader[] programs;
+    private readonly MultisampleTarget multisampled = new();
+    private Matrix4x4[] models = new Matrix4x4[64];
     private RenderTexture2D target;
 
     public PlainFrames()
     {
-        lit = new Program(RL.LoadShaderFromMemory(Shaders.Vertex, Shaders.LitFragment));
-        unlit = new Program(RL.LoadShaderFromMemory(Shaders.Vertex, Shaders.UnlitFragment));
+        var log = new Log { EchoToConsole = false };
+        unlit = SceneShader.Load("unlit", Shaders.Vertex, Shaders.UnlitFragment, SceneShader.BuiltIn, log);
+        lit = SceneShader.Load("lit", Shaders.Vertex, Shaders.LitFragment, () => unlit, log);
+        unlitInstanced = SceneShader.LoadInstanced("unlit", Shaders.UnlitFragment, log);
+        litInstanced = SceneShader.LoadInstanced("lit", Shaders.LitFragment, log);
+        programs = new[] { lit, unlit, litInstanced, unlitInstanced }.OfType<SceneShader>().Distinct().ToArray();
     }
 
     public void Draw(RecordedFrame frame)
     {
         RL.BeginDrawing();
         bool scaled = frame.TargetWidth != frame.Width || frame.TargetHeight != frame.Height;
-        if (scaled)
-        {
-            EnsureTarget(frame.TargetWidth, frame.TargetHeight);
-            RL.BeginTextureMode(target);
-        }
+        if (scaled) EnsureTarget(frame.TargetWidth, frame.TargetHeight);
+        bool multisample = frame.Samples > 1 && multisampled.Ensure(frame.TargetWidth, frame.TargetHeight, frame.Samples);
+        if (multisample) multisampled.Begin();
+        else if (scaled) RL.BeginTextureMode(target);
         RL.ClearBackground(Color.Black);
         for (int p = 0; p < frame.Passes.Count; p++)
         {
             int end = p + 1 < frame.Passes.Count ? frame.Passes[p + 1].FirstDraw : frame.Draws.Count;
             DrawPass(frame, frame.Passes[p], end);
         }
+        if (multisample) multisampled.EndInto(scaled ? target.Id : 0);
+        else if (scaled) RL.EndTextureMode();
         if (scaled)
         {
-            RL.EndTextureMode();
             var source = new Rectangle(0, 0, frame.TargetWidth, -frame.TargetHeight);
             RL.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, frame.Width, frame.Height), Vector2.Zero, 0, Color.White);
         }
+        RL.EndDrawing();
+    }
+
+    /// <summary>A frame that only clears the window and swaps: what any frame of this size costs at the least.</summary>
+    public static void DrawBare()
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(Color.SkyBlue);
         RL.EndDrawing();
     }
 
@@ -61,10 +80,14 @@ internal sealed unsafe class PlainFrames : IDisposable
         Rlgl.Viewport(s.X, s.Y, s.Width, s.Height);
         Rlgl.SetMatrixProjection(s.Projection);
         Rlgl.SetMatrixModelView(s.View);
-        lit.Set(s, s.FogDensity);
-        unlit.Set(s, s.FogDensity);
+        foreach (var program in programs)
+        {
+            program.SetLighting(s.LightDirection, s.LightColor, s.Ambient);
+            program.SetView(s.Eye, s.FogColor, s.FogDensity);
+        }
         var blend = RecordedBlend.Opaque;
-        for (int i = pass.FirstDraw; i < end; i++)
+        int i = pass.FirstDraw;
+        while (i < end)
         {
             var d = frame.Draws[i];
             if (d.Blend != blend)
@@ -75,10 +98,19 @@ internal sealed unsafe class PlainFrames : IDisposable
                 unlit.SetFogDensity(d.Blend == RecordedBlend.Additive ? 0f : s.FogDensity);
                 blend = d.Blend;
             }
-            var program = d.Lit ? lit : unlit;
-            program.Material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
-            program.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
-            RL.DrawMesh(d.Part, program.Material, d.Model);
+            int run = d.Blend == RecordedBlend.Opaque ? RunOfSame(frame, i, end) : 1;
+            var instanced = d.Lit ? litInstanced : unlitInstanced;
+            if (run > 1 && instanced != null)
+            {
+                if (models.Length < run) models = new Matrix4x4[Math.Max(run, models.Length * 2)];
+                for (int k = 0; k < run; k++) models[k] = frame.Draws[i + k].Model;
+                instanced.DrawInstanced(d.Part, d.Color, d.Texture, models, run);
+            }
+            else
+            {
+                for (int k = 0; k < run; k++) (d.Lit ? lit : unlit).Draw(d.Part, d.Color, d.Texture, frame.Draws[i + k].Model);
+            }
+            i += run;
         }
         if (blend != RecordedBlend.Opaque)
         {
@@ -87,6 +119,18 @@ internal sealed unsafe class PlainFrames : IDisposable
         }
         RL.EndMode3D();
         Rlgl.Viewport(0, 0, frame.TargetWidth, frame.TargetHeight);
+    }
+
+    /// <summary>How many draws from <paramref name="start"/> on draw the same part with the same colour, texture and program.</summary>
+    private static int RunOfSame(RecordedFrame frame, int start, int end)
+    {
+        var first = frame.Draws[start];
+        int n = 1;
+        while (start + n < end && frame.Draws[start + n] is var next && next.Blend == RecordedBlend.Opaque
+            && next.Part.VaoId == first.Part.VaoId && next.Lit == first.Lit && next.Texture.Id == first.Texture.Id
+            && next.Color.R == first.Color.R && next.Color.G == first.Color.G && next.Color.B == first.Color.B && next.Color.A == first.Color.A)
+            n++;
+        return n;
     }
 
     private void EnsureTarget(int width, int height)
@@ -100,52 +144,10 @@ internal sealed unsafe class PlainFrames : IDisposable
     public void Dispose()
     {
         if (target.Id != 0) RL.UnloadRenderTexture(target);
-        lit.Dispose();
+        multisampled.Dispose();
+        if (lit != unlit) lit.Dispose();
         unlit.Dispose();
-    }
-
-    /// <summary>A shader with the material that draws with it.</summary>
-    private sealed class Program : IDisposable
-    {
-        private readonly Shader shader;
-
-        public Program(Shader shader)
-        {
-            this.shader = shader;
-            Material = RL.LoadMaterialDefault();
-            Material.Shader = shader;
-        }
-
-        public Material Material;
-
-        public void Set(in RecordedPass s, float fogDensity)
-        {
-            Vec3("lightDirection", s.LightDirection);
-            Vec3("lightColor", ToVector(s.LightColor));
-            Vec3("ambientColor", ToVector(s.Ambient));
-            Vec3("viewPosition", s.Eye);
-            Vec3("fogColor", ToVector(s.FogColor));
-            SetFogDensity(fogDensity);
-        }
-
-        public void SetFogDensity(float density)
-        {
-            int at = RL.GetShaderLocation(shader, "fogDensity");
-            if (at >= 0) RL.SetShaderValue(shader, at, density, ShaderUniformDataType.Float);
-        }
-
-        private void Vec3(string name, Vector3 v)
-        {
-            int at = RL.GetShaderLocation(shader, name);
-            if (at >= 0) RL.SetShaderValue(shader, at, v, ShaderUniformDataType.Vec3);
-        }
-
-        private static Vector3 ToVector(Color4 c) => new(c.R, c.G, c.B);
-
-        public void Dispose()
-        {
-            RL.UnloadShader(shader);
-            RL.MemFree(Material.Maps);
-        }
+        litInstanced?.Dispose();
+        unlitInstanced?.Dispose();
     }
 }

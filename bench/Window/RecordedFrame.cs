@@ -18,13 +18,16 @@ internal sealed class RecordedFrame : IDrawRecorder
 
     public int TargetHeight { get; private set; }
 
+    /// <summary>Samples the 3D view was drawn with (0: none).</summary>
+    public int Samples { get; private set; }
+
     public List<Pass> Passes { get; } = new();
 
     public List<RecordedDraw> Draws { get; } = new();
 
-    public void BeginFrame(int width, int height, int targetWidth, int targetHeight)
+    public void BeginFrame(int width, int height, int targetWidth, int targetHeight, int samples)
     {
-        (Width, Height, TargetWidth, TargetHeight) = (width, height, targetWidth, targetHeight);
+        (Width, Height, TargetWidth, TargetHeight, Samples) = (width, height, targetWidth, targetHeight, samples);
         Passes.Clear();
         Draws.Clear();
     }

@@ -81,13 +81,18 @@ if (options.Headless)
     return 0;
 }
 
+// The window opens where, as large as, and as full-screen as it was when the game last ended, unless --size says otherwise.
+var display = DisplayOptionsFile.Load(DisplayOptionsFile.PathIn(dataDir), log);
+var keptSize = options.SizeGiven ? null : display.WindowSize;
 WindowHost host;
 try
 {
     host = new WindowHost(new WindowHostOptions
     {
-        Width = options.Width,
-        Height = options.Height,
+        Width = keptSize?.Width ?? options.Width,
+        Height = keptSize?.Height ?? options.Height,
+        Position = display.WindowPlace,
+        FullScreen = !options.SizeGiven && display.FullScreen,
         DataPath = dataDir,
         Seed = options.Seed,
         Log = log,

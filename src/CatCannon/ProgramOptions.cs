@@ -13,6 +13,9 @@ public sealed class ProgramOptions
     public string? DataDir { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
+
+    /// <summary>Whether --size was given; otherwise the window opens as the game last ended.</summary>
+    public bool SizeGiven { get; private set; }
     /// <summary>The smallest and the largest window side in pixels.</summary>
     public const int MinSide = 100;
     public const int MaxSide = 8192;
@@ -29,7 +32,8 @@ public sealed class ProgramOptions
           --screenshot-after SECONDS when to take it (default 3)
           --seed N                   fix randomness (N > 0)
           --data-dir DIR             where the save and the log live
-          --size WIDTHxHEIGHT        window size (default 540x960; each side 100 to 8192)
+          --size WIDTHxHEIGHT        window size (each side 100 to 8192; by default the window
+                                     opens as the game last ended, at first 540x960)
           --install-desktop-entry    add the game to the desktop's application menu (current user)
           --remove-desktop-entry     take it out again
           --version                  print the version
@@ -85,6 +89,7 @@ public sealed class ProgramOptions
                     { error = $"--size needs WIDTHxHEIGHT, each from {MinSide} to {MaxSide}."; return null; }
                     o.Width = w;
                     o.Height = h;
+                    o.SizeGiven = true;
                     break;
                 default:
                     error = $"Unknown option '{a}'.";

@@ -211,6 +211,9 @@ public sealed class Engine
         return loading;
     }
 
+    /// <summary>Whether a scene is being loaded over the coming frames.</summary>
+    public bool IsLoadingScene => loading is { IsDone: false };
+
     /// <summary>Replaces the active scene at once (used for the first scene).</summary>
     public void LoadScene(string name)
     {

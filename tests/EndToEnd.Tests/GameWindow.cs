@@ -114,6 +114,44 @@ public sealed class GameWindow : IDisposable
         Xdotool("keyup", "--window", window, key);
     }
 
+    /// <summary>Taps a key (or a chord such as "alt+Return") as quickly as the X server takes it, shorter than a frame.</summary>
+    public void TapKey(string key) => Xdotool("key", "--window", window, key);
+
+    /// <summary>The window's drawing area on the display: its top-left corner and its size in pixels.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var (exit, text) = RunXdotool("getwindowgeometry", "--shell", window);
+        if (exit != 0) throw new InvalidOperationException($"xdotool getwindowgeometry failed ({exit}): {text}");
+        var values = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(line => line.Split('=')).Where(pair => pair.Length == 2)
+            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    /// <summary>The size of the X display the windows open on.</summary>
+    public static (int Width, int Height) DisplaySize()
+    {
+        TestDisplay.Ensure();
+        var (exit, text) = RunXdotool("getdisplaygeometry");
+        var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (exit != 0 || parts.Length != 2) throw new InvalidOperationException($"xdotool getdisplaygeometry failed ({exit}): {text}");
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Moves and sizes the window as a player dragging its corner and its title bar would.</summary>
+    public void Place(int x, int y, int width, int height)
+    {
+        Xdotool("windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+        Xdotool("windowmove", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Waits (bounded) for the program to end by itself, as with --quit-after; returns its exit code.</summary>
+    public int WaitForExit(TimeSpan limit)
+    {
+        if (!process.WaitForExit(limit)) throw new TimeoutException($"The program did not end within {limit.TotalSeconds:0} s.{LogTail()}");
+        return process.ExitCode;
+    }
+
     /// <summary>Takes an F12 screenshot, moves it into the shots folder as "NN-label.png" and reads it.</summary>
     public PngImage Screenshot(string label)
     {
@@ -243,12 +281,12 @@ public sealed class GameWindow : IDisposable
                 throw new InvalidOperationException(
                     $"The program ended (exit code {process.ExitCode}) before opening its window: {Text(output)}");
             }
-            var (exit, found) = RunXdotool("search", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "CatCannon");
+            var (exit, found) = RunXdotool("search", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Cat Cannon");
             var id = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
             if (exit == 0 && id != null) return id.Trim();
             Thread.Sleep(200);
         }
-        throw new TimeoutException("The program's window (named CatCannon) did not appear within 60 s.");
+        throw new TimeoutException("The program's window (named Cat Cannon) did not appear within 60 s.");
     }
 
     private static string Text(System.Text.StringBuilder output)

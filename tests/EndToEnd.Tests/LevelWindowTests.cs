@@ -12,6 +12,10 @@ public sealed class LevelWindowTests : IDisposable
         TestDisplay.Ensure();
         var shot = Path.Combine(dir, "level.png");
         var data = Path.Combine(dir, "data");
+        // A fixed quality (full resolution): on a loaded machine the frame budget would draw the view smaller,
+        // and the softer edges of a scaled view change the colours counted below.
+        Directory.CreateDirectory(Path.Combine(data, "LocalPath"));
+        File.WriteAllText(Path.Combine(data, "LocalPath", "Display.txt"), "quality=fixed\n");
 
         var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),
             "--level", "1", "--seed", "3", "--screenshot", shot, "--screenshot-after", "10", "--quit-after", "11", "--data-dir", data);

@@ -33,6 +33,6 @@ public static class ChildProcess
     }
 
     /// <summary>Runs a .NET program (its .dll) through dotnet.</summary>
-    public static ChildRun RunDotnet(string assembly, IEnumerable<string> arguments, TimeSpan timeout) =>
-        Run("dotnet", arguments.Prepend(assembly), timeout);
+    public static ChildRun RunDotnet(string assembly, IEnumerable<string> arguments, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null) =>
+        Run("dotnet", arguments.Prepend(assembly), timeout, environment);
 }

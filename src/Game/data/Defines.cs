@@ -52,7 +52,10 @@ public static class Defines
     public static string AppPersistentDataPath =>
         RunState<Paths>.Current.PersistentDataPath ?? throw new InvalidOperationException("Defines.Init has not been called: the data directory is not known yet.");
 
-    public static string ResPath => AppPersistentDataPath + "LocalPath/";
+    /// <summary>The folder of the data directory that holds the save file and its companions.</summary>
+    public const string LocalFolder = "LocalPath";
+
+    public static string ResPath => AppPersistentDataPath + LocalFolder + "/";
 
     public static string DownloadFilePath => AppPersistentDataPath + "download/";
 

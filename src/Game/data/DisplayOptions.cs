@@ -1,4 +1,5 @@
 using System.Globalization;
+using CatCannon.Platform.Services;
 
 namespace CatCannon.Data;
 
@@ -9,6 +10,14 @@ namespace CatCannon.Data;
 public sealed class DisplayOptions
 {
     private const string SymbolsKey = "symbols";
+    private const string QualityKey = "quality";
+    private const string AutoScaleKey = "quality-scale";
+    private const string WindowSizeKey = "window-size";
+    private const string WindowPlaceKey = "window-place";
+    private const string FullScreenKey = "full-screen";
+
+    /// <summary>Sides a kept window size may have, as the program's --size option allows.</summary>
+    public const int MinWindowSide = 100, MaxWindowSide = 8192;
 
     private readonly List<KeyValuePair<string, string>> entries = [];
 
@@ -17,6 +26,55 @@ public sealed class DisplayOptions
     {
         get => Flag(SymbolsKey, true);
         set => SetFlag(SymbolsKey, value);
+    }
+
+    /// <summary>Whether the frame budget chooses the graphics quality ("quality=auto"); on unless the file says "quality=fixed".</summary>
+    public bool AutoQuality
+    {
+        get => Get(QualityKey) != "fixed";
+        set => Set(QualityKey, value ? "auto" : "fixed");
+    }
+
+    /// <summary>The resolution scale, in percent, the frame budget last settled on; null before it has (a first run).</summary>
+    public int? AutoScalePercent
+    {
+        get => Number(AutoScaleKey, 0) is >= 10 and <= 100 and var n ? n : null;
+        set
+        {
+            if (value is { } percent) SetNumber(AutoScaleKey, percent);
+        }
+    }
+
+    /// <summary>The window's size as "WIDTHxHEIGHT", or null when none is kept or a side is out of range.</summary>
+    public (int Width, int Height)? WindowSize =>
+        Pair(WindowSizeKey, 'x') is (int w, int h) && IsSide(w) && IsSide(h) ? (w, h) : null;
+
+    /// <summary>The top-left corner of the window's drawing area on the desktop as "X,Y", or null when none is kept.</summary>
+    public (int X, int Y)? WindowPlace => Pair(WindowPlaceKey, ',');
+
+    /// <summary>Whether the game filled the screen when it last ended.</summary>
+    public bool FullScreen => Flag(FullScreenKey, false);
+
+    /// <summary>Keeps the window's size, place and full-screen state for the next start.</summary>
+    public void KeepWindow(WindowPlacement window)
+    {
+        Set(WindowSizeKey, Invariant($"{window.Width}x{window.Height}"));
+        Set(WindowPlaceKey, Invariant($"{window.X},{window.Y}"));
+        SetFlag(FullScreenKey, window.FullScreen);
+    }
+
+    private static bool IsSide(int side) => side is >= MinWindowSide and <= MaxWindowSide;
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Two whole numbers split by <paramref name="separator"/>, or null.</summary>
+    private (int, int)? Pair(string key, char separator)
+    {
+        var parts = Get(key)?.Split(separator);
+        if (parts is not { Length: 2 }) return null;
+        const NumberStyles Whole = NumberStyles.AllowLeadingSign;
+        return int.TryParse(parts[0], Whole, CultureInfo.InvariantCulture, out int a) && int.TryParse(parts[1], Whole, CultureInfo.InvariantCulture, out int b)
+            ? (a, b) : null;
     }
 
     /// <summary>The value of <paramref name="key"/>, or null when no line names it.</summary>

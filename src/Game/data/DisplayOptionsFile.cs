@@ -20,6 +20,9 @@ public static class DisplayOptionsFile
 
     public static string PathBeside(string saveFilePath) => Path.Combine(Path.GetDirectoryName(saveFilePath) ?? ".", FileName);
 
+    /// <summary>Where the file lives in a data directory, for the program, which reads the window's options before the game starts.</summary>
+    public static string PathIn(string dataDirectory) => Path.Combine(dataDirectory, Defines.LocalFolder, FileName);
+
     public static DisplayOptions Load(string path, Log log)
     {
         // Nothing to read in an empty file (nor in a pipe or a device, which report no length).

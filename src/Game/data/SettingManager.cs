@@ -1,4 +1,5 @@
 using CatCannon.Framework;
+using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Services;
 
 namespace CatCannon.Data;
@@ -9,6 +10,7 @@ public sealed class SettingManager : BaseManager, IAwake
 {
     private SettingStore? store;
     private bool lastSaveFailed;
+    private bool displayChanged;
 
     /// <summary>The live save record, shared by reference with every part that reads or changes it.</summary>
     public SettingData Data { get; private set; } = new();
@@ -28,19 +30,74 @@ public sealed class SettingManager : BaseManager, IAwake
     {
         Data = Store.Load();
         Display = DisplayOptionsFile.Load(DisplayOptionsPath, Engine.Log);
+        if (Display.AutoQuality) StartAutoQuality();
+        Engine.Device.QualityChanged += KeepAutoStep;
+        ApplySetting();
+    }
+
+    /// <summary>
+    /// The frame budget starts where it settled last time: the record's quality at the scale kept beside it. On
+    /// a first run, with nothing kept, it starts at full resolution without anti-aliasing and finds its way
+    /// from there, up on a machine with room, down on one without.
+    /// </summary>
+    private void StartAutoQuality()
+    {
+        int preset = GraphicQualityPresets.PresetOf(Data.quality);
+        if (Display.AutoScalePercent is { } percent && preset >= 0) Engine.Device.SetQuality(preset, percent / 100f);
+        else Engine.Device.SetQuality(FrameBudget.PlainLevel, 1f);
+    }
+
+    /// <summary>With automatic quality, the step the budget chose becomes the record's quality and the kept scale.</summary>
+    private void KeepAutoStep(QualityPreset preset)
+    {
+        var device = Engine.Device;
+        if (!device.AutoQuality || !Display.AutoQuality) return;
+        Data.quality = GraphicQualityPresets.QualityOf(preset.Level);
+        Display.AutoScalePercent = (int)MathF.Round(device.ResolutionScale * 100);
+        displayChanged = true;
+    }
+
+    /// <summary>A quality chosen by the player: fixed from now on, applied at once.</summary>
+    public void ChooseQuality(SettingData.GraphicQuality quality)
+    {
+        Display.AutoQuality = false;
+        Data.quality = quality;
+        displayChanged = true;
+        ApplySetting();
+    }
+
+    /// <summary>The frame budget chooses the quality from now on, starting from the one in force.</summary>
+    public void ChooseAutoQuality()
+    {
+        Display.AutoQuality = true;
+        displayChanged = true;
         ApplySetting();
     }
 
     /// <summary>Writes the display options; a failed write is logged and leaves the previous file.</summary>
-    public void SaveDisplay() => DisplayOptionsFile.Save(DisplayOptionsPath, Display, Engine.Log);
+    public void SaveDisplay()
+    {
+        displayChanged = false;
+        DisplayOptionsFile.Save(DisplayOptionsPath, Display, Engine.Log);
+    }
+
+    /// <summary>Keeps the window's size, place and full-screen state for the next start, when there is a window.</summary>
+    public void SaveWindow()
+    {
+        if (Engine.Device.Window is not { } window) return;
+        Display.KeepWindow(window);
+        SaveDisplay();
+    }
 
     /// <summary>
     /// Writes the record, then applies its settings. A save that fails (a full disk, a directory that
     /// cannot be written) leaves the previous file whole and is reported once until a save succeeds
-    /// again; the game goes on and tries again at the next save.
+    /// again; the game goes on and tries again at the next save. Display options changed since their
+    /// last write (the frame budget's step) are written with it.
     /// </summary>
     public void SaveSetting()
     {
+        if (displayChanged) SaveDisplay();
         try
         {
             if (Store.Save(Data) && lastSaveFailed)
@@ -63,7 +120,14 @@ public sealed class SettingManager : BaseManager, IAwake
     /// <summary>Why saving is held, or null while the game saves.</summary>
     public string? SavingHeldReason => Store.HeldReason;
 
-    public void ApplySetting() => GraphicQualityPresets.Apply(Data.quality, Engine.Device);
+    /// <summary>Applies the graphics quality: the record's fixed one, or the frame budget's choice when automatic.</summary>
+    public void ApplySetting()
+    {
+        var device = Engine.Device;
+        device.AutoQuality = Display.AutoQuality;
+        if (device.AutoQuality) device.TargetFrameRate = GraphicQualityPresets.FrameRate;
+        else GraphicQualityPresets.Apply(Data.quality, device);
+    }
 
     /// <summary>Saves, signs the profile off the usage statistics and asks the device to quit.</summary>
     public void ApplicationQuit()

@@ -98,6 +98,10 @@ public sealed class Facade : DDOLSingleton<Facade>
 
     protected override void LateUpdate() => behaviourSystem?.LateUpdate();
 
-    /// <summary>Saves the settings; replaces the singleton's quit handling, so nothing is released.</summary>
-    protected override void OnApplicationQuit() => SettingManager?.SaveSetting();
+    /// <summary>Saves the settings and the window's placement; replaces the singleton's quit handling, so nothing is released.</summary>
+    protected override void OnApplicationQuit()
+    {
+        SettingManager?.SaveSetting();
+        SettingManager?.SaveWindow();
+    }
 }

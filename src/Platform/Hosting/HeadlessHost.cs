@@ -118,6 +118,13 @@ public sealed class HeadlessHost : IDisposable
         RunFrames(1);
     }
 
+    /// <summary>Presses and releases a key between two frames, as a tap shorter than a frame does; runs that frame.</summary>
+    public void KeyTap(Key key)
+    {
+        Input.TapKey(key);
+        RunFrames(1);
+    }
+
     /// <summary>Sends the quit hooks, as the program does when it closes.</summary>
     public void Quit() => Engine.Quit();
 

@@ -20,10 +20,18 @@ public sealed class InjectedInput : IInputSource
         else state.Buttons &= ~(1 << button);
     }
 
+    /// <summary>Holds or lets go of a key; a key that goes down joins the presses of the next poll, as on a keyboard.</summary>
     public void SetKey(Key key, bool down)
     {
-        if (down) state.Keys.Add(key);
-        else state.Keys.Remove(key);
+        if (down && state.Keys.Add(key)) state.Pressed.Add(key);
+        else if (!down) state.Keys.Remove(key);
+    }
+
+    /// <summary>A press and release before the next poll: the key is in that poll's presses, never held.</summary>
+    public void TapKey(Key key)
+    {
+        state.Pressed.Add(key);
+        state.Keys.Remove(key);
     }
 
     /// <summary>Wheel notches for the next frame only.</summary>
@@ -33,5 +41,6 @@ public sealed class InjectedInput : IInputSource
     {
         frame.CopyFrom(state);
         state.Wheel = 0;
+        state.Pressed.Clear();
     }
 }

@@ -14,7 +14,14 @@ public sealed class InputFrame
     /// <summary>Wheel notches turned this frame; positive away from the user.</summary>
     public float Wheel;
 
+    /// <summary>Keys held at the time of the poll.</summary>
     public readonly HashSet<Key> Keys = new();
+
+    /// <summary>
+    /// Keys that went down since the previous poll, read from the device's queue of presses: a key pressed
+    /// and released again between two polls is here though it is no longer held.
+    /// </summary>
+    public readonly HashSet<Key> Pressed = new();
 
     public void CopyFrom(InputFrame other)
     {
@@ -23,5 +30,7 @@ public sealed class InputFrame
         Wheel = other.Wheel;
         Keys.Clear();
         Keys.UnionWith(other.Keys);
+        Pressed.Clear();
+        Pressed.UnionWith(other.Pressed);
     }
 }

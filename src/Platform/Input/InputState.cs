@@ -22,7 +22,11 @@ public sealed class InputState
 
     public float ScrollDelta => current.Wheel;
 
-    public bool AnyKey => current.Keys.Count > 0 || current.Buttons != 0;
+    public bool AnyKey => current.Keys.Count > 0 || current.Pressed.Count > 0 || current.Buttons != 0;
+
+    /// <summary>Whether the player did anything this frame: moved the pointer, held or let go of a button or key, turned the wheel.</summary>
+    public bool Active => PointerDelta != Vector2.Zero || current.Buttons != 0 || previous.Buttons != 0 || current.Wheel != 0
+        || current.Keys.Count > 0 || previous.Keys.Count > 0;
 
     /// <summary>True when the Escape key (the back key) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
@@ -43,9 +47,17 @@ public sealed class InputState
 
     public bool GetKey(Key key) => current.Keys.Contains(key);
 
-    public bool GetKeyDown(Key key) => current.Keys.Contains(key) && !previous.Keys.Contains(key);
+    /// <summary>Whether the key was down at some time this frame: held now, or pressed since the last frame (a modifier of a quick chord).</summary>
+    public bool HeldThisFrame(Key key) => current.Keys.Contains(key) || current.Pressed.Contains(key);
 
-    public bool GetKeyUp(Key key) => !current.Keys.Contains(key) && previous.Keys.Contains(key);
+    /// <summary>Whether either Alt key was down at some time this frame.</summary>
+    public bool AltThisFrame => HeldThisFrame(Key.LeftAlt) || HeldThisFrame(Key.RightAlt);
+
+    /// <summary>True in the frame a key went down, also when it was let go again before the frame began.</summary>
+    public bool GetKeyDown(Key key) => current.Pressed.Contains(key) || (current.Keys.Contains(key) && !previous.Keys.Contains(key));
+
+    /// <summary>True in the frame a key came up, also when it went down in that same frame.</summary>
+    public bool GetKeyUp(Key key) => !current.Keys.Contains(key) && (previous.Keys.Contains(key) || current.Pressed.Contains(key));
 
     public float GetAxis(string name) => name switch
     {

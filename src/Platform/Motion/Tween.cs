@@ -86,6 +86,16 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
+    /// <summary>
+    /// With true the tween is part of a screen's resting motion (a cat strolling about the island): it does not
+    /// keep a calm screen drawn at the full frame rate (<see cref="Loop.FramePacing"/>).
+    /// </summary>
+    public Tween SetResting(bool resting = true)
+    {
+        if (Core is { } c) c.Resting = resting;
+        return this;
+    }
+
     /// <summary>Runs <paramref name="action"/> each time the tween completes (replacing an earlier one).</summary>
     public Tween OnComplete(Action action)
     {

@@ -20,6 +20,7 @@ internal abstract class TweenCore
     internal bool Unscaled;
     internal bool ThroughPause;
     internal bool AutoKill = true;
+    internal bool Resting;
     internal bool Paused;
     internal bool Backwards;
     internal bool Started;
@@ -71,6 +72,7 @@ internal abstract class TweenCore
         Unscaled = false;
         ThroughPause = false;
         AutoKill = true;
+        Resting = false;
         Paused = false;
         Backwards = false;
         Started = false;

@@ -31,6 +31,21 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>
+    /// Whether a tween that ends is playing (a panel sliding in, a count running up): motion that wants
+    /// every frame drawn. Endless loops (a slow sway, a pulse) and tweens marked as resting motion
+    /// (<see cref="Tween.SetResting"/>) are the screen's resting look and do not count.
+    /// </summary>
+    public bool AnyTransientPlaying
+    {
+        get
+        {
+            for (int i = 0; i < live.Count; i++)
+                if (live[i] is { Killed: false, IsPlaying: true, Endless: false, Resting: false }) return true;
+            return false;
+        }
+    }
+
     /// <summary>Instances waiting in the pools for reuse.</summary>
     public int PooledCount
     {

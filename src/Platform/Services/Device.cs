@@ -8,6 +8,7 @@ public sealed class Device
 {
     private readonly Log log;
     private int qualityLevel = 2;
+    private float resolutionScale = 1f;
     private bool multiTouch;
     private bool runInBackground;
     private int sleepTimeout = -2;
@@ -36,13 +37,22 @@ public sealed class Device
     /// <summary>Whether the game asked to quit (or a quit signal came; it may be set from another thread).</summary>
     public bool QuitRequested => quitRequested;
 
+    /// <summary>The window's place, size and full-screen state as the window host last saw them; null without a window.</summary>
+    public WindowPlacement? Window { get; internal set; }
+
     public int TargetFrameRate { get; set; } = 60;
 
     public int QualityLevel => qualityLevel;
 
     public QualityPreset Quality => QualityPreset.Of(qualityLevel);
 
-    /// <summary>Raised when the quality level changes; the window host applies it.</summary>
+    /// <summary>The fraction of the window's resolution the 3D view is drawn at: the preset's, or the frame budget's step.</summary>
+    public float ResolutionScale => resolutionScale;
+
+    /// <summary>When on, the window host's frame budget chooses the quality level and the resolution scale.</summary>
+    public bool AutoQuality { get; set; }
+
+    /// <summary>Raised when the quality level or the resolution scale changes; the window host applies it.</summary>
     public event Action<QualityPreset>? QualityChanged;
 
     public int VibrationCount { get; private set; }
@@ -69,9 +79,14 @@ public sealed class Device
         set { sleepTimeout = value; log.Info($"Screen sleep time-out {value} (kept; the desktop manages its own screen saver)."); }
     }
 
-    public void SetQualityLevel(int level)
+    /// <summary>Applies a quality level with its preset's resolution scale.</summary>
+    public void SetQualityLevel(int level) => SetQuality(level, QualityPreset.Of(level).ResolutionScale);
+
+    /// <summary>Applies a quality level with a resolution scale of its own (the frame budget's steps).</summary>
+    public void SetQuality(int level, float scale)
     {
         qualityLevel = Math.Clamp(level, 0, QualityPreset.All.Count - 1);
+        resolutionScale = Math.Clamp(scale, 0.1f, 1f);
         QualityChanged?.Invoke(Quality);
     }
 

@@ -226,7 +226,8 @@ public sealed class EventSystem
             };
             ExecuteEvents.Execute<IMoveHandler>(selected, h => h.OnMove(axisData));
         }
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        // Alt+Enter belongs to the window (full screen), not to the selected element.
+        if ((input.GetKeyDown(Key.Enter) && !input.AltThisFrame) || input.GetKeyDown(Key.Space))
         {
             baseData.Reset();
             ExecuteEvents.Execute<ISubmitHandler>(selected, h => h.OnSubmit(baseData));

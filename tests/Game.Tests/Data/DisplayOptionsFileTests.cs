@@ -78,4 +78,37 @@ public class DisplayOptionsFileTests
         Assert.Single(errors);
         Assert.False(DisplayOptionsFile.Load(path, log).Symbols);
     }
+
+    [Fact]
+    public void TheWindowsPlacementIsReadBackAfterAWrite()
+    {
+        using var dir = new TempDirectory();
+        using var log = new Log { EchoToConsole = false };
+        var path = dir.File("LocalPath/Display.txt");
+        var options = new DisplayOptions();
+        options.KeepWindow(new WindowPlacement(-40, 120, 600, 900, FullScreen: true));
+        DisplayOptionsFile.Save(path, options, log);
+
+        var read = DisplayOptionsFile.Load(path, log);
+        Assert.Equal((600, 900), read.WindowSize);
+        Assert.Equal((-40, 120), read.WindowPlace);
+        Assert.True(read.FullScreen);
+    }
+
+    [Theory]
+    [InlineData("window-size=99x900\n")]
+    [InlineData("window-size=600x8193\n")]
+    [InlineData("window-size=600\n")]
+    [InlineData("window-size=600x900x2\n")]
+    [InlineData("window-size=wide x tall\n")]
+    [InlineData("window-place=10;20\n")]
+    [InlineData("full-screen=yes\n")]
+    [InlineData("")]
+    public void AWindowSettingThatIsMissingOrOutOfRangeLeavesTheDefault(string content)
+    {
+        var options = DisplayOptions.Parse(content.Split('\n'));
+        Assert.Null(options.WindowSize);
+        Assert.Null(options.WindowPlace);
+        Assert.False(options.FullScreen);
+    }
 }

@@ -5,10 +5,11 @@ namespace CatCannon.Game.Tests.Data;
 
 public class GraphicQualityPresetsTests
 {
+    /// <summary>Every quality runs at 60 frames a second: a lighter quality never halves the frame rate (High held 30).</summary>
     [Theory]
-    [InlineData(SettingData.GraphicQuality.High, 4, 30)]
-    [InlineData(SettingData.GraphicQuality.Mid, 2, 30)]
-    [InlineData(SettingData.GraphicQuality.Low, 0, 30)]
+    [InlineData(SettingData.GraphicQuality.High, 4, 60)]
+    [InlineData(SettingData.GraphicQuality.Mid, 2, 60)]
+    [InlineData(SettingData.GraphicQuality.Low, 0, 60)]
     [InlineData(SettingData.GraphicQuality.Ultra, 5, 60)]
     public void QualitySetsItsPresetAndFrameRate(SettingData.GraphicQuality quality, int preset, int frameRate)
     {

@@ -56,8 +56,9 @@ public class StartUpTests
         Assert.Equal(new[] { "guide1", "guide2" }, settings.Data.guideData.dataDic.Keys);
         Assert.True(Directory.Exists(Defines.ResPath), "the start step creates the resource directory");
         Assert.False(File.Exists(Defines.LocalSettingFilePath));
-        // Ultra quality: the finest preset at 60 frames a second.
-        Assert.Equal(5, game.Engine.Device.QualityLevel);
+        // Automatic quality, starting at full resolution without anti-aliasing (not at Ultra), at 60 frames a second.
+        Assert.True(game.Engine.Device.AutoQuality);
+        Assert.Equal((2, 1f), (game.Engine.Device.QualityLevel, game.Engine.Device.ResolutionScale));
         Assert.Equal(60, game.Engine.Device.TargetFrameRate);
 
         settings.Data.coin = 1234;

@@ -7,17 +7,21 @@ namespace CatCannon.Game.Tests.Game;
 /// <summary>Keys and taps of a level beside the ball buttons and the drag.</summary>
 public class BattleKeysTests
 {
+    /// <summary>A key held for a frame, or pressed and let go again between two frames (a tap quicker than a frame).</summary>
     [Theory]
-    [InlineData(Key.C, true, false)]
-    [InlineData(Key.B, false, true)]
-    public void TheBallKeysLoadTheirBallAndPayForIt(Key key, bool colourBall, bool bomb)
+    [InlineData(Key.C, false, true, false)]
+    [InlineData(Key.B, false, false, true)]
+    [InlineData(Key.C, true, true, false)]
+    [InlineData(Key.B, true, false, true)]
+    public void TheBallKeysLoadTheirBallAndPayForIt(Key key, bool insideOneFrame, bool colourBall, bool bomb)
     {
         using var play = new PlayFixture();
         play.Data.colorBallCount = play.Data.boomBallCount = 2;
         play.StartLevel(1);
         Assert.True(play.RunUntil(() => play.Module.curShellCat != null, 2));
 
-        play.Game.Host.Key(key);
+        if (insideOneFrame) play.Game.Host.KeyTap(key);
+        else play.Game.Host.Key(key);
 
         var shell = play.Module.curShellCat!;
         Assert.Equal(colourBall, shell.isColorBall);

@@ -7,22 +7,27 @@ namespace CatCannon.Game.Tests.Panels;
 /// <summary>Escape on each screen: the topmost closable screen closes; in play the level pauses.</summary>
 public class BackKeyTests
 {
-    [Fact]
-    public void EscapeInPlayPausesTheLevelAndEscapeAgainResumesIt()
+    /// <summary>Held for a frame, or pressed and let go between two frames (a tap quicker than a frame).</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EscapeInPlayPausesTheLevelAndEscapeAgainResumesIt(bool insideOneFrame)
     {
         using var menu = new MenuScreens();
         var play = menu.Play;
         play.StartLevel(1);
         int shots = play.Module.ShellRemainCount;
 
-        play.Game.Host.Key(Key.Escape);
+        if (insideOneFrame) play.Game.Host.KeyTap(Key.Escape);
+        else play.Game.Host.Key(Key.Escape);
         Assert.True(menu.IsOpen<PausePanel>());
         Assert.True(play.Engine.Pause.IsPaused);
         var camera = play.Camera.Transform.Position;
         play.Seconds(2);
         Assert.Equal(camera, play.Camera.Transform.Position);
 
-        play.Game.Host.Key(Key.Escape);
+        if (insideOneFrame) play.Game.Host.KeyTap(Key.Escape);
+        else play.Game.Host.Key(Key.Escape);
         Assert.False(menu.IsOpen<PausePanel>());
         Assert.False(play.Engine.Pause.IsPaused);
         Assert.Equal(2, play.Engine.Time.TimeScale);

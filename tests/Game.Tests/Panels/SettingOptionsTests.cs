@@ -1,6 +1,7 @@
 using CatCannon.Assets;
 using CatCannon.Content;
 using CatCannon.Data;
+using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
@@ -73,24 +74,46 @@ public class SettingOptionsTests
     }
 
     [Theory]
-    [InlineData(SettingData.GraphicQuality.Ultra, "quality/down", SettingData.GraphicQuality.High, 4)]
-    [InlineData(SettingData.GraphicQuality.High, "quality/down", SettingData.GraphicQuality.Mid, 2)]
-    [InlineData(SettingData.GraphicQuality.Mid, "quality/down", SettingData.GraphicQuality.Low, 0)]
-    [InlineData(SettingData.GraphicQuality.Low, "quality/down", SettingData.GraphicQuality.Low, 0)]
-    [InlineData(SettingData.GraphicQuality.Low, "quality/up", SettingData.GraphicQuality.Mid, 2)]
-    [InlineData(SettingData.GraphicQuality.Ultra, "quality/up", SettingData.GraphicQuality.Ultra, 5)]
-    [InlineData((SettingData.GraphicQuality)9, "quality/down", SettingData.GraphicQuality.High, 4)]
-    public void QualityStepsAreAppliedAtOnce(SettingData.GraphicQuality from, string button, SettingData.GraphicQuality to, int preset)
+    [InlineData("Ultra", "quality/down", "High", 4)]
+    [InlineData("High", "quality/down", "Mid", 2)]
+    [InlineData("Mid", "quality/down", "Low", 0)]
+    [InlineData("Low", "quality/down", "Low", 0)]
+    [InlineData("Low", "quality/up", "Mid", 2)]
+    [InlineData("9", "quality/down", "High", 4)]
+    [InlineData("Auto", "quality/down", "Ultra", 5)]
+    public void QualityStepsAreAppliedAtOnce(string from, string button, string to, int preset)
     {
         var (menu, settings) = OpenOptions();
         using var _ = menu;
-        menu.Data.quality = from;
+        var manager = Facade.Instance.GetManager<SettingManager>()!;
+        if (from == SettingPanel.AutoQualityText) manager.ChooseAutoQuality();
+        else manager.ChooseQuality(Enum.Parse<SettingData.GraphicQuality>(from));
 
         Press(menu, settings, button);
 
-        Assert.Equal(to, menu.Data.quality);
-        Assert.Equal(preset, menu.Play.Engine.Device.QualityLevel);
-        Assert.Equal(to.ToString(), Shown(settings, "quality/value"));
+        var device = menu.Play.Engine.Device;
+        Assert.False(device.AutoQuality);
+        Assert.Equal((Enum.Parse<SettingData.GraphicQuality>(to), preset), (menu.Data.quality, device.QualityLevel));
+        Assert.Equal(to, Shown(settings, "quality/value"));
+    }
+
+    [Theory]
+    [InlineData("Ultra", "quality/up")]
+    [InlineData("Auto", "quality/up")]
+    public void PastTheFinestQualityTheFrameBudgetChoosesAndTheChoiceIsKeptBesideTheSave(string from, string button)
+    {
+        var (menu, settings) = OpenOptions();
+        using var _ = menu;
+        var manager = Facade.Instance.GetManager<SettingManager>()!;
+        if (from == SettingPanel.AutoQualityText) manager.ChooseAutoQuality();
+        else manager.ChooseQuality(Enum.Parse<SettingData.GraphicQuality>(from));
+
+        Press(menu, settings, button);
+
+        Assert.True(menu.Play.Engine.Device.AutoQuality);
+        Assert.Equal(SettingPanel.AutoQualityText, Shown(settings, "quality/value"));
+        menu.Tap(settings.setting!);
+        Assert.True(DisplayOptionsFile.Load(DisplayOptionsFile.PathBeside(Defines.LocalSettingFilePath), menu.Play.Engine.Log).AutoQuality);
     }
 
     [Fact]

@@ -191,7 +191,8 @@ public sealed class Cat : BaseSceneBehaviour
         Face(top);
         nav.Enabled = false;
         anim.Play("jump");
-        Transform.MoveTo(top, 0.8f).SetEase(Ease.Linear).OnComplete(() =>
+        // A hop onto a perch is the island's resting life: it does not keep a calm screen at the full rate.
+        Transform.MoveTo(top, 0.8f).SetEase(Ease.Linear).SetResting().OnComplete(() =>
         {
             anim.CrossFade("idle3", FadeLength);
             Timers.AddTimer(5000, 0, () =>
@@ -200,7 +201,7 @@ public sealed class Cat : BaseSceneBehaviour
                 anim.Play("jump");
                 var landing = CatJumpManager.GetJumpPos(key).pos;
                 Face(landing);
-                Transform.MoveTo(landing, 0.8f).SetEase(Ease.Linear).OnComplete(() =>
+                Transform.MoveTo(landing, 0.8f).SetEase(Ease.Linear).SetResting().OnComplete(() =>
                 {
                     nav.Enabled = true;
                     TryWalk(nav.Resume);

@@ -4,6 +4,7 @@ using CatCannon.Assets;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
+using CatCannon.Platform.Loop;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Rendering;
@@ -112,6 +113,8 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
     public override void OnOpen(object?[]? args)
     {
         base.OnOpen(args);
+        // A level moves all the time: every frame is drawn while it is on.
+        FramePacing.Of(Engine).Hold(this);
         RenderSettings.Of(Engine).FogDensity = BattleFogDensity;
         GameModule.Instance.ChainGrew -= ShowChain;
         GameModule.Instance.ChainGrew += ShowChain;
@@ -124,6 +127,7 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
     public override void OnClose()
     {
         base.OnClose();
+        FramePacing.Of(Engine).Release(this);
         RenderSettings.Of(Engine).FogDensity = IslandFogDensity;
         GameModule.Instance.ChainGrew -= ShowChain;
         HideChain();

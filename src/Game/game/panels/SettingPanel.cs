@@ -33,7 +33,7 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
     /// <summary>Whether the switch is slid out.</summary>
     public bool isOpen;
 
-    /// <summary>The qualities the record holds, from the lightest to the finest; the quality buttons step along it.</summary>
+    /// <summary>The qualities the record holds, from the lightest to the finest; the quality buttons step along it, then to Auto past the finest.</summary>
     public static readonly SettingData.GraphicQuality[] Qualities =
         [SettingData.GraphicQuality.Low, SettingData.GraphicQuality.Mid, SettingData.GraphicQuality.High, SettingData.GraphicQuality.Ultra];
 
@@ -145,23 +145,31 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
         ShowOptions();
     }
 
-    /// <summary>A step along <see cref="Qualities"/>, applied at once; a quality the list lacks steps from the finest.</summary>
+    /// <summary>The quality row's text for the frame budget's choice.</summary>
+    public const string AutoQualityText = "Auto";
+
+    /// <summary>
+    /// A step along <see cref="Qualities"/> and Auto after them, applied at once; a quality the list lacks steps
+    /// from the finest.
+    /// </summary>
     private void ChangeQuality(int steps)
     {
         if (SettingManager is not { } settings) return;
-        int at = Array.IndexOf(Qualities, settings.Data.quality);
+        int at = settings.Display.AutoQuality ? Qualities.Length : Array.IndexOf(Qualities, settings.Data.quality);
         if (at < 0) at = Qualities.Length - 1;
-        settings.Data.quality = Qualities[Math.Clamp(at + steps, 0, Qualities.Length - 1)];
-        settings.ApplySetting();
+        int to = Math.Clamp(at + steps, 0, Qualities.Length);
+        if (to == Qualities.Length) settings.ChooseAutoQuality();
+        else settings.ChooseQuality(Qualities[to]);
         ShowOptions();
     }
 
     private void ShowOptions()
     {
-        if (SettingManager?.Data is not { } data) return;
+        if (SettingManager is not { Data: var data } settings) return;
         soundValue.Value = Percent(PlayerVolume.Sound(data));
         musicValue.Value = Percent(PlayerVolume.Music(data));
-        qualityValue.Value = Array.IndexOf(Qualities, data.quality) >= 0 ? data.quality.ToString() : "?";
+        qualityValue.Value = settings.Display.AutoQuality ? AutoQualityText
+            : Array.IndexOf(Qualities, data.quality) >= 0 ? data.quality.ToString() : "?";
         symbolsValue.Value = CageSymbols.Of(Engine).Shown ? "On" : "Off";
     }
 

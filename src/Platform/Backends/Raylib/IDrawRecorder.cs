@@ -10,8 +10,8 @@ namespace CatCannon.Platform.Backends.Raylib;
 /// </summary>
 internal interface IDrawRecorder
 {
-    /// <summary>The frame's 3D target: the window's render size and the size the 3D view is drawn at.</summary>
-    void BeginFrame(int width, int height, int targetWidth, int targetHeight);
+    /// <summary>The frame's 3D target: the window's render size, the size the 3D view is drawn at and its samples (0: none).</summary>
+    void BeginFrame(int width, int height, int targetWidth, int targetHeight, int samples);
 
     /// <summary>A camera's pass: its viewport in target pixels (origin bottom-left), matrices transposed for raylib.</summary>
     void BeginPass(in RecordedPass pass);

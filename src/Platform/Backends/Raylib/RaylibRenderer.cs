@@ -27,11 +27,16 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Rendering.Texture2D particleSpot = TextureFactory.RadialSpot(Color4.White, Color4.White.WithAlpha(0f), 32, "ParticleSpot");
     private readonly List<(int Queue, float Distance, MeshRenderer Renderer, int Part)> blended = new();
     private readonly List<Camera> cameras = new();
+    private readonly MultisampleTarget multisampled = new();
+    private readonly Log log;
     private RenderTexture2D scaledTarget;
     private long frame;
+    private int maxSamples = -1;
+    private bool multisampleFailed;
 
     public RaylibRenderer(Log log)
     {
+        this.log = log;
         unlit = SceneShader.Load("unlit", Shaders.Vertex, Shaders.UnlitFragment, SceneShader.BuiltIn, log);
         lit = SceneShader.Load("lit", Shaders.Vertex, Shaders.LitFragment, () => unlit, log);
         unlitInstanced = SceneShader.LoadInstanced("unlit", Shaders.UnlitFragment, log);
@@ -41,6 +46,18 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>The 3D view is drawn at this fraction of the window's resolution and scaled up (quality presets).</summary>
     public float ResolutionScale { get; set; } = 1f;
 
+    /// <summary>Samples a pixel of the 3D view is drawn with off screen (0 or 1: none; the window's framebuffer is never multisampled).</summary>
+    public int Multisamples { get; set; }
+
+    /// <summary>The samples the 3D view was last drawn with: <see cref="Multisamples"/>, or fewer where this GL allows fewer.</summary>
+    public int DrawnSamples { get; private set; }
+
+    /// <summary>Whether the last frame was drawn; a calm screen skips frames (<see cref="Loop.FramePacing"/>).</summary>
+    public bool DrewLastFrame { get; private set; }
+
+    /// <summary>Draws the next frame even on a calm screen (a screenshot, a resized window).</summary>
+    public bool ForceNextDraw { get; set; }
+
     /// <summary>Called after everything is drawn and before the frame is shown (screenshots read the screen here).</summary>
     public event Action? FrameDrawn;
 
@@ -49,6 +66,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Render(Engine engine)
     {
+        DrewLastFrame = Loop.FramePacing.Of(engine).ShouldDraw(ForceNextDraw);
+        ForceNextDraw = false;
+        if (!DrewLastFrame) return;
         frame++;
         RL.BeginDrawing();
         try
@@ -80,10 +100,13 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             targetWidth = Math.Max(1, (int)(width * scale));
             targetHeight = Math.Max(1, (int)(height * scale));
             EnsureTarget(targetWidth, targetHeight);
-            RL.BeginTextureMode(scaledTarget);
         }
+        int samples = UsableSamples(targetWidth, targetHeight);
+        DrawnSamples = samples;
+        if (samples > 1) multisampled.Begin();
+        else if (scaled) RL.BeginTextureMode(scaledTarget);
 
-        Recorder?.BeginFrame(width, height, targetWidth, targetHeight);
+        Recorder?.BeginFrame(width, height, targetWidth, targetHeight, samples);
         var settings = RenderSettings.Of(engine);
         cameras.Clear();
         cameras.AddRange(engine.GetService(static _ => new CameraRegistry()).All);
@@ -93,12 +116,25 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         foreach (var camera in cameras)
             if (camera.IsActiveAndEnabled) DrawCamera(engine, camera, settings, targetWidth, targetHeight);
 
+        if (samples > 1) multisampled.EndInto(scaled ? scaledTarget.Id : 0);
+        else if (scaled) RL.EndTextureMode();
         if (scaled)
         {
-            RL.EndTextureMode();
             var source = new Rectangle(0, 0, targetWidth, -targetHeight);
             RL.DrawTexturePro(scaledTarget.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
         }
+    }
+
+    /// <summary>The samples the 3D view can have at this size: <see cref="Multisamples"/> within what GL allows, 0 when it cannot.</summary>
+    private int UsableSamples(int width, int height)
+    {
+        if (Multisamples <= 1 || multisampleFailed) return 0;
+        if (maxSamples < 0) maxSamples = GlFramebuffers.MaxSamples();
+        int samples = Math.Min(Multisamples, maxSamples);
+        if (samples > 1 && multisampled.Ensure(width, height, samples)) return samples;
+        multisampleFailed = true;
+        log.Info($"Anti-aliasing is not available here (at most {maxSamples} samples, or no multisampled target): the 3D view is drawn without it.");
+        return 0;
     }
 
     private void EnsureTarget(int width, int height)
@@ -298,6 +334,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     {
         meshes.Dispose();
         textures.Dispose();
+        multisampled.Dispose();
         if (scaledTarget.Id != 0) RL.UnloadRenderTexture(scaledTarget);
         if (lit != unlit) lit.Dispose();
         unlit.Dispose();

@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using CatCannon.Platform.Files;
 using CatCannon.Platform.Loop;
+using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Services;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -8,8 +10,9 @@ namespace CatCannon.Platform.Backends.Raylib;
 
 /// <summary>
 /// Runs an engine in a resizable desktop window on the real clock: raylib input, the renderer, the
-/// audio device when there is one, F12 and timed screenshots, quality presets and the target frame
-/// rate. Closing the window is a normal quit: disposing the host sends the quit hooks.
+/// audio device when there is one, F12 and timed screenshots, F11 and Alt+Enter for the full screen,
+/// quality presets and the target frame rate. Closing the window is a normal quit: disposing the host
+/// sends the quit hooks.
 /// The UI toolkit and audio attach themselves in <c>AttachUi</c> and <c>AttachAudio</c>.
 /// </summary>
 public sealed partial class WindowHost : IDisposable
@@ -21,8 +24,9 @@ public sealed partial class WindowHost : IDisposable
     private readonly string previousDirectory;
     private readonly string scratchDirectory;
     private bool timedScreenshotTaken;
-    private int appliedFrameRate;
-    private bool multisampleWarned;
+    private FrameBudget? budget;
+    private int budgetHeight;
+    private double nextFrameAt = double.NegativeInfinity;
     private bool disposed;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with a clear message when there is no display.</summary>
@@ -42,8 +46,10 @@ public sealed partial class WindowHost : IDisposable
         Directory.SetCurrentDirectory(scratchDirectory);
 
         var quality = Engine.Device.Quality;
-        // The framebuffer is made multisampled so that any preset can switch anti-aliasing at once.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // The window's framebuffer is never multisampled: under a software renderer that alone costs
+        // several times a bare frame. Anti-aliasing, when the quality asks for it, draws the 3D view
+        // into a multisampled target off screen (the renderer's), so it switches at once.
+        var flags = ConfigFlags.ResizableWindow;
         // raylib reports only errors; the host logs its own fallbacks in one line each.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.SetConfigFlags(flags);
@@ -53,7 +59,9 @@ public sealed partial class WindowHost : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         if (options.Icon != null) SetIcon(options.Icon);
         RL.SetWindowMinSize(100, 100);
-        ApplyFrameRate();
+        PlaceWindow();
+        // The host paces frames itself (see RunFrame), so that it knows how long each took to make.
+        RL.SetTargetFPS(0);
         UpdateScreenSize();
 
         Renderer = new RaylibRenderer(log);
@@ -121,16 +129,77 @@ public sealed partial class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Runs one frame; false once the window was closed or the game asked to quit.</summary>
+    /// <summary>
+    /// Runs one frame; false once the window was closed or the game asked to quit. Frames are paced to
+    /// the target frame rate here; the time each drawn frame took to make feeds the frame budget when the
+    /// quality is automatic. A frame a calm screen does not draw still reads input, which raylib otherwise
+    /// reads at the end of drawing.
+    /// </summary>
     public bool RunFrame()
     {
         if (RL.WindowShouldClose() || Engine.Device.QuitRequested) return false;
+        long start = Stopwatch.GetTimestamp();
+        if (!Renderer.DrewLastFrame) RL.PollInputEvents();
+        int width = Engine.Device.ScreenWidth, height = Engine.Device.ScreenHeight;
         UpdateScreenSize();
-        ApplyFrameRate();
-        if (RL.IsKeyPressed(KeyboardKey.F12)) RequestScreenshot(NewScreenshotPath());
         if (screenshotPath != null && !timedScreenshotTaken && Engine.Clock.Seconds >= options.ScreenshotAfter) TakeTimedScreenshot();
+        Renderer.ForceNextDraw = pendingScreenshots.Count > 0 || width != Engine.Device.ScreenWidth || height != Engine.Device.ScreenHeight;
         Engine.RunFrame();
+        // Keys read from this frame's input, so that a tap shorter than a frame counts: F12 saves the next frame drawn.
+        if (Engine.Input.GetKeyDown(Input.Key.F12)) RequestScreenshot(NewScreenshotPath());
+        FollowPlacement();
+        LastFrameMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (Renderer.DrewLastFrame) Budget(LastFrameMilliseconds);
+        WaitForNextFrame();
         return true;
+    }
+
+    /// <summary>How long the last frame took to make, from its start to its swap, without the wait for the next one.</summary>
+    public double LastFrameMilliseconds { get; private set; }
+
+    /// <summary>Waits out the rest of this frame's share of a second at the target frame rate (none when unlimited).</summary>
+    private void WaitForNextFrame()
+    {
+        int rate = Engine.Device.TargetFrameRate;
+        double now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+        if (rate <= 0)
+        {
+            nextFrameAt = now;
+            return;
+        }
+        double period = 1.0 / rate;
+        // Frames keep a steady beat; after a frame too late for its beat the beat starts again from now.
+        nextFrameAt = Math.Max(nextFrameAt + period, now);
+        if (nextFrameAt - now > period) nextFrameAt = now + period;
+        double wait = nextFrameAt - now;
+        // A plain sleep: raylib's own wait spins through the last part of it.
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
+
+    /// <summary>With automatic quality: hands the frame's time to the budget and applies the step it chooses.</summary>
+    private void Budget(double frameMs)
+    {
+        var device = Engine.Device;
+        if (!device.AutoQuality)
+        {
+            budget = null;
+            return;
+        }
+        if (budget == null || budgetHeight != device.ScreenHeight)
+        {
+            var steps = FrameBudget.StepsFor(device.ScreenHeight);
+            budget = new FrameBudget(steps, FrameBudget.NearestStep(steps, device.QualityLevel, device.ResolutionScale));
+            budgetHeight = device.ScreenHeight;
+            Apply(budget.CurrentStep);
+            return;
+        }
+        if (device.TargetFrameRate > 0) budget.BudgetMs = 1000.0 / device.TargetFrameRate;
+        if (budget.Record(frameMs, Engine.Clock.Seconds)) Apply(budget.CurrentStep);
+
+        void Apply(FrameBudget.Step step)
+        {
+            if (step.QualityLevel != device.QualityLevel || Math.Abs(step.Scale - device.ResolutionScale) > 0.001f) device.SetQuality(step.QualityLevel, step.Scale);
+        }
     }
 
     /// <summary>Saves a PNG of the next frame drawn to <paramref name="path"/>.</summary>
@@ -208,28 +277,15 @@ public sealed partial class WindowHost : IDisposable
         Engine.Device.ScreenHeight = Math.Max(1, RL.GetScreenHeight());
     }
 
-    private void ApplyFrameRate()
-    {
-        int rate = Math.Max(0, Engine.Device.TargetFrameRate);
-        if (rate == appliedFrameRate) return;
-        appliedFrameRate = rate;
-        RL.SetTargetFPS(rate);
-    }
-
-    // Resolution scale and anti-aliasing (4x multisampling, on or off) apply at once; there are no
-    // shadow maps yet, so shadow detail changes nothing drawn.
+    // Resolution scale and anti-aliasing (multisampling off screen, on or off) apply at once; there are
+    // no shadow maps yet, so shadow detail changes nothing drawn.
     private void ApplyQuality(QualityPreset preset)
     {
-        Renderer.ResolutionScale = preset.ResolutionScale;
-        bool multisample = preset.AntiAliasing > 0;
-        string aa = multisample ? "4x multisampling" : "no anti-aliasing";
-        if (!GlMultisample.Set(multisample))
-        {
-            if (!multisampleWarned) log.Info("Anti-aliasing cannot be switched here (no OpenGL library found); it stays as the window opened.");
-            multisampleWarned = true;
-            aa = "anti-aliasing as the window opened";
-        }
-        log.Info($"Quality {preset.Level} \"{preset.Name}\": 3D at {preset.ResolutionScale:0.##} of the window's resolution, {aa}.");
+        Renderer.ResolutionScale = Engine.Device.ResolutionScale;
+        Renderer.Multisamples = preset.AntiAliasing;
+        string aa = preset.AntiAliasing > 1 ? $"{preset.AntiAliasing}x multisampling" : "no anti-aliasing";
+        string auto = Engine.Device.AutoQuality ? " (chosen by the frame budget)" : "";
+        log.Info($"Quality {preset.Level} \"{preset.Name}\": 3D at {Engine.Device.ResolutionScale:0.##} of the window's resolution, {aa}{auto}.");
     }
 
     public void Dispose()

@@ -9,7 +9,16 @@ public sealed record WindowHostOptions
 
     public int Height { get; init; } = 960;
 
-    public string Title { get; init; } = "CatCannon";
+    /// <summary>
+    /// Where the window's drawing area opens on the desktop, its top-left corner; the desktop chooses when
+    /// null, or when no screen shows a good part of the window there (a screen since taken away).
+    /// </summary>
+    public (int X, int Y)? Position { get; init; }
+
+    /// <summary>Opens filling the screen; F11 and Alt+Enter switch between the window and the full screen.</summary>
+    public bool FullScreen { get; init; }
+
+    public string Title { get; init; } = "Cat Cannon";
 
     /// <summary>Runs with the new engine just before the window opens: work that needs no window can start there and overlap it.</summary>
     public Action<Engine>? BeforeWindowOpens { get; init; }

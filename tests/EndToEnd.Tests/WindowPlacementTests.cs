@@ -1,0 +1,62 @@
+namespace CatCannon.EndToEnd.Tests;
+
+/// <summary>
+/// The window's desktop habits: F11 and Alt+Enter switch to the full screen and back, and the next start
+/// opens the window where, as large as and as full-screen as it was when the game ended.
+/// </summary>
+[Collection(WindowInputCollection.Name)]
+public sealed class WindowPlacementTests : IDisposable
+{
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(20);
+
+    private readonly string dir = Directory.CreateTempSubdirectory("catcannon-placement-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [WindowFact]
+    public void TheWindowsSizePlaceAndFullScreenSurviveARestart()
+    {
+        var data = Path.Combine(dir, "data");
+        var shots = Path.Combine(dir, "shots");
+        var screen = GameWindow.DisplaySize();
+
+        // First start: the player moves and sizes the window, goes full screen and back, and leaves it full screen.
+        using (var game = GameWindow.Start(data, shots, "--quit-after", "25"))
+        {
+            game.Place(150, 120, 600, 900);
+            WaitUntil(() => game.Geometry() == (150, 120, 600, 900), "the window to take its new place");
+            game.TapKey("F11");
+            WaitUntil(() => game.Geometry() == (0, 0, screen.Width, screen.Height), "F11 to fill the screen");
+            game.TapKey("alt+Return");
+            WaitUntil(() => game.Geometry() == (150, 120, 600, 900), "Alt+Enter to give the window back");
+            game.TapKey("F11");
+            WaitUntil(() => game.Geometry() == (0, 0, screen.Width, screen.Height), "F11 to fill the screen again");
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(90)));
+        }
+
+        // Second start: full screen at once, and the window comes back at the size and place it had.
+        using (var game = GameWindow.Start(data, shots, "--quit-after", "25"))
+        {
+            WaitUntil(() => game.Geometry() == (0, 0, screen.Width, screen.Height), "the window to open full screen");
+            game.TapKey("F11");
+            WaitUntil(() => game.Geometry() == (150, 120, 600, 900), "F11 to give back the window kept from the last run");
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(90)));
+        }
+
+        // Third start: a window again, where it was left.
+        using (var game = GameWindow.Start(data, shots, "--quit-after", "10"))
+        {
+            WaitUntil(() => game.Geometry() == (150, 120, 600, 900), "the window to open where it was left");
+        }
+    }
+
+    private static void WaitUntil(Func<bool> condition, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > Settle) throw new TimeoutException($"Waited {Settle.TotalSeconds:0} s for {what}.");
+            Thread.Sleep(100);
+        }
+    }
+}
