@@ -158,7 +158,7 @@ internal sealed class JsonReader
 
     public int ReadInt()
     {
-        var (token, isInteger) = ReadNumberToken();
+        var (token, isInteger) = ReadNumberToken("a 32-bit integer");
         if (!isInteger || !int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
             throw Error("a 32-bit integer");
         return value;
@@ -166,7 +166,7 @@ internal sealed class JsonReader
 
     public long ReadLong()
     {
-        var (token, isInteger) = ReadNumberToken();
+        var (token, isInteger) = ReadNumberToken("a 64-bit integer");
         if (!isInteger || !long.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value))
             throw Error("a 64-bit integer");
         return value;
@@ -174,7 +174,7 @@ internal sealed class JsonReader
 
     public double ReadDouble()
     {
-        var (token, _) = ReadNumberToken();
+        var (token, _) = ReadNumberToken("a finite number");
         if (!double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !double.IsFinite(value))
             throw Error("a finite number");
         return value;
@@ -209,7 +209,7 @@ internal sealed class JsonReader
                 if (!TryReadNull()) throw Error("a value");
                 break;
             default:
-                ReadNumberToken();
+                ReadNumberToken("a value");
                 break;
         }
     }
@@ -217,14 +217,15 @@ internal sealed class JsonReader
     public JsonFormatException Error(string expected) =>
         new($"JSON: expected {expected} at offset {pos}.", expected, notJson: false);
 
-    private (string Token, bool IsInteger) ReadNumberToken()
+    /// <summary>Reads a number's text; <paramref name="expected"/> names what is wanted when no number starts here.</summary>
+    private (string Token, bool IsInteger) ReadNumberToken(string expected)
     {
         SkipWhiteSpace();
         int start = pos;
         bool isInteger = true;
         if (Peek() == '-') pos++;
         if (Peek() == '0') pos++;
-        else if (!SkipDigits()) throw Error("a number");
+        else if (!SkipDigits()) throw Error(expected);
         if (Peek() == '.')
         {
             isInteger = false;

@@ -17,11 +17,13 @@ public static class DataDirectory
     /// The user's data home: $XDG_DATA_HOME when it is an absolute path, else ~/.local/share; null when the home
     /// directory is not known as an absolute path, so that nothing ever lands in whatever the current directory is.
     /// </summary>
-    public static string? UserDataHome()
+    public static string? UserDataHome() =>
+        UserDataHome(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>The user's data home from the XDG_DATA_HOME value and the home directory the system gives (empty when none).</summary>
+    internal static string? UserDataHome(string? xdgDataHome, string home)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return xdg;
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return xdgDataHome;
         return Path.IsPathFullyQualified(home) ? Path.Combine(home, ".local", "share") : null;
     }
 

@@ -22,11 +22,7 @@ public static class LocalTimeZone
     {
         if (OperatingSystem.IsWindows()) return null;
         var zone = Environment.GetEnvironmentVariable(ZoneVariable);
-        var name = zone?.TrimStart(':');
-        if (string.IsNullOrEmpty(name)) return null;
-        var directory = Environment.GetEnvironmentVariable(ZoneDirectoryVariable);
-        var path = Path.IsPathRooted(name) ? name : Path.Combine(string.IsNullOrEmpty(directory) ? SystemZoneDirectory : directory, name);
-        var reason = WhyUnsafe(path);
+        var reason = WhyUnsafe(zone, Environment.GetEnvironmentVariable(ZoneDirectoryVariable));
         if (reason == null) return null;
         Environment.SetEnvironmentVariable(ZoneVariable, "UTC");
         Environment.SetEnvironmentVariable(ZoneDirectoryVariable, null);
@@ -34,8 +30,17 @@ public static class LocalTimeZone
         return $"The time zone TZ={zone} names {reason}; local times are given in UTC.";
     }
 
-    private static string? WhyUnsafe(string path)
+    /// <summary>
+    /// What the file a TZ value names is, when reading it whole could stop the program; null for no TZ, a zone
+    /// name or path that is missing (read as UTC), or a time-zone file of a sane size.
+    /// </summary>
+    /// <param name="zone">The TZ value.</param>
+    /// <param name="zoneDirectory">The TZDIR value: where zone names are looked up (the system's directory when none).</param>
+    internal static string? WhyUnsafe(string? zone, string? zoneDirectory)
     {
+        var name = zone?.TrimStart(':');
+        if (string.IsNullOrEmpty(name)) return null;
+        var path = Path.IsPathRooted(name) ? name : Path.Combine(string.IsNullOrEmpty(zoneDirectory) ? SystemZoneDirectory : zoneDirectory, name);
         try
         {
             if (Directory.Exists(path)) return "a directory";

@@ -76,6 +76,26 @@ public class BackKeyTests
         Assert.True(menu.IsOpen<WaitPanel>());
     }
 
+    [Fact]
+    public void LeavingFromAPauseOverTheContinueOfferEndsTheLevelOnceAndClosesTheOffer()
+    {
+        using var menu = new MenuScreens();
+        var play = menu.Play;
+        play.StartLevel(1);
+        menu.Open<ContinePanel>();
+        play.Game.Host.Key(Key.Escape);
+        Assert.True(menu.IsOpen<PausePanel>());
+
+        menu.Tap(menu.UI.GetPanel<PausePanel>()!.transform!.Find("leave")!);
+        play.Seconds(8);
+
+        Assert.False(menu.IsOpen<ContinePanel>());
+        Assert.False(menu.IsOpen<PausePanel>());
+        Assert.True(menu.IsOpen<MainPanel>());
+        Assert.Single(play.Screens, s => s.Request == "open MainPanel");
+        Assert.False(play.Engine.Pause.IsPaused);
+    }
+
     [Theory]
     [InlineData("message box with cancel")]
     [InlineData("message box closing on a tap")]
