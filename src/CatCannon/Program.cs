@@ -62,7 +62,8 @@ else
     if (logFileError != null) log.Error(logFileError);
 }
 using var heldLock = dataLock;
-log.Info($"CatCannon {ProgramVersion.Text}; data directory '{Path.GetFullPath(dataDir)}'");
+log.Info($"CatCannon {ProgramVersion.Text}");
+log.Info($"Data directory: {Path.GetFullPath(dataDir)}");
 
 if (options.Headless)
 {

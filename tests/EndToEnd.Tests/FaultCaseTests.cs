@@ -3,6 +3,7 @@ using CatCannon.Data;
 using CatCannon.DevViews;
 using CatCannon.Platform.Services;
 using CatCannon.Program;
+using CatCannon.TestSupport;
 
 namespace CatCannon.EndToEnd.Tests;
 
@@ -42,7 +43,7 @@ public sealed class FaultCaseTests : IDisposable
         new("6 --size 100000x100000", "the usage, exit code 2", "untouched", t => t.OptionRefused("--size", "100000x100000")),
         new("6 the coins are at the largest count and more are earned", "the count stays at 2147483647", "2147483647 coins", t => t.CoinsAtTheLargestCount()),
         new("7 the save is a file of 2 MiB", "a new game at once; one line that it is too large", "moved aside, a new one saved", t => t.UnreadableEntry(path => File.WriteAllBytes(path, new byte[2 << 20]), "larger than")),
-        new("7 the save is a named pipe", "a new game at once; one line", "moved aside, a new one saved", t => t.UnreadableEntry(MakePipe, "not a regular file")),
+        new("7 the save is a named pipe", "a new game at once; one line", "moved aside, a new one saved", t => t.UnreadableEntry(SpecialFiles.MakePipe, "not a regular file")),
         new("7 the save is a link to a device", "a new game at once; one line", "the link moved aside, a new one saved", t => t.UnreadableEntry(path => File.CreateSymbolicLink(path, "/dev/zero"), "not a regular file")),
         new("8 another program runs on the data directory", "one line that another program runs, exit code 1", "untouched", t => t.SecondProgram()),
         new("8 Setting.txt.tmp is a link out of the data directory", "the game", "saved; the file outside untouched", t => t.TemporaryFileIsALink()),
@@ -386,7 +387,7 @@ public sealed class FaultCaseTests : IDisposable
     private string MakePipeIn(string folder)
     {
         var pipe = Path.Combine(folder, "zone-pipe");
-        MakePipe(pipe);
+        SpecialFiles.MakePipe(pipe);
         return pipe;
     }
 
@@ -536,8 +537,6 @@ public sealed class FaultCaseTests : IDisposable
     }
 
     private static void AssertOutsideUntouched(string outside) => Assert.Equal("not the game's", File.ReadAllText(outside));
-
-    private static void MakePipe(string path) => RunTool("mkfifo", path);
 
     private static void RunTool(string tool, params string[] args)
     {
