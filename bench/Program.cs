@@ -9,8 +9,8 @@ if (args is [BareWindow.Argument]) return BareWindow.Run();
 if (args is [FrameRatioChild.Flag, var scenario, var width, var height])
     return FrameRatioChild.Run(scenario, int.Parse(width, CultureInfo.InvariantCulture), int.Parse(height, CultureInfo.InvariantCulture));
 
-if (args is [FrameBudgetChild.Flag, var budgetWidth, var budgetHeight])
-    return FrameBudgetChild.Run(int.Parse(budgetWidth, CultureInfo.InvariantCulture), int.Parse(budgetHeight, CultureInfo.InvariantCulture));
+if (args is [FrameBudgetChild.Flag, var budgetWidth, var budgetHeight, var budgetOutput])
+    return FrameBudgetChild.Run(int.Parse(budgetWidth, CultureInfo.InvariantCulture), int.Parse(budgetHeight, CultureInfo.InvariantCulture), budgetOutput);
 if (args is [IdleMainChild.Flag]) return IdleMainChild.Run();
 
 // Prints "NAME: VALUE UNIT" for each figure asked for by name, or for all of them.

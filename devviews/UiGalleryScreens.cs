@@ -6,6 +6,7 @@ using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.DevViews;
 
@@ -52,7 +53,8 @@ internal static class UiGalleryScreens
 
         UpdatePanel(engine, page.Transform, Centres[0], MB, 2 * MB);
         UpdatePanel(engine, page.Transform, Centres[1], 2 * MB, 2 * MB);
-        Tip(engine, page.Transform, Centres[2], DownloadTipsAsync.UpdateTitle, "New cats and buildings are ready: 12.5 MB. Download them now?");
+        Tip(engine, page.Transform, Centres[2], DownloadTipsAsync.UpdateTitle,
+            Words.Verbatim("New cats and buildings are ready: 12.5 MB. Download them now?"));
         Tip(engine, page.Transform, Centres[3], DownloadTipsAsync.FailureTitle, DownloadTipsAsync.FailureContent);
         page.SetActive(false);
         return page;
@@ -63,18 +65,20 @@ internal static class UiGalleryScreens
         var panel = Screen(engine, page, centre, UpdateAssetPanelTemplate.Name);
         var bar = panel.Transform.GetComponentByPath<Image>("ProgressBG/Progress");
         var description = panel.Transform.GetComponentByPath<Text>("ProgressDes");
-        (bar.FillAmount, description.Value) = UpdateAssetPanel.Describe(value, maxValue);
+        var (fill, text) = UpdateAssetPanel.Describe(value, maxValue);
+        bar.FillAmount = fill;
+        description.Show(text);
     }
 
-    private static void Tip(Engine engine, Transform page, Vector2 centre, string title, string content)
+    private static void Tip(Engine engine, Transform page, Vector2 centre, Words title, Words content)
     {
         var box = Screen(engine, page, centre, MessageBoxTemplate.Name);
         box.GetComponent<Image>()!.Color = new Color4(0, 0, 0, 0);
         var panel = box.Transform.Find("Panel")!;
-        panel.GetComponentByPath<Text>("TitleText").Value = title;
-        panel.GetComponentByPath<Text>("ContentText").Value = content;
-        panel.GetComponentByPath<Text>("OKBtn/Text").Value = UIManager.DefaultOK;
-        panel.GetComponentByPath<Text>("CancelBtn/Text").Value = UIManager.DefaultCancel;
+        panel.GetComponentByPath<Text>("TitleText").Show(title);
+        panel.GetComponentByPath<Text>("ContentText").Show(content);
+        panel.GetComponentByPath<Text>("OKBtn/Text").Show(UIManager.DefaultOK);
+        panel.GetComponentByPath<Text>("CancelBtn/Text").Show(UIManager.DefaultCancel);
         panel.Find("OKCenterBtn")!.SceneObject.SetActive(false);
         panel.Find("BackBtn")!.SceneObject.SetActive(false);
     }

@@ -20,6 +20,8 @@ public sealed class ViewOptions
           --frame-stats SECONDS      with --level: log the median frame time over SECONDS of play, then quit
           --floors-left N            with --level: once play has started, break all but the lowest N floors
           --save-loop                add a coin and save in every frame until stopped (read by the kill test)
+          --returning-player         play as a player past the tutorial, with a bomb and a colour ball
+          --sound-probe              on the main screen, play "True" at each press of P and log when (read by the latency figure)
         """;
 
     private bool uiGallery;
@@ -30,6 +32,8 @@ public sealed class ViewOptions
     private double? frameStats;
     private bool saveLoop;
     private int? floorsLeft;
+    private bool returningPlayer;
+    private bool soundProbe;
 
     /// <summary>Takes the view options out of <paramref name="args"/>; null with an error text when one is wrong.</summary>
     public static ViewOptions? Parse(string[] args, out string[] programArgs, out string? error)
@@ -47,6 +51,8 @@ public sealed class ViewOptions
                 case "--placeholder": o.placeholder = true; break;
                 case "--save-loop": o.saveLoop = true; break;
                 case "--island-cats": o.islandCats = true; break;
+                case "--returning-player": o.returningPlayer = true; break;
+                case "--sound-probe": o.soundProbe = true; break;
                 case "--preview-play-scene":
                     var pose = Next();
                     if (pose == null || !PlayScenePreview.Poses.Contains(pose)) { error = "--preview-play-scene needs menu, start, play or props."; return null; }
@@ -71,6 +77,7 @@ public sealed class ViewOptions
         }
         if (o.frameStats != null && o.level == null) { error = "--frame-stats needs --level."; return null; }
         if (o.floorsLeft != null && o.level == null) { error = "--floors-left needs --level."; return null; }
+        if (o.soundProbe && o.level != null) { error = "--sound-probe plays on the main screen: give it without --level."; return null; }
         if ((o.uiGallery ? 1 : 0) + (o.placeholder ? 1 : 0) + (o.playScenePreview != null ? 1 : 0) > 1)
         {
             error = "--ui-gallery, --placeholder and --preview-play-scene are separate views: give one.";
@@ -97,10 +104,12 @@ public sealed class ViewOptions
             return;
         }
         GameStart.Start(engine);
+        if (returningPlayer) ReturningPlayer.Start(engine);
         if (level is { } n) LevelShortcut.Start(engine, n, floorsLeft);
         if (islandCats) IslandCatsPreview.Start(engine);
         if (frameStats is { } seconds) FrameStats.Start(engine, seconds);
         if (saveLoop) SaveLoop.Start(engine);
+        if (soundProbe) SoundProbe.Start(engine);
         if (playScenePreview != null) PlayScenePreview.Show(engine, playScenePreview);
     }
 }

@@ -7,7 +7,8 @@ namespace CatCannon.Bench.Figures;
 /// <summary>
 /// The share of frames made within a 60th of a second while level 20 collapses under a bomb, in the window
 /// of a first-run player (automatic quality, frame rate capped at 60), over the rounds after the first
-/// (<see cref="FrameBudgetChild"/>); with the resolution scale and quality the frame budget settled on.
+/// (<see cref="FrameBudgetChild"/>); with the resolution scale and quality the frame budget settled on, and a
+/// screenshot at each of the budget's steps in the bench output folder.
 /// </summary>
 public abstract class FrameBudgetFigure(string name, int width, int height) : IFigure
 {
@@ -23,7 +24,7 @@ public abstract class FrameBudgetFigure(string name, int width, int height) : IF
     {
         if (BenchWindow.Unavailable(Name)) return double.NaN;
         var child = ChildProcess.RunDotnet(Path.Combine(AppContext.BaseDirectory, "CatCannon.Bench.dll"),
-            [FrameBudgetChild.Flag, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture)], ChildTimeOut);
+            [FrameBudgetChild.Flag, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture), Output.BenchOutput.Folder], ChildTimeOut);
         var rounds = child.Output.Split('\n', StringSplitOptions.TrimEntries)
             .Where(l => l.StartsWith(FrameBudgetChild.RoundPrefix, StringComparison.Ordinal))
             .Select(l => l[FrameBudgetChild.RoundPrefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries))

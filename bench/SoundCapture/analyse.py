@@ -1,6 +1,8 @@
 #!/usr/bin/env python3
 """Figures of a captured run (capture.sh): drop-outs, clicks, the first beat of the music, and the level
-of each sound effect against the music. The music loops every 32 s and the mixer renders it the same way
+of each sound effect against the music (integrated loudness by the broadcast standard, LUFS and LU). An
+effect is told by its sound: a boom by its share of energy under 200 Hz, a chain by the several breaks
+that start in it, a miss ("False") by its body at 280-430 Hz against a hit's chime. The music loops every 32 s and the mixer renders it the same way
 each time, so the capture one loop later is the music alone at the same phase: it tells whether any
 sample was lost, and subtracted sample by sample it leaves the effects alone.
 
@@ -32,39 +34,68 @@ def power(x):
     return sum(v * v for v in x) / max(1, len(x))
 
 
-def a_weighted(x, rate):
-    """The signal through the A-weighting curve (six first-order sections, pre-warped), 0 dB at 1 kHz."""
-    def warped(hz):
-        return 2.0 * rate * math.tan(math.pi * hz / rate) if hz < 0.4 * rate else 2 * math.pi * hz
-    c = 2.0 * rate
-    sections = []
-    for hz, high in ((20.598997, True), (20.598997, True), (107.65265, True), (737.86223, True), (12194.217, False), (12194.217, False)):
-        w = warped(hz)
-        b0, b1 = (c / (c + w), -c / (c + w)) if high else (w / (c + w), w / (c + w))
-        sections.append((b0, b1, (w - c) / (c + w)))
-    zi = complex(math.cos(2 * math.pi * 1000 / rate), -math.sin(2 * math.pi * 1000 / rate))
-    gain = 1.0
-    for b0, b1, a1 in sections:
-        gain /= abs((b0 + b1 * zi) / (1 + a1 * zi))
-    y = [v * gain for v in x]
-    for b0, b1, a1 in sections:
-        x1 = y1 = 0.0
+def k_weighted(x, rate):
+    """The signal through the K-weighting filter of the broadcast loudness standard (its shelf and its
+    high-pass, designed for the capture's rate from their analogue parameters)."""
+    y = list(x)
+    k = math.tan(math.pi * 1681.974450955533 / rate)
+    top = 10 ** (3.999843853973347 / 20)
+    middle = top ** 0.4996667741545416
+    q = 0.7071752369554196
+    a0 = 1 + k / q + k * k
+    shelf = ((top + middle * k / q + k * k) / a0, 2 * (k * k - top) / a0, (top - middle * k / q + k * k) / a0, 2 * (k * k - 1) / a0, (1 - k / q + k * k) / a0)
+    k = math.tan(math.pi * 38.13547087602444 / rate)
+    q = 0.5003270373238773
+    a0 = 1 + k / q + k * k
+    high = (1.0, -2.0, 1.0, 2 * (k * k - 1) / a0, (1 - k / q + k * k) / a0)
+    for b0, b1, b2, a1, a2 in (shelf, high):
+        x1 = x2 = y1 = y2 = 0.0
         for i, v in enumerate(y):
-            out = b0 * v + b1 * x1 - a1 * y1
-            x1, y1 = v, out
+            out = b0 * v + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2
+            x2, x1, y2, y1 = x1, v, y1, out
             y[i] = out
     return y
 
 
-def momentary(x, rate, window=0.2):
-    w = a_weighted(x, rate)
-    n = min(len(w), int(window * rate))
-    s = sum(v * v for v in w[:n])
-    best = s
-    for i in range(n, len(w)):
-        s += w[i] * w[i] - w[i - n] * w[i - n]
-        best = max(best, s)
-    return db(best / n)
+def lufs(x, rate):
+    """Integrated loudness in LUFS: 400 ms blocks every 100 ms, gated at -70 LUFS and 10 LU under the rest;
+    a sound shorter than a block counts as one block with silence after it."""
+    w = k_weighted(x, rate)
+    block, step = int(0.4 * rate), int(0.1 * rate)
+    squares = [v * v for v in w]
+    starts = range(0, max(1, len(w) - block + 1), step)
+    powers = [sum(squares[s:s + block]) / block for s in starts]
+    def loud(p):
+        return -0.691 + 10 * math.log10(p) if p > 0 else -240.0
+    kept = [p for p in powers if loud(p) > -70]
+    if not kept:
+        return -240.0
+    gate = sum(kept) / len(kept) / 10
+    kept = [p for p in kept if p > gate]
+    return loud(sum(kept) / len(kept))
+
+
+def low_share(x, rate, hz=200):
+    """The share of the energy below about hz (two one-pole low-passes)."""
+    a = 1 - math.exp(-2 * math.pi * hz / rate)
+    y1 = y2 = 0.0
+    low = 0.0
+    for v in x:
+        y1 += a * (v - y1)
+        y2 += a * (y1 - y2)
+        low += y2 * y2
+    return low / max(1e-30, sum(v * v for v in x))
+
+
+def onsets(x, rate):
+    """Moments (s) where the sound jumps up by 3 dB or more in 10 ms, at least 60 ms apart."""
+    win = rate // 100
+    levels = [power(x[i:i + win]) for i in range(0, len(x) - win, win)]
+    found = []
+    for i in range(1, len(levels)):
+        if levels[i] > 10 ** (-40 / 10) and levels[i] > 2 * levels[i - 1] and (not found or i * win / rate - found[-1] >= 0.06):
+            found.append(i * win / rate)
+    return found
 
 
 def goertzel(x, hz, rate):
@@ -126,8 +157,8 @@ def main():
     effect = [x[i] - x[i + best] for i in range(play_from, play_to)]
     music_step = max(abs(x[i] - x[i - 1]) for i in range(onset + best + 1, end))
     print(f"largest step in the music alone (its second loop): {music_step:.3f}")
-    music_level = momentary(x[play_from + best: play_to + best], rate, window=play_to - play_from) if play_to > play_from else -240
-    print(f"music (A-weighted, over the play): {music_level:.1f} dB")
+    music_level = lufs(x[play_from + best: play_to + best], rate) if play_to > play_from else -240
+    print(f"music (over the play): {music_level:.1f} LUFS")
     quiet = 10 ** (-45 / 20)
     win = rate // 100
     events, i = [], 0
@@ -142,16 +173,24 @@ def main():
             i = j + win
         else:
             i += win
+    kinds = {}
     for start, stop in events:
         seg = effect[start:stop]
-        music = x[play_from + start + best: play_from + stop + best]
-        low = sum(goertzel(seg[: rate // 5], f, rate) for f in (280, 330, 380, 430))
-        high = sum(goertzel(seg[: rate // 5], f, rate) for f in (1047, 1568, 2093))
         length = (stop - start) / rate
-        kind = "boom" if length > 0.6 else ("False" if low > high else "True")
-        level = momentary(seg, rate)
-        print(f"  {(play_from + start) / rate:7.2f} s  {length:4.2f} s  {kind:5}  effect {level:6.1f} dB  music there {momentary(music, rate):6.1f} dB  effect - music {level - music_level:+5.1f} dB  peak of the sum {db(max(abs(v) for v in x[play_from + start: play_from + stop]) ** 2):5.1f} dBFS")
-    print(f"effects found: {len(events)}")
+        starts = onsets(seg, rate)
+        if low_share(seg, rate) > 0.2:
+            kind = "boom"
+        elif len(starts) >= 2:
+            kind = "chain"
+        else:
+            low = sum(goertzel(seg[: rate // 5], f, rate) for f in (280, 330, 380, 430))
+            high = sum(goertzel(seg[: rate // 5], f, rate) for f in (1047, 1568, 2093))
+            kind = "False" if low > high else "True"
+        kinds[kind] = kinds.get(kind, 0) + 1
+        level = lufs(seg, rate)
+        detail = f" of {len(starts)} breaks" if kind == "chain" else ""
+        print(f"  {(play_from + start) / rate:7.2f} s  {length:4.2f} s  {kind:5}  {level:6.1f} LUFS  over the music {level - music_level:+5.1f} LU  peak of the sum {db(max(abs(v) for v in x[play_from + start: play_from + stop]) ** 2):5.1f} dBFS{detail}")
+    print(f"effects found: {len(events)} (" + ", ".join(f"{n} {k}" for k, n in sorted(kinds.items())) + ")")
 
 
 if __name__ == "__main__":

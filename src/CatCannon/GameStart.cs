@@ -2,6 +2,7 @@ using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Platform;
+using CatCannon.Platform.Services;
 
 namespace CatCannon.Program;
 
@@ -14,6 +15,7 @@ public static class GameStart
     public static void Begin(Engine engine)
     {
         engine.Device.Version = ProgramVersion.Text;
+        engine.Device.SystemLocale = SystemLocale.Read();
         if (DeveloperView is { } view) view(engine);
         else Start(engine);
     }

@@ -43,6 +43,20 @@ public sealed class UiGalleryTests : IDisposable
     }
 
     [WindowFact]
+    public void TheFirstFrameDrawsTheGlyphsItUsesForTheFirstTime()
+    {
+        TestDisplay.Ensure();
+        var shot = Path.Combine(dir, "first-frame.png");
+        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),
+            "--ui-gallery", "--screenshot", shot, "--screenshot-after", "0", "--quit-after", "1", "--data-dir", Path.Combine(dir, "data"));
+        Assert.True(exit == 0, $"exit code {exit}: {output}");
+
+        // The CJK line's glyphs are in no atlas before this frame needs them.
+        var image = PngImage.Load(shot);
+        AssertInk(image, 40, 168, 390, 195, "CJK line of the first frame");
+    }
+
+    [WindowFact]
     public void TheScreensPageShowsTheUpdatePanelHalfWayAndFinishedAndBothTips()
     {
         var shots = Path.Combine(AppContext.BaseDirectory, "screens", "ui-gallery");
@@ -52,7 +66,6 @@ public sealed class UiGalleryTests : IDisposable
 
         game.ClickUntil("screens page", GameWindow.FromCanvas(elements, PageButton.X, PageButton.Y),
             s => !IsElementsPage(s), IsElementsPage, TimeSpan.FromSeconds(30));
-        // Glyphs a page uses for the first time draw from its second frame on: look again.
         var screens = game.Screenshot("screens page drawn");
 
         // Window pixels of the 540 x 960 window: each screen is drawn at 0.46 of the canvas, the canvas at 0.5.

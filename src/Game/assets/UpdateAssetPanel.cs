@@ -1,8 +1,8 @@
-using System.Globalization;
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Assets;
 
@@ -14,6 +14,9 @@ public sealed class UpdateAssetPanel : BasePanel, IAwake
 {
     public const string InitialisingText = "正在初始化中...";
     public const string FinishedText = "下载完成";
+
+    /// <summary>The progress text; its placeholders take the megabytes done and in total.</summary>
+    public const string ProgressText = "下载进度：";
 
     public Image? Progress;
 
@@ -47,20 +50,22 @@ public sealed class UpdateAssetPanel : BasePanel, IAwake
     {
         var bar = Progress ?? throw new InvalidOperationException("UpdateAssetPanel is not awake yet.");
         var description = ProgressDes ?? throw new InvalidOperationException("UpdateAssetPanel is not awake yet.");
-        (bar.FillAmount, description.Value) = Describe(value, maxValue);
+        var (fill, text) = Describe(value, maxValue);
+        bar.FillAmount = fill;
+        description.Show(text);
     }
 
     /// <summary>
     /// The bar's fill and the text for bytes done out of a total: initialising while the total is 0, then the
     /// megabytes to two places in their shortest decimal form (1.50 shows as 1.5), finished when all are done.
     /// </summary>
-    public static (float Fill, string Text) Describe(long value, long maxValue)
+    public static (float Fill, Words Text) Describe(long value, long maxValue)
     {
         if (maxValue == 0) return (0f, InitialisingText);
         float fill = (float)value / maxValue;
         if (value == maxValue) return (fill, FinishedText);
-        return (fill, "下载进度：" + Megabytes(value) + " M / " + Megabytes(maxValue) + " M");
+        return (fill, new Words(ProgressText, Megabytes(value), Megabytes(maxValue)));
     }
 
-    private static string Megabytes(long bytes) => FileHelper.GetFileSizeByMB(bytes, 2).ToString(CultureInfo.InvariantCulture);
+    private static double Megabytes(long bytes) => FileHelper.GetFileSizeByMB(bytes, 2);
 }

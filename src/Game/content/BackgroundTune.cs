@@ -16,7 +16,6 @@ internal static class BackgroundTune
     private const float Eighth = Beat / 2;
     private const int Bars = 16;
     private const float Bar = 4 * Beat;
-    private const int SampleRate = 22050;
 
     // Triads of the four-bar cycle (note numbers): C, G, A minor, F.
     internal static readonly int[][] Chords =
@@ -56,7 +55,7 @@ internal static class BackgroundTune
     /// <summary>The tune as a looping clip at the given weighted loudness (integrated, in dB).</summary>
     public static AudioClip Build(float loudness)
     {
-        var s = new Synth(Bars * Bar, SampleRate, loop: true);
+        var s = new Synth(Bars * Bar, loop: true);
         for (int bar = 0; bar < Bars; bar++)
         {
             float barStart = bar * Bar;
@@ -75,7 +74,7 @@ internal static class BackgroundTune
     {
         var envelope = new Envelope(0.12f, 5f, Release: 0.3f);
         foreach (int key in chord)
-            s.Note(barStart, Bar + 0.25f, Pitch.Hz(key), 0.14f, envelope, Waveform.Triangle);
+            s.Note(barStart, Bar + 0.25f, Pitch.Hz(key), 0.09f, envelope, Waveform.Triangle);
     }
 
     // Root on the first beat, again on the half beat before the third, the fifth on the third, and the
@@ -88,8 +87,8 @@ internal static class BackgroundTune
             float start = barStart + at * Eighth;
             // Each note's release overlaps the next one's start, so the bass never leaves a hole.
             float held = length * Eighth + 0.03f;
-            s.Note(start, held, Pitch.Hz(key), 0.32f, new Envelope(0.004f, 0.35f, Release: 0.04f), Waveform.Triangle)
-             .Note(start, held, Pitch.Hz(key), 0.18f, new Envelope(0.004f, 0.3f, Release: 0.04f), Waveform.Sine);
+            s.Note(start, held, Pitch.Hz(key), 0.15f, new Envelope(0.004f, 0.3f, Release: 0.04f), Waveform.Triangle)
+             .Note(start, held, Pitch.Hz(key), 0.05f, new Envelope(0.004f, 0.25f, Release: 0.04f), Waveform.Sine);
         }
     }
 
@@ -100,7 +99,7 @@ internal static class BackgroundTune
         {
             float t = barStart + beat * Beat;
             int seed = 11 + bar * 8 + beat * 2;
-            if (beat % 2 == 0) s.Note(t, 0.14f, 120, 0.3f, Envelope.Struck(0.05f), Waveform.Sine, endFrequency: 50);
+            if (beat % 2 == 0) s.Note(t, 0.1f, 150, 0.14f, Envelope.Struck(0.035f), Waveform.Sine, endFrequency: 70);
             else s.Noise(t, 0.09f, 0.13f, Envelope.Struck(0.03f), 4000, 1800, seed: seed);
             s.Noise(t + Eighth, 0.03f, 0.07f, Envelope.Struck(0.008f), 9000, seed: seed + 1);
         }
@@ -111,6 +110,6 @@ internal static class BackgroundTune
         float held = length * 0.92f;
         var envelope = new Envelope(0.012f, 0.6f, Release: 0.04f);
         s.Note(start, held, Pitch.Hz(key), 0.2f, envelope, Waveform.Triangle, vibratoDepth: length >= 2 * Beat ? 0.003f : 0f)
-         .Note(start, held, Pitch.Hz(key + 12), 0.04f, envelope, Waveform.Sine);
+         .Note(start, held, Pitch.Hz(key + 12), 0.05f, envelope, Waveform.Sine);
     }
 }

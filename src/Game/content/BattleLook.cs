@@ -4,6 +4,7 @@ using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Content;
 
@@ -97,15 +98,15 @@ internal static class BattleLook
     {
         var cap = UiLook.Element(button, "Key", new Vector2(0, 1), new Vector2(18, -18), new Vector2(72, 72));
         UiLook.SlicedImage(cap, UiLook.Sprite(engine, UiLook.ButtonSprite), UiLook.Paper).RaycastTarget = false;
-        UiLook.Label(UiLook.Stretched(cap.Transform, "Text"), 44, UiLook.Ink, bold: true).Value = key;
+        UiLook.Label(UiLook.Stretched(cap.Transform, "Text"), 44, UiLook.Ink, bold: true).Show(Words.Verbatim(key));
     }
 
     /// <summary>A centred rounded button with a bold white caption in its child "Text".</summary>
-    public static Button CaptionButton(Transform parent, string name, Vector2 position, Vector2 size, Color4 color, string caption, float fontSize)
+    public static Button CaptionButton(Transform parent, string name, Vector2 position, Vector2 size, Color4 color, Words caption, float fontSize)
     {
         var rt = UiLook.Element(parent, name, new Vector2(0.5f, 0.5f), position, size);
         UiLook.SlicedImage(rt, UiLook.Sprite(parent.SceneObject.Engine, UiLook.ButtonSprite), color);
-        UiLook.Label(UiLook.Stretched(rt.Transform, "Text", 12), fontSize, Color4.White, bold: true).Value = caption;
+        UiLook.Label(UiLook.Stretched(rt.Transform, "Text", 12), fontSize, Color4.White, bold: true).Show(caption);
         return rt.SceneObject.AddComponent<Button>();
     }
 

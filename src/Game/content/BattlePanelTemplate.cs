@@ -5,6 +5,7 @@ using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Content;
 
@@ -40,10 +41,10 @@ public static class BattlePanelTemplate
         ShotCounter(engine, root.Transform);
         ChainCounter(engine, root.Transform);
         var colorBall = BattleLook.BallButton(root.Transform, "colorBall", Vector2.Zero, new Vector2(180, 260), 210, BattleLook.ColorBallSprite);
-        BattleLook.CountBadge(colorBall.Transform, "colorBallCount", engine).Value = "x0";
+        BattleLook.CountBadge(colorBall.Transform, "colorBallCount", engine).Show(BattlePanel.CounterText, 0);
         BattleLook.KeyCap(colorBall.Transform, BattleKeys.ColorBallKey.ToString(), engine);
         var boomBall = BattleLook.BallButton(root.Transform, "boomBall", new Vector2(1, 0), new Vector2(-180, 260), 210, BattleLook.BombSprite);
-        BattleLook.CountBadge(boomBall.Transform, "boomBallCount", engine).Value = "x0";
+        BattleLook.CountBadge(boomBall.Transform, "boomBallCount", engine).Show(BattlePanel.CounterText, 0);
         BattleLook.KeyCap(boomBall.Transform, BattleKeys.BombKey.ToString(), engine);
         return root;
     }
@@ -117,6 +118,6 @@ public static class BattlePanelTemplate
         symbol.SceneObject.SetActive(false);
         var count = UiLook.Label(UiLook.Element(bg.Transform, "remainCount", new Vector2(0.5f, 0.5f), new Vector2(55, 0), new Vector2(250, 120)), 84, UiLook.Ink, TextAnchor.MiddleLeft, bold: true);
         count.RichText = true;
-        count.Value = "x0";
+        count.Show(BattlePanel.CounterText, 0);
     }
 }

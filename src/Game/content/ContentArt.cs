@@ -17,6 +17,8 @@ public sealed class ContentArt
     private Mesh? cageOutlineMesh;
     private Mesh? symbolQuad;
     private Material? cageMaterial;
+    private Mesh? dormantCageMesh;
+    private Mesh? dormantCore;
     private Mesh? curledCat;
     private Material? catFur;
     private Material? catFace;
@@ -29,6 +31,12 @@ public sealed class ContentArt
     public static ContentArt Of(Engine engine) => engine.GetService(static _ => new ContentArt());
 
     public Mesh CageMesh => cageMesh ??= Content.CageMesh.Build();
+
+    /// <summary>The dormant cage's shell (<see cref="Content.CageMesh.BuildDormant"/>).</summary>
+    public Mesh DormantCageMesh => dormantCageMesh ??= Content.CageMesh.BuildDormant();
+
+    /// <summary>The dark core that fills the hollow of the dark band behind its shells, one cylinder of unit radius and height.</summary>
+    public Mesh DormantCore => dormantCore ??= MeshFactory.Cylinder(1f, 1f, 24);
 
     public Texture2D CageTexture => cageTexture ??= Content.CageTexture.Build(Content.CageTexture.Live, "CatCage");
 

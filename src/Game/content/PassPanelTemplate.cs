@@ -3,6 +3,7 @@ using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Content;
 
@@ -17,6 +18,8 @@ public static class PassPanelTemplate
 
     public static readonly Color4 Accent = new(1f, 0.74f, 0.18f);
 
+    public const string Title = "Level passed!";
+
     public static SceneObject Build(Engine engine)
     {
         var panel = UiLook.ScreenRoot(engine, "PassPanel");
@@ -26,7 +29,7 @@ public static class PassPanelTemplate
         var card = UiLook.Stretched(banner.Transform, "Card", 18);
         UiLook.SlicedImage(card, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = false;
         var title = UiLook.Label(UiLook.Element(banner.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(820, 130)), 92, UiLook.Ink, bold: true);
-        title.Value = "Level passed!";
+        title.Show(Title);
         var detail = UiLook.Label(UiLook.Element(banner.Transform, "Detail", new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(840, 90)), 48, new Color4(0.62f, 0.42f, 0.05f), bold: true);
         detail.Value = "";
 

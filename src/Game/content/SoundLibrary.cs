@@ -6,8 +6,8 @@ namespace CatCannon.Content;
 /// <summary>
 /// The game's six sounds, synthesized on first load: "True" a bright pop with a rising chime, "False" a
 /// wooden knock low in the voice range, "boom" a pitch-dropping thump with crackle, "AD" a short jingle,
-/// "Suc" a three-note fanfare, and the looping tune "BGM". Each is levelled to a weighted loudness
-/// (<see cref="Loudness"/>) so that they sound as loud as they matter: the bomb above a hit, a miss a
+/// "Suc" a three-note fanfare, and the looping tune "BGM". Each is levelled to an integrated loudness in
+/// LUFS (<see cref="Loudness"/>) so that they sound as loud as they matter: the bomb above a hit, a miss a
 /// little under it, the music well under all of them.
 /// </summary>
 public static class SoundLibrary
@@ -16,7 +16,7 @@ public static class SoundLibrary
 
     public static readonly IReadOnlyList<string> Names = new[] { "True", "False", "boom", "AD", "Suc", "BGM" };
 
-    /// <summary>Weighted loudness of each sound in dB: momentary for the effects, integrated for the looping music.</summary>
+    /// <summary>Integrated loudness of each sound in LUFS (an effect over its length, the music over its loop).</summary>
     public static readonly IReadOnlyDictionary<string, float> LoudnessTargets = new Dictionary<string, float>
     {
         ["True"] = -16f,
@@ -24,7 +24,7 @@ public static class SoundLibrary
         ["boom"] = -14f,
         ["AD"] = -16f,
         ["Suc"] = -16f,
-        ["BGM"] = -25f,
+        ["BGM"] = -24f,
     };
 
     /// <summary>Registers every sound as the asset "Sound/&lt;name&gt;" (built when first loaded).</summary>
@@ -49,12 +49,15 @@ public static class SoundLibrary
 
     private static AudioClip Levelled(Synth synth, string name) => synth.ToClipAtLoudness(name, LoudnessTargets[name]);
 
+    // A click and a quick upward sweep, then a chime of C and G; its first peak rounded off, so that it
+    // reaches its loudness with headroom for the chain's overlapping links.
     private static AudioClip Pop() => Levelled(new Synth(0.45f)
         .Noise(0, 0.04f, 0.5f, Envelope.Struck(0.01f), 6000, 2500, seed: 3)
         .Note(0, 0.08f, 420, 0.8f, Envelope.Struck(0.03f), Waveform.Sine, endFrequency: 900)
         .Note(0.05f, 0.2f, Pitch.Hz(84), 0.45f, Envelope.Struck(0.08f), Waveform.Triangle)
         .Note(0.12f, 0.32f, Pitch.Hz(91), 0.45f, Envelope.Struck(0.12f), Waveform.Triangle)
-        .Note(0.12f, 0.32f, Pitch.Hz(103), 0.15f, Envelope.Struck(0.08f), Waveform.Sine), "True");
+        .Note(0.12f, 0.32f, Pitch.Hz(103), 0.15f, Envelope.Struck(0.08f), Waveform.Sine)
+        .Saturate(1.5f), "True");
 
     // A short bright click, then a body of two partials between 260 and 450 Hz that sag in pitch (a
     // dull, slightly disappointed knock), with a faint inharmonic overtone that makes it wood; its first
@@ -99,15 +102,20 @@ public static class SoundLibrary
         return Levelled(s, "AD");
     }
 
+    /// <summary>Seconds over which the fanfare's last note dies away.</summary>
+    public const float FanfareRelease = 0.3f;
+
+    // G, C, E: two short notes and a held one that dies away over its release rather than stopping.
     private static AudioClip Fanfare()
     {
-        var s = new Synth(0.95f);
-        (int key, float start, float length)[] notes = { (67, 0, 0.16f), (72, 0.17f, 0.16f), (76, 0.34f, 0.58f) };
-        foreach (var (key, start, length) in notes)
+        var s = new Synth(0.97f);
+        (int key, float start, float length, float release)[] notes =
+            { (67, 0, 0.16f, Envelope.EndFade), (72, 0.17f, 0.16f, Envelope.EndFade), (76, 0.34f, 0.62f, FanfareRelease) };
+        foreach (var (key, start, length, release) in notes)
         {
-            s.Note(start, length, Pitch.Hz(key), 0.45f, new Envelope(0.015f, 0.35f), Waveform.Saw, vibratoDepth: 0.004f)
-             .Note(start, length, Pitch.Hz(key - 12), 0.3f, new Envelope(0.015f, 0.3f), Waveform.Triangle)
-             .Note(start, length, Pitch.Hz(key + 7), 0.12f, new Envelope(0.02f, 0.25f), Waveform.Sine);
+            s.Note(start, length, Pitch.Hz(key), 0.45f, new Envelope(0.015f, 0.35f, release), Waveform.Saw, vibratoDepth: 0.004f)
+             .Note(start, length, Pitch.Hz(key - 12), 0.3f, new Envelope(0.015f, 0.3f, release), Waveform.Triangle)
+             .Note(start, length, Pitch.Hz(key + 7), 0.12f, new Envelope(0.02f, 0.25f, release), Waveform.Sine);
         }
         return Levelled(s, "Suc");
     }

@@ -66,9 +66,11 @@ internal static class UiLook
         return image;
     }
 
+    /// <summary>A label that shrinks its text to fit when a language's words are longer than its rectangle.</summary>
     public static Text Label(RectTransform rt, float size, Color4 color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
     {
         var text = rt.SceneObject.AddComponent<Text>();
+        text.ShrinkToFit = true;
         text.FontSize = size;
         text.Color = color;
         text.Alignment = alignment;

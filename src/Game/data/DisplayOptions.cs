@@ -1,5 +1,6 @@
 using System.Globalization;
 using CatCannon.Platform.Services;
+using CatCannon.Texts;
 
 namespace CatCannon.Data;
 
@@ -10,6 +11,7 @@ namespace CatCannon.Data;
 public sealed class DisplayOptions
 {
     private const string SymbolsKey = "symbols";
+    private const string LanguageKey = "language";
     private const string QualityKey = "quality";
     private const string AutoScaleKey = "quality-scale";
     private const string WindowSizeKey = "window-size";
@@ -27,6 +29,11 @@ public sealed class DisplayOptions
         get => Flag(SymbolsKey, true);
         set => SetFlag(SymbolsKey, value);
     }
+
+    /// <summary>The language of the screens, or null until one is chosen (or for a code this version does not know).</summary>
+    public Language? Language => Languages.FromCode(Get(LanguageKey));
+
+    public void ChooseLanguage(Language language) => Set(LanguageKey, Languages.Code(language));
 
     /// <summary>Whether the frame budget chooses the graphics quality ("quality=auto"); on unless the file says "quality=fixed".</summary>
     public bool AutoQuality

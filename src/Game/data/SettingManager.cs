@@ -1,6 +1,8 @@
 using CatCannon.Framework;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Services;
+using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Data;
 
@@ -25,7 +27,7 @@ public sealed class SettingManager : BaseManager, IAwake
     private SettingStore Store => store ??= new SettingStore(
         Defines.LocalSettingFilePath, SaveCipherKey.Configured, Engine.Device.Version, GuideString.guideText, Engine.Log);
 
-    /// <summary>Loads the stored record or builds the first-run one, then applies its settings.</summary>
+    /// <summary>Loads the stored record or builds the first-run one, then applies its settings and the language.</summary>
     public void Awake()
     {
         Data = Store.Load();
@@ -33,6 +35,7 @@ public sealed class SettingManager : BaseManager, IAwake
         if (Display.AutoQuality) StartAutoQuality();
         Engine.Device.QualityChanged += KeepAutoStep;
         ApplySetting();
+        ApplyLanguage();
     }
 
     /// <summary>
@@ -72,6 +75,29 @@ public sealed class SettingManager : BaseManager, IAwake
         Display.AutoQuality = true;
         displayChanged = true;
         ApplySetting();
+    }
+
+    /// <summary>A language chosen by the player: every screen shows it at once, and it is kept from now on.</summary>
+    public void ChooseLanguage(Language language)
+    {
+        Display.ChooseLanguage(language);
+        displayChanged = true;
+        TextTable.Of(Engine).Language = language;
+    }
+
+    /// <summary>
+    /// The screens' language: the one the player chose in the settings card, else the system's (English when the
+    /// fonts cannot draw the system's), so that a player who never chose follows the system.
+    /// </summary>
+    private void ApplyLanguage()
+    {
+        if (Display.Language is not { } language)
+        {
+            language = Languages.ForLocale(Engine.Device.SystemLocale);
+            if (!Languages.CanDraw(language, UiFonts.Of(Engine).Default)) language = Texts.Language.English;
+            Engine.Log.Info($"Language: {Languages.Code(language)}, from the system's locale \"{Engine.Device.SystemLocale}\".");
+        }
+        TextTable.Of(Engine).Language = language;
     }
 
     /// <summary>Writes the display options; a failed write is logged and leaves the previous file.</summary>

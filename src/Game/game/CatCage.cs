@@ -29,6 +29,9 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
     /// <summary>The template's material, with the live cage texture: each colour's shared material is a copy of it.</summary>
     private Material liveLook = null!;
 
+    /// <summary>The template's whole box: a live cage can be seen from every side once its neighbours break.</summary>
+    private Mesh? liveMesh;
+
     /// <summary>Links between this cage and the struck one in the chain that reached it last.</summary>
     private int chainLink;
 
@@ -41,6 +44,7 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
         body = GetComponent<PhysicsBody>() ?? throw new InvalidOperationException("A cage needs a physics body.");
         ren = this.GetComponentByPath<MeshRenderer>("CatCage");
         liveLook = ren.Material ?? new Material("CatCage");
+        liveMesh = ren.Mesh;
         module = GameModule.Instance;
     }
 
@@ -62,6 +66,7 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
         var dark = module.GetColor(CagePalette.DormantIndex);
         if (!active) color = dark;
         SceneObject.SetActive(true);
+        ren.Mesh = active ? liveMesh : ContentArt.Of(Engine).DormantCageMesh;
         if (mats.TryGetValue(color, out var shared))
         {
             ren.Material = shared;

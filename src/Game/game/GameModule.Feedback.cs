@@ -1,5 +1,6 @@
 using System.Numerics;
 using CatCannon.Assets;
+using CatCannon.Platform.Audio;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Rendering;
@@ -11,15 +12,20 @@ namespace CatCannon.Gameplay;
 // with a rising pitch, and the mark of a bounce off the wrong colour.
 public sealed partial class GameModule
 {
-    /// <summary>Pitch added to the break sound per link of a chain, up to <see cref="MaxChainPitch"/>.</summary>
-    public const float ChainPitchStep = 0.06f;
-
-    public const float MaxChainPitch = 2f;
+    /// <summary>
+    /// Semitones above the hit's pitch at which each link of a chain sounds: the major pentatonic of the
+    /// music's key, which the break sound's chime is in, so that every link stays on the tune's scale; from
+    /// the octave on the links hold there.
+    /// </summary>
+    public static readonly IReadOnlyList<int> ChainSemitones = new[] { 0, 2, 4, 7, 9, 12 };
 
     /// <summary>Seconds the miss mark stays.</summary>
     public const float MissSeconds = 0.5f;
 
     private readonly List<SceneObject> bursts = new();
+    private int lastSoundedLink;
+    private AudioSource? chainVoice;
+    private long chainVoiceFrame = -1;
     private int nextBurst;
     private SceneObject? missMark;
 
@@ -30,21 +36,48 @@ public sealed partial class GameModule
     public event Action<int>? ChainGrew;
 
     /// <summary>A cat or colour ball has struck a cage it breaks: a new chain starts.</summary>
-    internal void BeginChain() => ChainCount = 0;
+    internal void BeginChain()
+    {
+        ChainCount = 0;
+        lastSoundedLink = 0;
+    }
+
+    /// <summary>Playback pitch of the break sound at a link of a chain (the hit itself is link 0).</summary>
+    public static float ChainPitch(int link) => MathF.Pow(2f, ChainSemitones[Math.Clamp(link, 0, ChainSemitones.Count - 1)] / 12f);
 
     /// <summary>
-    /// One link of a chain broke, <paramref name="link"/> steps from the struck cage: its break sound climbs
-    /// in pitch with the link (the struck cage's own sound is the hit's), the counter grows.
+    /// Gain of a break sound that starts while <paramref name="sounding"/> others still sound: together their
+    /// powers add up to about one sound's, so a chain rings on without growing louder than a hit.
+    /// </summary>
+    public static float ChainGain(int sounding) => 1f / MathF.Sqrt(1 + Math.Max(0, sounding));
+
+    /// <summary>
+    /// One cage of a chain broke, <paramref name="link"/> steps from the struck cage: the counter grows, and
+    /// the first cage of each link sounds the break a step higher (the struck cage's sound is the hit's).
+    /// The other cages of a link stay silent, and links that break in the same frame share one sound at the
+    /// highest of their steps: the same sound started on the same sample would add up in phase, several times
+    /// as loud as one.
     /// </summary>
     internal void ChainLinkBroke(int link)
     {
         ChainCount += 1;
         ChainGrew?.Invoke(ChainCount);
-        if (link == 0) return;
+        if (link <= lastSoundedLink) return;
+        lastSoundedLink = link;
+        if (chainVoiceFrame == Time.FrameCount && chainVoice is { IsDestroyed: false })
+        {
+            chainVoice.Pitch = ChainPitch(link);
+            return;
+        }
         var audio = AudioManager.Instance;
         var before = audio.LastAudioSource;
-        SoundPlay("True");
-        if (audio.LastAudioSource is { } source && source != before) source.Pitch = MathF.Min(1 + link * ChainPitchStep, MaxChainPitch);
+        // The name's counter rests at 1 and counts one more for each play in progress.
+        int sounding = audio.AudioDictionary.TryGetValue("True", out int count) ? count - 1 : 0;
+        SoundPlay("True", ChainGain(sounding));
+        if (audio.LastAudioSource is not { } source || source == before) return;
+        source.Pitch = ChainPitch(link);
+        chainVoice = source;
+        chainVoiceFrame = Time.FrameCount;
     }
 
     /// <summary>A broken cage bursts into bits of its colour and a puff of dust where it stood.</summary>

@@ -52,6 +52,7 @@ public sealed partial class GameModule
                 slot.catCage!.body.IsKinematic = true;
             }
         }
+        ShowDormantCore();
         for (int f = floor - activeFloor - 7; f >= 1; f--)
         {
             if (!catCageDic.TryGetValue(f, out var slots)) continue;

@@ -53,6 +53,6 @@ public sealed partial class GameModule
     /// <summary>Shows the next step of a tutorial sequence; a finished one does nothing.</summary>
     private static void Guide(string guideName) => GuideManager.Instance.Guide(guideName);
 
-    /// <summary>Plays a sound effect at the player's sound volume.</summary>
-    internal void SoundPlay(string name) => AudioManager.Instance.SoundPlay(name, PlayerVolume.Sound(SettingManager?.Data));
+    /// <summary>Plays a sound effect at the player's sound volume, times <paramref name="gain"/>.</summary>
+    internal void SoundPlay(string name, float gain = 1f) => AudioManager.Instance.SoundPlay(name, gain * PlayerVolume.Sound(SettingManager?.Data));
 }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using CatCannon.Texts;
 
 namespace CatCannon.Gameplay;
 
@@ -8,16 +8,22 @@ public static class LevelResultText
     /// <summary>From this progress on a lost level is "so close".</summary>
     public const int ClosePercent = 80;
 
-    public static string Title(LevelResult r) => r.Passed ? "Level " + Number(r.Level) + " passed!"
-        : r.Percent >= ClosePercent ? "So close! " + Number(r.Percent) + " %"
-        : Number(r.Percent) + " % of the way";
+    public const string PassedTitle = "Level {0} passed!";
+    public const string CloseTitle = "So close! {0} %";
+    public const string LostTitle = "{0} % of the way";
+    public const string PassedDetail = "+{0} coins   {1} cats freed";
+    public const string PassedDetailOneCat = "+{0} coins   {1} cat freed";
+    public const string LostDetail = "Level {0}: your best is kept";
+    public const string NextLevel = "Level {0}";
 
-    public static string Detail(LevelResult r) => r.Passed
-        ? "+" + Number(r.CoinsEarned) + " coins   " + Number(r.CatsFreed) + (r.CatsFreed == 1 ? " cat" : " cats") + " freed"
-        : "Level " + Number(r.Level) + ": your best is kept";
+    public static Words Title(LevelResult r) => r.Passed ? new(PassedTitle, r.Level)
+        : r.Percent >= ClosePercent ? new(CloseTitle, r.Percent)
+        : new(LostTitle, r.Percent);
+
+    public static Words Detail(LevelResult r) => r.Passed
+        ? new(r.CatsFreed == 1 ? PassedDetailOneCat : PassedDetail, r.CoinsEarned, r.CatsFreed)
+        : new(LostDetail, r.Level);
 
     /// <summary>What the main screen says of the level about to be played.</summary>
-    public static string Next(int level) => "Level " + Number(level);
-
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+    public static Words Next(int level) => new(NextLevel, level);
 }

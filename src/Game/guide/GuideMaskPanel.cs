@@ -1,10 +1,11 @@
-using System.Numerics;
 using System.Globalization;
+using System.Numerics;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Tutorial;
 
@@ -58,7 +59,7 @@ public sealed class GuideMaskPanel : BasePanel, IAwake
             finger!.Transform.Position = element.Transform.Position;
             if (highlight != null) highlight.target = RectTransform.Of(element.Transform);
         }
-        if (args is { Length: > 1 }) content!.Value = args[1]?.ToString() ?? "";
+        if (args is { Length: > 1 }) content!.Show(args[1]?.ToString() ?? "");
         TimerManager?.AddTimer(LayoutDelay, 0, () => Layout(args));
     }
 

@@ -8,7 +8,8 @@ namespace CatCannon.Platform.Audio;
 /// </summary>
 public sealed class AudioMixer
 {
-    public const int SampleRate = 44100;
+    /// <summary>Samples per second of the mix: the rate desktop audio devices run at, so that the device plays the mix as it is.</summary>
+    public const int SampleRate = 48000;
 
     /// <summary>Highest absolute value the mixer ever outputs.</summary>
     public const float Ceiling = 0.98f;
@@ -58,6 +59,12 @@ public sealed class AudioMixer
     public bool DeviceAttached
     {
         get { lock (gate) return deviceAttached; }
+    }
+
+    /// <summary>The limiter's largest gain reduction since the last call, in dB (0 when it did not act).</summary>
+    public float TakeLimiterReductionDb()
+    {
+        lock (gate) return -20f * MathF.Log10(limiter.TakeLowestGain());
     }
 
     /// <summary>From now on a device calls <see cref="Render"/> and frames no longer mix.</summary>

@@ -1,114 +1,101 @@
-using System.Numerics;
-
 namespace CatCannon.Platform.Audio;
 
 /// <summary>
-/// Loudness as the ear weighs it: the signal through an A-weighting filter (the standard curve that
-/// discounts bass and the top octave), then its RMS level in dB relative to full scale. A short effect
-/// is measured over its loudest 200 ms (<see cref="Momentary"/>), a looping track over its whole length
-/// (<see cref="Integrated"/>).
+/// Loudness as broadcasters measure it (ITU-R BS.1770): the signal through the K-weighting filter (a
+/// shelf that lifts the top by 4 dB, as the head does, and a high-pass that discounts deep bass), its
+/// mean square over 400 ms blocks that overlap by three quarters, in LUFS (a full-scale 1 kHz sine on
+/// one channel reads -3.01). The integrated loudness drops blocks under -70 LUFS, then blocks more than
+/// 10 LU under the loudness of those left, so that pauses and quiet tails do not pull a sound down; the
+/// short-term loudness is the same mean square over 3 s, ungated. A mono signal counts as one channel.
 /// </summary>
 public static class Loudness
 {
-    /// <summary>Window of the momentary level: about the time the ear takes to sum a short sound.</summary>
-    public const float WindowSeconds = 0.2f;
+    /// <summary>Seconds of one gating block.</summary>
+    public const double BlockSeconds = 0.4;
 
-    private const float Silence = -120f;
+    /// <summary>Seconds of the short-term window.</summary>
+    public const double ShortTermSeconds = 3;
 
-    // Poles of the A-weighting curve in Hz: two at the low corner, two in the low mids, two at the top.
-    private const double Low = 20.598997, LowMid = 107.65265, HighMid = 737.86223, High = 12194.217;
+    /// <summary>Blocks start this far apart (three quarters of a block overlap the next).</summary>
+    public const double StepSeconds = 0.1;
 
-    /// <summary>Weighted RMS level of the loudest <see cref="WindowSeconds"/> (the whole signal when shorter), in dB.</summary>
-    public static float Momentary(ReadOnlySpan<float> samples, int sampleRate)
-    {
-        var weighted = Weighted(samples, sampleRate);
-        int window = Math.Min(weighted.Length, Math.Max(1, (int)(WindowSeconds * sampleRate)));
-        if (window == 0) return Silence;
-        double sum = 0;
-        for (int i = 0; i < window; i++) sum += weighted[i] * weighted[i];
-        double loudest = sum;
-        for (int i = window; i < weighted.Length; i++)
-        {
-            sum += weighted[i] * weighted[i] - weighted[i - window] * weighted[i - window];
-            loudest = Math.Max(loudest, sum);
-        }
-        return Decibels(loudest / window);
-    }
+    /// <summary>The level reported for silence, or for a signal with no block above the absolute gate.</summary>
+    public const float Silence = -120f;
 
-    /// <summary>Weighted RMS level of the whole signal, in dB.</summary>
+    private const double AbsoluteGate = -70;
+    private const double RelativeGate = -10;
+
+    // The weighting's gain at 1 kHz is +0.691 dB; the offset takes it back, so a 1 kHz tone reads its RMS level.
+    private const double Offset = -0.691;
+
+    /// <summary>
+    /// Gated loudness of the whole signal, in LUFS. A signal shorter than one block counts as one block
+    /// followed by silence, as a short effect sounds.
+    /// </summary>
     public static float Integrated(ReadOnlySpan<float> samples, int sampleRate)
     {
-        var weighted = Weighted(samples, sampleRate);
-        if (weighted.Length == 0) return Silence;
+        var blocks = BlockPowers(KWeighted(samples, sampleRate), Frames(BlockSeconds, sampleRate), Frames(StepSeconds, sampleRate));
+        double absolute = PowerOf(AbsoluteGate);
         double sum = 0;
-        foreach (double x in weighted) sum += x * x;
-        return Decibels(sum / weighted.Length);
+        int count = 0;
+        foreach (double z in blocks)
+        {
+            if (z <= absolute) continue;
+            sum += z;
+            count++;
+        }
+        if (count == 0) return Silence;
+        double relative = sum / count * Math.Pow(10, RelativeGate / 10);
+        sum = 0;
+        count = 0;
+        foreach (double z in blocks)
+        {
+            if (z <= absolute || z <= relative) continue;
+            sum += z;
+            count++;
+        }
+        return count == 0 ? Silence : Lufs(sum / count);
     }
 
-    /// <summary>The signal through the A-weighting filter, scaled to unit gain at 1 kHz.</summary>
-    public static double[] Weighted(ReadOnlySpan<float> samples, int sampleRate)
+    /// <summary>Short-term loudness (3 s windows, ungated) every <see cref="StepSeconds"/>, in LUFS.</summary>
+    public static float[] ShortTerm(ReadOnlySpan<float> samples, int sampleRate)
     {
-        var sections = new[]
-        {
-            Section.HighPass(Low, sampleRate), Section.HighPass(Low, sampleRate),
-            Section.HighPass(LowMid, sampleRate), Section.HighPass(HighMid, sampleRate),
-            Section.LowPass(High, sampleRate), Section.LowPass(High, sampleRate),
-        };
-        var z = Complex.FromPolarCoordinates(1, -2 * Math.PI * 1000 / sampleRate);
-        double gain = 1;
-        foreach (var s in sections) gain /= s.ResponseAt(z).Magnitude;
+        var powers = BlockPowers(KWeighted(samples, sampleRate), Frames(ShortTermSeconds, sampleRate), Frames(StepSeconds, sampleRate));
+        return Array.ConvertAll(powers, Lufs);
+    }
 
+    /// <summary>The loudest short-term loudness of the signal, in LUFS.</summary>
+    public static float LoudestShortTerm(ReadOnlySpan<float> samples, int sampleRate) => ShortTerm(samples, sampleRate).Max();
+
+    /// <summary>The signal through the K-weighting filter at its sample rate.</summary>
+    public static double[] KWeighted(ReadOnlySpan<float> samples, int sampleRate)
+    {
         var output = new double[samples.Length];
-        for (int i = 0; i < samples.Length; i++) output[i] = samples[i] * gain;
-        foreach (var s in sections) s.Filter(output);
+        for (int i = 0; i < samples.Length; i++) output[i] = samples[i];
+        KWeighting.Shelf(sampleRate).Filter(output);
+        KWeighting.HighPass(sampleRate).Filter(output);
         return output;
     }
 
-    private static float Decibels(double meanSquare) => meanSquare > 0 ? Math.Max(Silence, (float)(10 * Math.Log10(meanSquare))) : Silence;
-
-    /// <summary>One first-order section of the curve (the bilinear transform of s/(s+w) or w/(s+w)).</summary>
-    private sealed class Section
+    /// <summary>Mean squares of windows of <paramref name="window"/> samples every <paramref name="step"/>; a short signal gives one window padded with silence.</summary>
+    private static double[] BlockPowers(double[] weighted, int window, int step)
     {
-        private readonly double b0, b1, a1;
-
-        private Section(double b0, double b1, double a1)
+        int count = weighted.Length <= window ? 1 : (weighted.Length - window) / step + 1;
+        var powers = new double[count];
+        for (int b = 0; b < count; b++)
         {
-            this.b0 = b0;
-            this.b1 = b1;
-            this.a1 = a1;
+            int start = b * step, end = Math.Min(weighted.Length, start + window);
+            double sum = 0;
+            for (int i = start; i < end; i++) sum += weighted[i] * weighted[i];
+            powers[b] = sum / window;
         }
-
-        public static Section HighPass(double hz, int sampleRate)
-        {
-            double c = 2.0 * sampleRate, w = Warped(hz, sampleRate);
-            return new Section(c / (c + w), -c / (c + w), (w - c) / (c + w));
-        }
-
-        public static Section LowPass(double hz, int sampleRate)
-        {
-            double c = 2.0 * sampleRate, w = Warped(hz, sampleRate);
-            return new Section(w / (c + w), w / (c + w), (w - c) / (c + w));
-        }
-
-        // The bilinear transform squeezes frequencies towards half the sample rate; a pole placed where it
-        // lands after the squeeze keeps the curve right up to 10 kHz (a pole near or past half the rate stays put).
-        private static double Warped(double hz, int sampleRate) =>
-            hz < 0.4 * sampleRate ? 2.0 * sampleRate * Math.Tan(Math.PI * hz / sampleRate) : 2 * Math.PI * hz;
-
-        /// <summary>Response at <paramref name="zInverse"/> = e^(-j omega).</summary>
-        public Complex ResponseAt(Complex zInverse) => (b0 + b1 * zInverse) / (1 + a1 * zInverse);
-
-        public void Filter(double[] signal)
-        {
-            double x1 = 0, y1 = 0;
-            for (int i = 0; i < signal.Length; i++)
-            {
-                double x = signal[i];
-                double y = b0 * x + b1 * x1 - a1 * y1;
-                x1 = x;
-                y1 = y;
-                signal[i] = y;
-            }
-        }
+        return powers;
     }
+
+    private static int Frames(double seconds, int sampleRate) => Math.Max(1, (int)Math.Round(seconds * sampleRate));
+
+    private static float Lufs(double meanSquare) => meanSquare > 0 ? (float)Math.Max(Silence, Offset + 10 * Math.Log10(meanSquare)) : Silence;
+
+    /// <summary>The mean square whose loudness is <paramref name="lufs"/>.</summary>
+    private static double PowerOf(double lufs) => Math.Pow(10, (lufs - Offset) / 10);
 }

@@ -9,6 +9,7 @@ internal sealed class PeakLimiter
     private readonly float ceiling;
     private readonly float release;
     private float gain = 1f;
+    private float lowest = 1f;
 
     /// <param name="ceiling">Highest absolute output value.</param>
     /// <param name="releaseSeconds">Time for the gain to recover most of the way (about 63 %) to 1.</param>
@@ -22,13 +23,25 @@ internal sealed class PeakLimiter
     /// <summary>Current gain, 1 when nothing has been loud lately.</summary>
     public float Gain => gain;
 
+    /// <summary>The lowest gain since the last call, which starts the next watch from the current gain.</summary>
+    public float TakeLowestGain()
+    {
+        float taken = lowest;
+        lowest = gain;
+        return taken;
+    }
+
     public void Process(Span<float> samples)
     {
         for (int i = 0; i < samples.Length; i++)
         {
             float x = samples[i];
             float level = MathF.Abs(x) * gain;
-            if (level > ceiling) gain = ceiling / MathF.Abs(x);
+            if (level > ceiling)
+            {
+                gain = ceiling / MathF.Abs(x);
+                lowest = Math.Min(lowest, gain);
+            }
             samples[i] = x * gain;
             gain += (1f - gain) * release;
         }

@@ -3,7 +3,7 @@ namespace CatCannon.Platform.Audio;
 /// <summary>
 /// A small offline synthesizer: notes (band-limited oscillators with a pitch glide, optional vibrato) and
 /// noise bursts (low-pass filtered) are added into a buffer, which becomes a clip normalised to a chosen
-/// peak or weighted loudness. A looping synth writes whatever runs past its end at its start, so a loop
+/// peak or loudness. A looping synth writes whatever runs past its end at its start, so a loop
 /// has no seam. The clip takes the buffer over rather than copying it (a long tune is megabytes), so a
 /// synth makes one clip.
 /// </summary>
@@ -13,7 +13,7 @@ public sealed class Synth
     private readonly bool loop;
     private bool madeClip;
 
-    public Synth(float seconds, int sampleRate = 44100, bool loop = false)
+    public Synth(float seconds, int sampleRate = AudioMixer.SampleRate, bool loop = false)
     {
         if (!(seconds > 0)) throw new ArgumentOutOfRangeException(nameof(seconds), "A sound must last some time.");
         SampleRate = sampleRate;
@@ -101,15 +101,12 @@ public sealed class Synth
         return Scaled(name, max > 0 ? peak / max : 1f);
     }
 
-    /// <summary>
-    /// The sound as a clip, scaled to a weighted loudness in dB (<see cref="Loudness"/>: momentary for an
-    /// effect, integrated for a loop); the synth is done after it.
-    /// </summary>
-    public AudioClip ToClipAtLoudness(string name, float decibels)
+    /// <summary>The sound as a clip, scaled to an integrated loudness in LUFS (<see cref="Loudness"/>); the synth is done after it.</summary>
+    public AudioClip ToClipAtLoudness(string name, float lufs)
     {
         EnsureOpen();
-        float level = loop ? Loudness.Integrated(buffer, SampleRate) : Loudness.Momentary(buffer, SampleRate);
-        return Scaled(name, MathF.Pow(10f, (decibels - level) / 20f));
+        float level = Loudness.Integrated(buffer, SampleRate);
+        return Scaled(name, MathF.Pow(10f, (lufs - level) / 20f));
     }
 
     private AudioClip Scaled(string name, float gain)

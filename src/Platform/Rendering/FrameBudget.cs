@@ -35,7 +35,7 @@ public sealed class FrameBudget
     public const int UpFrames = 120;
 
     /// <summary>Stepping down when the slowest tenth of recent frames takes more than this share of the budget.</summary>
-    public const double DownShare = 0.92;
+    public const double DownShare = 0.85;
 
     /// <summary>Stepping up when the finer step is expected to take at most this share of the budget.</summary>
     public const double UpShare = 0.7;

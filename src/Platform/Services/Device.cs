@@ -29,6 +29,12 @@ public sealed class Device
     /// <summary>The application's version text; the program sets it from its assembly before the game starts.</summary>
     public string Version { get; set; } = "";
 
+    /// <summary>
+    /// The system's locale for the user interface (such as "zh_CN.UTF-8" or "en-GB"), set by the program before
+    /// the game starts; empty when unknown, as in tests.
+    /// </summary>
+    public string SystemLocale { get; set; } = "";
+
     /// <summary>Size of the drawing surface in pixels.</summary>
     public int ScreenWidth { get; internal set; } = 540;
 

@@ -41,6 +41,9 @@ public abstract class Graphic : Component, IAlphaTarget
     /// <summary>Emits this graphic's quads and glyphs.</summary>
     internal abstract void Draw(IUiPainter painter);
 
+    /// <summary>Tells the painter, ahead of drawing, what this graphic needs drawn that it may have to make first.</summary>
+    internal virtual void Announce(IUiPainter painter) { }
+
     /// <summary>Maps a point of the element's own space to the screen.</summary>
     protected static Vector2 ToScreen(in Matrix3x2 m, float x, float y) => Vector2.Transform(new Vector2(x, y), m);
 

@@ -21,6 +21,16 @@ public interface IUiPainter
 
     /// <summary>One glyph of a font face at a pen position on the baseline.</summary>
     void DrawGlyph(in GlyphDraw glyph);
+
+    /// <summary>
+    /// Announces a glyph the frame is about to draw. Every glyph of a frame is announced before the first is
+    /// drawn, then <see cref="GlyphsAnnounced"/> follows, so that a painter that rasterises glyphs on demand
+    /// can make them all at once and draw a new text whole in its first frame.
+    /// </summary>
+    void AnnounceGlyph(FontFace face, int codepoint) { }
+
+    /// <summary>Every glyph of the frame has been announced; drawing follows.</summary>
+    void GlyphsAnnounced() { }
 }
 
 /// <summary>Four corners (lower-left, lower-right, upper-right, upper-left) with their texture coordinates.</summary>

@@ -6,7 +6,8 @@ namespace CatCannon.Platform.UI;
 /// <summary>
 /// A label: text in a font, size and colour, aligned by one of nine anchors, wrapped or overflowing,
 /// with optional markup (&lt;color=...&gt;, &lt;size=...&gt;, &lt;b&gt;). Layout is cached and redone only
-/// when the text, its style or the rectangle's size changes.
+/// when the text, its style or the rectangle's size changes. With <see cref="ShrinkToFit"/> on, text too
+/// big for its rectangle is drawn at the largest smaller size at which it fits.
 /// </summary>
 public sealed class Text : Graphic, ITextTarget
 {
@@ -21,9 +22,15 @@ public sealed class Text : Graphic, ITextTarget
     private VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
     private float lineSpacing = 1;
     private bool richText = true;
+    private bool shrinkToFit;
     private bool dirty = true;
     private Rect laidOutIn;
     private float layoutWidth, layoutHeight;
+    private float shownSize = 40;
+    private bool fits = true;
+
+    /// <summary>The smallest size, as a fraction of <see cref="FontSize"/>, that shrinking goes down to.</summary>
+    public const float SmallestShrink = 0.4f;
 
     public Text() => RaycastTarget = false;
 
@@ -48,6 +55,19 @@ public sealed class Text : Graphic, ITextTarget
     public float LineSpacing { get => lineSpacing; set { lineSpacing = value; dirty = true; } }
 
     public bool RichText { get => richText; set { richText = value; dirty = true; } }
+
+    /// <summary>
+    /// Whether text that does not fit its rectangle at <see cref="FontSize"/> (lines dropped, a word broken
+    /// between letters, or wider or taller than the rectangle) is laid out at the largest size that fits,
+    /// down to <see cref="SmallestShrink"/> of it.
+    /// </summary>
+    public bool ShrinkToFit { get => shrinkToFit; set { shrinkToFit = value; dirty = true; } }
+
+    /// <summary>The size the text is laid out at: <see cref="FontSize"/>, or smaller when shrunk to fit.</summary>
+    public float ShownFontSize { get { Layout(); return shownSize; } }
+
+    /// <summary>Whether the laid-out text lies within its rectangle: no line dropped, no word broken, nothing outside.</summary>
+    public bool Fits { get { Layout(); return fits; } }
 
     /// <summary>Width of the widest laid-out line, in canvas units.</summary>
     public float PreferredWidth { get { Layout(); return layoutWidth; } }
@@ -77,6 +97,13 @@ public sealed class Text : Graphic, ITextTarget
             painter.DrawGlyph(new GlyphDraw(g.Face, g.Codepoint, ToScreen(m, g.X, g.BaselineY), ax, ay, g.Size, GlyphColor(g), g.Bold));
     }
 
+    internal override void Announce(IUiPainter painter)
+    {
+        if (Color.A <= 0) return;
+        Layout();
+        foreach (var g in glyphs) painter.AnnounceGlyph(g.Face, g.Codepoint);
+    }
+
     private Color4 GlyphColor(in PlacedGlyph g)
     {
         var own = DrawColor;
@@ -87,11 +114,32 @@ public sealed class Text : Graphic, ITextTarget
     {
         var rect = RectTransform.Rect;
         if (!dirty && rect == laidOutIn) return;
-        RichTextParse();
-        TextLayout.Build(chars, Font, rect, alignment, horizontalOverflow, verticalOverflow, lineSpacing, fontSize, glyphs, out layoutWidth, out layoutHeight);
+        LayOutAt(rect, fontSize);
+        if (!fits && shrinkToFit) Shrink(rect);
         laidOutIn = rect;
         dirty = false;
     }
 
-    private void RichTextParse() => UI.RichText.Parse(text, richText, fontSize, fontStyle == FontStyle.Bold, chars);
+    /// <summary>Searches the sizes between the smallest shrink and the full size for the largest that fits.</summary>
+    private void Shrink(Rect rect)
+    {
+        float low = fontSize * SmallestShrink, high = fontSize;
+        LayOutAt(rect, low);
+        if (!fits) return;
+        for (int step = 0; step < 8; step++)
+        {
+            float mid = (low + high) / 2;
+            LayOutAt(rect, mid);
+            if (fits) low = mid;
+            else high = mid;
+        }
+        if (shownSize != low) LayOutAt(rect, low);
+    }
+
+    private void LayOutAt(Rect rect, float size)
+    {
+        UI.RichText.Parse(text, richText, size, fontStyle == FontStyle.Bold, chars);
+        TextLayout.Build(chars, Font, rect, alignment, horizontalOverflow, verticalOverflow, lineSpacing, size, glyphs, out layoutWidth, out layoutHeight, out fits);
+        shownSize = size;
+    }
 }

@@ -7,16 +7,18 @@ internal readonly record struct PlacedGlyph(FontFace Face, int Codepoint, float 
 
 /// <summary>
 /// Places styled characters in a rectangle: lines broken at newlines and, when wrapping, after spaces
-/// or beside CJK characters (a word too long for a line breaks between letters); lines aligned by the
+/// or beside CJK characters (keeping punctuation with the character it belongs to; a word too long for a
+/// line breaks between letters); lines aligned by the
 /// anchor; lines below the rectangle dropped when truncating (the first line always stays). Pure
-/// arithmetic on font metrics, so it runs headless.
+/// arithmetic on font metrics, so it runs headless. Whether the text fits is reported too: every line
+/// kept, no word broken between letters, and nothing wider or taller than the rectangle.
 /// </summary>
 internal static class TextLayout
 {
     private readonly record struct Line(int Start, int End, float Width, float MaxSize);
 
     public static void Build(List<StyledChar> chars, UiFont font, Rect rect, TextAnchor anchor, HorizontalWrapMode wrap,
-        VerticalWrapMode vertical, float lineSpacing, float baseSize, List<PlacedGlyph> glyphs, out float width, out float height)
+        VerticalWrapMode vertical, float lineSpacing, float baseSize, List<PlacedGlyph> glyphs, out float width, out float height, out bool fits)
     {
         glyphs.Clear();
         var advances = new float[chars.Count];
@@ -27,10 +29,11 @@ internal static class TextLayout
             faces[i] = font.FaceFor(c.Codepoint, c.Bold);
             advances[i] = c.Codepoint == '\n' ? 0 : faces[i].Advance(c.Codepoint) * c.Size;
         }
-        var lines = BreakLines(chars, advances, wrap == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity, baseSize);
+        var lines = BreakLines(chars, advances, wrap == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity, baseSize, out bool wordBroken);
 
         var primary = font.Primary;
         float total = 0;
+        float inkBottom = 0;
         int kept = 0;
         width = 0;
         foreach (var line in lines)
@@ -39,10 +42,12 @@ internal static class TextLayout
             float visibleBottom = total + line.MaxSize * (primary.Ascent + primary.Descent);
             if (vertical == VerticalWrapMode.Truncate && kept > 0 && visibleBottom > rect.Height + 0.01f) break;
             total += h;
+            inkBottom = visibleBottom;
             kept++;
             width = MathF.Max(width, line.Width);
         }
         height = total;
+        fits = kept == lines.Count && !wordBroken && width <= rect.Width + 0.01f && inkBottom <= rect.Height + 0.01f;
 
         int row = (int)anchor / 3, column = (int)anchor % 3;
         float top = row switch
@@ -73,8 +78,9 @@ internal static class TextLayout
         }
     }
 
-    private static List<Line> BreakLines(List<StyledChar> chars, float[] advances, float maxWidth, float baseSize)
+    private static List<Line> BreakLines(List<StyledChar> chars, float[] advances, float maxWidth, float baseSize, out bool wordBroken)
     {
+        wordBroken = false;
         var lines = new List<Line>();
         int start = 0;
         float lineWidth = 0;
@@ -92,7 +98,9 @@ internal static class TextLayout
             }
             if (cp != ' ' && lineWidth + advances[i] > maxWidth + 0.01f && i > start)
             {
-                int cut = breakAt > start ? breakAt : i;
+                bool forced = breakAt <= start;
+                int cut = forced ? i : breakAt;
+                if (forced) wordBroken = true;
                 lines.Add(MakeLine(chars, advances, start, cut, baseSize));
                 start = cut;
                 lineWidth = 0;
@@ -100,8 +108,8 @@ internal static class TextLayout
                 breakAt = -1;
             }
             lineWidth += advances[i];
-            if (cp == ' ' || IsCjk(cp)) breakAt = i + 1;
-            else if (i + 1 < chars.Count && IsCjk(chars[i + 1].Codepoint)) breakAt = i + 1;
+            if (cp == ' ') breakAt = i + 1;
+            else if (i + 1 == chars.Count ? IsCjk(cp) : MayBreakBetween(cp, chars[i + 1].Codepoint)) breakAt = i + 1;
         }
         lines.Add(MakeLine(chars, advances, start, chars.Count, baseSize));
         return lines;
@@ -121,6 +129,17 @@ internal static class TextLayout
         }
         return new Line(start, end, width, maxSize > 0 ? maxSize : baseSize);
     }
+
+    /// <summary>
+    /// A line may break beside a CJK character, but never before closing punctuation (，。！ and the like) nor
+    /// after opening punctuation (（「“), which would start or end a line alone.
+    /// </summary>
+    private static bool MayBreakBetween(int cp, int next) =>
+        (IsCjk(cp) || IsCjk(next)) && !ClosingPunctuation.Contains((char)next) && !OpeningPunctuation.Contains((char)cp);
+
+    private const string ClosingPunctuation = "，。、；：！？）」』】〉》”’…～,.;:!?)]}%";
+
+    private const string OpeningPunctuation = "（「『【〈《“‘";
 
     private static bool IsCjk(int cp) => cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
 }

@@ -182,11 +182,17 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Draws every canvas; the window host runs it as an overlay pass after the 3D scene.</summary>
+    /// <summary>
+    /// Draws every canvas; the window host runs it as an overlay pass after the 3D scene. The glyphs of the
+    /// frame are announced to the painter first, so that a text is drawn whole from its first frame.
+    /// </summary>
     public void Draw(IUiPainter painter)
     {
         UpdateLayout();
         var items = BuildDrawOrder();
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].Clip is not ({ Width: <= 0 } or { Height: <= 0 })) items[i].Graphic.Announce(painter);
+        painter.GlyphsAnnounced();
         Rect? clip = null;
         painter.SetClip(null);
         for (int i = 0; i < items.Count; i++)

@@ -34,10 +34,10 @@ public sealed class DownloadTipsAsyncTests : IDisposable
 
         var box = Box;
         Assert.True(box.IsOpen());
-        Assert.Equal((title, content), (box.TitleText!.Value, box.ContentText!.Value));
+        Assert.Equal((title, content), (box.TitleText!.Said(), box.ContentText!.Said()));
         Assert.Equal((true, true, false, false),
             (box.OKBtn!.SceneObject.ActiveSelf, box.CancelBtn!.SceneObject.ActiveSelf, box.OKCenterBtn!.SceneObject.ActiveSelf, box.BackBtn!.SceneObject.ActiveSelf));
-        Assert.Equal(("Ok", "Cancel"), (box.OKBtnText!.Value, box.CancelBtnText!.Value));
+        Assert.Equal(("Ok", "Cancel"), (box.OKBtnText!.Said(), box.CancelBtnText!.Said()));
         Assert.Equal(new Color4(0, 0, 0, 0), box.gameObject!.GetComponent<Image>()!.Color);
         Assert.False(task.IsCompleted);
         Assert.Empty(ui.Errors);

@@ -2,6 +2,7 @@ using CatCannon.Assets;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Game.Tests.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Game.Tests.Assets;
 
@@ -13,8 +14,9 @@ public sealed class UpdateAssetPanelTests : IDisposable
 
     public void Dispose() => ui.Dispose();
 
-    private UpdateAssetPanel Open()
+    private UpdateAssetPanel Open(Language language = Language.Chinese)
     {
+        TextTable.Of(ui.Engine).Language = language;
         ui.UI.OpenPanel<UpdateAssetPanel>();
         return ui.UI.GetPanel<UpdateAssetPanel>()!;
     }
@@ -25,15 +27,18 @@ public sealed class UpdateAssetPanelTests : IDisposable
     private static (float, string) Shown(UpdateAssetPanel panel) => (panel.Progress!.FillAmount, panel.ProgressDes!.Value);
 
     [Theory]
-    [InlineData(0, 0, 0f, "正在初始化中...")]
-    [InlineData(MB, 2 * MB, 0.5f, "下载进度：1 M / 2 M")]
-    [InlineData(3 * MB / 2, 2 * MB, 0.75f, "下载进度：1.5 M / 2 M")]
-    [InlineData(MB / 3, 10 * MB, 1f / 30, "下载进度：0.33 M / 10 M")]
-    [InlineData(2 * MB, 2 * MB, 1f, "下载完成")]
-    [InlineData(1, 1, 1f, "下载完成")]
-    public void TheEventSetsTheBarAndTheText(long value, long maxValue, float fill, string text)
+    [InlineData(Language.Chinese, 0, 0, 0f, "正在初始化中...")]
+    [InlineData(Language.Chinese, MB, 2 * MB, 0.5f, "下载进度：1 M / 2 M")]
+    [InlineData(Language.Chinese, 3 * MB / 2, 2 * MB, 0.75f, "下载进度：1.5 M / 2 M")]
+    [InlineData(Language.Chinese, MB / 3, 10 * MB, 1f / 30, "下载进度：0.33 M / 10 M")]
+    [InlineData(Language.Chinese, 2 * MB, 2 * MB, 1f, "下载完成")]
+    [InlineData(Language.Chinese, 1, 1, 1f, "下载完成")]
+    [InlineData(Language.English, 0, 0, 0f, "Getting ready…")]
+    [InlineData(Language.English, 3 * MB / 2, 2 * MB, 0.75f, "Downloading: 1.5 MB of 2 MB")]
+    [InlineData(Language.English, 1, 1, 1f, "Download complete")]
+    public void TheEventSetsTheBarAndTheText(Language language, long value, long maxValue, float fill, string text)
     {
-        var panel = Open();
+        var panel = Open(language);
 
         Raise(value, maxValue);
 

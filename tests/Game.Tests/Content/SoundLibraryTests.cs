@@ -15,8 +15,7 @@ public class SoundLibraryTests
         return clip;
     }
 
-    private static float LoudnessOf(AudioClip clip) =>
-        clip.Name == "BGM" ? Loudness.Integrated(clip.Samples, clip.Frequency) : Loudness.Momentary(clip.Samples, clip.Frequency);
+    private static float LoudnessOf(AudioClip clip) => Loudness.Integrated(clip.Samples, clip.Frequency);
 
     [Theory]
     [InlineData("True", 0.1f, 1f)]
@@ -52,6 +51,33 @@ public class SoundLibraryTests
         float hit = LoudnessOf(Load("True"));
 
         Assert.InRange(LoudnessOf(Load(name)) - hit, fromDb, toDb);
+    }
+
+    /// <summary>RMS level in dB of consecutive 10 ms windows.</summary>
+    private static List<double> WindowLevels(AudioClip clip)
+    {
+        int window = clip.Frequency / 100;
+        var levels = new List<double>();
+        for (int at = 0; at + window <= clip.SampleCount; at += window)
+        {
+            double sum = 0;
+            foreach (float v in clip.Samples.Slice(at, window)) sum += v * v;
+            levels.Add(10 * Math.Log10(Math.Max(1e-20, sum / window)));
+        }
+        return levels;
+    }
+
+    [Fact]
+    public void TheFanfareEndsInAReleaseNotACut()
+    {
+        var levels = WindowLevels(Load("Suc"));
+        double loudest = levels.Max();
+        int releaseWindows = (int)(SoundLibrary.FanfareRelease * 100);
+
+        // Over its release the last note only falls, and 50 ms before the end it is already far down.
+        var release = levels.TakeLast(releaseWindows).ToList();
+        for (int i = 1; i < release.Count; i++) Assert.True(release[i] <= release[i - 1] + 0.5, $"the release rises {release[i] - release[i - 1]:0.0} dB at window {i}");
+        Assert.True(levels[^5] < loudest - 20, $"50 ms before the end the fanfare is only {loudest - levels[^5]:0.0} dB under its loudest");
     }
 
     [Fact]

@@ -5,8 +5,11 @@ using CatCannon.Framework;
 using CatCannon.Game.Tests.Framework;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
+using CatCannon.Content;
+using CatCannon.Platform.Audio;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.UI;
+using CatCannon.TestSupport;
 
 namespace CatCannon.Game.Tests.Game;
 
@@ -22,18 +25,6 @@ public class HitFeedbackTests
         return (game, module);
     }
 
-    /// <summary>A loaded projectile of that colour sent straight at the cage from just outside it.</summary>
-    private static void Throw(GameModule module, CatCage cage, CatCannon.Platform.Mathematics.Color4 color)
-    {
-        var shell = module.TakeShellCat();
-        shell.SetColor(color);
-        var target = cage.Transform.Position;
-        shell.Transform.SetParent(null, true);
-        shell.Transform.Position = target + Vector3.Normalize(new Vector3(target.X, 0, target.Z)) * 1.5f;
-        shell.RefeshData(target);
-        shell.col.Enabled = true;
-    }
-
     [Fact]
     public void ALongChainBurstsEachCageCountsItsLinksAndRisesInPitch()
     {
@@ -46,19 +37,84 @@ public class HitFeedbackTests
         var lengths = new List<int>();
         module.ChainGrew += lengths.Add;
 
-        Throw(module, chain.Cage, chain.Cage.MainColor);
+        CageChains.Throw(module, chain.Cage, chain.Cage.MainColor);
         Assert.True(game.Host.RunUntil(() => lengths.Count > 0, 3, 0.02f));
         var chainText = Facade.Instance.GetManager<UIManager>()!.GetPanel<BattlePanel>()!.transform!.GetComponentByPath<Text>("chain/Text");
         game.Host.RunFor(0.1 * chain.Group.Count + 0.2, 0.02f);
 
         Assert.Equal(Enumerable.Range(1, lengths.Count), lengths);
         Assert.True(lengths.Count >= chain.Group.Count);
-        Assert.Equal("x" + lengths.Count + " chain!", chainText.Value);
+        Assert.Equal("x" + lengths.Count + " chain!", chainText.Said());
         Assert.True(AudioManager.Instance.LastAudioSource!.Pitch > 1.05f);
         var bursts = game.Engine.FindAll<ParticleBurst>().Where(b => b.SceneObject.Name == "Bars" && b.IsPlaying).ToList();
         Assert.NotEmpty(bursts);
         Assert.Contains(bursts, b => b.StartColor == chain.Cage.MainColor);
         Assert.Empty(game.Errors);
+    }
+
+    /// <summary>Runs the game and returns what its mixer played meanwhile, with the break sounds started.</summary>
+    private static (float[] Mix, List<(int Frame, AudioSource Source)> Breaks) Listen(TestGame game, double seconds)
+    {
+        var mixer = AudioMixer.Of(game.Engine);
+        var mix = new List<float>();
+        var breaks = new List<(int, AudioSource)>();
+        for (int frame = 0; frame < seconds * 50; frame++)
+        {
+            game.Host.RunFrames(1, 0.02f);
+            mix.AddRange(mixer.LastBlock.ToArray());
+            foreach (var source in game.Engine.FindAll<AudioSource>())
+                if (source.Clip?.Name == "True" && source.IsPlaying && !breaks.Exists(b => b.Item2 == source)) breaks.Add((frame, source));
+        }
+        return (mix.ToArray(), breaks);
+    }
+
+    [Fact]
+    public void AnElevenCageChainSoundsOneBreakALinkOnTheScaleAndSumsAsPowerNotAsAmplitude()
+    {
+        var (game, module) = Play(seed: 5);
+        using var _ = game;
+        AudioManager.Instance.BGMStop();
+        var mixer = AudioMixer.Of(game.Engine);
+        var lone = CageChains.Paint(module, 1)!;
+        CageChains.Throw(module, lone, lone.MainColor);
+        var (hit, _) = Listen(game, 1);
+        var struck = CageChains.Paint(module, 11)!;
+        mixer.TakeLimiterReductionDb();
+        CageChains.Throw(module, struck, struck.MainColor);
+
+        var (chain, breaks) = Listen(game, 1.5);
+
+        Assert.Equal(11, module.ChainCount);
+        // One break a link, and one for links that break in the same frame: no two start on the same sample
+        // (they would add up in phase); each a step of the scale higher.
+        Assert.True(breaks.Count >= 3, $"{breaks.Count} break sounds");
+        Assert.True(breaks.Count == breaks.Select(b => b.Frame).Distinct().Count(), string.Join(" ", breaks.Select(b => $"{b.Frame}:{b.Source.Pitch:0.000}")));
+        var pitches = breaks.Select(b => b.Source.Pitch).ToList();
+        Assert.Equal(pitches.OrderBy(p => p), pitches);
+        // Eleven cages sound about as loud as one hit, and the limiter hardly touches them.
+        float one = Loudness.Integrated(hit, AudioMixer.SampleRate), eleven = Loudness.Integrated(chain, AudioMixer.SampleRate);
+        Assert.True(eleven - one < 3, $"the chain {eleven - one:0.0} LU over one hit");
+        Assert.True(mixer.TakeLimiterReductionDb() < 3);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void EveryLinkOfAChainKeepsTheChimeOnTheMusicsScale()
+    {
+        // The break sound's chime: C and G two octaves over middle C.
+        int[] chime = { 84, 91 };
+        var scale = BackgroundTune.Melody.SelectMany(bar => bar.Select(n => n.Key)).Concat(BackgroundTune.Chords.SelectMany(c => c))
+            .Select(k => k % 12).ToHashSet();
+        float previous = 0;
+        for (int link = 0; link < 16; link++)
+        {
+            double semitones = 12 * Math.Log2(GameModule.ChainPitch(link));
+            Assert.Equal(Math.Round(semitones), semitones, 3);
+            Assert.All(chime, key => Assert.Contains((key + (int)Math.Round(semitones)) % 12, scale));
+            Assert.True(GameModule.ChainPitch(link) >= previous);
+            previous = GameModule.ChainPitch(link);
+        }
+        Assert.True(previous > 1.5f, "the chain climbs");
     }
 
     [Fact]
@@ -72,7 +128,7 @@ public class HitFeedbackTests
         var other = CagePalette.At((Array.IndexOf(Enumerable.Range(0, 4).Select(i => CagePalette.At(i)!.Value).ToArray(), cage.MainColor) + 1) % 4)!.Value;
         int score = module.score;
 
-        Throw(module, cage, other);
+        CageChains.Throw(module, cage, other);
         Assert.True(game.Host.RunUntil(() => game.Engine.Find("MissMark") is { ActiveSelf: true }, 3, 0.02f));
 
         var mark = game.Engine.Find("MissMark")!.Transform;

@@ -8,7 +8,7 @@ namespace CatCannon.Game.Tests.Panels;
 /// <summary>The end of a level says what happened: the pass banner, then the main screen once.</summary>
 public class LevelResultTests
 {
-    private static string TextAt(BasePanel panel, string path) => panel.transform!.GetComponentByPath<Text>(path).Value;
+    private static string TextAt(BasePanel panel, string path) => panel.transform!.GetComponentByPath<Text>(path).Said();
 
     [Fact]
     public void APassNamesTheLevelTheCoinsAndTheCatsOnTheBannerAndOnTheMainScreen()
@@ -71,7 +71,7 @@ public class LevelResultTests
     public void TheResultIsToldInThePlayersWords(bool passed, int percent, string title, string detail)
     {
         var result = new CatCannon.Gameplay.LevelResult(4, passed, percent, 12, 12);
-        Assert.Equal(title, CatCannon.Gameplay.LevelResultText.Title(result));
-        Assert.Equal(detail, CatCannon.Gameplay.LevelResultText.Detail(result));
+        Assert.Equal(title, CatCannon.Gameplay.LevelResultText.Title(result).ToString());
+        Assert.Equal(detail, CatCannon.Gameplay.LevelResultText.Detail(result).ToString());
     }
 }

@@ -27,7 +27,7 @@ public class SettingOptionsTests
         for (int i = 0; i < times; i++) menu.Tap(settings.transform!.Find("options/" + path)!);
     }
 
-    private static string Shown(SettingPanel settings, string path) => settings.transform!.GetComponentByPath<Text>("options/" + path).Value;
+    private static string Shown(SettingPanel settings, string path) => settings.transform!.GetComponentByPath<Text>("options/" + path).Said();
 
     [Fact]
     public void TheSwitchIsLabelledForWhatItDoes() => Assert.Equal("Screen shake", SettingPanelTemplate.ShakeLabel);

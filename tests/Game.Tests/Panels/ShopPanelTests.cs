@@ -94,7 +94,7 @@ public class ShopPanelTests
         var box = menu.UI.GetPanel<MessageBox>()!;
         Assert.True(box.IsOpen());
         Assert.Equal(("Choose the cat skin", "Cat skin is not currently selected, please select at least one type of cat skin"),
-            (box.TitleText!.Value, box.ContentText!.Value));
+            (box.TitleText!.Said(), box.ContentText!.Said()));
         Assert.True(panel.IsOpen());
         menu.Tap(box.transform!);
         Assert.False(box.IsOpen());
@@ -137,8 +137,8 @@ public class ShopPanelTests
 
         menu.Tap(item.cat!);
         var box = menu.UI.GetPanel<MessageBox>()!;
-        Assert.Equal(("Whether to unlock the current skin", price.ToString(CultureInfo.InvariantCulture)), (box.TitleText!.Value, box.ContentText!.Value));
-        Assert.Equal(("Ok", "Cancel"), (box.OKBtnText!.Value, box.CancelBtnText!.Value));
+        Assert.Equal(("Whether to unlock the current skin", price.ToString(CultureInfo.InvariantCulture) + " coins"), (box.TitleText!.Said(), box.ContentText!.Said()));
+        Assert.Equal(("Ok", "Cancel"), (box.OKBtnText!.Said(), box.CancelBtnText!.Said()));
         Assert.True(box.BackBtn!.SceneObject.ActiveSelf);
         menu.Tap(box.transform!);
         Assert.True(box.IsOpen());
@@ -147,7 +147,7 @@ public class ShopPanelTests
         Assert.True(box.IsOpen());
         if (unlocked)
         {
-            Assert.Equal(("Unlocked", "Successfully unlocks new skin into the cat"), (box.TitleText.Value, box.ContentText.Value));
+            Assert.Equal(("Unlocked", "Successfully unlocks new skin into the cat"), (box.TitleText.Said(), box.ContentText.Said()));
             Assert.Equal(coins - price, menu.Data.coin);
             Assert.Equal(E_ShopItemState.UnLock, item.data!.state);
             Assert.Equal(("Unselected", Yellow, false, true, false), Look(item));
@@ -157,7 +157,7 @@ public class ShopPanelTests
         }
         else
         {
-            Assert.Equal(("Unlock the failure", "Lack of coin"), (box.TitleText.Value, box.ContentText.Value));
+            Assert.Equal(("Unlock the failure", "Lack of coin"), (box.TitleText.Said(), box.ContentText.Said()));
             Assert.Equal(coins, menu.Data.coin);
             Assert.Equal(E_ShopItemState.Lock, item.data!.state);
             Assert.True(item.lockbg!.ActiveSelf);
@@ -235,7 +235,7 @@ public class ShopPanelTests
     }
 
     private static (string Caption, Color4 Colour, bool Mark, bool Bought, bool Price) Look(ShopItem i) =>
-        (i.buttonTip!.Value, i.buttonTip.Color, i.select!.SceneObject.ActiveSelf, i.unlockbg!.ActiveSelf, i.lockbg!.ActiveSelf);
+        (i.buttonTip.Said(), i.buttonTip!.Color, i.select!.SceneObject.ActiveSelf, i.unlockbg!.ActiveSelf, i.lockbg!.ActiveSelf);
 
     private static ShopItem[] Items(ShopPanel panel) =>
         Enumerable.Range(0, panel.content!.ChildCount).Select(i => panel.content.GetChild(i).SceneObject.GetComponent<ShopItem>()!).ToArray();

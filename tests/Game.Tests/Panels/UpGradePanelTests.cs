@@ -39,8 +39,8 @@ public class UpGradePanelTests
         menu.Tap(first.buy!);
         var box = menu.UI.GetPanel<MessageBox>()!;
         Assert.True(box.IsOpen());
-        Assert.Equal(UpGradeItem.ConfirmTitle, box.TitleText!.Value);
-        Assert.Equal("You need pay gold COINS \n1000", box.ContentText!.Value);
+        Assert.Equal(UpGradeItem.ConfirmTitle, box.TitleText!.Said());
+        Assert.Equal("You need pay gold COINS \n1000", box.ContentText!.Said());
         menu.Tap(box.OKBtn!);
 
         Assert.Equal(0, menu.Data.coin);
@@ -80,8 +80,8 @@ public class UpGradePanelTests
         menu.Tap(box.OKBtn!);
 
         Assert.True(box.IsOpen());
-        Assert.Equal(UpGradeItem.FailedTitle, box.TitleText!.Value);
-        Assert.Equal(UpGradeItem.FailedText, box.ContentText!.Value);
+        Assert.Equal(UpGradeItem.FailedTitle, box.TitleText!.Said());
+        Assert.Equal(UpGradeItem.FailedText, box.ContentText!.Said());
         Assert.Equal(999, menu.Data.coin);
         Assert.False(menu.Data.haidaoList[0].isBuy);
         Assert.False(menu.Data.haidaoList[1].canBuy);

@@ -34,7 +34,7 @@ internal sealed class TutorialGame : IDisposable
     public SceneObject WaitForStep(SceneObject element, string text)
     {
         var guide = GuideManager.Instance;
-        Assert.True(Menu.Play.RunUntil(() => Mask is { } mask && mask.IsOpen() && mask.t == element && mask.content!.Value == text
+        Assert.True(Menu.Play.RunUntil(() => Mask is { } mask && mask.IsOpen() && mask.t == element && mask.content.Said() == text
             && guide.graphicRaycaster != null && guide.btn == element, 2), "the step \"" + text + "\" is not shown");
         var canvas = element.GetComponent<Canvas>()!;
         Assert.True(canvas.OverrideSorting);

@@ -44,9 +44,9 @@ public class MessageBoxTests
         Assert.True(box.IsOpen());
         Assert.Same(ui.Root(E_UIRoot.Dialog), box.transform!.Parent);
         Assert.Equal(buttons, Shown(box));
-        Assert.Equal(("Title", "Content", TextAnchor.MiddleCenter), (box.TitleText!.Value, box.ContentText!.Value, box.ContentText.Alignment));
+        Assert.Equal(("Title", "Content", TextAnchor.MiddleCenter), (box.TitleText!.Said(), box.ContentText.Said(), box.ContentText!.Alignment));
         var captions = layout == "None" ? ("", "", "") : ("Ok", "Ok", "Cancel");
-        Assert.Equal(captions, (box.OKBtnText!.Value, box.OKCenterBtnText!.Value, box.CancelBtnText!.Value));
+        Assert.Equal(captions, (box.OKBtnText!.Said(), box.OKCenterBtnText!.Said(), box.CancelBtnText!.Said()));
         var listener = box.gameObject!.GetComponent<EventTriggerListener>()!;
         Assert.Equal(background is E_UIBackground.Semitransparent_BG_Click, listener.Enabled);
         Assert.Empty(ui.Errors);
@@ -79,16 +79,16 @@ public class MessageBoxTests
         ui.UI.OpenTwoBtnAndBackMessageBox(E_UIBackground.Semitransparent_BG, "Buy", "Yes", "No", TextAnchor.LowerRight, "Sure?", null, null, false);
 
         var box = Box(ui);
-        Assert.Equal(("Yes", "Yes", "No"), (box.OKBtnText!.Value, box.OKCenterBtnText!.Value, box.CancelBtnText!.Value));
+        Assert.Equal(("Yes", "Yes", "No"), (box.OKBtnText!.Said(), box.OKCenterBtnText!.Said(), box.CancelBtnText!.Said()));
         Assert.Equal(TextAnchor.LowerRight, box.ContentText!.Alignment);
 
         ui.UI.OpenOneBtnMessageBox(E_UIBackground.Semitransparent_BG, "Info", "Fine", "", TextAnchor.UpperCenter, "Text", null, false);
-        Assert.Equal(("Fine", ""), (box.OKCenterBtnText!.Value, box.CancelBtnText!.Value));
+        Assert.Equal(("Fine", ""), (box.OKCenterBtnText!.Said(), box.CancelBtnText!.Said()));
         Assert.Equal("OKCenterBtn", Shown(box));
 
         ui.UI.OpenOneBtnAndBackMessageBox(E_UIBackground.Semitransparent_BG, "Info", "A", "B", TextAnchor.MiddleLeft, "Text", null, null, false);
         ui.UI.OpenTwoBtnMessageBox(E_UIBackground.Semitransparent_BG, "Info", "C", "D", TextAnchor.MiddleRight, "Text", null, null, false);
-        Assert.Equal(("C", "D", TextAnchor.MiddleRight), (box.OKBtnText.Value, box.CancelBtnText.Value, box.ContentText.Alignment));
+        Assert.Equal(("C", "D", TextAnchor.MiddleRight), (box.OKBtnText.Said(), box.CancelBtnText.Said(), box.ContentText.Alignment));
         Assert.Equal("OKBtn,CancelBtn", Shown(box));
     }
 
@@ -160,7 +160,7 @@ public class MessageBoxTests
         ui.UI.OpenOneBtnMessageBox(E_UIBackground.Semitransparent_BG, "Second", "Two", () => calls.Add("second ok"), false);
 
         Assert.Same(box, Box(ui));
-        Assert.Equal(("Second", "Two", "OKCenterBtn"), (box.TitleText!.Value, box.ContentText!.Value, Shown(box)));
+        Assert.Equal(("Second", "Two", "OKCenterBtn"), (box.TitleText!.Said(), box.ContentText!.Said(), Shown(box)));
         Assert.False(box.gameObject!.GetComponent<EventTriggerListener>()!.Enabled);
         ui.Tap(box.OKCenterBtn!.Transform);
         ui.Tap(UiGame.Corner);
@@ -179,7 +179,7 @@ public class MessageBoxTests
         ui.Tap(box.OKBtn!.Transform);
 
         Assert.True(box.IsOpen());
-        Assert.Equal(("Unlocked", ""), (box.TitleText!.Value, Shown(box)));
+        Assert.Equal(("Unlocked", ""), (box.TitleText!.Said(), Shown(box)));
         ui.Tap(UiGame.Corner);
         Assert.False(box.IsOpen());
     }
@@ -195,7 +195,7 @@ public class MessageBoxTests
         ui.UI.OpenPanel<MessageBox>();
 
         var box = Box(ui);
-        Assert.Equal(("Keep", "OKCenterBtn"), (box.TitleText!.Value, Shown(box)));
+        Assert.Equal(("Keep", "OKCenterBtn"), (box.TitleText!.Said(), Shown(box)));
         ui.Tap(box.OKCenterBtn!.Transform);
         Assert.Equal(1, oks);
         Assert.False(box.IsOpen());

@@ -76,28 +76,14 @@ public class SynthTests
         Assert.True(loudestFold - tone < -50, $"{wave}: a folded harmonic at {loudestFold - tone:0.0} dB of the tone");
     }
 
-    [Theory]
-    [InlineData(1000, -3.01)]
-    [InlineData(100, -22.1)]
-    [InlineData(10000, -5.5)]
-    [InlineData(50, -33.2)]
-    public void WeightedLoudnessFollowsTheACurve(double hz, float expected)
-    {
-        var samples = new float[44100];
-        for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin((float)(2 * Math.PI * hz * i / 44100));
-
-        Assert.InRange(Loudness.Integrated(samples.AsSpan(4410), 44100), expected - 1f, expected + 1f);
-        Assert.InRange(Loudness.Momentary(samples, 44100), expected - 1f, expected + 1f);
-    }
-
     [Fact]
     public void AClipLevelledByLoudnessMeetsItsTargetWhateverItsFirstLevel()
     {
         var quiet = new Synth(0.3f).Note(0, 0.3f, 500, 0.05f, Envelope.Struck(0.1f)).ToClipAtLoudness("quiet", -18f);
         var loud = new Synth(0.3f).Note(0, 0.3f, 500, 5f, Envelope.Struck(0.1f)).ToClipAtLoudness("loud", -18f);
 
-        Assert.Equal(-18f, Loudness.Momentary(quiet.Samples, quiet.Frequency), 1);
-        Assert.Equal(-18f, Loudness.Momentary(loud.Samples, loud.Frequency), 1);
+        Assert.Equal(-18f, Loudness.Integrated(quiet.Samples, quiet.Frequency), 1);
+        Assert.Equal(-18f, Loudness.Integrated(loud.Samples, loud.Frequency), 1);
     }
 
     [Fact]

@@ -71,6 +71,25 @@ public class OpaqueBatchesTests
         Assert.Same(recentGroup, batches.Collected[1]);
     }
 
+    [Fact]
+    public void SortedNearFirstEachGroupDrawsItsNearestInstanceFirstAndTheGroupWithTheNearestInstanceLeads()
+    {
+        var batches = new OpaqueBatches<string>();
+        var cage = TwoPartMesh();
+        var far = new Material("far");
+        var near = new Material("near");
+        batches.Add(cage, 0, "part0", far, At(1), frame: 1, distance: 30);
+        batches.Add(cage, 0, "part0", far, At(2), frame: 1, distance: 10);
+        batches.Add(cage, 0, "part0", near, At(3), frame: 1, distance: 9);
+        batches.Add(cage, 0, "part0", far, At(4), frame: 1, distance: 20);
+        batches.Add(cage, 0, "part0", near, At(5), frame: 1, distance: 2);
+
+        batches.SortNearFirst();
+
+        var groups = batches.Collected.Select(b => (b.Material.Name, b.Models.Take(b.Count).Select(m => m.M41).ToArray())).ToArray();
+        Assert.Equal(new[] { ("near", new[] { 5f, 3f }), ("far", new[] { 2f, 4f, 1f }) }, groups, new GroupComparer());
+    }
+
     private sealed class GroupComparer : IEqualityComparer<(string, float[])>
     {
         public bool Equals((string, float[]) a, (string, float[]) b) => a.Item1 == b.Item1 && a.Item2.SequenceEqual(b.Item2);

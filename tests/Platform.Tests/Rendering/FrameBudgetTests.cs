@@ -33,10 +33,10 @@ public class FrameBudgetTests
     {
         var budget = new FrameBudget(FrameBudget.StepsFor(1920), 3);
         bool changed = false;
-        for (int i = 0; i < FrameBudget.DownFrames && !changed; i++) changed = budget.Record(40, i * Frame);
+        for (int i = 0; i < FrameBudget.DownFrames && !changed; i++) changed = budget.Record(36, i * Frame);
 
         Assert.True(changed);
-        // 40 ms at full scale: about 0.4 of the pixels fit in 15 ms, so the budget goes to 0.6 in one move.
+        // 36 ms at full scale: about a third of the pixels fit in the budget's share, so it goes to 0.6 in one move.
         Assert.Equal(new FrameBudget.Step(2, 0.6f), budget.CurrentStep);
     }
 

@@ -68,6 +68,19 @@ public class TextTests
         Assert.Equal(2, text.LaidOutGlyphs().Select(g => g.BaselineY).Distinct().Count());
     }
 
+    // Five characters of 6 fit a line of 30: the sixth would be the punctuation, or the first after it.
+    [Theory]
+    [InlineData("更新更新更。新", "更新更新", "更。新")]
+    [InlineData("更新更新「更新", "更新更新", "「更新")]
+    [InlineData("更新更新更新", "更新更新更", "新")]
+    public void CjkPunctuationStaysWithTheCharacterItBelongsTo(string value, string first, string second)
+    {
+        using var ui = new UiFixture();
+        var lines = Label(ui, value, new Vector2(30, 100)).LaidOutGlyphs().GroupBy(g => g.BaselineY)
+            .Select(line => string.Concat(line.Select(g => char.ConvertFromUtf32(g.Codepoint)))).ToList();
+        Assert.Equal([first, second], lines);
+    }
+
     [Fact]
     public void RichTextSetsColourSizeAndBoldAndShowsBrokenTagsAsWritten()
     {

@@ -106,13 +106,24 @@ internal sealed class RecordingPainter : IUiPainter
     public readonly List<Rect?> Clips = new();
     public readonly List<Color4> Backdrops = new();
 
+    /// <summary>The glyph calls in order: "announce X", "announced" and "draw X", X the character.</summary>
+    public readonly List<string> GlyphCalls = new();
+
     public void SetClip(Rect? screenRect) => Clips.Add(screenRect);
+
+    public void AnnounceGlyph(FontFace face, int codepoint) => GlyphCalls.Add("announce " + char.ConvertFromUtf32(codepoint));
+
+    public void GlyphsAnnounced() => GlyphCalls.Add("announced");
 
     public void DrawQuad(in UiQuad quad, CatCannon.Platform.Rendering.Texture2D? texture, Color4 color) => Quads.Add((quad, color));
 
     public void DrawBackdrop(in UiQuad quad, float blurRadius, Color4 color) => Backdrops.Add(color);
 
-    public void DrawGlyph(in GlyphDraw glyph) => Glyphs.Add(glyph);
+    public void DrawGlyph(in GlyphDraw glyph)
+    {
+        Glyphs.Add(glyph);
+        GlyphCalls.Add("draw " + char.ConvertFromUtf32(glyph.Codepoint));
+    }
 
     /// <summary>Area covered by the quads (each split into two triangles).</summary>
     public float Area() => Quads.Sum(q => Triangle(q.Quad.P0, q.Quad.P1, q.Quad.P2) + Triangle(q.Quad.P0, q.Quad.P2, q.Quad.P3));

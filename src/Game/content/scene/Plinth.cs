@@ -52,23 +52,25 @@ public static class Plinth
 
         var renderer = plinth.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh();
-        var stone = new Material("PlinthStone") { Color = new Color4(0.5f, 0.48f, 0.46f) };
+        // One material, the stone's texture: the drum's and the cap's shades are the mesh's own colours, so the
+        // base is one draw.
+        var stone = new Material("PlinthStone");
         stone.SetTexture(Material.MainTexture, TextureFactory.Noise(new Color4(0.82f, 0.82f, 0.82f), Color4.White, 64, 8, 11, "PlinthStone"));
-        var cap = new Material("PlinthCap") { Color = new Color4(0.62f, 0.58f, 0.53f) };
-        cap.SetTexture(Material.MainTexture, stone.GetTexture(Material.MainTexture));
         renderer.Materials.Add(stone);
-        renderer.Materials.Add(cap);
         return plinth;
     }
 
-    /// <summary>A drum down into the sea with a foot ring at the water line (sub-mesh 0) under a wider, lighter cap stone (1).</summary>
+    private static readonly Color4 StoneShade = new(0.5f, 0.48f, 0.46f);
+    private static readonly Color4 CapShade = new(0.62f, 0.58f, 0.53f);
+
+    /// <summary>A drum down into the sea with a foot ring at the water line under a wider, lighter cap stone, in one sub-mesh.</summary>
     private static Mesh Mesh()
     {
         var c = new MeshCombiner();
         var cylinder = MeshFactory.Cylinder(1f, 1f, 40);
-        c.Add(cylinder, new Vector3(0, -1.8f, 0), Quaternion.Identity, new Vector3(Radius - 0.2f, 2.2f, Radius - 0.2f));
-        c.Add(cylinder, new Vector3(0, PlayScene.WaterLevel + 0.05f, 0), Quaternion.Identity, new Vector3(Radius + 0.15f, 0.3f, Radius + 0.15f));
-        c.Add(cylinder, new Vector3(0, Top - 0.17f, 0), Quaternion.Identity, new Vector3(Radius, 0.34f, Radius), slot: 1);
+        c.Add(cylinder, new Vector3(0, -1.8f, 0), Quaternion.Identity, new Vector3(Radius - 0.2f, 2.2f, Radius - 0.2f), tint: StoneShade);
+        c.Add(cylinder, new Vector3(0, PlayScene.WaterLevel + 0.05f, 0), Quaternion.Identity, new Vector3(Radius + 0.15f, 0.3f, Radius + 0.15f), tint: StoneShade);
+        c.Add(cylinder, new Vector3(0, Top - 0.17f, 0), Quaternion.Identity, new Vector3(Radius, 0.34f, Radius), tint: CapShade);
         return c.Build("Plinth");
     }
 }

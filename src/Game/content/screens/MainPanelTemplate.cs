@@ -1,9 +1,10 @@
 using System.Numerics;
-using CatCannon.Content;
+using CatCannon.Gameplay;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Content;
 
@@ -20,6 +21,12 @@ internal static class MainPanelTemplate
 
     public static readonly Color4 Accent = new(0.36f, 0.8f, 0.35f);
 
+    public const string GameName = "Cat Cannon";
+    public const string Motto = "Free the caged cats!";
+    public const string PlayCaption = "PLAY";
+    public const string SkinsCaption = "Skins";
+    public const string BuildCaption = "Build";
+
     public static SceneObject Build(Engine engine)
     {
         var root = UiLook.ScreenRoot(engine, "MainPanel");
@@ -29,9 +36,9 @@ internal static class MainPanelTemplate
         var logo = UiLook.Element(t, "logo", new Vector2(0.5f, 1), new Vector2(0, -720), new Vector2(860, 300));
         UiLook.SlicedImage(logo, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = false;
         ScreenLook.Caption(logo.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(90, 20), new Vector2(620, 150), 92,
-            new Color4(1f, 0.47f, 0.33f), "Cat Cannon");
+            new Color4(1f, 0.47f, 0.33f), GameName);
         ScreenLook.Caption(logo.Transform, "Subtitle", new Vector2(0.5f, 0.5f), new Vector2(90, -80), new Vector2(600, 70), 46,
-            UiLook.Ink, "Free the caged cats!");
+            UiLook.Ink, Motto);
         ScreenLook.Picture(UiLook.Element(logo.Transform, "Cat", new Vector2(0, 0.5f), new Vector2(130, 20), new Vector2(230, 230)),
             glyphs.Cat, Color4.White);
 
@@ -43,18 +50,18 @@ internal static class MainPanelTemplate
 
         var level = UiLook.Element(t, "level", new Vector2(0.5f, 0), new Vector2(0, 790), new Vector2(460, 110));
         UiLook.SlicedImage(level, UiLook.Sprite(engine, UiLook.ButtonSprite), UiLook.Paper).RaycastTarget = false;
-        ScreenLook.Caption(level.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 100), 64, UiLook.Ink, "Level 1");
+        ScreenLook.Caption(level.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 100), 64, UiLook.Ink, LevelResultText.Next(1));
 
         var play = UiLook.Element(t, "play", new Vector2(0.5f, 0), new Vector2(0, 560), new Vector2(620, 210));
         var face = UiLook.SlicedImage(play, UiLook.Sprite(engine, UiLook.ButtonSprite), Accent);
         face.RaycastTarget = true;
-        ScreenLook.Caption(play.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 180), 104, Color4.White, "PLAY");
+        ScreenLook.Caption(play.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 180), 104, Color4.White, PlayCaption);
         play.SceneObject.AddComponent<Button>();
         play.SceneObject.AddComponent<PressBounce>();
 
-        var shop = ScreenLook.RoundButton(engine, t, "shop", Vector2.Zero, new Vector2(180, 300), 220, new Color4(1f, 0.6f, 0.7f), glyphs.Cat, "Skins");
+        var shop = ScreenLook.RoundButton(engine, t, "shop", Vector2.Zero, new Vector2(180, 300), 220, new Color4(1f, 0.6f, 0.7f), glyphs.Cat, SkinsCaption);
         ScreenLook.MarkDot(engine, shop.Transform, "Image");
-        var upGrade = ScreenLook.RoundButton(engine, t, "upGrade", new Vector2(1, 0), new Vector2(-180, 300), 220, new Color4(0.4f, 0.75f, 0.98f), glyphs.House, "Build");
+        var upGrade = ScreenLook.RoundButton(engine, t, "upGrade", new Vector2(1, 0), new Vector2(-180, 300), 220, new Color4(0.4f, 0.75f, 0.98f), glyphs.House, BuildCaption);
         ScreenLook.MarkDot(engine, upGrade.Transform, "Image");
         return root;
     }

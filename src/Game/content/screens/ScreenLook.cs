@@ -3,6 +3,7 @@ using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Content;
 
@@ -34,7 +35,7 @@ internal static class ScreenLook
 
     /// <summary>A round button: a coloured disc with an outline ring, a picture on it and a caption under it.</summary>
     public static Button RoundButton(Engine engine, Transform parent, string name, Vector2 anchor, Vector2 position, float size,
-        Color4 color, Sprite? picture, string caption)
+        Color4 color, Sprite? picture, Words caption)
     {
         var rt = UiLook.Element(parent, name, anchor, position, new Vector2(size, size));
         Picture(rt, UiLook.Sprite(engine, UiLook.DiscSprite), UiLook.Ink, catchesTaps: true);
@@ -42,11 +43,10 @@ internal static class ScreenLook
         var tinted = Picture(face, UiLook.Sprite(engine, UiLook.DiscSprite), color);
         if (picture != null)
             Picture(UiLook.Element(rt.Transform, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.66f, size * 0.66f)), picture, Color4.White);
-        if (caption.Length > 0)
+        if (!caption.IsEmpty)
         {
             var label = UiLook.Element(rt.Transform, "Caption", new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(size + 80, 70));
-            UiLook.Label(label, 48, UiLook.Ink, bold: true);
-            label.SceneObject.GetComponent<Text>()!.Value = caption;
+            UiLook.Label(label, 48, UiLook.Ink, bold: true).Show(caption);
         }
         var button = rt.SceneObject.AddComponent<Button>();
         button.TargetGraphic = tinted;
@@ -64,10 +64,6 @@ internal static class ScreenLook
         return rt.SceneObject;
     }
 
-    public static Text Caption(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color4 color, string value)
-    {
-        var text = UiLook.Label(UiLook.Element(parent, name, anchor, position, size), fontSize, color, bold: true);
-        text.Value = value;
-        return text;
-    }
+    public static Text Caption(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color4 color, Words value) =>
+        UiLook.Label(UiLook.Element(parent, name, anchor, position, size), fontSize, color, bold: true).Show(value);
 }

@@ -4,6 +4,7 @@ using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Content;
 
@@ -14,13 +15,19 @@ namespace CatCannon.Content;
 /// number "coinBg/coin", its coin "coinBg/coin/icon" and the mark "coinBg/coin/icon/Tip". The desktop has
 /// no vibration motor, so the switch is labelled for what it does here: it shakes the view. Under the
 /// slid-out switch the card "options" holds the rows "sound", "music" and "quality" (each with the buttons
-/// "down" and "up" either side of its "value") and "symbols" (one button whose "Text" says On or Off).
+/// "down" and "up" either side of its "value"), "symbols" (one button whose "Text" says On or Off) and
+/// "language" (one button whose "Text" names the language in itself).
 /// </summary>
 internal static class SettingPanelTemplate
 {
     public const string Name = "UI/SettingPanel";
 
     public const string ShakeLabel = "Screen shake";
+    public const string SoundLabel = "Sound";
+    public const string MusicLabel = "Music";
+    public const string QualityLabel = "Quality";
+    public const string SymbolsLabel = "Symbols";
+    public const string LanguageLabel = "Language";
 
     public static readonly Color4 Accent = new(0.3f, 0.62f, 0.95f);
 
@@ -49,18 +56,30 @@ internal static class SettingPanelTemplate
 
     private const float RowHeight = 110;
 
+    private const int Rows = 5;
+
     private static void Options(Engine engine, Transform parent)
     {
-        var card = UiLook.Element(parent, "options", new Vector2(0, 1), new Vector2(400, RowY - SettingPanel.SlideDistance - 335), new Vector2(560, 4 * RowHeight + 40));
+        float height = Rows * RowHeight + 40;
+        // The card's top stays 95 units under the slid-out switch's, however many rows it has.
+        var card = UiLook.Element(parent, "options", new Vector2(0, 1), new Vector2(400, RowY - SettingPanel.SlideDistance - 95 - height / 2), new Vector2(560, height));
         UiLook.SlicedImage(card, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = true;
-        StepRow(engine, card.Transform, "sound", "Sound", 0);
-        StepRow(engine, card.Transform, "music", "Music", 1);
-        StepRow(engine, card.Transform, "quality", "Quality", 2);
-        var symbols = Row(card.Transform, "symbols", "Symbols", 3);
-        var button = UiLook.Element(symbols, "button", new Vector2(0, 0.5f), new Vector2(385, 0), new Vector2(310, 84));
+        StepRow(engine, card.Transform, "sound", SoundLabel, 0);
+        StepRow(engine, card.Transform, "music", MusicLabel, 1);
+        StepRow(engine, card.Transform, "quality", QualityLabel, 2);
+        ButtonRow(engine, card.Transform, "symbols", SymbolsLabel, 3).Show(SettingPanel.OnText);
+        ButtonRow(engine, card.Transform, "language", LanguageLabel, 4).Show(Words.Verbatim(Languages.OwnName(Language.English)));
+    }
+
+    /// <summary>A row with one wide button after its label; returns the button's caption.</summary>
+    private static Text ButtonRow(Engine engine, Transform card, string name, string label, int index)
+    {
+        var row = Row(card, name, label, index);
+        var button = UiLook.Element(row, "button", new Vector2(0, 0.5f), new Vector2(385, 0), new Vector2(310, 84));
         UiLook.SlicedImage(button, UiLook.Sprite(engine, UiLook.ButtonSprite), Accent);
-        UiLook.Label(UiLook.Stretched(button.Transform, "Text", 6), 44, Color4.White, bold: true).Value = "On";
+        var caption = UiLook.Label(UiLook.Stretched(button.Transform, "Text", 6), 44, Color4.White, bold: true);
         button.SceneObject.AddComponent<Button>();
+        return caption;
     }
 
     /// <summary>A row with "down", "value" and "up" after its label.</summary>
@@ -75,7 +94,7 @@ internal static class SettingPanelTemplate
     private static Transform Row(Transform card, string name, string label, int index)
     {
         var row = UiLook.Element(card, name, new Vector2(0, 1), new Vector2(280, -20 - RowHeight * (index + 0.5f)), new Vector2(560, RowHeight)).Transform;
-        UiLook.Label(UiLook.Element(row, "Label", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(190, 90)), 38, UiLook.Ink, TextAnchor.MiddleLeft, bold: true).Value = label;
+        UiLook.Label(UiLook.Element(row, "Label", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(190, 90)), 38, UiLook.Ink, TextAnchor.MiddleLeft, bold: true).Show(label);
         return row;
     }
 
@@ -99,7 +118,7 @@ internal static class SettingPanelTemplate
         var dot = UiLook.Element(knobOn.Transform, "Knob", new Vector2(1, 0.5f), new Vector2(-34, 0), new Vector2(56, 56));
         ScreenLook.Picture(dot, UiLook.Sprite(engine, UiLook.DiscSprite), Color4.White);
         var label = UiLook.Element(rt.Transform, "Label", new Vector2(0, 0.5f), new Vector2(370, 0), new Vector2(330, 130));
-        UiLook.Label(label, 40, UiLook.Ink, TextAnchor.MiddleLeft, bold: true).Value = ShakeLabel;
+        UiLook.Label(label, 40, UiLook.Ink, TextAnchor.MiddleLeft, bold: true).Show(ShakeLabel);
         var toggle = rt.SceneObject.AddComponent<Toggle>();
         toggle.TargetGraphic = frame;
         toggle.Graphic = on;

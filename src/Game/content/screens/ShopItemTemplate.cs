@@ -1,8 +1,10 @@
 using System.Numerics;
+using CatCannon.Panels;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Content;
 
@@ -36,7 +38,7 @@ internal static class ShopItemTemplate
         ScreenLook.Picture(UiLook.Element(lockbg.Transform, "Lock", new Vector2(0.5f, 0.5f), new Vector2(0, 164), new Vector2(110, 110)), glyphs.Padlock, Color4.White);
 
         var unlockbg = Plate(engine, o.Transform, "unlockbg", UiLook.Ink.WithAlpha(0.9f));
-        UiLook.Label(UiLook.Stretched(unlockbg.Transform, "Text", 6), 32, Color4.White, bold: true).Value = "Unselected";
+        UiLook.Label(UiLook.Stretched(unlockbg.Transform, "Text", 6), 32, Color4.White, bold: true).Show(ShopItem.UnselectedCaption);
         // On the picture's upper right corner.
         ScreenLook.Picture(UiLook.Element(unlockbg.Transform, "Image", new Vector2(0.5f, 0.5f), new Vector2(86, 244), new Vector2(84, 84)), glyphs.Check, Color4.White);
         return o;

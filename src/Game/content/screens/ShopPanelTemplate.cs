@@ -3,6 +3,7 @@ using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Content;
 
@@ -18,6 +19,9 @@ internal static class ShopPanelTemplate
 
     public static readonly Color4 Accent = new(1f, 0.5f, 0.62f);
 
+    public const string Title = "Cat skins";
+    public const string DoneCaption = "Done";
+
     public static readonly Vector2 ItemSize = new(260, 340);
 
     public static readonly Vector2 ItemSpacing = new(24, 24);
@@ -31,7 +35,7 @@ internal static class ShopPanelTemplate
 
         var frame = UiLook.Element(t, "kuang", new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(920, 1230));
         UiLook.SlicedImage(frame, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = true;
-        ScreenLook.Caption(frame.Transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(800, 120), 84, Accent, "Cat skins");
+        ScreenLook.Caption(frame.Transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(800, 120), 84, Accent, Title);
 
         var coin = UiLook.Element(t, "coin", new Vector2(0.5f, 0.5f), new Vector2(0, 235), new Vector2(380, 100));
         UiLook.SlicedImage(coin, UiLook.Sprite(engine, UiLook.ButtonSprite), new Color4(0.22f, 0.26f, 0.4f, 0.85f)).RaycastTarget = false;
@@ -45,7 +49,7 @@ internal static class ShopPanelTemplate
         var place = RectTransform.Of(back.Transform)!;
         place.AnchorMin = place.AnchorMax = new Vector2(0.5f, 0.5f);
         place.AnchoredPosition = new Vector2(0, -665);
-        back.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!.Value = "Done";
+        back.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!.Show(DoneCaption);
         back.SceneObject.AddComponent<PressBounce>();
         return root;
     }

@@ -3,6 +3,7 @@ using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Content;
 
@@ -17,6 +18,10 @@ internal static class UpGradePanelTemplate
 
     public static readonly Color4 Accent = new(0.3f, 0.62f, 0.95f);
 
+    public const string Title = "Build the island";
+    public const string StagesTitle = "Cat house";
+    public const string BuildingsTitle = "Buildings";
+
     public static readonly Vector2 ItemSize = new(290, 390);
 
     public static SceneObject Build(Engine engine)
@@ -30,10 +35,10 @@ internal static class UpGradePanelTemplate
         kuang.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         UiLook.SlicedImage(kuang, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = true;
         var k = kuang.Transform;
-        ScreenLook.Caption(k, "Title", new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(800, 120), 84, Accent, "Build the island");
-        ScreenLook.Caption(k, "Stages", new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(800, 70), 50, UiLook.Ink, "Cat house");
+        ScreenLook.Caption(k, "Title", new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(800, 120), 84, Accent, Title);
+        ScreenLook.Caption(k, "Stages", new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(800, 70), 50, UiLook.Ink, StagesTitle);
         Grid(k, "items1", new Vector2(0, -430), 1);
-        ScreenLook.Caption(k, "Buildings", new Vector2(0.5f, 1), new Vector2(0, -668), new Vector2(800, 70), 50, UiLook.Ink, "Buildings");
+        ScreenLook.Caption(k, "Buildings", new Vector2(0.5f, 1), new Vector2(0, -668), new Vector2(800, 70), 50, UiLook.Ink, BuildingsTitle);
         Grid(k, "items2", new Vector2(0, -1118), 2);
 
         var close = ScreenLook.RoundButton(engine, k, "close", Vector2.One, new Vector2(-50, -50), 130, new Color4(0.95f, 0.4f, 0.4f), null, "");

@@ -5,6 +5,7 @@ using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Resources;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Content;
 
@@ -16,6 +17,7 @@ internal static class WaitPanelTemplate
 {
     public const string Name = "UI/WaitPanel";
     public const string RingSprite = "Sprite/WaitRing";
+    public const string LastShot = "Last\nshot!";
 
     public static readonly Color4 Accent = new(1f, 0.7f, 0.15f);
 
@@ -35,7 +37,7 @@ internal static class WaitPanelTemplate
         image.FillAmount = 1f;
         var centre = UiLook.Element(root.Transform, "Centre", new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(250, 250));
         ScreenLook.Picture(centre, UiLook.Sprite(engine, UiLook.DiscSprite), new Color4(1f, 0.98f, 0.93f, 0.9f));
-        ScreenLook.Caption(centre.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 200), 54, UiLook.Ink, "Last\nshot!");
+        ScreenLook.Caption(centre.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 200), 54, UiLook.Ink, LastShot);
         return root;
     }
 

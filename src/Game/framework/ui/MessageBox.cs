@@ -1,5 +1,6 @@
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Framework.UI;
 
@@ -45,19 +46,22 @@ public sealed class MessageBox : BasePanel, IAwake
         EventTriggerListener.Get(BackBtn.SceneObject).onPointerClick = _ => OnCancelBtnClick();
     }
 
-    /// <summary>Shows the record's layout, background, texts and callbacks; without a record the box shows what it showed before.</summary>
+    /// <summary>
+    /// Shows the record's layout, background, texts (through the text table) and callbacks; without a record
+    /// the box shows what it showed before.
+    /// </summary>
     public override void OnOpen(object?[]? args)
     {
         base.OnOpen(args);
         if (args is not [MessageBoxData data, ..]) return;
         ShowButtons(data.Button);
         CreateUIBackground(data.Background);
-        TitleText!.Value = data.Title;
+        TitleText!.Show(data.Title);
         ContentText!.Alignment = data.Alignment;
-        ContentText.Value = data.Content;
-        OKBtnText!.Value = data.OK;
-        OKCenterBtnText!.Value = data.OK;
-        CancelBtnText!.Value = data.Cancel;
+        ContentText.Show(data.Content);
+        OKBtnText!.Show(data.OK);
+        OKCenterBtnText!.Show(data.OK);
+        CancelBtnText!.Show(data.Cancel);
 
         onOKBtnClick = data.OnOKBtnClick;
         if (data.isAutoClosePanel) onOKBtnClick += CloseSelf;

@@ -10,6 +10,7 @@ using CatCannon.Platform.Motion;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Panels;
 
@@ -26,6 +27,12 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
 
     public const float BattleFogDensity = 0.02f;
     public const float IslandFogDensity = 0.01f;
+
+    /// <summary>Text of the shot and ball counters: "x" followed by the number.</summary>
+    public const string CounterText = "x{0}";
+
+    /// <summary>Text of the chain counter, with the chain's length.</summary>
+    public const string ChainText = "x{0} chain!";
 
     private Transform? level;
     private Image oldBar = null!;
@@ -189,7 +196,7 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
     private void ShowChain(int count)
     {
         if (count < ShownChain) return;
-        chainText.Value = "x" + count.ToString(CultureInfo.InvariantCulture) + " chain!";
+        chainText.Show(ChainText, count);
         chain.SceneObject.SetActive(true);
         chain.KillTweens();
         chain.LocalScale = new Vector3(1.25f);
@@ -209,17 +216,15 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
         chain.SceneObject.SetActive(false);
     }
 
-    private void UpdateShellRemainCount(int count) => remainCount.Value = Counter(count);
+    private void UpdateShellRemainCount(int count) => remainCount.Show(CounterText, count);
 
-    private void UpdateColorBallCount(int count) => colorBallCount.Value = Counter(count);
+    private void UpdateColorBallCount(int count) => colorBallCount.Show(CounterText, count);
 
-    private void UpdateBoomBallCount(int count) => boomBallCount.Value = Counter(count);
+    private void UpdateBoomBallCount(int count) => boomBallCount.Show(CounterText, count);
 
     private void OnColorBallClick() => GameModule.Instance.ChangeColorBall();
 
     private void OnBoomBallClick() => GameModule.Instance.ChangeBoomBall();
-
-    private static string Counter(int count) => "x" + count.ToString(CultureInfo.InvariantCulture);
 
     private static void SetWidth(RectTransform rt, float width) => rt.SizeDelta = new Vector2(width, rt.SizeDelta.Y);
 }

@@ -5,6 +5,7 @@ using CatCannon.Gameplay;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Panels;
 
@@ -99,11 +100,11 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
     {
         var root = transform;
         if (root == null || SettingManager?.Data is not { } data) return;
-        if (root.Find("level/Text")?.SceneObject.GetComponent<Text>() is { } level) level.Value = LevelResultText.Next(data.Level);
+        if (root.Find("level/Text")?.SceneObject.GetComponent<Text>() is { } level) level.Show(LevelResultText.Next(data.Level));
         var banner = root.Find("result")?.SceneObject;
         if (banner == null || LevelResults.Of(Engine).TakeForMainScreen() is not { } result) return;
-        banner.Transform.GetComponentByPath<Text>("Title").Value = LevelResultText.Title(result);
-        banner.Transform.GetComponentByPath<Text>("Detail").Value = LevelResultText.Detail(result);
+        banner.Transform.GetComponentByPath<Text>("Title").Show(LevelResultText.Title(result));
+        banner.Transform.GetComponentByPath<Text>("Detail").Show(LevelResultText.Detail(result));
         banner.SetActive(true);
         // A level has been played, so the logo is gone for good; the banner takes its place.
         if (logo is { ActiveSelf: true })

@@ -3,6 +3,7 @@ using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Panels;
 
@@ -45,8 +46,8 @@ public sealed class PassPanel : BasePanel, IAwake
     private void ShowResult()
     {
         if (LevelResults.Of(Engine).Last is not { Passed: true } result) return;
-        if (image.Transform.Find("Title")?.SceneObject.GetComponent<Text>() is { } title) title.Value = LevelResultText.Title(result);
-        if (image.Transform.Find("Detail")?.SceneObject.GetComponent<Text>() is { } detail) detail.Value = LevelResultText.Detail(result);
+        if (image.Transform.Find("Title")?.SceneObject.GetComponent<Text>() is { } title) title.Show(LevelResultText.Title(result));
+        if (image.Transform.Find("Detail")?.SceneObject.GetComponent<Text>() is { } detail) detail.Show(LevelResultText.Detail(result));
     }
 
     private void BackToMain()

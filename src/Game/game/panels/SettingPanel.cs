@@ -7,15 +7,16 @@ using CatCannon.Gameplay;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Panels;
 
 /// <summary>
 /// The overlay that stays for the whole run: a settings button that slides the vibration switch out and
 /// back, and the coin count with a mark that lights when an upgrade or a locked skin is affordable. With the
-/// switch comes the options card: sound and music volumes, graphics quality and the colour symbols, each
-/// applied at once; the record (and the symbols switch, which it has no field for, in its own small file)
-/// is saved when the card is put away.
+/// switch comes the options card: sound and music volumes, graphics quality, the colour symbols and the
+/// language, each applied at once; the record (and the display options it has no field for, in their own
+/// small file) is saved when the card is put away.
 /// </summary>
 public sealed class SettingPanel : BasePanel, IAwake, IDestroy
 {
@@ -37,11 +38,15 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
     public static readonly SettingData.GraphicQuality[] Qualities =
         [SettingData.GraphicQuality.Low, SettingData.GraphicQuality.Mid, SettingData.GraphicQuality.High, SettingData.GraphicQuality.Ultra];
 
+    public const string OnText = "On";
+    public const string OffText = "Off";
+
     public SceneObject? options;
     private Text soundValue = null!;
     private Text musicValue = null!;
     private Text qualityValue = null!;
     private Text symbolsValue = null!;
+    private Text languageValue = null!;
 
     public override PanelData GetPanelData() => new(E_UIRoot.Second, E_UIBackground.Transparent_BG, false);
 
@@ -118,6 +123,8 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
             ShowOptions();
         });
         symbolsValue = root.GetComponentByPath<Text>("options/symbols/button/Text");
+        root.GetComponentByPath<Button>("options/language/button").OnClick.AddListener(NextLanguage);
+        languageValue = root.GetComponentByPath<Text>("options/language/button/Text");
         if (SettingManager is { } settings) CageSymbols.Of(Engine).Shown = settings.Display.Symbols;
         options.SetActive(false);
     }
@@ -168,9 +175,18 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
         if (SettingManager is not { Data: var data } settings) return;
         soundValue.Value = Percent(PlayerVolume.Sound(data));
         musicValue.Value = Percent(PlayerVolume.Music(data));
-        qualityValue.Value = settings.Display.AutoQuality ? AutoQualityText
-            : Array.IndexOf(Qualities, data.quality) >= 0 ? data.quality.ToString() : "?";
-        symbolsValue.Value = CageSymbols.Of(Engine).Shown ? "On" : "Off";
+        if (settings.Display.AutoQuality) qualityValue.Show(AutoQualityText);
+        else if (Array.IndexOf(Qualities, data.quality) >= 0) qualityValue.Show(data.quality.ToString());
+        else qualityValue.Show(Words.Verbatim("?"));
+        symbolsValue.Show(CageSymbols.Of(Engine).Shown ? OnText : OffText);
+        languageValue.Show(Words.Verbatim(Languages.OwnName(TextTable.Of(Engine).Language)));
+    }
+
+    /// <summary>The next language, applied to every screen at once and kept with the display options.</summary>
+    private void NextLanguage()
+    {
+        SettingManager?.ChooseLanguage(Languages.After(TextTable.Of(Engine).Language));
+        ShowOptions();
     }
 
     private static string Percent(float volume) => ((int)MathF.Round(volume * 100)).ToString(CultureInfo.InvariantCulture) + "%";

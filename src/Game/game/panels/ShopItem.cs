@@ -5,6 +5,7 @@ using CatCannon.Framework.UI;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Panels;
 
@@ -22,6 +23,9 @@ public sealed class ShopItem : BaseSceneBehaviour
     public const string UnlockedText = "Successfully unlocks new skin into the cat";
     public const string SelectedCaption = "Selected";
     public const string UnselectedCaption = "Unselected";
+
+    /// <summary>The confirmation's text: the skin's price.</summary>
+    public const string PriceText = "{0} coins";
 
     public static readonly Color4 Bright = new(1, 1, 1, 1);
     public static readonly Color4 Dimmed = new(0.5f, 0.5f, 0.5f, 1);
@@ -81,8 +85,7 @@ public sealed class ShopItem : BaseSceneBehaviour
     {
         catbg!.Color = Bright;
         cat!.Color = Bright;
-        buttonTip!.Value = caption;
-        buttonTip.Color = captionColor;
+        buttonTip!.Show(caption).Color = captionColor;
         select!.SceneObject.SetActive(selected);
         lockbg!.SetActive(false);
         unlockbg!.SetActive(true);
@@ -103,7 +106,7 @@ public sealed class ShopItem : BaseSceneBehaviour
                 EventManager?.TriggerEvent(EventDefines.RefreshShopItemData, data);
                 break;
             case E_ShopItemState.Lock:
-                UIManager?.OpenTwoBtnAndBackMessageBox(E_UIBackground.Semitransparent_BG, ConfirmTitle, text!.Value, Unlock,
+                UIManager?.OpenTwoBtnAndBackMessageBox(E_UIBackground.Semitransparent_BG, ConfirmTitle, new Words(PriceText, data.coin), Unlock,
                     () => UIManager?.ClosePanel<MessageBox>(), false);
                 break;
         }

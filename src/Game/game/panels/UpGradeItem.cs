@@ -5,6 +5,7 @@ using CatCannon.Gameplay;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Texts;
 
 namespace CatCannon.Panels;
 
@@ -12,6 +13,7 @@ namespace CatCannon.Panels;
 public sealed class UpGradeItem : BaseSceneBehaviour
 {
     public const string ConfirmTitle = "Whether to upgrade the island";
+    /// <summary>The confirmation's text, with the cost in its placeholder.</summary>
     public const string ConfirmText = "You need pay gold COINS ";
     public const string FailedTitle = "Upgrade failed";
     public const string FailedText = "You don't have enough coin";
@@ -51,7 +53,7 @@ public sealed class UpGradeItem : BaseSceneBehaviour
     {
         if (data == null) return;
         UIManager?.OpenTwoBtnAndBackMessageBox(E_UIBackground.Semitransparent_BG_Click, ConfirmTitle,
-            ConfirmText + "\n" + data.coin, Confirm, () => UIManager?.ClosePanel<MessageBox>(), false);
+            new Words(ConfirmText, data.coin), Confirm, () => UIManager?.ClosePanel<MessageBox>(), false);
     }
 
     private void Confirm()

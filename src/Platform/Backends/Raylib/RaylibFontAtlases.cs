@@ -7,8 +7,8 @@ namespace CatCannon.Platform.Backends.Raylib;
 
 /// <summary>
 /// GPU glyph atlases of the UI's font faces. A face starts with ASCII and Latin-1 (Latin faces) or
-/// nothing (others); characters asked for and missing are gathered during a frame and the atlas is
-/// rebuilt once at the start of the next one, so a new text shows its rare glyphs a frame late.
+/// nothing (others); the characters a frame is about to draw are announced before it draws any, and an
+/// atlas that lacks some of them is rebuilt once with them, so a new text shows whole in its first frame.
 /// A face whose file does not load is drawn with the built-in font, logged once.
 /// </summary>
 internal sealed unsafe class RaylibFontAtlases : IDisposable
@@ -36,24 +36,37 @@ internal sealed unsafe class RaylibFontAtlases : IDisposable
         }
     }
 
+    /// <summary>Notes a character the frame will draw; <see cref="Refresh"/> then adds the missing ones.</summary>
+    public void Require(FontFace face, int codepoint)
+    {
+        if (face.IsBuiltIn) return;
+        var atlas = AtlasOf(face);
+        if (!atlas.Failed && !atlas.Codepoints.Contains(codepoint)) atlas.Missing.Add(codepoint);
+    }
+
     public bool TryGet(FontFace face, int codepoint, out Glyph glyph)
     {
         glyph = default;
         if (face.IsBuiltIn) return TryGetFrom(RL.GetFontDefault(), codepoint, FontFace.BuiltIn, out glyph);
-        if (!atlases.TryGetValue(face, out var atlas))
-        {
-            atlas = new Atlas();
-            if (face.HasGlyph('A')) for (int c = 32; c < 256; c++) if (c < 127 || c >= 160) atlas.Codepoints.Add(c);
-            atlases[face] = atlas;
-            if (atlas.Codepoints.Count > 0) Load(face, atlas);
-        }
+        var atlas = AtlasOf(face);
         if (atlas.Failed) return TryGetFrom(RL.GetFontDefault(), codepoint, FontFace.BuiltIn, out glyph);
         if (!atlas.Codepoints.Contains(codepoint))
         {
+            // Not announced ahead: drawn from the next frame on.
             atlas.Missing.Add(codepoint);
             return false;
         }
         return TryGetFrom(atlas.Font, codepoint, face, out glyph);
+    }
+
+    private Atlas AtlasOf(FontFace face)
+    {
+        if (atlases.TryGetValue(face, out var atlas)) return atlas;
+        atlas = new Atlas();
+        if (face.HasGlyph('A')) for (int c = 32; c < 256; c++) if (c < 127 || c >= 160) atlas.Codepoints.Add(c);
+        atlases[face] = atlas;
+        if (atlas.Codepoints.Count > 0) Load(face, atlas);
+        return atlas;
     }
 
     private static bool TryGetFrom(Font font, int codepoint, FontFace metrics, out Glyph glyph)

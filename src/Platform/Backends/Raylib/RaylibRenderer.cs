@@ -159,11 +159,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.Scissor(x, y, w, h);
         RL.ClearBackground(RaylibColors.ToRaylib(camera.ClearColor));
         Rlgl.DisableScissorTest();
-        if (settings.SkyEnabled)
-        {
-            RL.DrawRectangleGradientV(x, targetHeight - (y + h), w, h,
-                RaylibColors.ToRaylib(settings.SkyTopColor), RaylibColors.ToRaylib(settings.SkyHorizonColor));
-        }
 
         // BeginMode3D flushes 2D drawing and saves the 2D projection; its own matrices are replaced.
         RL.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
@@ -189,14 +184,18 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         unlitInstanced?.SetView(eye, settings.FogColor, density);
 
-        DrawRenderers(engine, camera, new ViewFrustum(camera, w / (float)h));
+        CollectRenderers(engine, camera, new ViewFrustum(camera, w / (float)h));
+        DrawBatches();
+        if (settings.SkyEnabled) DrawSky(settings, projection, view);
+        DrawBlended(engine);
         DrawParticles(engine, camera);
 
         RL.EndMode3D();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
-    private void DrawRenderers(Engine engine, Camera camera, ViewFrustum frustum)
+    /// <summary>The pass's visible renderers: opaque parts into the batches, near first; blended ones into their list.</summary>
+    private void CollectRenderers(Engine engine, Camera camera, ViewFrustum frustum)
     {
         blended.Clear();
         var eye = camera.Transform.Position;
@@ -217,10 +216,41 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 if (m.Transparent || m.Shader == ShaderKind.Additive)
                     blended.Add((m.RenderQueue, Vector3.DistanceSquared(eye, r.Transform.Position), r, i));
                 else
-                    batches.Add(gpu, i, parts[i], m, ModelOf(r), frame);
+                    batches.Add(gpu, i, parts[i], m, ModelOf(r), frame, Vector3.Distance(eye, r.Transform.Position));
             }
         }
-        DrawBatches();
+        batches.SortNearFirst();
+    }
+
+    /// <summary>
+    /// The sky's gradient behind everything opaque: drawn after it at the far plane, so that only the pixels no
+    /// part covers are filled (the depth test passes where the depth is still cleared).
+    /// </summary>
+    private static void DrawSky(RenderSettings settings, in Matrix4x4 projection, in Matrix4x4 view)
+    {
+        var top = RaylibColors.ToRaylib(settings.SkyTopColor);
+        var horizon = RaylibColors.ToRaylib(settings.SkyHorizonColor);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
+        Rlgl.Vertex3f(-1, -1, 1);
+        Rlgl.Vertex3f(1, -1, 1);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1, 1, 1);
+        Rlgl.Vertex3f(-1, 1, 1);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+    }
+
+    /// <summary>Transparent and additive parts, lower render queues first, then far to near, without writing depth.</summary>
+    private void DrawBlended(Engine engine)
+    {
         if (blended.Count == 0) return;
 
         // Lower render queues first, then far to near.

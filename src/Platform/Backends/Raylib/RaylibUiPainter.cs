@@ -43,7 +43,6 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             white = RL.LoadTextureFromImage(image);
             RL.UnloadImage(image);
         }
-        fonts.Refresh();
         screenHeight = RL.GetRenderHeight();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -82,6 +81,10 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         var q = quad with { T0 = Uv(quad.P0), T1 = Uv(quad.P1), T2 = Uv(quad.P2), T3 = Uv(quad.P3) };
         Emit(backdrop.Id, q, ToBytes(color));
     }
+
+    public void AnnounceGlyph(FontFace face, int codepoint) => fonts.Require(face, codepoint);
+
+    public void GlyphsAnnounced() => fonts.Refresh();
 
     public void DrawGlyph(in GlyphDraw g)
     {

@@ -13,7 +13,7 @@ namespace CatCannon.Platform.Backends.Raylib;
 /// audio device when there is one, F12 and timed screenshots, F11 and Alt+Enter for the full screen,
 /// quality presets and the target frame rate. Closing the window is a normal quit: disposing the host
 /// sends the quit hooks.
-/// The UI toolkit and audio attach themselves in <c>AttachUi</c> and <c>AttachAudio</c>.
+/// The UI toolkit attaches itself in <c>AttachUi</c>; the audio output opens in <c>OpenAudio</c>.
 /// </summary>
 public sealed partial class WindowHost : IDisposable
 {
@@ -73,9 +73,7 @@ public sealed partial class WindowHost : IDisposable
         Engine.Device.QualityChanged += ApplyQuality;
 
         AttachUi();
-        RL.InitAudioDevice();
-        if (!RL.IsAudioDeviceReady()) log.Info("No audio device: the game runs silent.");
-        AttachAudio();
+        OpenAudio();
     }
 
     public Engine Engine { get; }
@@ -110,9 +108,6 @@ public sealed partial class WindowHost : IDisposable
 
     /// <summary>UI toolkit hook: called once the window and the engine exist.</summary>
     partial void AttachUi();
-
-    /// <summary>Audio hook: called after the audio device was tried (raylib's IsAudioDeviceReady tells whether it opened).</summary>
-    partial void AttachAudio();
 
     /// <summary>Runs frames until the window closes, the game asks to quit or the quit-after time passes.</summary>
     public void Run()
@@ -294,6 +289,7 @@ public sealed partial class WindowHost : IDisposable
         disposed = true;
         Engine.Quit();
         Renderer.Dispose();
+        SystemAudioOutput?.Dispose();
         AudioOutput?.Dispose();
         if (RL.IsAudioDeviceReady()) RL.CloseAudioDevice();
         RL.CloseWindow();

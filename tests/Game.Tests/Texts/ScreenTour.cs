@@ -1,0 +1,196 @@
+using CatCannon.Assets;
+using CatCannon.Data;
+using CatCannon.Framework;
+using CatCannon.Framework.UI;
+using CatCannon.Game.Tests.Panels;
+using CatCannon.Gameplay;
+using CatCannon.Panels;
+using CatCannon.Platform.Audio;
+using CatCannon.Platform.Input;
+using CatCannon.Platform.Scenes;
+using CatCannon.Platform.UI;
+using CatCannon.Texts;
+using CatCannon.Tutorial;
+
+namespace CatCannon.Game.Tests.Texts;
+
+/// <summary>
+/// Every state a screen shows words in, reached through the game's own calls in one language: the menu
+/// screens, the level's screens, each message box the game opens and each tutorial step. The tests walk the
+/// labels of the UI in each state.
+/// </summary>
+internal sealed class ScreenTour : IDisposable
+{
+    private static readonly Dictionary<string, Action<ScreenTour>> States = new()
+    {
+        ["main screen"] = t => t.Main(),
+        ["settings card"] = t => t.Menu.Tap(t.Main().Menu.UI.GetPanel<SettingPanel>()!.setting!),
+        ["main screen after a pass"] = t => t.MainAfter(new LevelResult(12, true, 100, 34, 34)),
+        ["main screen after a near miss"] = t => t.MainAfter(new LevelResult(12, false, 93, 20, 20)),
+        ["main screen after a loss"] = t => t.MainAfter(new LevelResult(12, false, 21, 5, 5)),
+        ["battle with a chain"] = t => t.Battle(),
+        ["pause"] = t => t.Pause(),
+        ["last shot"] = t => t.Battle().Menu.Open<WaitPanel>(),
+        ["continue offer"] = t => t.Battle().Menu.Open<ContinePanel>(),
+        ["pass banner"] = t => t.Pass(),
+        ["skin shop"] = t => t.Shop(),
+        ["island upgrades"] = t => t.Main().Menu.Open<UpGradePanel>(),
+        ["upgrade confirmation"] = t => t.AskToBuild(),
+        ["upgrade without the coins"] = t => t.Menu.Tap(t.AskToBuild().Box.OKBtn!),
+        ["skin confirmation"] = t => t.AskForSkin(),
+        ["skin without the coins"] = t => t.Menu.Tap(t.AskForSkin().Box.OKBtn!),
+        ["skin unlocked"] = t => t.UnlockSkin(),
+        ["no skin chosen"] = t => t.LeaveWithoutSkin(),
+        ["update failure tip"] = t => t.UpdateTip(),
+        ["update progress"] = t => t.UpdateProgress(1 << 20, 3 << 20),
+        ["update starting"] = t => t.UpdateProgress(0, 0),
+        ["update done"] = t => t.UpdateProgress(5, 5),
+        ["tutorial steps"] = t => t.TutorialSteps(),
+    };
+
+    public static IEnumerable<string> Names => States.Keys;
+
+    /// <summary>Each state in each language.</summary>
+    public static TheoryData<string, Language> NamesInEachLanguage()
+    {
+        var rows = new TheoryData<string, Language>();
+        foreach (var name in States.Keys)
+            foreach (var language in Languages.All) rows.Add(name, language);
+        return rows;
+    }
+
+    public ScreenTour(Language language)
+    {
+        Menu = new MenuScreens();
+        var tenth = new float[4410];
+        foreach (var name in new[] { "BGM", "AD", "Suc", "True", "False", "boom" })
+            Menu.Play.Engine.Resources.RegisterAsset("Sound/" + name, () => new AudioClip(name, tenth, 44100));
+        TextTable.Of(Menu.Play.Engine).Language = language;
+    }
+
+    public MenuScreens Menu { get; }
+
+    public MessageBox Box => Menu.UI.GetPanel<MessageBox>()!;
+
+    /// <summary>Brings the UI to the named state; for the tutorial, <paramref name="each"/> runs at every step.</summary>
+    public void Show(string state, Action? each = null)
+    {
+        eachStep = each;
+        States[state](this);
+        Menu.Play.Frames(2);
+        each?.Invoke();
+    }
+
+    /// <summary>Every label under the UI root, shown or not.</summary>
+    public List<Text> Labels() => Menu.Play.Engine.Find("UIRoot")!.GetComponentsInChildren<Text>(includeInactive: true);
+
+    public void Dispose() => Menu.Dispose();
+
+    private Action? eachStep;
+
+    private ScreenTour Main()
+    {
+        Menu.Open<SettingPanel>();
+        Menu.Open<MainPanel>();
+        return this;
+    }
+
+    private void MainAfter(LevelResult result)
+    {
+        LevelResults.Of(Menu.Play.Engine).Record(result);
+        Main();
+    }
+
+    private ScreenTour Battle()
+    {
+        Menu.Open<SettingPanel>();
+        Menu.Play.StartLevel(3);
+        for (int link = 0; link < 8; link++) Menu.Play.Module.ChainLinkBroke(link);
+        return this;
+    }
+
+    private void Pause()
+    {
+        Battle();
+        Menu.Play.Game.Host.Key(Key.Escape);
+        Menu.Play.Frames(2);
+        Assert.True(Menu.IsOpen<PausePanel>());
+    }
+
+    private void Pass()
+    {
+        Battle();
+        LevelResults.Of(Menu.Play.Engine).Record(new LevelResult(3, true, 100, 1, 1));
+        Menu.Open<PassPanel>();
+    }
+
+    private void Shop()
+    {
+        var skins = Menu.Data.shopItemDataList;
+        skins[1].state = E_ShopItemState.UnLock;
+        Main().Menu.Open<ShopPanel>();
+    }
+
+    private ScreenTour AskToBuild()
+    {
+        Menu.Data.coin = 0;
+        var panel = Main().Menu.Open<UpGradePanel>();
+        Menu.Tap(panel.items1!.GetChild(0).SceneObject.GetComponent<UpGradeItem>()!.buy!);
+        Assert.True(Box.IsOpen());
+        return this;
+    }
+
+    private ScreenTour AskForSkin()
+    {
+        Menu.Data.coin = 0;
+        Shop();
+        Menu.Tap(LockedSkin().cat!);
+        Assert.True(Box.IsOpen());
+        return this;
+    }
+
+    private void UnlockSkin()
+    {
+        Menu.Data.coin = 100000;
+        Shop();
+        Menu.Tap(LockedSkin().cat!);
+        Menu.Tap(Box.OKBtn!);
+        Assert.Equal(ShopItem.UnlockedTitle, Box.TitleText.Said());
+    }
+
+    private ShopItem LockedSkin() => Menu.UI.GetPanel<ShopPanel>()!.content!.SceneObject.GetComponentsInChildren<ShopItem>()
+        .First(i => i.data!.state == E_ShopItemState.Lock);
+
+    private void LeaveWithoutSkin()
+    {
+        foreach (var skin in Menu.Data.shopItemDataList) skin.state = skin.state == E_ShopItemState.Select ? E_ShopItemState.UnLock : skin.state;
+        Main().Menu.Open<ShopPanel>().Leave();
+        Assert.Equal(ShopPanel.NoSkinTitle, Box.TitleText.Said());
+    }
+
+    private void UpdateTip()
+    {
+        Main();
+        _ = BaseBehaviour.Create<DownloadTipsAsync>().Show();
+        Assert.True(Box.IsOpen());
+    }
+
+    private void UpdateProgress(long value, long total)
+    {
+        Menu.Open<UpdateAssetPanel>();
+        Facade.Instance.GetManager<EventManager>()!.TriggerEvent(EventDefines.OnUpdateAsset, value, total);
+    }
+
+    /// <summary>Shows each step of both sequences on the mask in turn, over the main screen's play area.</summary>
+    private void TutorialSteps()
+    {
+        var play = Main().Menu.UI.GetPanel<MainPanel>()!.play!.SceneObject;
+        foreach (var step in CatCannon.Tutorial.TutorialSteps.PlaySteps.Concat(CatCannon.Tutorial.TutorialSteps.MenuSteps))
+        {
+            Menu.UI.OpenPanel<GuideMaskPanel>([play, step.content, (E_GuideAnim)step.e_GuideAnim]);
+            Menu.Play.Seconds(0.5);
+            Assert.Equal(step.content, Menu.UI.GetPanel<GuideMaskPanel>()!.content.Said());
+            eachStep?.Invoke();
+        }
+    }
+}
