@@ -364,15 +364,17 @@ public sealed class FaultCaseTests : IDisposable
     {
         TestDisplay.Ensure();
         WriteProgress();
+        // A small window in a corner, beside (not over) the windows of the tests that read their pixels meanwhile.
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(SavePath)!, "Display.txt"), "window-place=1170,900\n");
         var outside = Outside();
         var shot = Path.Combine(DataDir, "shot.png");
         File.CreateSymbolicLink(shot, outside);
         var (exit, output) = ProgramRun.Run(TimeSpan.FromSeconds(120),
-            "--screenshot", shot, "--screenshot-after", "1", "--quit-after", "2", "--data-dir", DataDir);
+            "--size", "100x100", "--screenshot", shot, "--screenshot-after", "1", "--quit-after", "2", "--data-dir", DataDir);
         Assert.True(exit == 0, output);
         AssertOutsideUntouched(outside);
         Assert.Null(new FileInfo(shot).LinkTarget);
-        Assert.True(PngImage.Load(shot).Width > 0, output);
+        Assert.Equal(100, PngImage.Load(shot).Width);
     }
 
     private void HostileTimeZone(Func<string, string> zone)
