@@ -25,6 +25,9 @@ public sealed class Engine
     private double lastClock;
     private bool started;
 
+    /// <summary>Real time the host has measured and no logic frame has run yet (with <see cref="FrameLength"/>).</summary>
+    private double owed;
+
     /// <summary><see cref="Log.Exception"/> as one delegate, made once rather than every frame.</summary>
     private readonly Action<Exception> logException;
 
@@ -36,9 +39,11 @@ public sealed class Engine
         Lifecycle = new Lifecycle(Log);
         logException = Log.Exception;
         Routines = new RoutineRunner(Time, Log);
-        Pause = new GamePause(clock);
+        Pause = new GamePause(this);
         Random = seed == 0 ? new Random() : new Random(seed);
         Seed = seed;
+        Streams = new RandomStreams(seed == 0 ? Random.Next(1, int.MaxValue) : seed);
+        FrameClock = new LogicClock(this);
         steps = new List<Action>[Enum.GetValues<EnginePhase>().Length];
         stepOrders = new List<int>[steps.Length];
         for (int i = 0; i < steps.Length; i++)
@@ -79,10 +84,25 @@ public sealed class Engine
 
     public ResourceRegistry Resources { get; } = new();
 
-    /// <summary>The one source of randomness of the game; a non-zero seed makes runs repeatable.</summary>
+    /// <summary>The run's general randomness (menus, the island, effects); a non-zero seed makes runs repeatable.</summary>
     public Random Random { get; private set; }
 
-    public int Seed { get; }
+    /// <summary>Random streams of their own, for parts whose draws nothing else may move (see <see cref="RandomStreams"/>).</summary>
+    public RandomStreams Streams { get; }
+
+    public int Seed { get; private set; }
+
+    /// <summary>
+    /// With a value, each <see cref="RunFrame"/> runs as many logic frames of exactly this many real seconds
+    /// as the host's clock has owed since the last one (none when the host draws faster, several when it
+    /// draws slower, at most <see cref="GameTime.MaximumDeltaTime"/> of them), then draws once; so that what
+    /// the game does follows its inputs and never the frame rate. Without one, each call runs one frame of
+    /// the measured length (the headless host on its manual clock).
+    /// </summary>
+    public double? FrameLength { get; set; }
+
+    /// <summary>The real time the logic frames have covered (<see cref="GameTime.UnscaledTime"/>), as a clock: what game timers measure.</summary>
+    public IClock FrameClock { get; }
 
     public IFrameRenderer? Renderer { get; set; }
 
@@ -98,7 +118,13 @@ public sealed class Engine
     /// <summary>Milliseconds on the host's steady clock.</summary>
     public long ElapsedMilliseconds => (long)(Clock.Seconds * 1000.0);
 
-    public void Reseed(int seed) => Random = new Random(seed);
+    /// <summary>Starts the general randomness and every named stream again from <paramref name="seed"/>.</summary>
+    public void Reseed(int seed)
+    {
+        Random = new Random(seed);
+        Seed = seed;
+        Streams.Restart(seed);
+    }
 
     /// <summary>Makes this engine the thread's current one (hosts call it before running frames).</summary>
     public void MakeCurrent() => current = this;
@@ -259,7 +285,7 @@ public sealed class Engine
 
     // ---- the frame -------------------------------------------------------------------------
 
-    /// <summary>Runs one frame; the real time since the last frame is read from the clock.</summary>
+    /// <summary>Runs one frame (or, with <see cref="FrameLength"/>, the logic frames now due); the real time since the last call is read from the clock.</summary>
     public void RunFrame()
     {
         current = this;
@@ -268,10 +294,17 @@ public sealed class Engine
         try
         {
             double now = Clock.Seconds;
-            double real = started ? now - lastClock : 0;
+            double real = started ? Math.Max(0, now - lastClock) : 0;
             lastClock = now;
+            bool first = !started;
             started = true;
-            Frame(Math.Max(0, real));
+            Input.Gather(InputSource);
+            if (FrameLength is not { } length || first)
+            {
+                Frame(real, draw: true);
+                return;
+            }
+            RunLogicFrames(real, length);
         }
         finally
         {
@@ -279,17 +312,39 @@ public sealed class Engine
         }
     }
 
-    private void Frame(double realDelta)
+    /// <summary>Share of a logic frame by which the owed time may fall short and the frame still run.</summary>
+    private const double FrameSnap = 0.15;
+
+    private void RunLogicFrames(double real, double length)
+    {
+        owed = Math.Min(owed + real, Time.MaximumDeltaTime);
+        // A drawn frame a little short of a logic frame still runs one (the time is made up from the next),
+        // so that a display at the logic rate does not alternate between none and two.
+        int due = (int)Math.Floor((owed + FrameSnap * length) / length);
+        owed -= due * length;
+        if (due == 0)
+        {
+            Draw();
+            return;
+        }
+        // The device is read once per call: the first logic frame gets what was pressed and moved since the
+        // last logic frame, the others see the same state held still.
+        for (int i = 0; i < due; i++) Frame(length, draw: i == due - 1);
+    }
+
+    private void Frame(double realDelta, bool draw)
     {
         Time.FrameCount++;
-        Time.UnscaledTime = Clock.Seconds;
-        float unscaled = (float)Math.Min(realDelta, Time.MaximumDeltaTime);
+        double real = Math.Min(realDelta, Time.MaximumDeltaTime);
+        float unscaled = (float)real;
         Time.UnscaledDeltaTime = unscaled;
-        Time.PlayDeltaTime = Pause.IsPaused ? 0 : unscaled;
-        Time.PlayTime += Time.PlayDeltaTime;
+        Time.UnscaledTime += real;
+        bool paused = Pause.IsPaused;
+        Time.PlayDeltaTime = paused ? 0 : unscaled;
+        Time.PlayTime += paused ? 0 : real;
         Time.FrameDeltaTime = Time.PlayDeltaTime * Time.TimeScale;
 
-        Input.Begin(InputSource);
+        Input.Begin();
         Lifecycle.RunPendingStarts();
 
         accumulator += Time.FrameDeltaTime;
@@ -318,15 +373,24 @@ public sealed class Engine
         Lifecycle.RunLateUpdate();
         RunSteps(EnginePhase.PreDraw);
 
-        if (Renderer != null)
-        {
-            try { Renderer.Render(this); }
-            catch (Exception e) { Log.Exception(e); }
-        }
+        if (draw) Draw();
 
         Routines.StepEndOfFrame();
         FlushDestroyed();
         AdvanceSceneLoad();
+    }
+
+    /// <summary>
+    /// Starts the fixed steps afresh: the next one runs once a whole step of game time has passed from now.
+    /// A level calls it when it is set up, so that its steps fall on the same frames whatever ran before it.
+    /// </summary>
+    public void RestartFixedSteps() => accumulator = 0;
+
+    private void Draw()
+    {
+        if (Renderer == null) return;
+        try { Renderer.Render(this); }
+        catch (Exception e) { Log.Exception(e); }
     }
 
     private void RunSteps(EnginePhase phase)
@@ -353,6 +417,14 @@ public sealed class Engine
             toDestroy.Clear();
             foreach (var o in os) o.DestroyNow();
         }
+    }
+
+    /// <summary>The logic frames' real time, read as a clock.</summary>
+    private sealed class LogicClock(Engine engine) : IClock
+    {
+        public double Seconds => engine.Time.UnscaledTime;
+
+        public DateTime UtcNow => engine.Clock.UtcNow;
     }
 
     /// <summary>Sends the quit hook to every live component; hosts call it once before closing.</summary>

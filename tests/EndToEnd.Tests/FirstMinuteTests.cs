@@ -10,8 +10,8 @@ namespace CatCannon.EndToEnd.Tests;
 /// to count down, the failure back to the main screen and the tutorial's steps there (Build, its list,
 /// Skins); then a skin bought with coins from the prepared save, chosen in place of the first one, the
 /// shop left and the island's cats seen in the new coat; last the first cat house stage bought through
-/// the upgrade panel and its confirmation box. Every screen is a screenshot kept in the test output
-/// under "screens/first-minute".
+/// the upgrade panel and its confirmation box. It is played in each language; every screen is a screenshot
+/// kept in the test output under "screens/first-minute-en" and "screens/first-minute-zh".
 /// </summary>
 [Collection(WindowInputCollection.Name)]
 public sealed class FirstMinuteTests : IDisposable
@@ -36,12 +36,15 @@ public sealed class FirstMinuteTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [WindowFact]
-    public void ANewPlayerIsTaughtTheGameLosesLevelOneThenBuysASkinAndTheFirstCatHouseStage()
+    [WindowTheory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void ANewPlayerIsTaughtTheGameLosesLevelOneThenBuysASkinAndTheFirstCatHouseStage(string language)
     {
         var data = Path.Combine(dir, "data");
         PrepareSave(data, PreparedCoins);
-        var shots = Path.Combine(AppContext.BaseDirectory, "screens", "first-minute");
+        File.WriteAllText(Path.Combine(data, "LocalPath", "Display.txt"), "language=" + language + "\n");
+        var shots = Path.Combine(AppContext.BaseDirectory, "screens", "first-minute-" + language);
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         using var game = GameWindow.Start(data, shots, "--seed", "3");
 

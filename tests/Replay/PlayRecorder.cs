@@ -13,6 +13,7 @@ public sealed class PlayRecorder
     private readonly Engine engine;
     private readonly GameModule module;
     private readonly List<(Vector3 Position, Quaternion Rotation)> poses = new();
+    private bool stopped;
 
     private PlayRecorder(Engine engine, GameModule module)
     {
@@ -32,8 +33,12 @@ public sealed class PlayRecorder
         return recorder;
     }
 
+    /// <summary>Stops watching (the next level gets a recorder of its own).</summary>
+    public void Stop() => stopped = true;
+
     private void Record()
     {
+        if (stopped) return;
         if (engine.Input.GetMouseButtonDown(0)) Presses.Add((engine.Time.FrameCount, engine.Input.PointerPosition));
         poses.Clear();
         foreach (var slot in module.catCageList)

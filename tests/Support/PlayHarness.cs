@@ -13,7 +13,7 @@ namespace CatCannon.TestSupport;
 
 /// <summary>
 /// The game in the headless host as the program starts it, with the real play scene and templates,
-/// played by the scripted player. One harness serves the whole benchmark run: every figure reads the
+/// played by the scripted player from the main screen. One harness serves the whole benchmark run: every figure reads the
 /// same recorded runs.
 /// </summary>
 public sealed class PlayHarness
@@ -35,7 +35,8 @@ public sealed class PlayHarness
         if (!Host.RunUntil(() => (begin = Ui?.GetPanel<BeginPanel>()) is { manhua1: not null }, 10)) throw new InvalidOperationException("The begin panel did not open.");
         begin!.SkipComic();
         if (!Host.RunUntil(() => Ui?.GetPanel<MainPanel>() is { } main && main.IsOpen(), 30)) throw new InvalidOperationException("The main screen did not open.");
-        Ui!.ClosePanel<MainPanel>();
+        // The comic's last pages fade out over the main screen; the player starts once they are gone.
+        if (!Host.RunUntil(() => !begin.IsOpen(), 10)) throw new InvalidOperationException("The comic did not end.");
         Module = GameModule.Instance;
         Player = new ScriptedPlayer(Host, Module);
     }
@@ -50,6 +51,9 @@ public sealed class PlayHarness
 
     public ScriptedPlayer Player { get; }
 
+    /// <summary>The level the save offers on the main screen.</summary>
+    public int SavedLevel => Facade.Instance.GetManager<SettingManager>()!.Data.Level;
+
     private readonly Dictionary<int, List<LevelResult>> runs = new();
 
     /// <summary>Seeds 1 to 20 of the level, each played to its end (recorded once per run).</summary>
@@ -63,8 +67,9 @@ public sealed class PlayHarness
         runs[level] = results;
         int gen2 = GC.CollectionCount(2) - gen2Before;
         long heapAfter = GC.GetTotalMemory(forceFullCollection: true);
-        Console.Error.WriteLine(Describe(level, results) + string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"; {gen2} gen-2 collections over {results.Count} level ends (each asks to reclaim memory), heap {heapBefore / 1048576.0:0.0} -> {heapAfter / 1048576.0:0.0} MB"));
+        Console.Error.WriteLine(Describe(level, results));
+        Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"bot level {level} run: {results.Sum(r => r.SimulatedSeconds) / results.Sum(r => r.WallSeconds):0.0} simulated s per wall s; {gen2} gen-2 collections over {results.Count} level ends (each asks to reclaim memory), heap {heapBefore / 1048576.0:0.0} -> {heapAfter / 1048576.0:0.0} MB"));
         return results;
     }
 
@@ -74,21 +79,21 @@ public sealed class PlayHarness
     /// </summary>
     public LevelResult PlayFresh(int level, int seed)
     {
-        Host.Engine.Reseed(seed);
         var data = Facade.Instance.GetManager<SettingManager>()!.Data;
         data.colorBallCount = 0;
         data.boomBallCount = 0;
-        var result = Player.Play(level);
+        var result = Player.Play(level, seed);
         Host.RunFrames(90);
         return result;
     }
 
     public static double PassRate(IReadOnlyList<LevelResult> runs) => 100.0 * runs.Count(r => r.Passed) / runs.Count;
 
+    /// <summary>What the runs played, and nothing of how fast: two processes that play alike print the same line.</summary>
     public static string Describe(int level, IReadOnlyList<LevelResult> results) => string.Create(
         System.Globalization.CultureInfo.InvariantCulture,
         $"bot level {level}: passed {results.Count(r => r.Passed)}/{results.Count}, mean score {results.Average(r => r.Score):0.0} of {results.Average(r => r.MaxScore):0.0}, " +
-        $"mean shots {results.Average(r => r.ShotsUsed):0.0}, {results.Sum(r => r.SimulatedSeconds) / results.Sum(r => r.WallSeconds):0.0} simulated s per wall s");
+        $"mean shots {results.Average(r => r.ShotsUsed):0.00}, simulated {results.Sum(r => r.SimulatedSeconds):0.000} s");
 
     /// <summary>Milliseconds of RefreshGameDataByLevel(level), the best of a few tries after a warm-up.</summary>
     public double SetUpMilliseconds(int level, int tries = 5)

@@ -6,6 +6,7 @@ using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
+using CatCannon.Platform;
 using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Scenes;
@@ -50,12 +51,20 @@ public sealed class ScriptedPlayer
     private readonly List<RaycastResult> uiHits = new();
     private bool backAtMenu;
     private int continues;
+    private Action? pendingStart;
 
     public ScriptedPlayer(HeadlessHost host, GameModule module)
     {
         this.host = host;
         this.module = module;
         module.ScreenRequested += (panel, open) => backAtMenu |= open && panel == nameof(MainPanel);
+        // A level is set up where a tap on the main screen's play button sets it up: in a frame's UI events.
+        host.Engine.AddStep(EnginePhase.Events, () =>
+        {
+            var start = pendingStart;
+            pendingStart = null;
+            start?.Invoke();
+        });
         if (Facade.Instance.GetManager<SettingManager>()?.Data is { } data) TutorialProgress.FinishAll(data);
     }
 
@@ -68,16 +77,45 @@ public sealed class ScriptedPlayer
     private static SettingData Data => Facade.Instance.GetManager<SettingManager>()!.Data;
 
     /// <summary>
-    /// Sets the level up and plays it to its end, or until <paramref name="maxSeconds"/> of simulated time
-    /// (by default 15 s for each shot the level gives, continue included, and at least 15 minutes).
+    /// Sets the level up (with <paramref name="seed"/>, or the run's next level seed) and plays it to its
+    /// end, or until <paramref name="maxSeconds"/> of simulated time (by default 15 s for each shot the level
+    /// gives, continue included, and at least 15 minutes).
     /// </summary>
-    public LevelResult Play(int level, double? maxSeconds = null)
+    public LevelResult Play(int level, int? seed = null, double? maxSeconds = null) =>
+        PlayStarted(() => SetUp(level, seed ?? module.NextLevelSeed()), maxSeconds);
+
+    /// <summary>Sets the level up as the main screen does when it is open (it closes, its camera sway stops), else directly.</summary>
+    private void SetUp(int level, int seed)
+    {
+        if (Ui?.GetPanel<MainPanel>() is { } main && main.IsOpen()) main.StartLevel(level, seed);
+        else module.RefreshGameDataByLevel(level, seed);
+    }
+
+    /// <summary>Starts the level the main screen offers with a tap on its play button and plays it to its end.</summary>
+    public LevelResult PlayFromMainScreen(double? maxSeconds = null)
+    {
+        var main = Ui?.GetPanel<MainPanel>();
+        if (main == null || !main.IsOpen()) throw new InvalidOperationException("The main screen is not open.");
+        var play = main.transform!.Find("play") ?? throw new InvalidOperationException("The main screen has no play button.");
+        return PlayStarted(() => TapElement(play), maxSeconds, startsItself: true);
+    }
+
+    private LevelResult PlayStarted(Action setUp, double? maxSeconds, bool startsItself = false)
     {
         backAtMenu = false;
         continues = 0;
         double start = Now;
         var wall = Stopwatch.StartNew();
-        module.RefreshGameDataByLevel(level);
+        if (startsItself)
+        {
+            setUp();
+        }
+        else
+        {
+            pendingStart = setUp;
+            host.RunFrames(1, FrameTime);
+        }
+        if (module.isGameOver) throw new InvalidOperationException("The level did not start.");
         int shotsGiven = module.ShellRemainCount;
         double limit = maxSeconds ?? Math.Max(900, 15.0 * (shotsGiven + 3));
         float turned = 0;

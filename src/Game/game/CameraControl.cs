@@ -31,6 +31,20 @@ public sealed class CameraControl : BaseSceneBehaviour
 
     protected override void Start() => module = GameModule.Instance;
 
+    /// <summary>
+    /// A new level: the rise starts counting floors from the camera's start height at the normal speed, as
+    /// after every level (also for the first level of a run).
+    /// </summary>
+    public void Restart()
+    {
+        oldheight = StartHeight;
+        deltaHeight = StartHeight;
+        riseFactor = 1;
+    }
+
+    /// <summary>The camera's height at the start of a level's rise.</summary>
+    private const float StartHeight = 4;
+
     /// <summary>A tap during the rise: the rest of it goes faster. Other taps change nothing.</summary>
     public void Hurry()
     {
@@ -42,7 +56,7 @@ public sealed class CameraControl : BaseSceneBehaviour
         if (module.isGameOver)
         {
             riseFactor = 1;
-            oldheight = 4;
+            oldheight = StartHeight;
             return;
         }
         if (!module.isReady) return;

@@ -164,7 +164,7 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
     public void Explode(Color4 color, Vector3 pos, Quaternion quat, uint time)
     {
         var slot = data;
-        TimerManager?.AddTimer(time, 0, () =>
+        module.LevelTimer(time, () =>
         {
             if (slot == null || data != slot || slot.catCage != this || slot.isAddScore) return;
             foreach (var cage in TouchingCagesOf(color))

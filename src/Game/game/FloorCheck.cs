@@ -14,6 +14,9 @@ public sealed class FloorCheck : BaseSceneBehaviour
     /// <summary>Seconds since the last test.</summary>
     public float time;
 
+    /// <summary>A new level: the next test comes a whole interval after its play starts.</summary>
+    public void Restart() => time = 0;
+
     protected override void FixedUpdate()
     {
         var module = GameModule.Instance;

@@ -114,7 +114,7 @@ public sealed partial class GameModule
         if (!wasLive && !data.isAddScore) return;
         catCageList.Remove(data);
         if (data.catCage != null) CatCageRecyle(data.catCage);
-        if (wasLive) StartRoutine(ChangeShellCatColor());
+        if (wasLive) LevelRoutine(ChangeShellCatColor());
     }
 
     /// <summary>One point and one coin; at the score target the level is passed and the pass panel opens a second later.</summary>
@@ -137,7 +137,7 @@ public sealed partial class GameModule
         Data.AdvanceLevel();
         EndLevel(passedLevel);
         isGameOver = true;
-        Timers.AddTimer(1000, 0, OpenPassPanel);
+        LevelTimer(1000, OpenPassPanel);
     }
 
     /// <summary>Jolts the main camera's viewport in six linear steps of 0.02 s.</summary>

@@ -48,7 +48,7 @@ public sealed partial class GameModule
         ShellRemainCount -= 1;
         curShellCat = null;
         if (ShellRemainCount <= 0) OpenWaitPanel();
-        else Timers.AddTimer(200, 0, () => curShellCat = TakeShellCat());
+        else LevelTimer(200, () => curShellCat = TakeShellCat());
     }
 
     /// <summary>

@@ -8,9 +8,16 @@ namespace CatCannon.Gameplay;
 
 public sealed partial class GameModule
 {
-    /// <summary>Sets up a level: the slot model with a random shape and colours, shots, score target and the camera's start view.</summary>
-    public void RefreshGameDataByLevel(int level)
+    /// <summary>Sets up a level with the next seed of the run: see <see cref="RefreshGameDataByLevel(int, int)"/>.</summary>
+    public void RefreshGameDataByLevel(int level) => RefreshGameDataByLevel(level, NextLevelSeed());
+
+    /// <summary>
+    /// Sets up a level from its number and seed: the slot model with a shape and colours drawn from the
+    /// level's own stream, shots, score target and the camera's start view.
+    /// </summary>
+    public void RefreshGameDataByLevel(int level, int seed)
     {
+        BeginLevelScope(seed);
         OpenBattlePanel();
         try
         {
@@ -46,7 +53,7 @@ public sealed partial class GameModule
         camera.Transform.MoveTo(new Vector3(0, 4, 20), 1f);
         camera.Transform.LocalRotateTo(new Vector3(0, 180, 0), 1f);
 
-        Timers.AddTimer(1000, 0, ReadyForPlayCameraAnim);
+        LevelTimer(1000, ReadyForPlayCameraAnim);
         dapaoRot.LocalEulerAngles = new Vector3(35, 0, 0);
         floorCheck ??= Pools.Take<FloorCheck>();
 
@@ -69,7 +76,7 @@ public sealed partial class GameModule
     /// <summary>Builds the slots with one of the four shapes, chosen at random.</summary>
     public void CreatShape()
     {
-        switch (Engine.Random.Next(0, 4))
+        switch (levelRandom.Next(0, 4))
         {
             case 0: CreateCircle(); break;
             case 1: CreateMaHua(); break;
@@ -173,13 +180,13 @@ public sealed partial class GameModule
     /// <summary>Adds a slot of a random colour in play to the level and to the floor's list.</summary>
     public void AddData(Vector3 pos, List<CatCageData> datas, int floor)
     {
-        var data = new CatCageData(pos, GetColor(Engine.Random.Next(0, colorCount)), floor);
+        var data = new CatCageData(pos, GetColor(levelRandom.Next(0, colorCount)), floor);
         catCageList.Add(data);
         datas.Add(data);
     }
 
     /// <summary>The palette colour; any index outside 0 to 14 gives one of the colours 0 to 3 at random.</summary>
-    public Color4 GetColor(int index) => CagePalette.At(index) ?? CagePalette.At(Engine.Random.Next(0, 4))!.Value;
+    public Color4 GetColor(int index) => CagePalette.At(index) ?? CagePalette.At(levelRandom.Next(0, 4))!.Value;
 
     /// <summary>Lists a slot as live, once.</summary>
     public void AddColor(CatCageData data)
@@ -191,7 +198,7 @@ public sealed partial class GameModule
     public Color4 GetRemainColor()
     {
         if (catCageActiveList.Count == 0) return GetColor(0);
-        return catCageActiveList[Engine.Random.Next(0, catCageActiveList.Count)].color;
+        return catCageActiveList[levelRandom.Next(0, catCageActiveList.Count)].color;
     }
 
     /// <summary>Makes the cage pools of the colours in play.</summary>

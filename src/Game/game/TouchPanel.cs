@@ -35,6 +35,14 @@ public sealed class TouchPanel : BaseSceneBehaviour, IBeginDragHandler, IDragHan
 
     public void OnEndDrag(PointerEventData eventData) => isDrag = false;
 
+    /// <summary>A drag cut off by the battle view closing (the level ended under the finger) ends, with no coasting into the next level.</summary>
+    protected override void OnDisable()
+    {
+        isDrag = false;
+        count = 0;
+        x = 0;
+    }
+
     protected override void FixedUpdate()
     {
         float dt = Time.DeltaTime;

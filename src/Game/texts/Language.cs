@@ -14,8 +14,20 @@ public static class Languages
 {
     public static IReadOnlyList<Language> All { get; } = [Language.English, Language.Chinese];
 
-    /// <summary>The language after this one, the last followed by the first: the settings card steps through them.</summary>
-    public static Language After(Language language) => All[(IndexOf(language) + 1) % All.Count];
+    /// <summary>
+    /// The language after this one that the font can draw, the last followed by the first: the settings card steps
+    /// through them. With no other drawable language it is this one.
+    /// </summary>
+    public static Language After(Language language, UiFont font)
+    {
+        int at = IndexOf(language);
+        for (int step = 1; step < All.Count; step++)
+        {
+            var next = All[(at + step) % All.Count];
+            if (CanDraw(next, font)) return next;
+        }
+        return language;
+    }
 
     private static int IndexOf(Language language)
     {

@@ -28,6 +28,8 @@ public sealed class HeadlessHost : IDisposable
         Input = new InjectedInput();
         Engine = new Engine(clock, log ?? new Log { EchoToConsole = false }, dataPath ?? Path.Combine(Path.GetTempPath(), "CatCannon-headless"), seed);
         Engine.InputSource = Input;
+        // On a real clock the logic runs in frames of fixed length, as in the window.
+        if (manualClock == null) Engine.FrameLength = DefaultFrameTime;
         Engine.Device.ScreenWidth = width;
         Engine.Device.ScreenHeight = height;
         Engine.RunFrame();

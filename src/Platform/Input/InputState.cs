@@ -14,6 +14,8 @@ public sealed class InputState
 
     private readonly InputFrame current = new();
     private readonly InputFrame previous = new();
+    private readonly InputFrame gathered = new();
+    private readonly InputFrame poll = new();
     private bool havePrevious;
 
     public Vector2 PointerPosition => current.PointerPosition;
@@ -31,10 +33,29 @@ public sealed class InputState
     /// <summary>True when the Escape key (the back key) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
 
-    internal void Begin(IInputSource? source)
+    /// <summary>
+    /// Reads the device into what the next frame will see: its latest state, with the wheel's turns and the
+    /// keys pressed since the last frame added up (a host may read several times between two logic frames).
+    /// </summary>
+    internal void Gather(IInputSource? source)
+    {
+        if (source == null) return;
+        source.Poll(poll);
+        gathered.PointerPosition = poll.PointerPosition;
+        gathered.Buttons = poll.Buttons;
+        gathered.Wheel += poll.Wheel;
+        gathered.Keys.Clear();
+        gathered.Keys.UnionWith(poll.Keys);
+        gathered.Pressed.UnionWith(poll.Pressed);
+    }
+
+    /// <summary>A new frame: what was gathered since the last one (the same state held, when nothing was read meanwhile).</summary>
+    internal void Begin()
     {
         previous.CopyFrom(current);
-        source?.Poll(current);
+        current.CopyFrom(gathered);
+        gathered.Wheel = 0;
+        gathered.Pressed.Clear();
         PointerDelta = havePrevious ? current.PointerPosition - previous.PointerPosition : Vector2.Zero;
         havePrevious = true;
     }

@@ -39,7 +39,7 @@ public sealed class GameTime
     /// <summary>Game time since start (scaled).</summary>
     public double Time { get; internal set; }
 
-    /// <summary>Real time since start as the host's clock tells it.</summary>
+    /// <summary>Real time since start: the sum of the frames' real lengths (after the catch-up cap), so that it follows the frames run, not the wall clock.</summary>
     public double UnscaledTime { get; internal set; }
 
     /// <summary>Game time at the current fixed step.</summary>

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> candidates = new();
     private BoxShape? boxQuery;
     private readonly List<(ulong ShapeId, Collider Collider)> overlapHits = new();
+    private readonly List<(ulong ShapeId, Collider Collider)> withinHits = new();
     private static readonly Comparison<(ulong ShapeId, Collider Collider)> ByShapeId = (a, b) => a.ShapeId.CompareTo(b.ShapeId);
 
     /// <summary>
@@ -111,6 +112,7 @@ public sealed partial class PhysicsWorld
         SyncForQuery();
         var found = new List<Collider>();
         if (!collider.IsActiveAndEnabled || !links.TryGetValue(collider.SceneObject, out var link)) return found;
+        withinHits.Clear();
         var margin = new JVector(distance, distance, distance);
         foreach (var (own, shape) in link.Shapes)
         {
@@ -134,10 +136,19 @@ public sealed partial class PhysicsWorld
                     (NarrowPhase.Distance(shape, otherShape, orientation, otherOrientation, position, otherPosition, out _, out _, out _, out float gap) && gap <= distance))
                 {
                     found.Add(other);
+                    withinHits.Add((otherShape.ShapeId, other));
                 }
             }
             candidates.Clear();
         }
+        // In the shapes' creation order, not the tree's: the tree's order follows everything it held before.
+        if (withinHits.Count > 1)
+        {
+            withinHits.Sort(ByShapeId);
+            found.Clear();
+            foreach (var (_, other) in withinHits) found.Add(other);
+        }
+        withinHits.Clear();
         return found;
     }
 
@@ -169,8 +180,8 @@ public sealed partial class PhysicsWorld
         candidates.Clear();
         if (found != null)
         {
-            // The tree hands out overlaps in an order that differs from one process to the next; the shapes'
-            // creation order makes the answer, and what callers do with it, repeat in every process.
+            // The tree hands out overlaps in an order that differs from one process to the next (and with what
+            // it held before); the shapes' creation order makes the answer, and what callers do with it, repeat.
             overlapHits.Sort(ByShapeId);
             foreach (var (_, collider) in overlapHits) found.Add(collider);
         }

@@ -52,8 +52,18 @@ internal sealed class TestGame : IDisposable
     /// <summary>A frame of exactly one physics step (0.02 s), then the frame and late-frame passes.</summary>
     public void PhysicsFrame() => Host.RunFrames(1, 0.02f);
 
-    /// <summary>Moves the manual clock by whole milliseconds without running a frame.</summary>
-    public void Advance(double milliseconds) => Clock.Advance(milliseconds / 1000.0);
+    /// <summary>
+    /// Moves the clock by whole milliseconds in frames of at most a quarter second each (the game's timers
+    /// measure the time the frames cover, not the clock).
+    /// </summary>
+    public void Advance(double milliseconds)
+    {
+        for (double left = milliseconds / 1000.0; left > 0; left -= 0.25)
+        {
+            Clock.Advance(Math.Min(left, 0.25));
+            Engine.RunFrame();
+        }
+    }
 
     public void Dispose()
     {

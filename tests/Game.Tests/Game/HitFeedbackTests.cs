@@ -40,7 +40,15 @@ public class HitFeedbackTests
         CageChains.Throw(module, chain.Cage, chain.Cage.MainColor);
         Assert.True(game.Host.RunUntil(() => lengths.Count > 0, 3, 0.02f));
         var chainText = Facade.Instance.GetManager<UIManager>()!.GetPanel<BattlePanel>()!.transform!.GetComponentByPath<Text>("chain/Text");
-        game.Host.RunFor(0.1 * chain.Group.Count + 0.2, 0.02f);
+        // Until the chain has broken no cage for a little longer than one link takes (100 ms): its last bursts still play.
+        int seen = 0;
+        double quiet = 0;
+        while (quiet < 0.14)
+        {
+            game.Host.RunFrames(1, 0.02f);
+            quiet = lengths.Count > seen ? 0 : quiet + 0.02;
+            seen = lengths.Count;
+        }
 
         Assert.Equal(Enumerable.Range(1, lengths.Count), lengths);
         Assert.True(lengths.Count >= chain.Group.Count);
@@ -89,8 +97,9 @@ public class HitFeedbackTests
         // (they would add up in phase); each a step of the scale higher.
         Assert.True(breaks.Count >= 3, $"{breaks.Count} break sounds");
         Assert.True(breaks.Count == breaks.Select(b => b.Frame).Distinct().Count(), string.Join(" ", breaks.Select(b => $"{b.Frame}:{b.Source.Pitch:0.000}")));
+        // Each sound a step of the scale over the one before, from the hit up.
         var pitches = breaks.Select(b => b.Source.Pitch).ToList();
-        Assert.Equal(pitches.OrderBy(p => p), pitches);
+        Assert.Equal(Enumerable.Range(0, pitches.Count).Select(GameModule.ChainPitch), pitches);
         // Eleven cages sound about as loud as one hit, and the limiter hardly touches them.
         float one = Loudness.Integrated(hit, AudioMixer.SampleRate), eleven = Loudness.Integrated(chain, AudioMixer.SampleRate);
         Assert.True(eleven - one < 3, $"the chain {eleven - one:0.0} LU over one hit");
@@ -99,20 +108,20 @@ public class HitFeedbackTests
     }
 
     [Fact]
-    public void EveryLinkOfAChainKeepsTheChimeOnTheMusicsScale()
+    public void EveryStepOfAChainKeepsTheChimeOnTheMusicsScale()
     {
         // The break sound's chime: C and G two octaves over middle C.
         int[] chime = { 84, 91 };
         var scale = BackgroundTune.Melody.SelectMany(bar => bar.Select(n => n.Key)).Concat(BackgroundTune.Chords.SelectMany(c => c))
             .Select(k => k % 12).ToHashSet();
         float previous = 0;
-        for (int link = 0; link < 16; link++)
+        for (int step = 0; step < 16; step++)
         {
-            double semitones = 12 * Math.Log2(GameModule.ChainPitch(link));
+            double semitones = 12 * Math.Log2(GameModule.ChainPitch(step));
             Assert.Equal(Math.Round(semitones), semitones, 3);
             Assert.All(chime, key => Assert.Contains((key + (int)Math.Round(semitones)) % 12, scale));
-            Assert.True(GameModule.ChainPitch(link) >= previous);
-            previous = GameModule.ChainPitch(link);
+            Assert.True(GameModule.ChainPitch(step) >= previous);
+            previous = GameModule.ChainPitch(step);
         }
         Assert.True(previous > 1.5f, "the chain climbs");
     }

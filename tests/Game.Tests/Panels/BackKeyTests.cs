@@ -42,7 +42,9 @@ public class BackKeyTests
         using var menu = new MenuScreens();
         var play = menu.Play;
         play.StartLevel(1);
-        play.Module.score = play.Module.maxScore / 2;
+        // Half way to a target that halves exactly, whichever tower the seed drew.
+        play.Module.maxScore = 200;
+        play.Module.score = 100;
         play.Game.Host.Key(Key.Escape);
 
         menu.Tap(menu.UI.GetPanel<PausePanel>()!.transform!.Find("leave")!);

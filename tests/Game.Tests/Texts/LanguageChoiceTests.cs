@@ -55,6 +55,16 @@ public class LanguageChoiceTests
     public void ALocaleIsReadByItsLanguage(string locale, Language expected) => Assert.Equal(expected, Languages.ForLocale(locale));
 
     [Fact]
+    public void TheCardOffersOnlyLanguagesTheFontsCanDraw()
+    {
+        using var log = new Log(TextWriter.Null, TextWriter.Null);
+        var system = FontLocator.FindDefault(log);
+        Assert.Equal(Language.English, Languages.After(Language.English, UiFont.BuiltIn));
+        Assert.Equal(Language.English, Languages.After(Language.Chinese, UiFont.BuiltIn));
+        if (Languages.CanDraw(Language.Chinese, system)) Assert.Equal(Language.Chinese, Languages.After(Language.English, system));
+    }
+
+    [Fact]
     public void TheSettingsCardSwitchesEveryScreenAtOnceAndTheChoiceIsKept()
     {
         using var menu = new MenuScreens();

@@ -171,6 +171,37 @@ public class QueryTests
         Assert.Empty(scene.World.CollidersWithin(a, distance, 1 << TestLayers.Other));
     }
 
+    /// <summary>
+    /// The tree's answer order follows what it held and how its boxes moved before; the queries answer in the
+    /// colliders' creation order all the same, so that what the game does with the answer repeats.
+    /// </summary>
+    [Fact]
+    public void NearbyCollidersComeInCreationOrderWhateverTheTreeWentThrough()
+    {
+        using var scene = new PhysicsScene();
+        var centre = scene.Box("centre", Vector3.Zero, BodyKind.Static, layer: TestLayers.Target).GetComponent<BoxCollider>()!;
+        var ring = Enumerable.Range(0, 8).Select(i =>
+        {
+            float angle = i * MathF.PI / 4;
+            return scene.Box("ring" + i, new Vector3(1.1f * MathF.Cos(angle), 0, 1.1f * MathF.Sin(angle)), BodyKind.Static, layer: TestLayers.Target);
+        }).ToList();
+        scene.Steps(1);
+        // Each ring box leaves and comes back in a scrambled order, so the tree takes them in again in that order.
+        foreach (int i in new[] { 5, 2, 7, 0, 3, 6, 1, 4 })
+        {
+            var home = ring[i].Transform.Position;
+            ring[i].Transform.Position = home + new Vector3(40 + 7 * i, 0, 0);
+            scene.World.OverlapBox(Vector3.Zero, Vector3.One, Quaternion.Identity);
+            ring[i].Transform.Position = home;
+            scene.World.OverlapBox(Vector3.Zero, Vector3.One, Quaternion.Identity);
+        }
+        var expected = ring.Select(o => o.Name).ToList();
+
+        Assert.Equal(expected, scene.World.CollidersWithin(centre, 0.3f, 1 << TestLayers.Target).Select(c => c.SceneObject.Name));
+        Assert.Equal(expected, scene.World.OverlapBox(Vector3.Zero, new Vector3(1.2f, 0.4f, 1.2f), Quaternion.Identity, 1 << TestLayers.Target)
+            .Where(c => c != centre).Select(c => c.SceneObject.Name));
+    }
+
     [Fact]
     public void QueriesSeeCodeMovesAndNewCollidersBeforeTheNextStep()
     {

@@ -14,4 +14,12 @@ public class SystemLocaleTests
         var variables = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
         Assert.Equal(expected, SystemLocale.FromVariables(name => variables[name]));
     }
+
+    [Theory]
+    [InlineData("(\n    \"zh-Hans-CN\",\n    \"en-CN\"\n)\n", "zh-Hans-CN")]
+    [InlineData("(\n    en,\n    de\n)\n", "en")]
+    [InlineData("(\n)\n", "")]
+    [InlineData("", "")]
+    public void TheFirstOfMacOsPreferredLanguagesIsTaken(string printed, string expected) =>
+        Assert.Equal(expected, SystemLocale.FirstListedLanguage(printed));
 }

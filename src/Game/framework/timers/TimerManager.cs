@@ -15,6 +15,8 @@ public sealed class TimerManager : BaseManager, IUpdate
     private uint nextTimerId;
     private uint tick;
 
+    // The logic frames' real time without the pauses, not the wall clock: a timer fires in the same frame
+    // however fast the host draws, and never behind the pause card.
     public TimerManager() => stopWatch = new EngineStopwatch(Engine.Pause.Clock);
 
     /// <summary>The manager's clock in milliseconds.</summary>
@@ -48,6 +50,13 @@ public sealed class TimerManager : BaseManager, IUpdate
         {
             while (timerQueue.Count > 0) timerQueue.Dequeue();
         }
+    }
+
+    /// <summary>Starts over from this moment: ids from 1, no timers, and the clock at 0, measured from now.</summary>
+    public void Restart()
+    {
+        ResetTimer();
+        stopWatch.Restart();
     }
 
     /// <summary>

@@ -120,11 +120,17 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
         }) ?? 0;
     }
 
-    /// <summary>Starts the saved level; the logo sways only until the first start.</summary>
+    /// <summary>Starts the saved level with the run's next level seed.</summary>
     private void StartLevel()
     {
         var data = SettingManager?.Data ?? throw new InvalidOperationException("The settings manager is not running.");
-        GameModule.Instance.RefreshGameDataByLevel(data.Level);
+        StartLevel(data.Level, GameModule.Instance.NextLevelSeed());
+    }
+
+    /// <summary>Starts a level from the main screen, which closes; the logo sways only until the first start.</summary>
+    public void StartLevel(int level, int seed)
+    {
+        GameModule.Instance.RefreshGameDataByLevel(level, seed);
         if (logo is { ActiveSelf: true })
         {
             logo.Transform.PauseTweens();

@@ -182,10 +182,10 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
         languageValue.Show(Words.Verbatim(Languages.OwnName(TextTable.Of(Engine).Language)));
     }
 
-    /// <summary>The next language, applied to every screen at once and kept with the display options.</summary>
+    /// <summary>The next language the fonts can draw, applied to every screen at once and kept with the display options.</summary>
     private void NextLanguage()
     {
-        SettingManager?.ChooseLanguage(Languages.After(TextTable.Of(Engine).Language));
+        SettingManager?.ChooseLanguage(Languages.After(TextTable.Of(Engine).Language, UiFonts.Of(Engine).Default));
         ShowOptions();
     }
 

@@ -61,6 +61,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Called after everything is drawn and before the frame is shown (screenshots read the screen here).</summary>
     public event Action? FrameDrawn;
 
+    /// <summary>Called last before the frame is shown, where raylib then reads the input that the next frame acts on.</summary>
+    public Action? BeforeShow { get; set; }
+
     /// <summary>When set, told every 3D draw of each frame.</summary>
     internal IDrawRecorder? Recorder { get; set; }
 
@@ -76,6 +79,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             DrawWorld(engine);
             engine.GetService(_ => new OverlayRegistry()).DrawAll();
             FrameDrawn?.Invoke();
+            BeforeShow?.Invoke();
         }
         finally
         {

@@ -25,13 +25,25 @@ public sealed partial class WindowHost
         Engine.Device.Window = Placement();
     }
 
-    /// <summary>F11, or Enter with Alt held, switches between the window and the full screen; the placement is noted every frame.</summary>
+    /// <summary>The placement is noted every frame.</summary>
     private void FollowPlacement()
     {
+        if (!IsFullScreen) windowed = CurrentWindowed();
+        Engine.Device.Window = Placement();
+    }
+
+    /// <summary>
+    /// In each logic frame (a drawn frame may run several, and a key's press is in the first of them only):
+    /// F12 saves the next frame drawn; F11, or Enter with Alt held, switches between the window and the full screen.
+    /// </summary>
+    private void ReadHostKeys()
+    {
+        var input = Engine.Input;
+        if (input.GetKeyDown(Key.F12)) RequestScreenshot(NewScreenshotPath());
+        if (!input.GetKeyDown(Key.F11) && !(input.AltThisFrame && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)))) return;
         // The window's place is read before a switch, so that a move just before the key press is kept.
         if (!IsFullScreen) windowed = CurrentWindowed();
-        var input = Engine.Input;
-        if (input.GetKeyDown(Key.F11) || (input.AltThisFrame && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)))) ToggleFullScreen();
+        ToggleFullScreen();
         Engine.Device.Window = Placement();
     }
 

@@ -27,6 +27,7 @@ public sealed partial class WindowHost : IDisposable
     private FrameBudget? budget;
     private int budgetHeight;
     private double nextFrameAt = double.NegativeInfinity;
+    private double waitedInFrame;
     private bool disposed;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with a clear message when there is no display.</summary>
@@ -37,7 +38,10 @@ public sealed partial class WindowHost : IDisposable
         if (displayError != null) throw new InvalidOperationException(displayError);
         log = options.Log ?? new Log();
         screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
-        Engine = new Engine(options.Clock ?? new SystemClock(), log, options.DataPath == null ? null : Path.GetFullPath(options.DataPath), options.Seed);
+        Engine = new Engine(options.Clock ?? new SystemClock(), log, options.DataPath == null ? null : Path.GetFullPath(options.DataPath), options.Seed)
+        {
+            FrameLength = LogicFrameLength,
+        };
 
         // The window library saves its own copy of the frame into the working directory when F12 is
         // pressed; a private scratch directory keeps those stray files out of the user's folders.
@@ -67,8 +71,10 @@ public sealed partial class WindowHost : IDisposable
         Renderer = new RaylibRenderer(log);
         Renderer.FrameDrawn += SavePendingScreenshots;
         Renderer.FrameDrawn += LogFirstFrame;
+        Renderer.BeforeShow = WaitInFrame;
         Engine.Renderer = Renderer;
         Engine.InputSource = new RaylibInput();
+        Engine.AddStep(EnginePhase.Events, ReadHostKeys);
         ApplyQuality(quality);
         Engine.Device.QualityChanged += ApplyQuality;
 
@@ -77,6 +83,9 @@ public sealed partial class WindowHost : IDisposable
     }
 
     public Engine Engine { get; }
+
+    /// <summary>Real seconds of one logic frame in the window, whatever the display's rate (see <see cref="Engine.FrameLength"/>).</summary>
+    public const double LogicFrameLength = 1.0 / 60.0;
 
     public RaylibRenderer Renderer { get; }
 
@@ -140,13 +149,24 @@ public sealed partial class WindowHost : IDisposable
         if (screenshotPath != null && !timedScreenshotTaken && Engine.Clock.Seconds >= options.ScreenshotAfter) TakeTimedScreenshot();
         Renderer.ForceNextDraw = pendingScreenshots.Count > 0 || width != Engine.Device.ScreenWidth || height != Engine.Device.ScreenHeight;
         Engine.RunFrame();
-        // Keys read from this frame's input, so that a tap shorter than a frame counts: F12 saves the next frame drawn.
-        if (Engine.Input.GetKeyDown(Input.Key.F12)) RequestScreenshot(NewScreenshotPath());
         FollowPlacement();
-        LastFrameMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        LastFrameMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds - waitedInFrame;
+        waitedInFrame = 0;
         if (Renderer.DrewLastFrame) Budget(LastFrameMilliseconds);
-        WaitForNextFrame();
+        else WaitForNextFrame();
         return true;
+    }
+
+    /// <summary>
+    /// A drawn frame waits for its beat just before it is shown rather than after: raylib reads the input as it
+    /// shows the frame, so the next frame acts on input read a moment before, not a whole wait before (which
+    /// would add the wait to the delay of every tap and its sound). The frame is shown no later for it.
+    /// </summary>
+    private void WaitInFrame()
+    {
+        long start = Stopwatch.GetTimestamp();
+        WaitForNextFrame();
+        waitedInFrame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>How long the last frame took to make, from its start to its swap, without the wait for the next one.</summary>

@@ -1,0 +1,118 @@
+using CatCannon.Platform.Hosting;
+using CatCannon.Platform.Input;
+using CatCannon.Platform.Loop;
+using CatCannon.Platform.Scenes;
+
+namespace CatCannon.Platform.Tests.Loop;
+
+/// <summary>An engine whose host runs logic frames of a fixed length: what runs follows the owed time, not the draw rate.</summary>
+public class LogicFrameTests
+{
+    private const double Length = 1.0 / 60.0;
+
+    private sealed class FrameCounter : Component
+    {
+        public int Frames;
+        public int Steps;
+        public int Presses;
+        public int KeyPresses;
+
+        protected internal override void Update()
+        {
+            Frames++;
+            if (Engine.Input.GetMouseButtonDown(0)) Presses++;
+            if (Engine.Input.GetKeyDown(Key.Escape)) KeyPresses++;
+        }
+
+        protected internal override void FixedUpdate() => Steps++;
+    }
+
+    private sealed class DrawCounter : IFrameRenderer
+    {
+        public int Draws;
+
+        public void Render(Engine engine) => Draws++;
+    }
+
+    private static (HeadlessHost Host, ManualClock Clock, FrameCounter Counter, DrawCounter Draws) LogicHost()
+    {
+        var clock = new ManualClock();
+        var host = new HeadlessHost(clock);
+        host.Engine.FrameLength = Length;
+        var counter = host.Engine.CreateObject("c").AddComponent(new FrameCounter());
+        var draws = new DrawCounter();
+        host.Engine.Renderer = draws;
+        host.Engine.RunFrame();
+        counter.Frames = 0;
+        counter.Steps = 0;
+        draws.Draws = 0;
+        return (host, clock, counter, draws);
+    }
+
+    /// <summary>Drawn frames of the given lengths, in turn, for one second: 60 logic frames and 50 fixed steps however the drawing went.</summary>
+    [Theory]
+    [InlineData(new[] { 1.0 / 60 })]
+    [InlineData(new[] { 1.0 / 30 })]
+    [InlineData(new[] { 1.0 / 144 })]
+    [InlineData(new[] { 0.9 / 60, 1.1 / 60 })]
+    [InlineData(new[] { 0.004, 0.05, 0.0, 0.012 })]
+    public void ASecondOfAnyDrawingRunsSixtyLogicFrames(double[] drawnFrames)
+    {
+        var (host, clock, counter, draws) = LogicHost();
+        using var _ = host;
+        double elapsed = 0;
+        int calls = 0;
+        for (int i = 0; elapsed < 1.0 - 1e-9; i++)
+        {
+            double step = Math.Min(drawnFrames[i % drawnFrames.Length], 1.0 - elapsed);
+            clock.Advance(step);
+            elapsed += step;
+            host.Engine.RunFrame();
+            calls++;
+        }
+
+        Assert.InRange(counter.Frames, 59, 60);
+        Assert.InRange(counter.Steps, 49, 50);
+        Assert.Equal(calls, draws.Draws);
+        Assert.Equal(counter.Frames * Length, host.Engine.Time.UnscaledTime, 9);
+    }
+
+    [Fact]
+    public void AStallRunsAtMostTheCatchUpAndTheGameFallsBehindInsteadOfRacing()
+    {
+        var (host, clock, counter, _) = LogicHost();
+        using var _ = host;
+
+        clock.Advance(5);
+        host.Engine.RunFrame();
+
+        Assert.Equal((int)Math.Round(host.Engine.Time.MaximumDeltaTime / Length), counter.Frames);
+    }
+
+    /// <summary>
+    /// A press counts once, in the first logic frame after it was read, however many logic frames the drawn frame
+    /// runs; one read in a drawn frame that runs none waits for the next.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 3.0 })]
+    [InlineData(new[] { 0.2, 1.0 })]
+    [InlineData(new[] { 0.2, 0.2, 2.0 })]
+    public void APressCountsOnceInTheNextLogicFrame(double[] drawnFramesInLogicFrames)
+    {
+        var (host, clock, counter, _) = LogicHost();
+        using var _ = host;
+        host.Input.SetButton(0, true);
+        host.Input.TapKey(Key.Escape);
+
+        foreach (double frames in drawnFramesInLogicFrames)
+        {
+            clock.Advance(frames * Length);
+            host.Engine.RunFrame();
+        }
+
+        Assert.Equal((int)drawnFramesInLogicFrames.Sum(), counter.Frames);
+        Assert.Equal(1, counter.Presses);
+        Assert.Equal(1, counter.KeyPresses);
+        Assert.True(host.Engine.Input.GetMouseButton(0));
+    }
+}
