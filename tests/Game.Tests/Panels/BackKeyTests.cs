@@ -1,6 +1,7 @@
 using CatCannon.Framework.UI;
 using CatCannon.Panels;
 using CatCannon.Platform.Input;
+using CatCannon.Platform.UI;
 
 namespace CatCannon.Game.Tests.Panels;
 
@@ -37,7 +38,7 @@ public class BackKeyTests
     }
 
     [Fact]
-    public void LeavingFromThePauseEndsTheLevelAsAFailureAndShowsTheMainScreen()
+    public void LeavingFromThePauseEndsTheLevelAsAFailureWithItsCardThenTheMainScreen()
     {
         using var menu = new MenuScreens();
         var play = menu.Play;
@@ -52,6 +53,14 @@ public class BackKeyTests
         Assert.False(menu.IsOpen<PausePanel>());
         Assert.True(play.Module.isGameOver);
         Assert.False(play.Module.isPass);
+        // The fail card tells how far the level got; Escape goes on to the main screen.
+        var card = menu.UI.GetPanel<FailPanel>()!;
+        Assert.True(card.IsOpen());
+        Assert.Equal("Level left", card.transform!.GetComponentByPath<Text>("Card/Title").Said());
+        Assert.False(menu.IsOpen<MainPanel>());
+        play.Game.Host.KeyTap(Key.Escape);
+        play.Frames(1);
+        Assert.False(card.IsOpen());
         Assert.True(menu.IsOpen<MainPanel>());
         Assert.False(menu.IsOpen<BattlePanel>());
         Assert.Equal(1, play.Data.Level);
@@ -89,12 +98,13 @@ public class BackKeyTests
         Assert.True(menu.IsOpen<PausePanel>());
 
         menu.Tap(menu.UI.GetPanel<PausePanel>()!.transform!.Find("leave")!);
+        // Longer than the offer's countdown had left: it must not end the level a second time.
         play.Seconds(8);
 
         Assert.False(menu.IsOpen<ContinePanel>());
         Assert.False(menu.IsOpen<PausePanel>());
-        Assert.True(menu.IsOpen<MainPanel>());
-        Assert.Single(play.Screens, s => s.Request == "open MainPanel");
+        Assert.True(play.Module.isGameOver);
+        Assert.Single(play.Screens, s => s.Request == "open FailPanel");
         Assert.False(play.Engine.Pause.IsPaused);
     }
 

@@ -13,7 +13,8 @@ namespace CatCannon.Content;
 /// "result" with its "Title" and "Detail", shows for a moment) and under it the card of the level about to
 /// be played, "level" with its "Text" and the player's best on it, "Best"; the island stands clear in the
 /// middle; along the bottom the round "shop" and "upGrade" buttons, each with its mark "Image", either side
-/// of the big green play button "play". Green is the home screen's accent.
+/// of the big green play button "play", and above the shop the round "balls" button that opens the ball
+/// shop. Green is the home screen's accent.
 /// </summary>
 internal static class MainPanelTemplate
 {
@@ -26,6 +27,7 @@ internal static class MainPanelTemplate
     public const string PlayCaption = "PLAY";
     public const string SkinsCaption = "Skins";
     public const string BuildCaption = "Build";
+    public const string BallsCaption = "Balls";
 
     public static SceneObject Build(Engine engine)
     {
@@ -64,6 +66,7 @@ internal static class MainPanelTemplate
         ScreenLook.MarkDot(engine, shop.Transform, "Image");
         var upGrade = ScreenLook.RoundButton(engine, t, "upGrade", new Vector2(1, 0), new Vector2(-150, 270), 200, new Color4(0.4f, 0.75f, 0.98f), glyphs.House, BuildCaption);
         ScreenLook.MarkDot(engine, upGrade.Transform, "Image");
+        ScreenLook.RoundButton(engine, t, "balls", Vector2.Zero, new Vector2(150, 560), 180, BallShopPanelTemplate.Accent, glyphs.Bomb, BallsCaption);
         return root;
     }
 }

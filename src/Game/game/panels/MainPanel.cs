@@ -11,8 +11,8 @@ namespace CatCannon.Panels;
 
 /// <summary>
 /// The home screen over the island between levels: the play area, the shop and upgrade buttons with their
-/// affordability marks, the swaying logo over the card of the level to play; it shows the island's
-/// buildings the player has bought.
+/// affordability marks, the ball shop's button, the swaying logo over the card of the level to play; it
+/// shows the island's buildings the player has bought.
 /// </summary>
 public sealed class MainPanel : BasePanel, IAwake, IDestroy
 {
@@ -47,6 +47,7 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
             logo = (root.Find("logo") ?? throw new InvalidOperationException("MainPanel has no child logo.")).SceneObject;
             shop = root.GetComponentByPath<Button>("shop");
             shop.OnClick.AddListener(() => OpenShopPanel());
+            root.GetComponentByPath<Button>("balls").OnClick.AddListener(() => UIManager?.OpenPanel<BallShopPanel>());
             upGrade = root.GetComponentByPath<Button>("upGrade");
             shopTip = ChildObject(shop.Transform, "Image");
             upGradeTip = ChildObject(upGrade.Transform, "Image");

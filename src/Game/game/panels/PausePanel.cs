@@ -10,8 +10,8 @@ namespace CatCannon.Panels;
 /// The pause overlay of a level, opened by the back key during play, the wait for the last shot and the
 /// continue offer: it holds the game's pause (<see cref="CatCannon.Platform.Loop.GamePause"/>), so every
 /// timer, tween and routine of the level stands still, and the music pauses, until "resume"; "leave" ends
-/// the level as a failure (its best progress recorded) and goes back to the main panel, as a declined
-/// continue offer does.
+/// the level as a failure (its best progress recorded): the fail card tells how far it got, then the main
+/// panel returns, as after a declined continue offer.
 /// </summary>
 public sealed class PausePanel : BasePanel
 {
@@ -60,7 +60,6 @@ public sealed class PausePanel : BasePanel
         // The wait for the last shot and the continue offer end with the level; their timers with them.
         if (UIManager?.GetPanel<WaitPanel>()?.IsOpen() == true) UIManager.ClosePanel<WaitPanel>();
         if (UIManager?.GetPanel<ContinePanel>()?.IsOpen() == true) UIManager.ClosePanel<ContinePanel>();
-        module.GameOver();
-        module.GameOverBackToMain();
+        module.EndLevelAsFailure(outOfShots: false);
     }
 }
