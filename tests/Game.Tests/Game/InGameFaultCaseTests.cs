@@ -179,7 +179,7 @@ public class InGameFaultCaseTests
 
         ui.ClosePanel<PausePanel>();
         Assert.True(play.RunUntil(() => play.Module.isGameOver, 8), "the offer runs out after resuming");
-        Assert.Single(play.Screens, s => s.Request == "open MainPanel");
+        Assert.Single(play.Screens, s => s.Request == "open FailPanel");
     }
 
     private static void DisplayOptionsTemporaryIsALink()
