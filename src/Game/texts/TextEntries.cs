@@ -41,7 +41,7 @@ internal static class TextEntries
         new("Symbols", "Symbols", "颜色符号"),
         new("On", "On", "开"),
         new("Off", "Off", "关"),
-        new("Distinct colours", "Distinct colours", "高区分配色"),
+        new("Distinct colours", "Distinct colours", "易区分配色"),
         new("Language", "Language", "语言"),
 
         // Battle

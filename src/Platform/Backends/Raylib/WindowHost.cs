@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CatCannon.Platform.Files;
 using CatCannon.Platform.Loop;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Services;
@@ -244,14 +245,16 @@ public sealed partial class WindowHost : IDisposable
         var image = RL.LoadImageFromScreen();
         try
         {
+            byte[]? png = null;
             foreach (var path in pendingScreenshots)
             {
                 try
                 {
+                    png ??= EncodePng(image);
                     var dir = Path.GetDirectoryName(Path.GetFullPath(path));
                     if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                    if (RL.ExportImage(image, path)) log.Info($"Screenshot saved to {path}");
-                    else log.Error($"The screenshot could not be saved to {path}.");
+                    DataFile.Replace(path, png);
+                    log.Info($"Screenshot saved to {path}");
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
@@ -263,6 +266,23 @@ public sealed partial class WindowHost : IDisposable
         {
             pendingScreenshots.Clear();
             RL.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The image as PNG bytes, encoded by the window library in memory (the file is written as every other file is).</summary>
+    private static unsafe byte[] EncodePng(Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = RL.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data == null || size <= 0) throw new IOException("the frame could not be encoded as PNG");
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            RL.MemFree(data);
         }
     }
 
