@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using CatCannon.Gameplay;
+using CatCannon.Panels;
 
 namespace CatCannon.EndToEnd.Tests;
 
@@ -18,13 +20,12 @@ public sealed partial class PaletteWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
+    /// <summary>A fresh folder for a run's screenshots under "screens/palettes", kept after the test.</summary>
     private static string Kept(string name)
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "screens", "palettes");
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, name);
-        File.Delete(path);
-        return path;
+        var folder = Path.Combine(AppContext.BaseDirectory, "screens", "palettes", name);
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        return folder;
     }
 
     /// <summary>A player past the tutorial, at a fixed quality (the budget would draw the view smaller on a loaded machine), in one palette.</summary>
@@ -42,21 +43,18 @@ public sealed partial class PaletteWindowTests : IDisposable
     [InlineData(200)]
     public void TheTallTowersShowTheirColoursInEachPalette(int level)
     {
-        TestDisplay.Ensure();
         var shots = new Dictionary<bool, PngImage>();
         foreach (bool distinct in new[] { false, true })
         {
             string palette = distinct ? "distinct" : "default";
-            var shot = Kept($"level-{level}-{palette}.png");
             var data = Prepare($"{level}-{palette}", distinct);
-            var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(180),
-                "--level", level.ToString(CultureInfo.InvariantCulture), "--seed", "3", "--screenshot", shot, "--screenshot-after", "30", "--quit-after", "31", "--data-dir", data);
-            Assert.True(exit == 0, $"exit code {exit}: {output}");
-            Assert.True(File.Exists(shot), output);
-            var image = PngImage.Load(shot);
+            var folder = Kept($"level-{level}-{palette}");
+            using var game = GameWindow.StartDevViews(data, folder, "--level", level.ToString(CultureInfo.InvariantCulture), "--seed", "3");
+            game.Channel.WaitFor("the start of play", GameChannel.Phase(LevelPhase.Play), 0, GameWindow.HangLimit);
+            var image = game.LookAt(nameof(BattlePanel), $"level {level} in play", s => ScreenMarks.IsBattleHud(s) && ScreenMarks.CagePixels(s).Count > 500);
             var (coloured, hues) = Middle(image);
-            Assert.True(coloured > 0.4, $"{coloured:P0} of the middle of {shot} is strongly coloured");
-            Assert.True(hues >= 5, $"{shot} shows {hues} hues");
+            Assert.True(coloured > 0.4, $"{coloured:P0} of the middle of level {level} in the {palette} palette is strongly coloured; see {folder}");
+            Assert.True(hues >= 5, $"level {level} in the {palette} palette shows {hues} hues");
             shots[distinct] = image;
         }
         // One seed, one tower: where the palettes differ, the same cages are drawn in other colours.
@@ -77,6 +75,8 @@ public sealed partial class PaletteWindowTests : IDisposable
     [GeneratedRegex(@"--point-at: colour (\d+) at \((\d+), (\d+)\)")]
     private static partial Regex PointLine();
 
+    private static Regex OverLine(int index) => new($"--point-at: the pointer is over colour {index}\\.");
+
     /// <summary>
     /// The outline under the pointer on a yellow, a sand ("white") and a dark red cage of level 200: near black on
     /// the light ones, near white on the dark one, in bars at least 3 pixels thick at 540 x 960.
@@ -85,23 +85,23 @@ public sealed partial class PaletteWindowTests : IDisposable
     public void TheOutlineStandsOutOnYellowWhiteAndDarkRedCages()
     {
         var data = Prepare("outline", distinct: false);
-        var shots = Path.Combine(AppContext.BaseDirectory, "screens", "palettes", "outline");
-        if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
+        var shots = Kept("outline");
         // Yellow (1), sand (12), dark red (5) of the rules' palette; each is held in view for a while.
         (int Index, bool LightCage, string Name)[] cages = [(1, true, "yellow"), (12, true, "white"), (5, false, "dark-red")];
         using var game = GameWindow.StartDevViews(data, shots, "--level", "200", "--seed", "3", "--point-at", string.Join(",", cages.Select(c => c.Index)));
         for (int i = 0; i < cages.Length; i++)
         {
             var (index, lightCage, name) = cages[i];
-            var line = game.WaitForOutput(PointLine(), TimeSpan.FromSeconds(150), skip: i);
+            var line = game.WaitForOutput(PointLine(), skip: i);
             Assert.Equal(index, int.Parse(line.Groups[1].Value, CultureInfo.InvariantCulture));
             var at = new Vector2(float.Parse(line.Groups[2].Value, CultureInfo.InvariantCulture), float.Parse(line.Groups[3].Value, CultureInfo.InvariantCulture));
 
+            // The screenshot is of a frame the game draws after it saw the pointer move.
             game.MoveTo(new Vector2(8, at.Y));
-            Thread.Sleep(500);
             var without = game.Screenshot($"{name}-pointer-away");
+            int over = OverLine(index).Count(game.Output);
             game.MoveTo(at);
-            game.WaitForOutput(new Regex($"--point-at: the pointer is over colour {index}\\."), TimeSpan.FromSeconds(8));
+            game.WaitForOutput(OverLine(index), skip: over);
             var with = game.Screenshot($"{name}-outlined");
 
             // The outline: pixels round the cage that turned to the outline's tone when the pointer came.

@@ -35,5 +35,5 @@ public sealed class BattleKeys : BaseSceneBehaviour
         if (turn != 0) module.MainCamera.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, turn * TurnSpeed * Time.DeltaTime);
     }
 
-    private bool Paused => UIManager?.GetPanel<PausePanel>()?.IsOpen() == true;
+    private bool Paused => Engine.Pause.IsPaused;
 }

@@ -7,7 +7,11 @@ namespace CatCannon.Gameplay;
 public sealed partial class GameModule
 {
     /// <summary>The set-up camera move is over: the camera may rise.</summary>
-    public void ReadyForPlayCameraAnim() => isReady = true;
+    public void ReadyForPlayCameraAnim()
+    {
+        isReady = true;
+        EnterPhase(LevelPhase.Rise);
+    }
 
     /// <summary>Glides the camera to the view of the island from the main panel.</summary>
     public void InitCamera()
@@ -33,11 +37,29 @@ public sealed partial class GameModule
         if (curShellCat != null) Engine.Destroy(curShellCat.SceneObject);
         var data = Data;
         int percent = (int)(score / (float)maxScore * 100);
+        int before = data.record;
         if (!isPass) data.record = Math.Max(data.record, percent);
         // Every broken cage gives one coin and frees one cat.
-        LevelResults.Of(Engine).Record(new LevelResult(playedLevel, isPass, isPass ? 100 : percent, score, score));
+        LevelResults.Of(Engine).Record(new LevelResult(playedLevel, isPass, isPass ? 100 : percent, score, score)
+        {
+            Best = isPass ? 100 : data.record,
+            NewBest = !isPass && percent > before,
+        });
         SettingManager?.SaveSetting();
         Engine.Device.ReclaimMemory();
+        EnterPhase(isPass ? LevelPhase.Pass : LevelPhase.Fail);
+    }
+
+    /// <summary>
+    /// Ends the level as a failure (the shots spent and no continue taken, or the level left from the pause,
+    /// <paramref name="outOfShots"/> false):
+    /// the level ends as <see cref="GameOver"/> ends it, and the fail card tells how far it got before the
+    /// main panel returns.
+    /// </summary>
+    public void EndLevelAsFailure(bool outOfShots = true)
+    {
+        GameOver();
+        OpenFailPanel(outOfShots);
     }
 
     /// <summary>Back to the main panel and the island view.</summary>
@@ -47,6 +69,7 @@ public sealed partial class GameModule
         OpenMainPanel();
         dibu.SetActive(false);
         InitCamera();
+        EnterPhase(LevelPhase.Menu);
         Guide("guide2");
     }
 

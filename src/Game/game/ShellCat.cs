@@ -57,6 +57,7 @@ public sealed class ShellCat : BaseSceneBehaviour
     public bool isBoomed;
 
     private bool restDestroyScheduled;
+    private bool movedSinceBounce;
 
     protected override void Awake()
     {
@@ -166,8 +167,14 @@ public sealed class ShellCat : BaseSceneBehaviour
             Gravity.Y = g * dTime;
             Transform.Position += (speed + Gravity) * dt;
         }
-        else if (body.Velocity == Vector3.Zero && !restDestroyScheduled)
+        else if (body.Velocity != Vector3.Zero)
         {
+            movedSinceBounce = true;
+        }
+        else if (movedSinceBounce && !restDestroyScheduled)
+        {
+            // At rest once the bounce has moved it: until the physics step has taken the cage's push, the
+            // velocity is still the flight's zero, and the projectile would vanish where it struck.
             restDestroyScheduled = true;
             DestroyAfter(0.1f);
         }

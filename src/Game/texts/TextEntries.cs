@@ -25,6 +25,7 @@ internal static class TextEntries
         new("Level {0}: your best is kept", "Level {0}: best run saved", "第{0}关：最佳成绩已保存"),
         new("Your best: {0} %", "Your best: {0}%", "最佳：{0}%"),
         new("A new tower awaits", "A new tower awaits", "新的高塔在等你"),
+        new("No cage broken this time", "No cage broken this time", "这次没有打破笼子"),
 
         // Settings
         new("Settings", "Settings", "设置"),
@@ -40,7 +41,7 @@ internal static class TextEntries
         new("Symbols", "Symbols", "颜色符号"),
         new("On", "On", "开"),
         new("Off", "Off", "关"),
-        new("Distinct colours", "Distinct colours", "高区分配色"),
+        new("Distinct colours", "Distinct colours", "易区分配色"),
         new("Language", "Language", "语言"),
 
         // Battle
@@ -60,9 +61,18 @@ internal static class TextEntries
         new("+1 for {0}", "+1 for {0}", "+1（{0} 金币）"),
         new("Level passed!", "Level cleared!", "过关啦！"),
 
+        // Fail card
+        new("So close!", "So close!", "差一点！"),
+        new("Out of shots", "Out of shots", "射击次数用完了"),
+        new("Level left", "Level left", "已退出关卡"),
+        new("{0} %", "{0}%", "{0}%"),
+        new("A new best on this level!", "A new best on this level!", "本关新纪录！"),
+        new("Your best here: {0} %", "Your best here: {0}%", "本关最佳：{0}%"),
+        new("Back to the island", "Back to the island", "回到小岛"),
+
         // Tutorial
         new("Tap a cage of your cat's colour! It breaks with every touching cage of that colour.",
-            "Tap a cage that matches your cat's colour! Touching cages of that colour break too.",
+            "Tap a cage of your cat's colour! Same-colour neighbours break too.",
             "点击和猫咪同色的笼子！它会和相连的同色笼子一起打破。"),
         new("Drag sideways to turn the tower. Tap a cage to go on!",
             "Drag sideways to spin the tower. Then tap a cage!",

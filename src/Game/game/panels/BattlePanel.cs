@@ -233,9 +233,16 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
 
     private void UpdateShellRemainCount(int count) => remainCount.Show(CounterText, count);
 
-    private void UpdateColorBallCount(int count) => colorBallCount.Show(CounterText, count);
+    private void UpdateColorBallCount(int count) => ShowBallCount(colorBall, colorBallCount, count);
 
-    private void UpdateBoomBallCount(int count) => boomBallCount.Show(CounterText, count);
+    private void UpdateBoomBallCount(int count) => ShowBallCount(boomBall, boomBallCount, count);
+
+    /// <summary>A ball's count; with none left its button is washed out and takes no taps.</summary>
+    private static void ShowBallCount(Button ball, Text label, int count)
+    {
+        label.Show(CounterText, count);
+        BallButtons.ShowUsable(ball, count > 0);
+    }
 
     private void OnColorBallClick() => GameModule.Instance.ChangeColorBall();
 

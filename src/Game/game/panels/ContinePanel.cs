@@ -13,8 +13,9 @@ namespace CatCannon.Panels;
 /// The offer made once per level when the shots have run out: a five-second countdown, a continue
 /// button worth three more shots, two buttons that each refill one kind of special ball to two, and under
 /// each a button that buys one more of that ball with coins ("buyColorBall", "buyBombBall"), dimmed while
-/// the coins fall short. A refill or a purchase restarts the countdown. When the countdown runs out the
-/// level ends as a failure and the game goes back to the main panel.
+/// the coins fall short. A refill or a purchase restarts the countdown. The continue and refill buttons pulse
+/// evenly while the offer stands. When the countdown runs out the level ends as a failure: the fail card,
+/// then the main panel.
 /// </summary>
 public sealed class ContinePanel : BasePanel, IAwake
 {
@@ -39,7 +40,7 @@ public sealed class ContinePanel : BasePanel, IAwake
     /// <summary>Seconds left on the countdown.</summary>
     public int Num => num;
 
-    /// <summary>Finds the buttons and the countdown text, wires the taps and makes the paused button shakes.</summary>
+    /// <summary>Finds the buttons and the countdown text, wires the taps and makes the paused button pulses.</summary>
     public void Awake()
     {
         var t = transform!;
@@ -56,20 +57,21 @@ public sealed class ContinePanel : BasePanel, IAwake
         buyColorBall.OnClick.AddListener(() => Buy(SpecialBall.Color));
         buyBombBall.OnClick.AddListener(() => Buy(SpecialBall.Bomb));
 
-        contineT = Shake(contine);
-        bombBallT = Shake(bombBall);
-        colorBallT = Shake(colorBall);
+        contineT = Pulse(contine);
+        bombBallT = Pulse(bombBall);
+        colorBallT = Pulse(colorBall);
     }
 
     public override void OnOpen(object?[]? args)
     {
         base.OnOpen(args);
-        bombBall.Interactable = true;
-        colorBall.Interactable = true;
+        BallButtons.ShowUsable(bombBall, true);
+        BallButtons.ShowUsable(colorBall, true);
         ShowAffordable();
-        contineT.Play();
-        bombBallT.Play();
-        colorBallT.Play();
+        // The three pulse together from their rest, at every opening.
+        contineT.Restart();
+        bombBallT.Restart();
+        colorBallT.Restart();
 
         num = CountdownSeconds;
         daojishi.Value = Shown(num);
@@ -96,8 +98,7 @@ public sealed class ContinePanel : BasePanel, IAwake
         daojishi.Value = Shown(num);
         if (num > 0) return;
         UIManager?.ClosePanel<ContinePanel>();
-        GameModule.Instance.GameOver();
-        GameModule.Instance.GameOverBackToMain();
+        GameModule.Instance.EndLevelAsFailure();
     }
 
     private void OnContineClick()
@@ -112,7 +113,7 @@ public sealed class ContinePanel : BasePanel, IAwake
         num = CountdownSeconds + 1;
         var data = SettingManager!.Data;
         data.colorBallCount = RefilledBallCount;
-        colorBall.Interactable = false;
+        BallButtons.ShowUsable(colorBall, false);
         EventManager?.TriggerEvent(EventDefines.UpdateColorBallCount, data.colorBallCount);
     }
 
@@ -121,7 +122,7 @@ public sealed class ContinePanel : BasePanel, IAwake
         num = CountdownSeconds + 1;
         var data = SettingManager!.Data;
         data.boomBallCount = RefilledBallCount;
-        bombBall.Interactable = false;
+        BallButtons.ShowUsable(bombBall, false);
         EventManager?.TriggerEvent(EventDefines.UpdateBoomBallCount, data.boomBallCount);
     }
 
@@ -146,9 +147,16 @@ public sealed class ContinePanel : BasePanel, IAwake
         pulse.Kill();
     }
 
-    /// <summary>An endless scale shake of the button on real time, kept after each cycle, made paused.</summary>
-    private static Tween Shake(Button button) => button.Transform
-        .ShakeScale(1f, 0.5f, 10, 60f, true)
+    /// <summary>How much larger the buttons grow at the top of their pulse, and the seconds of half a pulse.</summary>
+    public const float PulseScale = 1.06f, PulseSeconds = 0.5f;
+
+    /// <summary>
+    /// An endless, even pulse of the button's scale on real time, kept after each cycle, made paused: the
+    /// button grows a little and comes back, whole, so that its caption never squashes.
+    /// </summary>
+    private static Tween Pulse(Button button) => button.Transform
+        .ScaleTo(new Vector3(PulseScale, PulseScale, 1), PulseSeconds)
+        .SetEase(Ease.InOutQuad)
         .SetLoops(-1, LoopType.Yoyo)
         .SetUnscaledTime()
         .SetAutoKill(false)

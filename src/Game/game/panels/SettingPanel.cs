@@ -231,6 +231,15 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
         if (on) Engine.Device.Vibrate();
     }
 
+    /// <summary>The coin counter bumps, as when a coin lands in it.</summary>
+    public void BumpCoins()
+    {
+        if (transform?.Find("coinBg") is not { } pill) return;
+        Tweens.Kill(pill);
+        pill.LocalScale = new System.Numerics.Vector3(1.15f, 1.15f, 1);
+        pill.ScaleTo(System.Numerics.Vector3.One, 0.15f).SetUnscaledTime();
+    }
+
     private void RefreshCoin()
     {
         var data = SettingManager?.Data;

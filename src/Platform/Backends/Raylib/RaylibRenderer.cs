@@ -373,6 +373,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 Corner(centre + a - b, 1, 1);
                 Corner(centre + a + b, 1, 0);
                 Corner(centre - a + b, 0, 0);
+                Recorder?.DrawParticle(spot.Id, centre, a, b, c, burst.Additive);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
