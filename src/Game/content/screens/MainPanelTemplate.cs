@@ -66,8 +66,8 @@ internal static class MainPanelTemplate
         ScreenLook.MarkDot(engine, shop.Transform, "Image");
         var upGrade = ScreenLook.RoundButton(engine, t, "upGrade", new Vector2(1, 0), new Vector2(-150, 270), 200, new Color4(0.4f, 0.75f, 0.98f), glyphs.House, BuildCaption);
         ScreenLook.MarkDot(engine, upGrade.Transform, "Image");
-        // Beside the level card, near the coins it spends, and clear of the island below.
-        ScreenLook.RoundButton(engine, t, "balls", Vector2.Zero, new Vector2(960, 900), 150, BallShopPanelTemplate.Accent, glyphs.Bomb, BallsCaption);
+        // Beside the level card, placed as it is (from the top), and clear of the island below.
+        ScreenLook.RoundButton(engine, t, "balls", new Vector2(0.5f, 1), new Vector2(-436, -1020), 130, BallShopPanelTemplate.Accent, glyphs.Bomb, BallsCaption);
         return root;
     }
 }
