@@ -14,8 +14,6 @@ namespace CatCannon.EndToEnd.Tests;
 [Collection(WindowInputCollection.Name)]
 public sealed partial class PaletteWindowTests : IDisposable
 {
-    private static readonly TimeSpan ScreenLimit = TimeSpan.FromSeconds(60);
-
     private readonly string dir = Directory.CreateTempSubdirectory("catcannon-palettes-").FullName;
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
