@@ -13,5 +13,6 @@ public static class BattleScreensContent
         resources.RegisterTemplate(ContinePanelTemplate.Name, ContinePanelTemplate.Build);
         resources.RegisterTemplate(PassPanelTemplate.Name, PassPanelTemplate.Build);
         resources.RegisterTemplate(PausePanelTemplate.Name, PausePanelTemplate.Build);
+        resources.RegisterTemplate(ReplayPanelTemplate.Name, ReplayPanelTemplate.Build);
     }
 }

@@ -68,6 +68,7 @@ public sealed class Main : Component
         GameType.Of<ShopPanel>(),
         GameType.Of<GuideMaskPanel>(),
         GameType.Of<PausePanel>(),
+        GameType.Of<ReplayPanel>(),
     ];
 
     protected override void Start()

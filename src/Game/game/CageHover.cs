@@ -49,7 +49,8 @@ public sealed class CageHover : BaseSceneBehaviour, IPointerEnterHandler, IPoint
         Target = null;
         group.Clear();
         var shell = module.curShellCat;
-        if (!pointerOver || !module.isPlaying || module.isGameOver || shell == null || shell.IsDestroyed) return;
+        // Over a replay the pointer aims at nothing: the recorded player does the shooting.
+        if (!pointerOver || !module.isPlaying || module.isGameOver || shell == null || shell.IsDestroyed || module.Controls.Replaying) return;
         if (!PhysicsWorld.Of(Engine).RaycastFromScreen(module.MainCamera, Engine.Input.PointerPosition, out var hit, 1000, 1 << GameLayers.CatCage)) return;
         var cage = hit.SceneObject.GetComponent<CatCage>();
         if (cage == null || cage.body.IsKinematic) return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CatCannon.Framework;
+using CatCannon.Panels;
 using CatCannon.Platform.Motion;
 
 namespace CatCannon.Gameplay;
@@ -18,11 +19,13 @@ public sealed partial class GameModule
     }
 
     /// <summary>Ends the level: normal speed, the tower removed, the best progress of a lost level recorded and saved.</summary>
-    public void GameOver() => EndLevel(Data.Level);
+    public void GameOver() => EndLevel();
 
-    /// <summary>Ends the level numbered <paramref name="playedLevel"/> (after a pass the record already holds the next one).</summary>
-    private void EndLevel(int playedLevel)
+    /// <summary>Ends the level set up last (after a pass the record already holds the next one).</summary>
+    private void EndLevel()
     {
+        int playedLevel = PlayedLevel;
+        Controls.EndLevel(LevelEndState.Of(this));
         Engine.Time.TimeScale = 1;
         isGameOver = true;
         isPlaying = false;
@@ -33,9 +36,10 @@ public sealed partial class GameModule
         if (curShellCat != null) Engine.Destroy(curShellCat.SceneObject);
         var data = Data;
         int percent = (int)(score / (float)maxScore * 100);
-        if (!isPass) data.record = Math.Max(data.record, percent);
+        // The daily tower is played apart from the progress: it changes no level record.
+        if (!isPass && !IsDaily) data.record = Math.Max(data.record, percent);
         // Every broken cage gives one coin and frees one cat.
-        LevelResults.Of(Engine).Record(new LevelResult(playedLevel, isPass, isPass ? 100 : percent, score, score));
+        LevelResults.Of(Engine).Record(new LevelResult(playedLevel, isPass, isPass ? 100 : percent, score, score), forMainScreen: !Controls.Replaying);
         SettingManager?.SaveSetting();
         Engine.Device.ReclaimMemory();
     }
@@ -49,6 +53,20 @@ public sealed partial class GameModule
         InitCamera();
         Guide("guide2");
     }
+
+    /// <summary>Ends the level as a failure from the pause (its best progress kept) and goes back to the main panel.</summary>
+    public void LeaveLevel()
+    {
+        if (UIManager?.GetPanel<PausePanel>() is { } pause && pause.IsOpen()) pause.Resume();
+        if (isGameOver) return;
+        if (UIManager?.GetPanel<WaitPanel>() is { } wait && wait.IsOpen()) UIManager.ClosePanel<WaitPanel>();
+        if (ContinueOffer() != null) UIManager!.ClosePanel<ContinePanel>();
+        GameOver();
+        GameOverBackToMain();
+    }
+
+    /// <summary>The continue offer, when it is open.</summary>
+    public ContinePanel? ContinueOffer() => UIManager?.GetPanel<ContinePanel>() is { } offer && offer.IsOpen() ? offer : null;
 
     /// <summary>Continues the level once with three more shots and a new projectile.</summary>
     public void Contine()

@@ -17,9 +17,24 @@ public sealed partial class GameModule
     private readonly List<Routine> levelRoutines = new();
     private TimerManager? levelTimers;
     private Random levelRandom = new(1);
+    private LevelClock? levelClock;
 
     /// <summary>The seed the level being played was set up with.</summary>
     public int LevelSeed { get; private set; }
+
+    /// <summary>The number of the level set up last.</summary>
+    public int PlayedLevel { get; private set; }
+
+    /// <summary>The day (yyyyMMdd) of the daily tower being played, or 0 for a level of the progress.</summary>
+    public int DailyDay { get; private set; }
+
+    /// <summary>The daily tower is being played: its end changes neither the level nor the best progress.</summary>
+    public bool IsDaily => DailyDay != 0;
+
+    /// <summary>The player's inputs to the level, recorded as they act, or a recording's in their place.</summary>
+    public LevelControls Controls => controls ??= new LevelControls(this, Engine);
+
+    private LevelControls? controls;
 
     /// <summary>
     /// The level's own randomness: the tower's shape and colours and the colours loaded. Nothing else draws
@@ -31,29 +46,62 @@ public sealed partial class GameModule
     public int NextLevelSeed() => Engine.Streams.Get(LevelSeedStream).Next(1, int.MaxValue);
 
     /// <summary>
-    /// The level's own timers: the chain's links, the next projectile, the pass. Their clock starts at the
-    /// level's set-up and runs on the frames' time like every timer; nothing else is queued with them.
+    /// The level's own timers: the chain's links, the next projectile, the projectile's collider, the wait
+    /// after the last shot, the continue offer's countdown, the pass. They run on the level's clock
+    /// (<see cref="LevelSeconds"/>), restarted at its set-up; nothing else is queued with them.
     /// </summary>
-    public TimerManager LevelTimers => levelTimers ??= new TimerManager();
+    public TimerManager LevelTimers => levelTimers ??= new TimerManager(levelClock ??= new LevelClock());
+
+    /// <summary>
+    /// The level's real time: the frames' real lengths, counted only in frames whose game time moves, so that
+    /// it stands still while the game is paused (a timer of the level never runs on behind a pause).
+    /// </summary>
+    public double LevelSeconds => (levelClock ??= new LevelClock()).Seconds;
 
     /// <summary>A one-shot timer of the level; one still pending when the next level is set up never fires.</summary>
     internal uint LevelTimer(uint milliseconds, Action action) => LevelTimers.AddTimer(milliseconds, 0, action);
 
-    protected override void Update() => LevelTimers.Update();
+    protected override void Update()
+    {
+        var time = Engine.Time;
+        if (time.FrameDeltaTime > 0) (levelClock ??= new LevelClock()).Seconds += time.UnscaledDeltaTime;
+        LevelTimers.Update();
+    }
 
     /// <summary>A routine of the level; one still running when the next level is set up is stopped.</summary>
     private void LevelRoutine(IEnumerator steps) => levelRoutines.Add(StartRoutine(steps));
 
-    /// <summary>Starts the level's randomness from its seed and drops whatever the last level left running.</summary>
-    private void BeginLevelScope(int seed)
+    /// <summary>Starts the level's randomness from its seed, drops whatever the last level left running and starts its recording.</summary>
+    private void BeginLevelScope(int level, int seed, int day)
     {
         LevelTimers.Restart();
         foreach (var routine in levelRoutines) Engine.Routines.Stop(routine);
         levelRoutines.Clear();
+        PlayedLevel = level;
         LevelSeed = seed;
+        DailyDay = day;
         levelRandom = new Random(seed);
+        var data = Data;
+        Controls.BeginLevel(new LevelRecording
+        {
+            GameVersion = Engine.Device.Version,
+            Level = level,
+            Seed = seed,
+            Daily = day != 0,
+            Day = day,
+            ColorBalls = data.colorBallCount,
+            Bombs = data.boomBallCount,
+            Best = day != 0 ? 0 : data.record,
+        });
         Engine.RestartFixedSteps();
         floorCheck?.Restart();
         MainCamera.SceneObject.GetComponent<CameraControl>()?.Restart();
+    }
+
+    private sealed class LevelClock : IClock
+    {
+        public double Seconds { get; set; }
+
+        public DateTime UtcNow => CatCannon.Platform.Engine.Current.Clock.UtcNow;
     }
 }

@@ -50,8 +50,11 @@ public sealed partial class GameModule
         ScreenRequested?.Invoke(nameof(ContinePanel), false);
     }
 
-    /// <summary>Shows the next step of a tutorial sequence; a finished one does nothing.</summary>
-    private static void Guide(string guideName) => GuideManager.Instance.Guide(guideName);
+    /// <summary>Shows the next step of a tutorial sequence; a finished one does nothing, and none shows over a replay.</summary>
+    private void Guide(string guideName)
+    {
+        if (!Controls.Replaying) GuideManager.Instance.Guide(guideName);
+    }
 
     /// <summary>Plays a sound effect at the player's sound volume, times <paramref name="gain"/>.</summary>
     internal void SoundPlay(string name, float gain = 1f) => AudioManager.Instance.SoundPlay(name, gain * PlayerVolume.Sound(SettingManager?.Data));

@@ -13,11 +13,12 @@ public sealed partial class GameModule
 
     /// <summary>
     /// Sets up a level from its number and seed: the slot model with a shape and colours drawn from the
-    /// level's own stream, shots, score target and the camera's start view.
+    /// level's own stream, shots, score target and the camera's start view. With <paramref name="day"/>
+    /// (yyyyMMdd) it is that day's tower, played apart from the level progress (see <see cref="DailyTower"/>).
     /// </summary>
-    public void RefreshGameDataByLevel(int level, int seed)
+    public void RefreshGameDataByLevel(int level, int seed, int day = 0)
     {
-        BeginLevelScope(seed);
+        BeginLevelScope(level, seed, day);
         OpenBattlePanel();
         try
         {

@@ -106,6 +106,8 @@ public sealed partial class GameModule : DDOLSingleton<GameModule>
         InitCat();
         InItCatCage();
         InitCamera();
+        // Every level played live is kept as a replay when it ends.
+        Controls.Recorded += recording => ReplayLibrary.Keep(recording, Engine.Clock.UtcNow, Engine.Log);
     }
 
     private PoolManager Pools => PoolManager ?? throw new InvalidOperationException("The pool manager is not running.");

@@ -17,10 +17,11 @@ public sealed class LevelResults
 
     private bool shownOnMain = true;
 
-    public void Record(LevelResult result)
+    /// <summary>The level just ended; the main screen tells about it once, unless it was a replay (which earned nothing).</summary>
+    public void Record(LevelResult result, bool forMainScreen = true)
     {
         Last = result;
-        shownOnMain = false;
+        shownOnMain = !forMainScreen;
     }
 
     /// <summary>The last result if the main screen has not shown it yet; from then on it has.</summary>

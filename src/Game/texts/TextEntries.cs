@@ -54,6 +54,14 @@ internal static class TextEntries
         new("to x{0}", "Fill to x{0}", "补到 x{0}"),
         new("Level passed!", "Level cleared!", "过关啦！"),
 
+        // Replays
+        new("Watch replay", "Watch replay", "观看回放"),
+        new("Replay", "Replay", "回放"),
+        new("Pause", "Pause", "暂停"),
+        new("2x speed", "2× speed", "2倍速"),
+        new("1x speed", "1× speed", "1倍速"),
+        new("Leave replay", "Leave", "退出"),
+
         // Tutorial
         new("Tap a cage of your cat's colour! It breaks with every touching cage of that colour.",
             "Tap a cage that matches your cat's colour! Touching cages of that colour break too.",

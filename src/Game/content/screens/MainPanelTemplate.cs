@@ -10,7 +10,7 @@ namespace CatCannon.Content;
 
 /// <summary>
 /// "UI/MainPanel": the logo "logo" at the top (where the result of the level just ended, "result" with its
-/// "Title" and "Detail", shows for a moment), the level about to be played "level/Text" above the big
+/// "Title" and "Detail" and the "watchReplay" button under them, shows for a moment), the level about to be played "level/Text" above the big
 /// green play area "play" low in the middle, the
 /// round "shop" and "upGrade" buttons in the lower corners, each with its mark "Image". Green is the
 /// home screen's accent.
@@ -46,6 +46,7 @@ internal static class MainPanelTemplate
         UiLook.SlicedImage(result, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = false;
         ScreenLook.Caption(result.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 45), new Vector2(820, 140), 76, new Color4(1f, 0.47f, 0.33f), "");
         ScreenLook.Caption(result.Transform, "Detail", new Vector2(0.5f, 0.5f), new Vector2(0, -75), new Vector2(800, 80), 50, UiLook.Ink, "");
+        WatchReplayLook.Add(result.Transform, new Vector2(0, -230), new Vector2(480, 130));
         result.SceneObject.SetActive(false);
 
         var level = UiLook.Element(t, "level", new Vector2(0.5f, 0), new Vector2(0, 790), new Vector2(460, 110));

@@ -14,7 +14,13 @@ public sealed class TimerManager : BaseManager, IUpdate
     private uint tick;
 
     // The logic frames' real time, not the wall clock: a timer fires in the same frame however fast the host draws.
-    public TimerManager() => stopWatch = new EngineStopwatch(Engine.FrameClock);
+    public TimerManager()
+        : this(CatCannon.Platform.Engine.Current.FrameClock)
+    {
+    }
+
+    /// <summary>A timer manager on a clock of its own (a level's timers run on the level's time).</summary>
+    public TimerManager(CatCannon.Platform.Loop.IClock clock) => stopWatch = new EngineStopwatch(clock);
 
     /// <summary>The manager's clock in milliseconds.</summary>
     public uint Tick => tick;

@@ -222,9 +222,9 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
 
     private void UpdateBoomBallCount(int count) => boomBallCount.Show(CounterText, count);
 
-    private void OnColorBallClick() => GameModule.Instance.ChangeColorBall();
+    private void OnColorBallClick() => GameModule.Instance.Controls.Issue(LevelInputKind.ColorBall);
 
-    private void OnBoomBallClick() => GameModule.Instance.ChangeBoomBall();
+    private void OnBoomBallClick() => GameModule.Instance.Controls.Issue(LevelInputKind.Bomb);
 
     private static void SetWidth(RectTransform rt, float width) => rt.SizeDelta = new Vector2(width, rt.SizeDelta.Y);
 }

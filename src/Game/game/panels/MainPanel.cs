@@ -105,6 +105,7 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
         if (banner == null || LevelResults.Of(Engine).TakeForMainScreen() is not { } result) return;
         banner.Transform.GetComponentByPath<Text>("Title").Show(LevelResultText.Title(result));
         banner.Transform.GetComponentByPath<Text>("Detail").Show(LevelResultText.Detail(result));
+        WatchReplayButton.OfferOn(banner.Transform);
         banner.SetActive(true);
         // A level has been played, so the logo is gone for good; the banner takes its place.
         if (logo is { ActiveSelf: true })
@@ -131,6 +132,12 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
     public void StartLevel(int level, int seed)
     {
         GameModule.Instance.RefreshGameDataByLevel(level, seed);
+        HideForLevel();
+    }
+
+    /// <summary>A level starts (or a replay of one): the main screen closes, and the logo is gone for good.</summary>
+    public void HideForLevel()
+    {
         if (logo is { ActiveSelf: true })
         {
             logo.Transform.PauseTweens();

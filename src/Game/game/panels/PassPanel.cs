@@ -1,4 +1,5 @@
 using CatCannon.Assets;
+using CatCannon.Content;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
@@ -16,6 +17,10 @@ public sealed class PassPanel : BasePanel, IAwake
     public const uint ShowMilliseconds = 1000;
 
     private Image image = null!;
+    private uint backTimer;
+
+    /// <summary>How long the card stays when it offers to watch the level again: long enough to tap it.</summary>
+    public const uint OfferMilliseconds = 3000;
 
     public override PanelData GetPanelData() => new(E_UIRoot.Second, E_UIBackground.Transparent_BG, false);
 
@@ -33,7 +38,9 @@ public sealed class PassPanel : BasePanel, IAwake
             UIManager!.ClosePanel<BattlePanel>();
             UIManager.ClosePanel<WaitPanel>();
             UIManager.ClosePanel<ContinePanel>();
-            TimerManager!.AddTimer(ShowMilliseconds, 0, BackToMain);
+            WatchReplayButton.OfferOn(transform!);
+            bool offers = transform!.Find(WatchReplayLook.ElementName) is { SceneObject.ActiveSelf: true };
+            backTimer = TimerManager!.AddTimer(offers ? OfferMilliseconds : ShowMilliseconds, 0, BackToMain);
         }
         catch (Exception e)
         {
@@ -50,8 +57,17 @@ public sealed class PassPanel : BasePanel, IAwake
         if (image.Transform.Find("Detail")?.SceneObject.GetComponent<Text>() is { } detail) detail.Show(LevelResultText.Detail(result));
     }
 
+    /// <summary>Closed before its second is up (a replay watched from it): it no longer goes back to the main panel.</summary>
+    public override void OnClose()
+    {
+        base.OnClose();
+        if (backTimer != 0) TimerManager?.RemoveTimer(backTimer);
+        backTimer = 0;
+    }
+
     private void BackToMain()
     {
+        backTimer = 0;
         UIManager?.ClosePanel<PassPanel>();
         GameModule.Instance.GameOverBackToMain();
     }

@@ -54,12 +54,6 @@ public sealed class PausePanel : BasePanel
 
     public void Resume() => UIManager?.ClosePanel<PausePanel>();
 
-    public void Leave()
-    {
-        Resume();
-        var module = GameModule.Instance;
-        if (module.isGameOver) return;
-        module.GameOver();
-        module.GameOverBackToMain();
-    }
+    /// <summary>Leaves the level (at the frame's command point, so that a replay leaves at the same moment).</summary>
+    public void Leave() => GameModule.Instance.Controls.Issue(LevelInputKind.Leave);
 }

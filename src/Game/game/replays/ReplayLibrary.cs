@@ -1,0 +1,79 @@
+using System.Globalization;
+using CatCannon.Data;
+using CatCannon.Platform.Services;
+
+namespace CatCannon.Gameplay;
+
+/// <summary>
+/// The replays kept in the data directory's "Replays" folder: one file for each of the last
+/// <see cref="Kept"/> levels played (the daily tower's too), named after when the level ended, so that
+/// the oldest goes first when a new one comes. Files are written whole or not at all, never through a link.
+/// </summary>
+public static class ReplayLibrary
+{
+    public const int Kept = 20;
+
+    public const string FolderName = "Replays";
+
+    /// <summary>The folder of the kept replays.</summary>
+    public static string Folder => Path.Combine(Defines.AppPersistentDataPath, FolderName);
+
+    /// <summary>The kept replays, oldest first.</summary>
+    public static IReadOnlyList<string> Files()
+    {
+        if (!Directory.Exists(Folder)) return [];
+        var files = Directory.GetFiles(Folder, "*" + ReplayFile.Extension);
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
+    }
+
+    /// <summary>
+    /// Keeps the recording of a level that ended at <paramref name="endedAt"/> and drops the oldest beyond
+    /// <see cref="Kept"/>. Returns its path, or null when it could not be written (one line in the log; the game goes on).
+    /// </summary>
+    public static string? Keep(LevelRecording recording, DateTime endedAt, Log log)
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            string stem = endedAt.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)
+                + (recording.Daily ? "-daily-" + recording.Day.ToString(CultureInfo.InvariantCulture) : "-level-" + recording.Level.ToString(CultureInfo.InvariantCulture));
+            string path = Path.Combine(Folder, stem + ReplayFile.Extension);
+            for (int n = 2; File.Exists(path) || Directory.Exists(path); n++) path = Path.Combine(Folder, stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ReplayFile.Extension);
+            ReplayWriter.Replace(path, ReplayFile.ToBytes(recording));
+            var files = Files();
+            for (int i = 0; i < files.Count - Kept; i++) File.Delete(files[i]);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The replay of level {recording.Level} could not be kept in '{Folder}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The recording in the file at <paramref name="path"/>, when it is a whole replay recorded by
+    /// <paramref name="version"/>; otherwise a <see cref="ReplayFileException"/> whose message says why in one line.
+    /// </summary>
+    public static LevelRecording Read(string path, string version)
+    {
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) throw new ReplayFileException($"There is no replay file '{path}'.");
+            // Only an entry of 1 byte up to the largest replay is opened: a pipe or a device reports no length, so it is never opened.
+            if (info.Length < 1 || info.Length > ReplayFile.MaxBytes) throw new ReplayFileException($"'{path}' is not a replay file.");
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > ReplayFile.MaxBytes) throw new ReplayFileException($"'{path}' is not a replay file.");
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ReplayFileException($"The replay '{path}' cannot be read: {e.Message}", e);
+        }
+        return ReplayFile.FromBytes(bytes, version, path);
+    }
+}

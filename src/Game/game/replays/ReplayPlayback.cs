@@ -1,0 +1,141 @@
+using CatCannon.Data;
+using CatCannon.Framework;
+using CatCannon.Framework.UI;
+using CatCannon.Panels;
+using CatCannon.Platform;
+
+namespace CatCannon.Gameplay;
+
+/// <summary>
+/// Watching a recorded level: from the start of its set-up to the main screen after its end. The level plays
+/// from the recording's inputs over a stand-in of the save record (the balls it started with, its level), so
+/// that watching earns, spends and saves nothing; the viewer may pause it, run it at twice the speed or leave.
+/// </summary>
+public sealed class ReplayPlayback
+{
+    /// <summary>How many times faster than play the fast speed runs.</summary>
+    public const int FastSpeed = 2;
+
+    private readonly Engine engine;
+    private double? playLength;
+    private float pausedTimeScale = 1;
+
+    private ReplayPlayback(Engine engine) => this.engine = engine;
+
+    public static ReplayPlayback Of(Engine engine) => engine.GetService(static e => new ReplayPlayback(e));
+
+    /// <summary>The recording being watched, or null.</summary>
+    public LevelRecording? Watching { get; private set; }
+
+    /// <summary>How the level watched last ended this time (compare its state with the recording's end).</summary>
+    public LevelEnd? LastEnd { get; private set; }
+
+    public bool Paused { get; private set; }
+
+    /// <summary>1, or <see cref="FastSpeed"/>.</summary>
+    public int Speed { get; private set; } = 1;
+
+    /// <summary>Raised when a watch ends (its level over and the main screen back, or left), with how it ended.</summary>
+    public event Action<LevelRecording, LevelEnd?>? Ended;
+
+    private static GameModule Module => GameModule.Instance;
+
+    private static UIManager? Ui => Facade.Instance.GetManager<UIManager>();
+
+    /// <summary>
+    /// Starts watching <paramref name="recording"/> between levels: the end screens of the last level and the
+    /// main screen close, and the level is set up at the next frame's command point.
+    /// </summary>
+    public void Watch(LevelRecording recording)
+    {
+        var module = Module;
+        if (Watching != null) throw new InvalidOperationException("A replay is being watched already.");
+        if (module.Controls.LevelRunning) throw new InvalidOperationException("A level is being played; a replay starts between levels.");
+        var settings = Facade.Instance.GetManager<SettingManager>() ?? throw new InvalidOperationException("The settings manager is not running.");
+        Watching = recording;
+        LastEnd = null;
+        var ui = Ui;
+        if (ui?.GetPanel<PassPanel>() is { } pass && pass.IsOpen()) ui.ClosePanel<PassPanel>();
+        if (ui?.GetPanel<MainPanel>() is { } main && main.IsOpen()) main.HideForLevel();
+        var stand = settings.BeginStandIn();
+        stand.Level = recording.Level;
+        stand.record = recording.Best;
+        stand.colorBallCount = recording.ColorBalls;
+        stand.boomBallCount = recording.Bombs;
+        module.Controls.ReplayEnded += OnLevelEnded;
+        module.ScreenRequested += OnScreen;
+        module.Controls.Replay(recording);
+        ui?.OpenPanel<ReplayPanel>();
+    }
+
+    /// <summary>Pauses the watched level, or lets it go on (the one pause the game has).</summary>
+    public void TogglePause()
+    {
+        if (Watching == null) return;
+        var time = engine.Time;
+        if (!Paused)
+        {
+            pausedTimeScale = time.TimeScale;
+            time.TimeScale = 0;
+        }
+        else
+        {
+            time.TimeScale = pausedTimeScale;
+        }
+        Paused = !Paused;
+    }
+
+    /// <summary>Switches between the level's own speed and <see cref="FastSpeed"/> times it.</summary>
+    public void ToggleSpeed()
+    {
+        if (Watching == null) return;
+        SetSpeed(Speed == 1 ? FastSpeed : 1);
+    }
+
+    /// <summary>Stops watching: a level still under way ends (nothing of it is kept) and the main screen comes back.</summary>
+    public void Leave()
+    {
+        if (Watching == null) return;
+        if (Paused) TogglePause();
+        var module = Module;
+        var ui = Ui;
+        if (module.Controls.LevelRunning) module.GameOver();
+        if (ui?.GetPanel<PassPanel>() is { } pass && pass.IsOpen()) ui.ClosePanel<PassPanel>();
+        if (ui?.GetPanel<WaitPanel>() is { } wait && wait.IsOpen()) ui.ClosePanel<WaitPanel>();
+        if (module.ContinueOffer() != null) ui!.ClosePanel<ContinePanel>();
+        module.GameOverBackToMain();
+    }
+
+    private void SetSpeed(int speed)
+    {
+        Speed = speed;
+        // Faster logic frames, each of the same game time: the level plays exactly as at its own speed.
+        playLength ??= engine.FrameLength;
+        if (playLength is { } length) engine.FrameLength = length / speed;
+    }
+
+    private void OnLevelEnded(LevelRecording recording, LevelEnd end) => LastEnd = end;
+
+    private void OnScreen(string panel, bool open)
+    {
+        if (!open || panel != nameof(MainPanel) || Watching == null || Module.Controls.LevelRunning) return;
+        Finish();
+    }
+
+    private void Finish()
+    {
+        var recording = Watching!;
+        var module = Module;
+        if (Paused) TogglePause();
+        SetSpeed(1);
+        playLength = null;
+        module.Controls.ReplayEnded -= OnLevelEnded;
+        module.ScreenRequested -= OnScreen;
+        module.Controls.StopReplay();
+        Facade.Instance.GetManager<SettingManager>()?.EndStandIn();
+        Facade.Instance.GetManager<EventManager>()?.TriggerEvent(EventDefines.UpdateCoin);
+        Ui?.ClosePanel<ReplayPanel>();
+        Watching = null;
+        Ended?.Invoke(recording, LastEnd);
+    }
+}
