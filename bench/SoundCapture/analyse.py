@@ -128,6 +128,15 @@ def main():
     step = abs(x[at] - x[at - 1])
     print(f"gaps of 1 ms or more after the music starts: {len(gaps)}" + (f" (longest {max(g[1] for g in gaps) / rate * 1000:.1f} ms at {gaps[0][0] / rate:.2f} s)" if gaps else ""))
     print(f"largest sample-to-sample step: {step:.3f} ({db(step * step):.1f} dBFS) at {at / rate:.3f} s")
+    if gaps:
+        # The card's drop-outs are silence it played while the program was late; the program's own stream
+        # goes on after each without a sample lost, so the rest runs on that stream with the silences taken out.
+        holes = set()
+        for start, length in gaps:
+            holes.update(range(start, start + length))
+        x = [v for i, v in enumerate(x) if i not in holes]
+        end = len(x)
+        print(f"the rest on the program's own stream: the card's {len(holes) / rate * 1000:.0f} ms of drop-out silence taken out (times below are the stream's)")
 
     # The music's end, when it stops within the capture: its last 100 ms should fade, not step.
     last = max(i for i in range(len(x)) if abs(x[i]) > SILENT)

@@ -30,8 +30,8 @@ internal static class FrameRatioChild
     public const string Collapse = "collapse";
     public const string RoundPrefix = "round:";
 
-    /// <summary>The quality both sides draw at: full resolution, no anti-aliasing, what the frame budget holds on a software renderer.</summary>
-    public const SettingData.GraphicQuality Quality = SettingData.GraphicQuality.Mid;
+    /// <summary>The quality both sides draw at: the finest (full resolution, 4x multisampling off screen), as these figures always have.</summary>
+    public const SettingData.GraphicQuality Quality = SettingData.GraphicQuality.Ultra;
 
     private const int PlayLevel = 1;
     private const int PlayRounds = 40;

@@ -10,8 +10,9 @@ namespace CatCannon.Bench.Window;
 /// A recorded frame drawn the way a good plain Raylib-cs program draws a scene it already holds: the same
 /// GPU meshes, textures, colours, model matrices, cameras, sky, resolution and multisampling, with its own
 /// copies of the scene shaders, in the order the game drew them; consecutive opaque draws of one part,
-/// colour and texture go in one instanced call, as such a program would draw its repeated parts. No engine
-/// runs: the baseline of the frame-time figures. <see cref="DrawBare"/> is the floor under both: a cleared
+/// colour and texture go in one instanced call, as such a program would draw its repeated parts; then the
+/// same UI quads with raylib's immediate-mode quads, as such a program draws its screen's texts and
+/// pictures. No engine runs: the baseline of the frame-time figures. <see cref="DrawBare"/> is the floor under both: a cleared
 /// frame of the same size, swapped. Needs the window to be open.
 /// </summary>
 internal sealed class PlainFrames : IDisposable
@@ -56,7 +57,46 @@ internal sealed class PlainFrames : IDisposable
             var source = new Rectangle(0, 0, frame.TargetWidth, -frame.TargetHeight);
             RL.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, frame.Width, frame.Height), Vector2.Zero, 0, Color.White);
         }
+        DrawUi(frame);
         RL.EndDrawing();
+    }
+
+    private static void DrawUi(RecordedFrame frame)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        bool clipping = false;
+        foreach (var item in frame.Ui)
+        {
+            if (item.SetsClip)
+            {
+                if (clipping) RL.EndScissorMode();
+                clipping = item.Clip != null;
+                if (item.Clip is { } c) RL.BeginScissorMode((int)c.X, (int)c.Y, (int)c.Width, (int)c.Height);
+                continue;
+            }
+            var q = item.Quad;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(item.Texture);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
+            Corner(q.P0, q.T0);
+            Corner(q.P1, q.T1);
+            Corner(q.P2, q.T2);
+            Corner(q.P3, q.T3);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        if (clipping) RL.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+
+        static void Corner(Vector2 p, Vector2 uv)
+        {
+            Rlgl.TexCoord2f(uv.X, uv.Y);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
     }
 
     /// <summary>A frame that only clears the window and swaps: what any frame of this size costs at the least.</summary>

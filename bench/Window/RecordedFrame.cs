@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace CatCannon.Bench.Window;
 
 /// <summary>
-/// The 3D draws of the last frame the game drew while recording was on, kept for <see cref="PlainFrames"/>
-/// to draw again. Its lists are reused from frame to frame, so recording allocates only while they grow.
+/// The draws of the last frame the game drew while recording was on (its 3D parts and its UI's quads), kept
+/// for <see cref="PlainFrames"/> to draw again. Its lists are reused from frame to frame, so recording
+/// allocates only while they grow.
 /// </summary>
 internal sealed class RecordedFrame : IDrawRecorder
 {
@@ -25,17 +26,28 @@ internal sealed class RecordedFrame : IDrawRecorder
 
     public List<RecordedDraw> Draws { get; } = new();
 
+    /// <summary>The UI's quads and scissor changes, in the order drawn.</summary>
+    public List<UiItem> Ui { get; } = new();
+
     public void BeginFrame(int width, int height, int targetWidth, int targetHeight, int samples)
     {
         (Width, Height, TargetWidth, TargetHeight, Samples) = (width, height, targetWidth, targetHeight, samples);
         Passes.Clear();
         Draws.Clear();
+        Ui.Clear();
     }
 
     public void BeginPass(in RecordedPass pass) => Passes.Add(new Pass(pass, Draws.Count));
 
     public void Draw(Mesh part, Color color, Texture2D texture, Matrix4x4 model, bool lit, RecordedBlend blend) =>
         Draws.Add(new RecordedDraw(part, color, texture, model, lit, blend));
+
+    public void DrawUiQuad(uint texture, in RecordedUiQuad quad) => Ui.Add(new UiItem(texture, quad, null, false));
+
+    public void ClipUi(Rectangle? clip) => Ui.Add(new UiItem(0, default, clip, true));
+
+    /// <summary>A UI quad, or a change of the UI's scissor (<see cref="SetsClip"/>).</summary>
+    internal readonly record struct UiItem(uint Texture, RecordedUiQuad Quad, Rectangle? Clip, bool SetsClip);
 
     /// <summary>A camera pass and the index of its first draw.</summary>
     internal readonly record struct Pass(RecordedPass Setup, int FirstDraw);

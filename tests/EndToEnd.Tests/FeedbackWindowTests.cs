@@ -14,7 +14,7 @@ public sealed class FeedbackWindowTests : IDisposable
     private const int PreparedBombs = 30;
 
     // Points of the reference canvas, from the bottom-left corner, as the templates place them.
-    private static readonly Vector2 PlayButton = new(540, 560);
+    private static readonly Vector2 PlayButton = new(540, 250);
     private static readonly Vector2 LeaveButton = new(540, 780);
 
     private static readonly TimeSpan ScreenLimit = TimeSpan.FromSeconds(30);

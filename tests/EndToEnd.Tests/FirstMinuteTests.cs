@@ -19,12 +19,12 @@ public sealed class FirstMinuteTests : IDisposable
     private const int PreparedCoins = 5000;
 
     // Button centres on the reference canvas, from the bottom-left corner, as the templates place them.
-    private static readonly Vector2 PlayButton = new(540, 560);
-    private static readonly Vector2 BuildButton = new(900, 300);
-    private static readonly Vector2 SkinsButton = new(180, 300);
+    private static readonly Vector2 PlayButton = new(540, 250);
+    private static readonly Vector2 BuildButton = new(930, 270);
+    private static readonly Vector2 SkinsButton = new(150, 270);
     private static readonly Vector2 ShotCounter = new(540, 1520);
-    private static readonly Vector2 UpgradeCloseButton = new(945, 1465);
-    private static readonly Vector2 FirstCatHouseBuyButton = new(261, 1010);
+    private static readonly Vector2 UpgradeCloseButton = new(945, 1381);
+    private static readonly Vector2 FirstCatHouseBuyButton = new(261, 926);
     private static readonly Vector2 ConfirmOkButton = new(335, 745);
     private static readonly Vector2 ShopDoneButton = new(540, 295);
     private static readonly Vector2 BelowTheBox = new(540, 150);

@@ -145,6 +145,29 @@ public sealed class GameWindow : IDisposable
         Xdotool("windowmove", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>
+    /// Waits (bounded) until the program has drawn its first frame: the window library has then placed the
+    /// new window (it centres it on the screen), so a move made afterwards stays.
+    /// </summary>
+    public void WaitForFirstFrame()
+    {
+        var log = Path.Combine(dataDir, "CatCannon.log");
+        var clock = Stopwatch.StartNew();
+        while (!(File.Exists(log) && ReadShared(log).Contains("First frame drawn", StringComparison.Ordinal)))
+        {
+            EnsureRunning("drawing its first frame");
+            if (clock.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException($"The program drew no frame within 60 s.{LogTail()}");
+            Thread.Sleep(100);
+        }
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
     /// <summary>Waits (bounded) for the program to end by itself, as with --quit-after; returns its exit code.</summary>
     public int WaitForExit(TimeSpan limit)
     {
@@ -263,7 +286,8 @@ public sealed class GameWindow : IDisposable
         throw new InvalidOperationException($"The program ended (exit code {process.ExitCode}) before {doing}.{LogTail()}");
     }
 
-    private string LogTail()
+    /// <summary>The last lines of the program's log, for a failure's message.</summary>
+    public string LogTail()
     {
         var log = Path.Combine(dataDir, "CatCannon.log");
         if (!File.Exists(log)) return " There is no log.";

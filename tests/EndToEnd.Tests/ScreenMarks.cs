@@ -35,12 +35,12 @@ public static class ScreenMarks
         && Share(s, 385, 409, 1218, 1242, IsGreen) > 0.6 && Share(s, 671, 695, 1218, 1242, IsGreen) > 0.6
         && Share(s, 300, 780, 1850, 1910, IsSky) < 0.1;
 
-    /// <summary>The upgrade panel (its frame drawn at 0.9, centred at (540, 808)): the cream frame's margin beside the light blue item cards.</summary>
+    /// <summary>The upgrade panel (its frame drawn at 0.9, centred at (540, 724)): the cream frame's margin beside the light blue item cards.</summary>
     public static bool IsUpgradePanel(PngImage s) =>
         Share(s, 108, 124, 232, 1402, IsCream) > 0.8 && Share(s, 144, 936, 142, 1312, IsLightBlue) > 0.15;
 
     /// <summary>The green check of a bought building on the first cat house card of the upgrade panel.</summary>
-    public static bool FirstCatHouseIsBought(PngImage s) => Share(s, 325, 379, 1232, 1286, IsGreen) > 0.3;
+    public static bool FirstCatHouseIsBought(PngImage s) => Share(s, 325, 379, 1148, 1202, IsGreen) > 0.3;
 
     /// <summary>The confirmation box: its cream frame and the coral OK button on the left.</summary>
     public static bool IsConfirmBox(PngImage s) =>
@@ -58,14 +58,14 @@ public static class ScreenMarks
         Share(s, 300, 780, 100, 400, IsDark) > 0.9 && Share(s, 330, 970, 1120, 1300, IsCream) > 0.55;
 
     /// <summary>The tutorial's step on the main screen's Build button: the screen dimmed, the button's blue face not.</summary>
-    public static bool IsTutorialBuildStep(PngImage s) => IsDimmedAtTheTop(s) && Share(s, 880, 920, 378, 396, IsButtonBlue) > 0.6;
+    public static bool IsTutorialBuildStep(PngImage s) => IsDimmedAtTheTop(s) && Share(s, 910, 950, 340, 356, IsButtonBlue) > 0.6;
 
     /// <summary>The tutorial's step on the upgrade panel's close button: the panel dimmed, the button's red face not.</summary>
     public static bool IsTutorialCloseStep(PngImage s) =>
-        IsDimmedAtTheTop(s) && Share(s, 108, 124, 232, 1402, IsCream) < 0.1 && Share(s, 905, 915, 1458, 1472, IsCoral) > 0.6;
+        IsDimmedAtTheTop(s) && Share(s, 108, 124, 232, 1402, IsCream) < 0.1 && Share(s, 905, 915, 1374, 1388, IsCoral) > 0.6;
 
     /// <summary>The tutorial's step on the main screen's Skins button: the screen dimmed, the button's pink face not.</summary>
-    public static bool IsTutorialSkinsStep(PngImage s) => IsDimmedAtTheTop(s) && Share(s, 160, 200, 378, 396, IsPink) > 0.6;
+    public static bool IsTutorialSkinsStep(PngImage s) => IsDimmedAtTheTop(s) && Share(s, 130, 170, 340, 356, IsPink) > 0.6;
 
     /// <summary>The skin shop: the cream frame's left margin and the pink Done button at its foot.</summary>
     public static bool IsShopPanel(PngImage s) => Share(s, 92, 112, 300, 1300, IsCream) > 0.8 && Share(s, 380, 460, 275, 315, IsPink) > 0.6;
@@ -140,9 +140,9 @@ public static class ScreenMarks
         return count;
     }
 
-    // The PLAY button's green left and right of its caption.
+    // The PLAY button's green left and right of its caption, low in the middle between the Skins and Build buttons.
     private static bool HasPlayButton(PngImage s) =>
-        Share(s, 260, 320, 490, 630, IsGreen) > 0.7 && Share(s, 760, 820, 490, 630, IsGreen) > 0.7;
+        Share(s, 325, 375, 190, 310, IsGreen) > 0.7 && Share(s, 705, 755, 190, 310, IsGreen) > 0.7;
 
     private static bool IsDimmedAtTheTop(PngImage s) => Share(s, 300, 780, 1850, 1910, IsDark) > 0.9;
 

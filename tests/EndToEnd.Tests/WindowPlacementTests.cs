@@ -23,39 +23,41 @@ public sealed class WindowPlacementTests : IDisposable
         // First start: the player moves and sizes the window, goes full screen and back, and leaves it full screen.
         using (var game = GameWindow.Start(data, shots, "--quit-after", "25"))
         {
+            game.WaitForFirstFrame();
             game.Place(150, 120, 600, 900);
-            WaitUntil(() => game.Geometry() == (150, 120, 600, 900), "the window to take its new place");
+            WaitUntil(game, (150, 120, 600, 900), "the window to take its new place");
             game.TapKey("F11");
-            WaitUntil(() => game.Geometry() == (0, 0, screen.Width, screen.Height), "F11 to fill the screen");
+            WaitUntil(game, (0, 0, screen.Width, screen.Height), "F11 to fill the screen");
             game.TapKey("alt+Return");
-            WaitUntil(() => game.Geometry() == (150, 120, 600, 900), "Alt+Enter to give the window back");
+            WaitUntil(game, (150, 120, 600, 900), "Alt+Enter to give the window back");
             game.TapKey("F11");
-            WaitUntil(() => game.Geometry() == (0, 0, screen.Width, screen.Height), "F11 to fill the screen again");
+            WaitUntil(game, (0, 0, screen.Width, screen.Height), "F11 to fill the screen again");
             Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(90)));
         }
 
         // Second start: full screen at once, and the window comes back at the size and place it had.
         using (var game = GameWindow.Start(data, shots, "--quit-after", "25"))
         {
-            WaitUntil(() => game.Geometry() == (0, 0, screen.Width, screen.Height), "the window to open full screen");
+            WaitUntil(game, (0, 0, screen.Width, screen.Height), "the window to open full screen");
             game.TapKey("F11");
-            WaitUntil(() => game.Geometry() == (150, 120, 600, 900), "F11 to give back the window kept from the last run");
+            WaitUntil(game, (150, 120, 600, 900), "F11 to give back the window kept from the last run");
             Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(90)));
         }
 
         // Third start: a window again, where it was left.
         using (var game = GameWindow.Start(data, shots, "--quit-after", "10"))
         {
-            WaitUntil(() => game.Geometry() == (150, 120, 600, 900), "the window to open where it was left");
+            WaitUntil(game, (150, 120, 600, 900), "the window to open where it was left");
         }
     }
 
-    private static void WaitUntil(Func<bool> condition, string what)
+    private static void WaitUntil(GameWindow game, (int, int, int, int) geometry, string what)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
+        while (game.Geometry() != geometry)
         {
-            if (clock.Elapsed > Settle) throw new TimeoutException($"Waited {Settle.TotalSeconds:0} s for {what}.");
+            if (clock.Elapsed > Settle)
+                throw new TimeoutException($"Waited {Settle.TotalSeconds:0} s for {what}: the window stands at {game.Geometry()}, not {geometry}.{game.LogTail()}");
             Thread.Sleep(100);
         }
     }

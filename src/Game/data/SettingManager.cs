@@ -58,6 +58,9 @@ public sealed class SettingManager : BaseManager, IAwake
 
     public bool IsDownloadFinish { get; set; }
 
+    /// <summary>Whether a save file was there at start: the game has run with this data directory before.</summary>
+    public bool IsReturningPlayer { get; private set; }
+
     private static string DisplayOptionsPath => DisplayOptionsFile.PathBeside(Defines.LocalSettingFilePath);
 
     private SettingStore Store => store ??= new SettingStore(
@@ -66,6 +69,7 @@ public sealed class SettingManager : BaseManager, IAwake
     /// <summary>Loads the stored record or builds the first-run one, then applies its settings and the language.</summary>
     public void Awake()
     {
+        IsReturningPlayer = File.Exists(Store.FilePath);
         Data = Store.Load();
         Display = DisplayOptionsFile.Load(DisplayOptionsPath, Engine.Log);
         if (Display.AutoQuality) StartAutoQuality();

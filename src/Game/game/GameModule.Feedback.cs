@@ -24,6 +24,7 @@ public sealed partial class GameModule
 
     private readonly List<SceneObject> bursts = new();
     private int lastSoundedLink;
+    private int chainStep;
     private AudioSource? chainVoice;
     private long chainVoiceFrame = -1;
     private int nextBurst;
@@ -40,10 +41,11 @@ public sealed partial class GameModule
     {
         ChainCount = 0;
         lastSoundedLink = 0;
+        chainStep = 0;
     }
 
-    /// <summary>Playback pitch of the break sound at a link of a chain (the hit itself is link 0).</summary>
-    public static float ChainPitch(int link) => MathF.Pow(2f, ChainSemitones[Math.Clamp(link, 0, ChainSemitones.Count - 1)] / 12f);
+    /// <summary>Playback pitch of a chain's break sound <paramref name="step"/> steps up the scale (the hit itself is step 0).</summary>
+    public static float ChainPitch(int step) => MathF.Pow(2f, ChainSemitones[Math.Clamp(step, 0, ChainSemitones.Count - 1)] / 12f);
 
     /// <summary>
     /// Gain of a break sound that starts while <paramref name="sounding"/> others still sound: together their
@@ -52,11 +54,11 @@ public sealed partial class GameModule
     public static float ChainGain(int sounding) => 1f / MathF.Sqrt(1 + Math.Max(0, sounding));
 
     /// <summary>
-    /// One cage of a chain broke, <paramref name="link"/> steps from the struck cage: the counter grows, and
-    /// the first cage of each link sounds the break a step higher (the struck cage's sound is the hit's).
-    /// The other cages of a link stay silent, and links that break in the same frame share one sound at the
-    /// highest of their steps: the same sound started on the same sample would add up in phase, several times
-    /// as loud as one.
+    /// One cage of a chain broke, <paramref name="link"/> links from the struck cage: the counter grows, and
+    /// the first cage of each link sounds the break one step of the scale higher than the chain's last sound
+    /// (the struck cage's sound is the hit's). The other cages of a link stay silent, and links that break in
+    /// the same frame share one sound: the same sound started on the same sample would add up in phase, several
+    /// times as loud as one.
     /// </summary>
     internal void ChainLinkBroke(int link)
     {
@@ -64,18 +66,14 @@ public sealed partial class GameModule
         ChainGrew?.Invoke(ChainCount);
         if (link <= lastSoundedLink) return;
         lastSoundedLink = link;
-        if (chainVoiceFrame == Time.FrameCount && chainVoice is { IsDestroyed: false })
-        {
-            chainVoice.Pitch = ChainPitch(link);
-            return;
-        }
+        if (chainVoiceFrame == Time.FrameCount && chainVoice is { IsDestroyed: false }) return;
         var audio = AudioManager.Instance;
         var before = audio.LastAudioSource;
         // The name's counter rests at 1 and counts one more for each play in progress.
         int sounding = audio.AudioDictionary.TryGetValue("True", out int count) ? count - 1 : 0;
         SoundPlay("True", ChainGain(sounding));
         if (audio.LastAudioSource is not { } source || source == before) return;
-        source.Pitch = ChainPitch(link);
+        source.Pitch = ChainPitch(++chainStep);
         chainVoice = source;
         chainVoiceFrame = Time.FrameCount;
     }

@@ -15,6 +15,8 @@ public static class LevelResultText
     public const string PassedDetailOneCat = "+{0} coins   {1} cat freed";
     public const string LostDetail = "Level {0}: your best is kept";
     public const string NextLevel = "Level {0}";
+    public const string YourBest = "Your best: {0} %";
+    public const string NewTower = "A new tower awaits";
 
     public static Words Title(LevelResult r) => r.Passed ? new(PassedTitle, r.Level)
         : r.Percent >= ClosePercent ? new(CloseTitle, r.Percent)
@@ -26,4 +28,7 @@ public static class LevelResultText
 
     /// <summary>What the main screen says of the level about to be played.</summary>
     public static Words Next(int level) => new(NextLevel, level);
+
+    /// <summary>The best progress kept on the level about to be played, or what awaits on a level not tried yet.</summary>
+    public static Words Best(int record) => record > 0 ? new Words(YourBest, record) : new Words(NewTower);
 }

@@ -22,8 +22,11 @@ internal static class TextEntries
         new("+{0} coins   {1} cats freed", "+{0} coins   {1} cats freed", "+{0} 金币   解救了 {1} 只猫"),
         new("+{0} coins   {1} cat freed", "+{0} coins   {1} cat freed", "+{0} 金币   解救了 {1} 只猫"),
         new("Level {0}: your best is kept", "Level {0}: best run saved", "第{0}关：最佳成绩已保存"),
+        new("Your best: {0} %", "Your best: {0}%", "最佳：{0}%"),
+        new("A new tower awaits", "A new tower awaits", "新的高塔在等你"),
 
         // Settings
+        new("Settings", "Settings", "设置"),
         new("Screen shake", "Screen shake", "屏幕震动"),
         new("Sound", "Sound", "音效"),
         new("Music", "Music", "音乐"),

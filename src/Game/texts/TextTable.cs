@@ -1,5 +1,6 @@
 using System.Globalization;
 using CatCannon.Platform;
+using CatCannon.Platform.UI;
 
 namespace CatCannon.Texts;
 
@@ -15,6 +16,7 @@ public sealed class TextTable
     private readonly Engine engine;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private Language language;
+    private bool prepared;
 
     private TextTable(Engine engine) => this.engine = engine;
 
@@ -25,13 +27,19 @@ public sealed class TextTable
 
     public static bool Has(string key) => ByKey.ContainsKey(key);
 
+    /// <summary>
+    /// The language shown. Setting it has the painter make every letter of the language's texts at the next drawn
+    /// frame, so that no screen opened later has to.
+    /// </summary>
     public Language Language
     {
         get => language;
         set
         {
-            if (language == value) return;
+            if (language == value && prepared) return;
             language = value;
+            prepared = true;
+            UiFonts.Of(engine).Prepare(TextEntries.All.Select(e => e.In(value)));
             foreach (var scene in engine.LoadedScenes)
                 foreach (var root in scene.Roots)
                     foreach (var label in root.GetComponentsInChildren<WordsLabel>(includeInactive: true))

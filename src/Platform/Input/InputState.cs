@@ -26,9 +26,17 @@ public sealed class InputState
 
     public bool AnyKey => current.Keys.Count > 0 || current.Pressed.Count > 0 || current.Buttons != 0;
 
+    /// <summary>The keys that went down this frame (a key tapped inside the frame among them).</summary>
+    public IEnumerable<Key> KeysDown()
+    {
+        foreach (var key in current.Pressed) yield return key;
+        foreach (var key in current.Keys)
+            if (!current.Pressed.Contains(key) && !previous.Keys.Contains(key)) yield return key;
+    }
+
     /// <summary>Whether the player did anything this frame: moved the pointer, held or let go of a button or key, turned the wheel.</summary>
     public bool Active => PointerDelta != Vector2.Zero || current.Buttons != 0 || previous.Buttons != 0 || current.Wheel != 0
-        || current.Keys.Count > 0 || previous.Keys.Count > 0;
+        || current.Keys.Count > 0 || previous.Keys.Count > 0 || current.Pressed.Count > 0;
 
     /// <summary>True when the Escape key (the back key) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);

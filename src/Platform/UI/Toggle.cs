@@ -2,7 +2,8 @@ namespace CatCannon.Platform.UI;
 
 /// <summary>
 /// An on/off switch. A tap flips it; <see cref="OnValueChanged"/> runs on every change of
-/// <see cref="IsOn"/>, also when code sets it. <see cref="Graphic"/> (the check mark) shows while on.
+/// <see cref="IsOn"/>, also when code sets it. <see cref="Graphic"/> (the check mark) shows while on: a
+/// mark on an object of its own is shown and hidden with everything under it (a knob, a caption).
 /// </summary>
 public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
@@ -49,6 +50,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     private void ShowMark()
     {
-        if (graphic != null) graphic.Enabled = isOn;
+        if (graphic == null) return;
+        if (graphic.SceneObject == SceneObject) graphic.Enabled = isOn;
+        else graphic.SceneObject.SetActive(isOn);
     }
 }

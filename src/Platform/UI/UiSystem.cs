@@ -192,6 +192,7 @@ public sealed class UiSystem
         var items = BuildDrawOrder();
         for (int i = 0; i < items.Count; i++)
             if (items[i].Clip is not ({ Width: <= 0 } or { Height: <= 0 })) items[i].Graphic.Announce(painter);
+        UiFonts.Of(engine).AnnounceTo(painter);
         painter.GlyphsAnnounced();
         Rect? clip = null;
         painter.SetClip(null);

@@ -97,8 +97,9 @@ public class HitFeedbackTests
         // (they would add up in phase); each a step of the scale higher.
         Assert.True(breaks.Count >= 3, $"{breaks.Count} break sounds");
         Assert.True(breaks.Count == breaks.Select(b => b.Frame).Distinct().Count(), string.Join(" ", breaks.Select(b => $"{b.Frame}:{b.Source.Pitch:0.000}")));
+        // Each sound a step of the scale over the one before, from the hit up.
         var pitches = breaks.Select(b => b.Source.Pitch).ToList();
-        Assert.Equal(pitches.OrderBy(p => p), pitches);
+        Assert.Equal(Enumerable.Range(0, pitches.Count).Select(GameModule.ChainPitch), pitches);
         // Eleven cages sound about as loud as one hit, and the limiter hardly touches them.
         float one = Loudness.Integrated(hit, AudioMixer.SampleRate), eleven = Loudness.Integrated(chain, AudioMixer.SampleRate);
         Assert.True(eleven - one < 3, $"the chain {eleven - one:0.0} LU over one hit");
@@ -107,20 +108,20 @@ public class HitFeedbackTests
     }
 
     [Fact]
-    public void EveryLinkOfAChainKeepsTheChimeOnTheMusicsScale()
+    public void EveryStepOfAChainKeepsTheChimeOnTheMusicsScale()
     {
         // The break sound's chime: C and G two octaves over middle C.
         int[] chime = { 84, 91 };
         var scale = BackgroundTune.Melody.SelectMany(bar => bar.Select(n => n.Key)).Concat(BackgroundTune.Chords.SelectMany(c => c))
             .Select(k => k % 12).ToHashSet();
         float previous = 0;
-        for (int link = 0; link < 16; link++)
+        for (int step = 0; step < 16; step++)
         {
-            double semitones = 12 * Math.Log2(GameModule.ChainPitch(link));
+            double semitones = 12 * Math.Log2(GameModule.ChainPitch(step));
             Assert.Equal(Math.Round(semitones), semitones, 3);
             Assert.All(chime, key => Assert.Contains((key + (int)Math.Round(semitones)) % 12, scale));
-            Assert.True(GameModule.ChainPitch(link) >= previous);
-            previous = GameModule.ChainPitch(link);
+            Assert.True(GameModule.ChainPitch(step) >= previous);
+            previous = GameModule.ChainPitch(step);
         }
         Assert.True(previous > 1.5f, "the chain climbs");
     }

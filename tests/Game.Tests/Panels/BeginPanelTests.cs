@@ -79,4 +79,29 @@ public class BeginPanelTests
     }
 
     private static Camera SceneCameraOf(ComicGame comic) => Camera.Main(comic.Engine)!;
+
+    /// <summary>A click or a key two seconds into the comic; function keys (screenshots, full screen) never skip it.</summary>
+    [Theory]
+    [InlineData(true, "click", true)]
+    [InlineData(true, "Space", true)]
+    [InlineData(true, "Escape", true)]
+    [InlineData(true, "F12", false)]
+    [InlineData(false, "click", false)]
+    [InlineData(false, "Space", false)]
+    public void AReturningPlayerSkipsTheComicWithAnyClickOrKeyAndANewOneSeesItWhole(bool returningPlayer, string input, bool skips)
+    {
+        using var comic = new ComicGame(returningPlayer);
+        comic.RunTo(2.0);
+        var host = comic.Game.Host;
+        if (input == "click") host.Tap(new System.Numerics.Vector2(270, 480));
+        else host.KeyTap(Enum.Parse<CatCannon.Platform.Input.Key>(input));
+
+        // The play scene has loaded by now; a skip shows the main screen after a short fade.
+        comic.RunTo(3.0);
+        Assert.Equal(skips, comic.IsOpen<MainPanel>() && !comic.Begin.IsOpen());
+        comic.RunTo(9.5);
+        Assert.True(comic.IsOpen<MainPanel>());
+        Assert.False(comic.Begin.IsOpen());
+        Assert.Empty(comic.Game.Errors);
+    }
 }

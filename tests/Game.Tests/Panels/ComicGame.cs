@@ -1,4 +1,5 @@
 using CatCannon.Content;
+using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Game.Tests.Framework;
@@ -15,8 +16,16 @@ internal sealed class ComicGame : IDisposable
 {
     public const float Step = 0.02f;
 
-    public ComicGame()
+    /// <param name="returningPlayer">Whether a save file is there at start, as for a player who has played before.</param>
+    public ComicGame(bool returningPlayer = false)
     {
+        if (returningPlayer)
+        {
+            Directory.CreateDirectory(Defines.ResPath);
+            var guide = CatCannon.Tutorial.TutorialSteps.Json();
+            var store = new SettingStore(Defines.LocalSettingFilePath, SaveCipherKey.Configured, Engine.Device.Version, guide, Engine.Log);
+            store.Save(SettingData.CreateFirstRun(guide, Engine.Log));
+        }
         GameContent.Register(Engine);
         MenuScreensContent.Register(Engine);
         FirstScene.Register(Engine);

@@ -15,7 +15,7 @@ namespace CatCannon.Game.Tests.Panels;
 /// </summary>
 public class HudLayoutTests
 {
-    public static TheoryData<int, int> Sizes => new() { { 400, 600 }, { 400, 1000 }, { 540, 960 }, { 600, 800 }, { 800, 600 }, { 1080, 1920 } };
+    public static TheoryData<int, int> Sizes => new() { { 400, 600 }, { 400, 1000 }, { 540, 960 }, { 600, 800 }, { 800, 600 }, { 1000, 500 }, { 1080, 1920 } };
 
     [Theory]
     [MemberData(nameof(Sizes))]
@@ -68,10 +68,68 @@ public class HudLayoutTests
         var elements = new Dictionary<string, List<Rect2>>
         {
             ["logo or result"] = Bounds(main, "logo", "logo/Cat", "result"),
-            ["level"] = Bounds(main, "level"),
+            ["level"] = Bounds(main, "level", "level/Text", "level/Best"),
             ["play"] = Bounds(main, "play"),
             ["skins"] = Bounds(main, "shop", "shop/Caption", "shop/Image"),
             ["build"] = Bounds(main, "upGrade", "upGrade/Caption", "upGrade/Image"),
+            ["gear"] = Bounds(settings, "setting"),
+            ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
+        };
+        AssertNoOverlaps(elements, width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheSettingsCardsRowsAndControlsHaveNoOverlaps(int width, int height)
+    {
+        using var menu = new MenuScreens();
+        menu.Open<MainPanel>();
+        var panel = menu.Open<SettingPanel>();
+        menu.Play.Game.Host.Resize(width, height);
+        menu.Tap(panel.setting!);
+        menu.Play.Seconds(0.3);
+
+        var settings = panel.transform!;
+        var elements = new Dictionary<string, List<Rect2>>
+        {
+            ["title"] = Bounds(settings, "options/Title"),
+            ["close"] = Bounds(settings, "options/close"),
+            ["shake"] = Bounds(settings, "shake/Label", "shake/Switch"),
+            ["symbols"] = Bounds(settings, "options/symbols/Label"),
+            ["symbols switch"] = Bounds(settings, "options/symbols/button"),
+        };
+        foreach (var row in new[] { "sound", "music", "quality" })
+        {
+            elements[row] = Bounds(settings, "options/" + row + "/Label");
+            foreach (var control in new[] { "down", "value", "up" }) elements[row + " " + control] = Bounds(settings, "options/" + row + "/" + control);
+        }
+        AssertNoOverlaps(elements, width, height);
+        // The switch slides into the card, and the card stands clear of the gear and the coins.
+        AssertInside(Bounds(settings, "shake"), Bounds(settings, "options")[0], "the screen shake row");
+        var around = new Dictionary<string, List<Rect2>>
+        {
+            ["card"] = Bounds(settings, "options"),
+            ["gear"] = Bounds(settings, "setting"),
+            ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
+        };
+        AssertNoOverlaps(around, width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheUpgradeListsCloseControlStandsClearOfTheGearAndCoins(int width, int height)
+    {
+        using var menu = new MenuScreens();
+        menu.Open<SettingPanel>();
+        var upgrades = menu.Open<UpGradePanel>().transform!;
+        var settings = menu.UI.GetPanel<SettingPanel>()!.transform!;
+        menu.Play.Game.Host.Resize(width, height);
+        menu.Play.Frames(2);
+
+        var elements = new Dictionary<string, List<Rect2>>
+        {
+            ["close"] = Bounds(upgrades, "kuang/close"),
+            ["title"] = Bounds(upgrades, "kuang/Title"),
             ["gear"] = Bounds(settings, "setting"),
             ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
         };
@@ -99,6 +157,12 @@ public class HudLayoutTests
             ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
         };
         AssertNoOverlaps(elements, width, height);
+    }
+
+    private static void AssertInside(List<Rect2> parts, Rect2 frame, string name)
+    {
+        foreach (var r in parts)
+            Assert.True(r.Min.X >= frame.Min.X - 1 && r.Min.Y >= frame.Min.Y - 1 && r.Max.X <= frame.Max.X + 1 && r.Max.Y <= frame.Max.Y + 1, $"{name} {r} leaves its card {frame}");
     }
 
     private static void AssertNoOverlaps(Dictionary<string, List<Rect2>> elements, int width, int height)

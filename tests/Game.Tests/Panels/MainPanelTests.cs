@@ -1,6 +1,8 @@
 using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.UI;
 using CatCannon.Panels;
+using CatCannon.Platform.UI;
 
 namespace CatCannon.Game.Tests.Panels;
 
@@ -72,7 +74,7 @@ public class MainPanelTests
     }
 
     [Fact]
-    public void PlayStartsTheSavedLevelHidesTheLogoForGoodAndClosesTheHomeScreen()
+    public void PlayStartsTheSavedLevelAndBackOnTheHomeScreenTheTitleReturnsAfterTheResult()
     {
         using var menu = new MenuScreens();
         var main = menu.Open<MainPanel>();
@@ -82,12 +84,21 @@ public class MainPanelTests
         menu.Tap(main.play!);
 
         Assert.False(menu.IsOpen<MainPanel>());
-        Assert.False(main.logo.ActiveSelf);
         Assert.True(menu.IsOpen<BattlePanel>());
+        var module = menu.Play.Module;
+        module.score = module.maxScore / 4;
+        int percent = (int)(module.score / (float)module.maxScore * 100);
         menu.Play.Module.GameOver();
         menu.Play.Module.GameOverBackToMain();
         Assert.True(menu.IsOpen<MainPanel>());
+        // The result stands in the title's place for a moment; then the upper half shows the title again.
+        Assert.True(menu.Shown("MainPanel/result"));
         Assert.False(main.logo.ActiveSelf);
+        menu.Play.Seconds(MainPanel.ResultMilliseconds / 1000.0 + 0.1);
+        Assert.False(menu.Shown("MainPanel/result"));
+        Assert.True(main.logo.ActiveSelf);
+        Assert.Equal("Level 3", main.transform!.GetComponentByPath<Text>("level/Text").Said());
+        Assert.Equal($"Your best: {percent} %", main.transform!.GetComponentByPath<Text>("level/Best").Said());
     }
 
     internal static void SetEntries(SettingData data, string entries)

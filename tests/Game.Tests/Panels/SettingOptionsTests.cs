@@ -29,6 +29,13 @@ public class SettingOptionsTests
 
     private static string Shown(SettingPanel settings, string path) => settings.transform!.GetComponentByPath<Text>("options/" + path).Said();
 
+    /// <summary>The caption a switch shows: "On" while its green face is up, else the "Off" of the grey one under it.</summary>
+    private static string SwitchShows(SettingPanel settings, string path)
+    {
+        var face = settings.transform!.Find("options/" + path + "/Checkmark")!.SceneObject.ActiveSelf ? "Checkmark" : "Background";
+        return Shown(settings, path + "/" + face + "/Text");
+    }
+
     [Fact]
     public void TheSwitchIsLabelledForWhatItDoes() => Assert.Equal("Screen shake", SettingPanelTemplate.ShakeLabel);
 
@@ -117,23 +124,48 @@ public class SettingOptionsTests
     }
 
     [Fact]
-    public void TheSymbolsButtonTurnsTheSymbolsOffAndOnAndTheChoiceIsKeptWhenTheCardIsPutAway()
+    public void TheSymbolsSwitchTurnsTheSymbolsOffAndOnAndTheChoiceIsKeptAtOnce()
     {
         var (menu, settings) = OpenOptions();
         using var _ = menu;
         var symbols = CageSymbols.Of(menu.Play.Engine);
         Assert.True(symbols.Shown);
-        Assert.Equal("On", Shown(settings, "symbols/button/Text"));
+        Assert.Equal("On", SwitchShows(settings, "symbols/button"));
 
         Press(menu, settings, "symbols/button");
         Assert.False(symbols.Shown);
-        Assert.Equal("Off", Shown(settings, "symbols/button/Text"));
-
-        menu.Tap(settings.setting!);
+        Assert.Equal("Off", SwitchShows(settings, "symbols/button"));
+        // Kept while the card is still out: a card left open (the game closed, a level started) loses nothing.
         Assert.Equal("symbols=off\n", File.ReadAllText(DisplayOptionsFile.PathBeside(Defines.LocalSettingFilePath)));
 
-        menu.Tap(settings.setting!);
         Press(menu, settings, "symbols/button");
         Assert.True(symbols.Shown);
+        Assert.Equal("On", SwitchShows(settings, "symbols/button"));
+    }
+
+    [Theory]
+    [InlineData("the gear")]
+    [InlineData("the close control")]
+    [InlineData("the shade")]
+    [InlineData("a level's start")]
+    public void TheCardIsPutAwayAndTheRecordSaved(string by)
+    {
+        var (menu, settings) = OpenOptions();
+        using var _ = menu;
+        Press(menu, settings, "sound/down");
+        switch (by)
+        {
+            case "the gear": menu.Tap(settings.setting!); break;
+            case "the close control": Press(menu, settings, "close"); break;
+            // A tap on the shade away from the card, low on the screen.
+            case "the shade": menu.Play.Game.Host.Tap(new System.Numerics.Vector2(270, 40)); menu.Play.Frames(2); break;
+            case "a level's start": menu.Play.Module.RefreshGameDataByLevel(1); menu.Play.Frames(2); break;
+        }
+
+        Assert.False(settings.isOpen);
+        Assert.False(settings.options!.ActiveSelf);
+        Assert.False(settings.transform!.Find("Shade")!.SceneObject.ActiveSelf);
+        var saved = new SettingStore(Defines.LocalSettingFilePath, SaveCipherKey.Configured, menu.Play.Engine.Device.Version, null, menu.Play.Engine.Log).Load();
+        Assert.Equal(0.9, saved.sound, 6);
     }
 }

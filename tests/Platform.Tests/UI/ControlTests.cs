@@ -33,6 +33,7 @@ public class ControlTests
         var image = ui.ImageElement("shake", size: new Vector2(200, 100));
         var toggle = image.SceneObject.AddComponent<Toggle>();
         var mark = ui.ImageElement("mark", image.Transform, new Vector2(50, 50), catches: false);
+        var knob = ui.ImageElement("knob", mark.Transform, new Vector2(20, 20), catches: false);
         toggle.Graphic = mark;
         var seen = new List<bool>();
         toggle.OnValueChanged.AddListener(seen.Add);
@@ -40,14 +41,16 @@ public class ControlTests
         toggle.IsOn = true;
         toggle.IsOn = true;
         Assert.Equal(new[] { true }, seen);
-        Assert.True(mark.Enabled);
+        Assert.True(knob.SceneObject.ActiveInHierarchy);
 
         ui.Host.Tap(ui.Screen(Vector2.Zero));
         Assert.Equal(new[] { true, false }, seen);
-        Assert.False(mark.Enabled);
+        // The mark goes with what is on it, so that off looks unlike on.
+        Assert.False(mark.SceneObject.ActiveInHierarchy);
+        Assert.False(knob.SceneObject.ActiveInHierarchy);
 
         toggle.SetIsOnWithoutNotify(true);
         Assert.Equal(2, seen.Count);
-        Assert.True(mark.Enabled);
+        Assert.True(knob.SceneObject.ActiveInHierarchy);
     }
 }

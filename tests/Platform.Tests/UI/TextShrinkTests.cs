@@ -72,4 +72,17 @@ public class TextShrinkTests
         Assert.Equal(["announce a", "announce b", "announce c", "announce d"], calls[..announced]);
         Assert.Equal(["draw a", "draw b", "draw c", "draw d"], calls[(announced + 1)..]);
     }
+
+    [Fact]
+    public void CharactersAskedForAheadAreAnnouncedAtTheNextFrameOnly()
+    {
+        using var ui = new UiFixture();
+        UiFonts.Of(ui.Engine).Prepare(["x y"]);
+
+        var first = ui.Draw().GlyphCalls;
+        var second = ui.Draw().GlyphCalls;
+
+        Assert.Equal(["announce x", "announce y", "announced"], first);
+        Assert.Equal(["announced"], second);
+    }
 }

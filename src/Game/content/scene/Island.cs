@@ -33,11 +33,15 @@ public static class Island
         (new(18f, 47.5f), 60f, 0.95f), (new(-8f, 16.5f), 200f, 0.85f), (new(9.5f, 16f), -30f, 1f),
     };
 
+    /// <summary>
+    /// Rocks on the island, and two in the sea beside the tower's plinth, near enough to the main screen's
+    /// camera to stay below the lower edge of its view.
+    /// </summary>
     private static readonly (Vector3 Position, float Yaw, Vector3 Scale)[] Rocks =
     {
         (new(-16f, 0, 19f), 10f, new(1.4f, 1.1f, 1.2f)), (new(20f, 0, 37f), 80f, new(1.8f, 1.4f, 1.5f)),
-        (new(4f, 0, 49.5f), 40f, new(1.5f, 1f, 1.3f)), (new(-5.5f, -1.5f, 7.5f), 0f, new(1.6f, 1.6f, 1.4f)),
-        (new(7f, -1.5f, 9.5f), 130f, new(1.1f, 1.2f, 1f)), (new(-20f, 0, 38f), 200f, new(1.2f, 0.9f, 1.1f)),
+        (new(4f, 0, 49.5f), 40f, new(1.5f, 1f, 1.3f)), (new(-6.5f, -1.5f, 4.5f), 0f, new(1.6f, 1.6f, 1.4f)),
+        (new(7f, -1.5f, 5f), 130f, new(1.1f, 1.2f, 1f)), (new(-20f, 0, 38f), 200f, new(1.2f, 0.9f, 1.1f)),
     };
 
     private static readonly Vector2[] Bushes =

@@ -9,11 +9,12 @@ using CatCannon.Texts;
 namespace CatCannon.Content;
 
 /// <summary>
-/// "UI/MainPanel": the logo "logo" at the top (where the result of the level just ended, "result" with its
-/// "Title" and "Detail" and the "watchReplay" button under them, shows for a moment), the level about to be played "level/Text" above the big
-/// green play area "play" low in the middle, the
-/// round "shop" and "upGrade" buttons in the lower corners, each with its mark "Image". Green is the
-/// home screen's accent.
+/// "UI/MainPanel": in the upper half the swaying logo "logo" (where the result of the level just ended,
+/// "result" with its "Title" and "Detail" and the "watchReplay" button on its lower edge, shows for a moment)
+/// and under it the card of the level about to be played, "level" with its "Text" and the player's best on
+/// it, "Best"; the island stands clear in the middle; along the bottom the round "shop" and "upGrade"
+/// buttons, each with its mark "Image", either side of the big green play button "play". Green is the home
+/// screen's accent.
 /// </summary>
 internal static class MainPanelTemplate
 {
@@ -46,23 +47,24 @@ internal static class MainPanelTemplate
         UiLook.SlicedImage(result, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = false;
         ScreenLook.Caption(result.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 45), new Vector2(820, 140), 76, new Color4(1f, 0.47f, 0.33f), "");
         ScreenLook.Caption(result.Transform, "Detail", new Vector2(0.5f, 0.5f), new Vector2(0, -75), new Vector2(800, 80), 50, UiLook.Ink, "");
-        WatchReplayLook.Add(result.Transform, new Vector2(0, -230), new Vector2(480, 130));
+        WatchReplayLook.Add(result.Transform, new Vector2(0, -150), new Vector2(440, 110));
         result.SceneObject.SetActive(false);
 
-        var level = UiLook.Element(t, "level", new Vector2(0.5f, 0), new Vector2(0, 790), new Vector2(460, 110));
-        UiLook.SlicedImage(level, UiLook.Sprite(engine, UiLook.ButtonSprite), UiLook.Paper).RaycastTarget = false;
-        ScreenLook.Caption(level.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 100), 64, UiLook.Ink, LevelResultText.Next(1));
+        var level = UiLook.Element(t, "level", new Vector2(0.5f, 1), new Vector2(0, -1040), new Vector2(640, 210));
+        UiLook.SlicedImage(level, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = false;
+        ScreenLook.Caption(level.Transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(600, 110), 84, UiLook.Ink, LevelResultText.Next(1));
+        ScreenLook.Caption(level.Transform, "Best", new Vector2(0.5f, 0.5f), new Vector2(0, -58), new Vector2(600, 64), 42, new Color4(0.2f, 0.55f, 0.2f), "");
 
-        var play = UiLook.Element(t, "play", new Vector2(0.5f, 0), new Vector2(0, 560), new Vector2(620, 210));
+        var play = UiLook.Element(t, "play", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(460, 200));
         var face = UiLook.SlicedImage(play, UiLook.Sprite(engine, UiLook.ButtonSprite), Accent);
         face.RaycastTarget = true;
-        ScreenLook.Caption(play.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 180), 104, Color4.White, PlayCaption);
+        ScreenLook.Caption(play.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 170), 100, Color4.White, PlayCaption);
         play.SceneObject.AddComponent<Button>();
         play.SceneObject.AddComponent<PressBounce>();
 
-        var shop = ScreenLook.RoundButton(engine, t, "shop", Vector2.Zero, new Vector2(180, 300), 220, new Color4(1f, 0.6f, 0.7f), glyphs.Cat, SkinsCaption);
+        var shop = ScreenLook.RoundButton(engine, t, "shop", Vector2.Zero, new Vector2(150, 270), 200, new Color4(1f, 0.6f, 0.7f), glyphs.Cat, SkinsCaption);
         ScreenLook.MarkDot(engine, shop.Transform, "Image");
-        var upGrade = ScreenLook.RoundButton(engine, t, "upGrade", new Vector2(1, 0), new Vector2(-180, 300), 220, new Color4(0.4f, 0.75f, 0.98f), glyphs.House, BuildCaption);
+        var upGrade = ScreenLook.RoundButton(engine, t, "upGrade", new Vector2(1, 0), new Vector2(-150, 270), 200, new Color4(0.4f, 0.75f, 0.98f), glyphs.House, BuildCaption);
         ScreenLook.MarkDot(engine, upGrade.Transform, "Image");
         return root;
     }

@@ -64,6 +64,33 @@ internal static class ScreenLook
         return rt.SceneObject;
     }
 
+    /// <summary>
+    /// The picture of an on/off switch under <paramref name="name"/>: the grey track "Background" with the knob
+    /// to the left and "Off", covered while on by the green track "Checkmark" with the knob to the right and
+    /// "On". Returns the "Checkmark", the switch's mark.
+    /// </summary>
+    public static Graphic SwitchPicture(Engine engine, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = UiLook.Element(parent, name, anchor, position, size);
+        var track = UiLook.SlicedImage(rt, UiLook.Sprite(engine, UiLook.ButtonSprite), SettingPanelTemplate.SwitchOff);
+        track.RaycastTarget = true;
+        SwitchFace(engine, rt.Transform, "Background", SettingPanelTemplate.SwitchOff, knobRight: false, Panels.SettingPanel.OffText);
+        return SwitchFace(engine, rt.Transform, "Checkmark", SettingPanelTemplate.SwitchOn, knobRight: true, Panels.SettingPanel.OnText);
+    }
+
+    private static Image SwitchFace(Engine engine, Transform parent, string name, Color4 color, bool knobRight, string caption)
+    {
+        var face = UiLook.Stretched(parent, name);
+        var image = UiLook.SlicedImage(face, UiLook.Sprite(engine, UiLook.ButtonSprite), color);
+        image.RaycastTarget = false;
+        float knob = face.Transform.Parent is { } p && RectTransform.Of(p) is { } prt ? prt.SizeDelta.Y - 20 : 70;
+        var dot = UiLook.Element(face.Transform, "Knob", new Vector2(knobRight ? 1 : 0, 0.5f), new Vector2(knobRight ? -knob / 2 - 10 : knob / 2 + 10, 0), new Vector2(knob, knob));
+        Picture(dot, UiLook.Sprite(engine, UiLook.DiscSprite), Color4.White);
+        var text = UiLook.Element(face.Transform, "Text", new Vector2(knobRight ? 0 : 1, 0.5f), new Vector2(knobRight ? 70 : -70, 0), new Vector2(120, 80));
+        UiLook.Label(text, 44, knobRight ? Color4.White : UiLook.Ink, bold: true).Show(caption);
+        return image;
+    }
+
     public static Text Caption(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color4 color, Words value) =>
         UiLook.Label(UiLook.Element(parent, name, anchor, position, size), fontSize, color, bold: true).Show(value);
 }

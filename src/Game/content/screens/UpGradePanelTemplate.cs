@@ -30,12 +30,13 @@ internal static class UpGradePanelTemplate
         var shade = UiLook.Stretched(root.Transform, "Shade");
         ScreenLook.Picture(shade, null, new Color4(0, 0, 0, 0.4f), catchesTaps: true);
 
-        // Drawn at nine tenths and low on the screen, so the settings bar (gear and coins) above it stays clear of the title.
-        var kuang = UiLook.Element(root.Transform, "kuang", new Vector2(0.5f, 0.5f), new Vector2(0, -152), new Vector2(1000, 1560));
+        // Drawn at nine tenths and low on the screen, its top below the settings bar (gear and coins), so that
+        // the bar stays clear of the title and of the close control in the frame's corner.
+        var kuang = UiLook.Element(root.Transform, "kuang", new Vector2(0.5f, 0.5f), new Vector2(0, -236), new Vector2(1000, 1560));
         kuang.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         UiLook.SlicedImage(kuang, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = true;
         var k = kuang.Transform;
-        ScreenLook.Caption(k, "Title", new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(800, 120), 84, Accent, Title);
+        ScreenLook.Caption(k, "Title", new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(720, 120), 84, Accent, Title);
         ScreenLook.Caption(k, "Stages", new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(800, 70), 50, UiLook.Ink, StagesTitle);
         Grid(k, "items1", new Vector2(0, -430), 1);
         ScreenLook.Caption(k, "Buildings", new Vector2(0.5f, 1), new Vector2(0, -668), new Vector2(800, 70), 50, UiLook.Ink, BuildingsTitle);

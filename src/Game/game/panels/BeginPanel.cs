@@ -12,7 +12,8 @@ namespace CatCannon.Panels;
 /// <summary>
 /// The first screen, on the waiting root above the game's screens: a three-page comic that scrolls while
 /// the play scene loads; once both are done it opens the settings and main panels under itself, places
-/// the cats and fades its last pages out.
+/// the cats and fades its last pages out. A player who has played before skips it with any click or key:
+/// the main screen then follows as soon as the play scene is loaded, with a short fade.
 /// </summary>
 public sealed class BeginPanel : BasePanel, IAwake, IStart
 {
@@ -31,6 +32,15 @@ public sealed class BeginPanel : BasePanel, IAwake, IStart
 
     /// <summary>Set when the comic has finished scrolling.</summary>
     public bool isComplete;
+
+    /// <summary>Seconds before the last pages fade out, and of the fade, when the comic is played whole.</summary>
+    public const float FadeDelay = 2f, FadeSeconds = 1f;
+
+    /// <summary>Seconds of the fade when the comic was skipped.</summary>
+    public const float SkippedFadeSeconds = 0.35f;
+
+    private bool skipped;
+    private bool revealing;
 
     public override PanelData GetPanelData() => new(E_UIRoot.Waiting, E_UIBackground.Transparent_BG, false);
 
@@ -76,11 +86,23 @@ public sealed class BeginPanel : BasePanel, IAwake, IStart
         fog.FogColor = FogColor;
         fog.FogDensity = FogDensity;
         GameModule.Instance.TakeCat();
-        Page(manhua2).FadeTo(0f, 1f).SetDelay(2f).SetEase(Ease.Linear);
-        Page(manhua3).FadeTo(0f, 1f).SetDelay(2f).SetEase(Ease.Linear).OnComplete(() => UIManager?.ClosePanel<BeginPanel>());
+        revealing = true;
+        FadeOut(skipped ? 0f : FadeDelay, skipped ? SkippedFadeSeconds : FadeSeconds);
         UIManager?.OpenPanel<MainPanel>();
         SceneCamera.Main(Engine).Transform.GetOrAddComponent<CameraControl>("");
     }
+
+    /// <summary>The last two pages fade out after the delay; when they are gone the panel closes.</summary>
+    private void FadeOut(float delay, float seconds)
+    {
+        Tweens.Kill(Page(manhua2));
+        Tweens.Kill(Page(manhua3));
+        Page(manhua2).FadeTo(0f, seconds).SetDelay(delay).SetEase(Ease.Linear);
+        Page(manhua3).FadeTo(0f, seconds).SetDelay(delay).SetEase(Ease.Linear).OnComplete(() => UIManager?.ClosePanel<BeginPanel>());
+    }
+
+    /// <summary>Whether a click or key skips the comic: the game has been played with this data before.</summary>
+    public bool CanSkip => SettingManager?.IsReturningPlayer == true;
 
     /// <summary>Ends the comic at once (developer start and scripted play): the menu follows as soon as the play scene is loaded.</summary>
     public void SkipComic()
@@ -89,6 +111,14 @@ public sealed class BeginPanel : BasePanel, IAwake, IStart
         Tweens.Kill(page);
         page.LocalPosition = page.LocalPosition with { Y = 2871 };
         isComplete = true;
+    }
+
+    /// <summary>A returning player's click or key: the comic ends at once and its last pages fade out quickly, also when their fade has begun.</summary>
+    public void SkipByPlayer()
+    {
+        skipped = true;
+        SkipComic();
+        if (revealing && IsOpen()) FadeOut(0f, SkippedFadeSeconds);
     }
 
     private Image Page(Image? page) => page ?? throw new InvalidOperationException("BeginPanel is not awake yet.");

@@ -11,7 +11,8 @@ namespace CatCannon.Panels;
 
 /// <summary>
 /// The home screen over the island between levels: the play area, the shop and upgrade buttons with their
-/// affordability marks, the swaying logo; it shows the island's buildings the player has bought.
+/// affordability marks, the swaying logo over the card of the level to play; it shows the island's
+/// buildings the player has bought.
 /// </summary>
 public sealed class MainPanel : BasePanel, IAwake, IDestroy
 {
@@ -95,29 +96,26 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
         seq.Pause();
     }
 
-    /// <summary>The level about to be played, and once after a level its result, until the main screen takes over.</summary>
+    /// <summary>The level about to be played with the best kept on it, and once after a level its result in the logo's place for a moment.</summary>
     private void ShowLevelAndResult()
     {
         var root = transform;
         if (root == null || SettingManager?.Data is not { } data) return;
         if (root.Find("level/Text")?.SceneObject.GetComponent<Text>() is { } level) level.Show(LevelResultText.Next(data.Level));
+        if (root.Find("level/Best")?.SceneObject.GetComponent<Text>() is { } best) best.Show(LevelResultText.Best(data.record));
         var banner = root.Find("result")?.SceneObject;
         if (banner == null || LevelResults.Of(Engine).TakeForMainScreen() is not { } result) return;
         banner.Transform.GetComponentByPath<Text>("Title").Show(LevelResultText.Title(result));
         banner.Transform.GetComponentByPath<Text>("Detail").Show(LevelResultText.Detail(result));
         WatchReplayButton.OfferOn(banner.Transform);
         banner.SetActive(true);
-        // A level has been played, so the logo is gone for good; the banner takes its place.
-        if (logo is { ActiveSelf: true })
-        {
-            logo.Transform.PauseTweens();
-            logo.SetActive(false);
-        }
+        logo?.SetActive(false);
         if (resultTimer != 0) TimerManager?.RemoveTimer(resultTimer);
         resultTimer = TimerManager?.AddTimer(ResultMilliseconds, 0, () =>
         {
             resultTimer = 0;
             banner.SetActive(false);
+            logo?.SetActive(true);
         }) ?? 0;
     }
 
@@ -128,21 +126,16 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
         StartLevel(data.Level, GameModule.Instance.NextLevelSeed());
     }
 
-    /// <summary>Starts a level from the main screen, which closes; the logo sways only until the first start.</summary>
+    /// <summary>Starts a level from the main screen, which closes.</summary>
     public void StartLevel(int level, int seed)
     {
         GameModule.Instance.RefreshGameDataByLevel(level, seed);
         HideForLevel();
     }
 
-    /// <summary>A level starts (or a replay of one): the main screen closes, and the logo is gone for good.</summary>
+    /// <summary>A level starts (or a replay of one): the main screen closes.</summary>
     public void HideForLevel()
     {
-        if (logo is { ActiveSelf: true })
-        {
-            logo.Transform.PauseTweens();
-            logo.SetActive(false);
-        }
         UIManager?.ClosePanel<MainPanel>();
     }
 

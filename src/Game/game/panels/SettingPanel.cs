@@ -14,9 +14,10 @@ namespace CatCannon.Panels;
 /// <summary>
 /// The overlay that stays for the whole run: a settings button that slides the vibration switch out and
 /// back, and the coin count with a mark that lights when an upgrade or a locked skin is affordable. With the
-/// switch comes the options card: sound and music volumes, graphics quality, the colour symbols and the
-/// language, each applied at once; the record (and the display options it has no field for, in their own
-/// small file) is saved when the card is put away.
+/// switch comes the settings card over a shade: sound and music volumes, graphics quality, the colour
+/// symbols and the language, each applied at once. The card is put away by the gear, its close control, a
+/// tap on the shade, the back key or the start of a level; the record is saved then, and the display
+/// options it has no field for (in their own small file) as soon as one is changed.
 /// </summary>
 public sealed class SettingPanel : BasePanel, IAwake, IDestroy
 {
@@ -42,10 +43,11 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
     public const string OffText = "Off";
 
     public SceneObject? options;
+    private SceneObject shade = null!;
     private Text soundValue = null!;
     private Text musicValue = null!;
     private Text qualityValue = null!;
-    private Text symbolsValue = null!;
+    private Toggle symbolsSwitch = null!;
     private Text languageValue = null!;
 
     public override PanelData GetPanelData() => new(E_UIRoot.Second, E_UIBackground.Transparent_BG, false);
@@ -72,6 +74,7 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
             TakeOptions(root);
 
             EventManager?.AddListener(EventDefines.UpdateCoin, RefreshCoin);
+            EventManager?.AddListener(EventDefines.RefreshGameDataByLevel, PutAway);
             RefreshCoin();
         }
         catch (Exception e)
@@ -81,7 +84,17 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
         }
     }
 
-    public void Destroy() => EventManager?.RemoveListener(EventDefines.UpdateCoin, RefreshCoin);
+    public void Destroy()
+    {
+        EventManager?.RemoveListener(EventDefines.UpdateCoin, RefreshCoin);
+        EventManager?.RemoveListener(EventDefines.RefreshGameDataByLevel, PutAway);
+    }
+
+    /// <summary>Puts the card away when it is out; a level starting does so, so that the card never stands over the tower.</summary>
+    public void PutAway()
+    {
+        if (isOpen) Toggle();
+    }
 
     /// <summary>Shows the switch when it is put away, puts it away when it is shown.</summary>
     public void Toggle()
@@ -93,12 +106,8 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
             shakeTweener.PlayBackwards();
             isOpen = false;
             options?.SetActive(false);
-            if (SettingManager is { } settings)
-            {
-                settings.SaveSetting();
-                settings.Display.Symbols = CageSymbols.Of(Engine).Shown;
-                settings.SaveDisplay();
-            }
+            shade.SetActive(false);
+            SettingManager?.SaveSetting();
         }
         else
         {
@@ -106,6 +115,7 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
             shakeTweener.PlayForward();
             isOpen = true;
             ShowOptions();
+            shade.SetActive(true);
             options?.SetActive(true);
         }
     }
@@ -116,17 +126,26 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
         soundValue = StepRow(root, "sound", steps => ChangeVolume(steps, music: false));
         musicValue = StepRow(root, "music", steps => ChangeVolume(steps, music: true));
         qualityValue = StepRow(root, "quality", ChangeQuality);
-        root.GetComponentByPath<Button>("options/symbols/button").OnClick.AddListener(() =>
-        {
-            var symbols = CageSymbols.Of(Engine);
-            symbols.Shown = !symbols.Shown;
-            ShowOptions();
-        });
-        symbolsValue = root.GetComponentByPath<Text>("options/symbols/button/Text");
+        symbolsSwitch = root.GetComponentByPath<Toggle>("options/symbols/button");
         root.GetComponentByPath<Button>("options/language/button").OnClick.AddListener(NextLanguage);
         languageValue = root.GetComponentByPath<Text>("options/language/button/Text");
         if (SettingManager is { } settings) CageSymbols.Of(Engine).Shown = settings.Display.Symbols;
+        symbolsSwitch.SetIsOnWithoutNotify(CageSymbols.Of(Engine).Shown);
+        symbolsSwitch.OnValueChanged.AddListener(ShowSymbols);
+        shade = (root.Find("Shade") ?? throw new InvalidOperationException("SettingPanel has no child Shade.")).SceneObject;
+        shade.GetComponent<Button>()?.OnClick.AddListener(PutAway);
+        root.GetComponentByPath<Button>("options/close").OnClick.AddListener(PutAway);
         options.SetActive(false);
+        shade.SetActive(false);
+    }
+
+    /// <summary>The symbols go on or off at once, and the choice is written at once: it outlives a card left open.</summary>
+    private void ShowSymbols(bool shown)
+    {
+        CageSymbols.Of(Engine).Shown = shown;
+        if (SettingManager is not { } settings) return;
+        settings.Display.Symbols = shown;
+        settings.SaveDisplay();
     }
 
     private static Text StepRow(Transform root, string row, Action<int> change)
@@ -178,7 +197,7 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
         if (settings.Display.AutoQuality) qualityValue.Show(AutoQualityText);
         else if (Array.IndexOf(Qualities, data.quality) >= 0) qualityValue.Show(data.quality.ToString());
         else qualityValue.Show(Words.Verbatim("?"));
-        symbolsValue.Show(CageSymbols.Of(Engine).Shown ? OnText : OffText);
+        symbolsSwitch.SetIsOnWithoutNotify(CageSymbols.Of(Engine).Shown);
         languageValue.Show(Words.Verbatim(Languages.OwnName(TextTable.Of(Engine).Language)));
     }
 

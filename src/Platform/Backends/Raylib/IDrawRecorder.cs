@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace CatCannon.Platform.Backends.Raylib;
 
 /// <summary>
-/// Told what the renderer draws in the 3D part of a frame, call by call, so that the same frame can be
-/// drawn again without the engine (the benchmark's plain baseline does that).
+/// Told what the renderer draws in a frame, call by call (the 3D parts, then the UI's quads), so that the
+/// same frame can be drawn again without the engine (the benchmark's plain baseline does that).
 /// </summary>
 internal interface IDrawRecorder
 {
@@ -18,7 +18,16 @@ internal interface IDrawRecorder
 
     /// <summary>One mesh part drawn with the lit or the unlit program.</summary>
     void Draw(Mesh part, Color color, Texture2D texture, Matrix4x4 model, bool lit, RecordedBlend blend);
+
+    /// <summary>A UI quad in raylib's screen pixels (origin top-left), with its texture and colour.</summary>
+    void DrawUiQuad(uint texture, in RecordedUiQuad quad);
+
+    /// <summary>The UI's scissor from here on, in raylib's screen pixels, or none.</summary>
+    void ClipUi(Rectangle? clip);
 }
+
+/// <summary>A UI quad as drawn: four corners in raylib's screen pixels with their texture coordinates, one colour.</summary>
+internal readonly record struct RecordedUiQuad(Vector2 P0, Vector2 P1, Vector2 P2, Vector2 P3, Vector2 T0, Vector2 T1, Vector2 T2, Vector2 T3, Color Color);
 
 /// <summary>How a recorded part is blended.</summary>
 internal enum RecordedBlend

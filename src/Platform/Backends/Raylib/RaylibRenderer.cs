@@ -61,6 +61,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Called after everything is drawn and before the frame is shown (screenshots read the screen here).</summary>
     public event Action? FrameDrawn;
 
+    /// <summary>Called last before the frame is shown, where raylib then reads the input that the next frame acts on.</summary>
+    public Action? BeforeShow { get; set; }
+
     /// <summary>When set, told every 3D draw of each frame.</summary>
     internal IDrawRecorder? Recorder { get; set; }
 
@@ -76,6 +79,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             DrawWorld(engine);
             engine.GetService(_ => new OverlayRegistry()).DrawAll();
             FrameDrawn?.Invoke();
+            BeforeShow?.Invoke();
         }
         finally
         {
@@ -219,7 +223,27 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                     batches.Add(gpu, i, parts[i], m, ModelOf(r), frame, Vector3.Distance(eye, r.Transform.Position));
             }
         }
+        if (Recorder != null) RecordBatches(Recorder);
         batches.SortNearFirst();
+    }
+
+    /// <summary>
+    /// Tells the recorder the opaque parts in the order the scene holds them (each group where it was first
+    /// met, its instances in the order met), before they are sorted near to far: the plain side draws them as
+    /// a program that keeps its scene in that order would.
+    /// </summary>
+    private void RecordBatches(IDrawRecorder recorder)
+    {
+        var collected = batches.Collected;
+        for (int n = 0; n < collected.Count; n++)
+        {
+            var batch = collected[n];
+            var m = batch.Material;
+            bool litShader = IsLit(m);
+            var texture = m.MainTextureOrNull is { } t ? textures.Get(t, frame) : (litShader ? lit : unlit).WhiteTexture;
+            var color = RaylibColors.ToRaylib(m.Color);
+            for (int k = 0; k < batch.Count; k++) recorder.Draw(batch.Part, color, texture, batch.Models[k], litShader, RecordedBlend.Opaque);
+        }
     }
 
     /// <summary>
@@ -271,7 +295,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
-    /// <summary>The opaque parts gathered for this pass: a part met once draws alone, a repeated one in one instanced call.</summary>
+    /// <summary>The opaque parts gathered for this pass, near to far: a part met once draws alone, a repeated one in one instanced call.</summary>
     private void DrawBatches()
     {
         var collected = batches.Collected;
@@ -283,14 +307,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             var instanced = litShader ? litInstanced : unlitInstanced;
             if (batch.Count == 1 || instanced == null)
             {
-                for (int k = 0; k < batch.Count; k++) DrawPart(batch.Part, m, batch.Models[k], RecordedBlend.Opaque);
+                for (int k = 0; k < batch.Count; k++) DrawPart(batch.Part, m, batch.Models[k], RecordedBlend.Opaque, record: false);
                 continue;
             }
             var texture = m.MainTextureOrNull is { } t ? textures.Get(t, frame) : instanced.WhiteTexture;
             var color = RaylibColors.ToRaylib(m.Color);
             instanced.DrawInstanced(batch.Part, color, texture, batch.Models, batch.Count);
-            if (Recorder != null)
-                for (int k = 0; k < batch.Count; k++) Recorder.Draw(batch.Part, color, texture, batch.Models[k], litShader, RecordedBlend.Opaque);
         }
         batches.Clear();
     }
@@ -302,14 +324,14 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     private void DrawPart(MeshRenderer r, Raylib_cs.Mesh part, Rendering.Material m, RecordedBlend blend) => DrawPart(part, m, ModelOf(r), blend);
 
-    private void DrawPart(Raylib_cs.Mesh part, Rendering.Material m, in Matrix4x4 model, RecordedBlend blend)
+    private void DrawPart(Raylib_cs.Mesh part, Rendering.Material m, in Matrix4x4 model, RecordedBlend blend, bool record = true)
     {
         bool litShader = IsLit(m);
         var shader = litShader ? lit : unlit;
         var texture = m.MainTextureOrNull is { } t ? textures.Get(t, frame) : shader.WhiteTexture;
         var color = RaylibColors.ToRaylib(m.Color);
         shader.Draw(part, color, texture, model);
-        Recorder?.Draw(part, color, texture, model, litShader, blend);
+        if (record) Recorder?.Draw(part, color, texture, model, litShader, blend);
     }
 
     private void DrawParticles(Engine engine, Camera camera)

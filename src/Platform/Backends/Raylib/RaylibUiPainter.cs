@@ -27,10 +27,14 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     private float screenHeight;
     private bool clipping;
 
-    public RaylibUiPainter(Log log)
+    private readonly Func<IDrawRecorder?> recorder;
+
+    /// <param name="recorder">The renderer's recorder of this frame, told every quad (the benchmark's plain side).</param>
+    public RaylibUiPainter(Log log, Func<IDrawRecorder?> recorder)
     {
         textures = new GpuTextureCache();
         fonts = new RaylibFontAtlases(log);
+        this.recorder = recorder;
     }
 
     /// <summary>Prepares a frame of UI drawing.</summary>
@@ -62,8 +66,14 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     {
         if (clipping) RL.EndScissorMode();
         clipping = screenRect != null;
-        if (screenRect is not { } r) return;
-        RL.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(screenHeight - r.YMax), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        if (screenRect is not { } r)
+        {
+            recorder()?.ClipUi(null);
+            return;
+        }
+        var scissor = new Rectangle(MathF.Floor(r.X), MathF.Floor(screenHeight - r.YMax), MathF.Ceiling(r.Width), MathF.Ceiling(r.Height));
+        RL.BeginScissorMode((int)scissor.X, (int)scissor.Y, (int)scissor.Width, (int)scissor.Height);
+        recorder()?.ClipUi(scissor);
     }
 
     public void DrawQuad(in UiQuad quad, Rendering.Texture2D? texture, Color4 color)
@@ -145,7 +155,10 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         Vertex(q.P3, q.T3);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        recorder()?.DrawUiQuad(textureId, new RecordedUiQuad(Flip(q.P0), Flip(q.P1), Flip(q.P2), Flip(q.P3), q.T0, q.T1, q.T2, q.T3, c));
     }
+
+    private Vector2 Flip(Vector2 p) => new(p.X, screenHeight - p.Y);
 
     private void Vertex(Vector2 p, Vector2 uv)
     {

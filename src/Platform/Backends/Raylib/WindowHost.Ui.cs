@@ -11,7 +11,7 @@ public sealed partial class WindowHost
     /// <summary>Draws the engine's canvases after the 3D scene.</summary>
     partial void AttachUi()
     {
-        var painter = new RaylibUiPainter(Engine.Log);
+        var painter = new RaylibUiPainter(Engine.Log, () => Renderer.Recorder);
         var ui = UiSystem.Of(Engine);
         Engine.GetService(_ => new OverlayRegistry()).Add(UiOverlayOrder, () =>
         {

@@ -26,6 +26,7 @@ public sealed partial class WindowHost : IDisposable
     private FrameBudget? budget;
     private int budgetHeight;
     private double nextFrameAt = double.NegativeInfinity;
+    private double waitedInFrame;
     private bool disposed;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with a clear message when there is no display.</summary>
@@ -69,6 +70,7 @@ public sealed partial class WindowHost : IDisposable
         Renderer = new RaylibRenderer(log);
         Renderer.FrameDrawn += SavePendingScreenshots;
         Renderer.FrameDrawn += LogFirstFrame;
+        Renderer.BeforeShow = WaitInFrame;
         Engine.Renderer = Renderer;
         Engine.InputSource = new RaylibInput();
         Engine.AddStep(EnginePhase.Events, ReadHostKeys);
@@ -147,10 +149,23 @@ public sealed partial class WindowHost : IDisposable
         Renderer.ForceNextDraw = pendingScreenshots.Count > 0 || width != Engine.Device.ScreenWidth || height != Engine.Device.ScreenHeight;
         Engine.RunFrame();
         FollowPlacement();
-        LastFrameMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        LastFrameMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds - waitedInFrame;
+        waitedInFrame = 0;
         if (Renderer.DrewLastFrame) Budget(LastFrameMilliseconds);
-        WaitForNextFrame();
+        else WaitForNextFrame();
         return true;
+    }
+
+    /// <summary>
+    /// A drawn frame waits for its beat just before it is shown rather than after: raylib reads the input as it
+    /// shows the frame, so the next frame acts on input read a moment before, not a whole wait before (which
+    /// would add the wait to the delay of every tap and its sound). The frame is shown no later for it.
+    /// </summary>
+    private void WaitInFrame()
+    {
+        long start = Stopwatch.GetTimestamp();
+        WaitForNextFrame();
+        waitedInFrame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>How long the last frame took to make, from its start to its swap, without the wait for the next one.</summary>
