@@ -7,7 +7,8 @@ using CatCannon.TestSupport;
 //   LEVEL SEED                   one level, set up with that seed
 //   --screens COUNT              COUNT levels in a row from the main screen's play button, each back to the main screen
 //   --record FILE LEVEL SEED     one level after another one (level 2, seed 9), kept as a replay file, and the line
-//                                the game prints about how it ended (as the program's --replay FILE --headless does)
+//                                the game prints about how it ended (as the program's --replay FILE --headless does),
+//                                also written beside the file (FILE with the extension .line)
 if (args.Length == 2 && args[0] == "--screens" && TryWhole(args[1], out int count))
 {
     var harness = PlayHarness.Shared;
@@ -29,6 +30,8 @@ if (args.Length == 4 && args[0] == "--record" && TryWhole(args[2], out int recor
     harness.PlayFresh(recordedLevel, recordedSeed);
     var recording = harness.Module.Controls.LastRecorded ?? throw new InvalidOperationException("The level left no recording.");
     File.WriteAllBytes(args[1], ReplayFile.ToBytes(recording));
+    // The line goes beside the file too: the harness prints its own lines on the console as well.
+    File.WriteAllText(Path.ChangeExtension(args[1], ".line"), ReplayStart.Line(recording, recording.End!) + "\n");
     Console.WriteLine(ReplayStart.Line(recording, recording.End!));
     return 0;
 }

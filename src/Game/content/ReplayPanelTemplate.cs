@@ -22,7 +22,7 @@ public static class ReplayPanelTemplate
     public const string NormalCaption = "1x speed";
     public const string LeaveCaption = "Leave replay";
 
-    public static readonly Color4 BadgeColor = new(0.86f, 0.33f, 0.3f);
+    public static readonly Color4 BadgeColor = UiLook.Ink;
 
     public static SceneObject Build(Engine engine)
     {

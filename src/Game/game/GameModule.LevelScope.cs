@@ -75,6 +75,8 @@ public sealed partial class GameModule
     private void BeginLevelScope(int level, int seed, int day)
     {
         LevelTimers.Restart();
+        // The last level's projectile was destroyed with it; nothing of it is loaded into this one.
+        curShellCat = null;
         foreach (var routine in levelRoutines) Engine.Routines.Stop(routine);
         levelRoutines.Clear();
         PlayedLevel = level;

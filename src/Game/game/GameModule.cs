@@ -107,7 +107,11 @@ public sealed partial class GameModule : DDOLSingleton<GameModule>
         InItCatCage();
         InitCamera();
         // Every level played live is kept as a replay when it ends.
-        Controls.Recorded += recording => ReplayLibrary.Keep(recording, Engine.Clock.UtcNow, Engine.Log);
+        Controls.Recorded += recording =>
+        {
+            Engine.Log.Info("Played " + ReplayStart.Line(recording, recording.End!));
+            ReplayLibrary.Keep(recording, Engine.Clock.UtcNow, Engine.Log);
+        };
     }
 
     private PoolManager Pools => PoolManager ?? throw new InvalidOperationException("The pool manager is not running.");

@@ -5,7 +5,7 @@ namespace CatCannon.Game.Tests.Panels;
 public class PassPanelTests
 {
     [Fact]
-    public void ThePassBannerOpensASecondAfterThePassClosesThePlayScreensAndLeavesForTheMainPanelASecondLater()
+    public void ThePassBannerOpensASecondAfterThePassClosesThePlayScreensAndLeavesForTheMainPanelOnceItsOfferToWatchHasStood()
     {
         using var s = new LevelScreens();
         var m = s.Play.Module;
@@ -25,8 +25,11 @@ public class PassPanelTests
         Assert.False(s.UI.GetPanel<BattlePanel>()!.IsOpen());
         Assert.False(s.Contine.IsOpen());
         Assert.Equal("Suc", s.LastSound);
+        Assert.True(pass.transform!.Find("watchReplay")!.SceneObject.ActiveSelf);
         Assert.DoesNotContain(s.Play.Screens, r => r.Request == "open MainPanel");
 
+        s.Play.Seconds(PassPanel.OfferMilliseconds / 1000.0 - 0.6);
+        Assert.True(pass.IsOpen());
         s.Play.Seconds(1.0);
         Assert.False(pass.IsOpen());
         Assert.Single(s.Play.Screens, r => r.Request == "open MainPanel");

@@ -36,10 +36,11 @@ public static class ReplayLibrary
         try
         {
             Directory.CreateDirectory(Folder);
-            string stem = endedAt.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)
-                + (recording.Daily ? "-daily-" + recording.Day.ToString(CultureInfo.InvariantCulture) : "-level-" + recording.Level.ToString(CultureInfo.InvariantCulture));
-            string path = Path.Combine(Folder, stem + ReplayFile.Extension);
-            for (int n = 2; File.Exists(path) || Directory.Exists(path); n++) path = Path.Combine(Folder, stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ReplayFile.Extension);
+            // The time, then a number among replays of the same millisecond (so that names sort in the order kept), then what was played.
+            string time = endedAt.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+            string what = recording.Daily ? "daily-" + recording.Day.ToString(CultureInfo.InvariantCulture) : "level-" + recording.Level.ToString(CultureInfo.InvariantCulture);
+            int same = Directory.GetFiles(Folder, time + "-*").Length;
+            string path = Path.Combine(Folder, $"{time}-{same + 1}-{what}{ReplayFile.Extension}");
             ReplayWriter.Replace(path, ReplayFile.ToBytes(recording));
             var files = Files();
             for (int i = 0; i < files.Count - Kept; i++) File.Delete(files[i]);

@@ -17,7 +17,6 @@ public sealed class ReplayPlayback
     public const int FastSpeed = 2;
 
     private readonly Engine engine;
-    private double? playLength;
     private float pausedTimeScale = 1;
 
     private ReplayPlayback(Engine engine) => this.engine = engine;
@@ -35,7 +34,7 @@ public sealed class ReplayPlayback
     /// <summary>1, or <see cref="FastSpeed"/>.</summary>
     public int Speed { get; private set; } = 1;
 
-    /// <summary>Raised when a watch ends (its level over and the main screen back, or left), with how it ended.</summary>
+    /// <summary>Raised when a watch ends (its level over and on its way back to the main screen, or left), with how it ended.</summary>
     public event Action<LevelRecording, LevelEnd?>? Ended;
 
     private static GameModule Module => GameModule.Instance;
@@ -109,16 +108,17 @@ public sealed class ReplayPlayback
     private void SetSpeed(int speed)
     {
         Speed = speed;
-        // Faster logic frames, each of the same game time: the level plays exactly as at its own speed.
-        playLength ??= engine.FrameLength;
-        if (playLength is { } length) engine.FrameLength = length / speed;
+        // More logic frames a second, each as long as ever: the level plays exactly as at its own speed.
+        engine.LogicSpeed = speed;
     }
 
     private void OnLevelEnded(LevelRecording recording, LevelEnd end) => LastEnd = end;
 
+    // Back to the main panel after the level: the battle view closes first, and the player's record is back
+    // before the main panel reads it.
     private void OnScreen(string panel, bool open)
     {
-        if (!open || panel != nameof(MainPanel) || Watching == null || Module.Controls.LevelRunning) return;
+        if (open || panel != nameof(BattlePanel) || Watching == null || Module.Controls.LevelRunning) return;
         Finish();
     }
 
@@ -128,7 +128,6 @@ public sealed class ReplayPlayback
         var module = Module;
         if (Paused) TogglePause();
         SetSpeed(1);
-        playLength = null;
         module.Controls.ReplayEnded -= OnLevelEnded;
         module.ScreenRequested -= OnScreen;
         module.Controls.StopReplay();
@@ -136,6 +135,11 @@ public sealed class ReplayPlayback
         Facade.Instance.GetManager<EventManager>()?.TriggerEvent(EventDefines.UpdateCoin);
         Ui?.ClosePanel<ReplayPanel>();
         Watching = null;
+        if (LastEnd is { } end)
+        {
+            string agreement = recording.End == null ? "" : recording.End == end ? ", as recorded" : "; recorded: " + recording.End.Describe();
+            engine.Log.Info("Replayed " + ReplayStart.Line(recording, end) + agreement);
+        }
         Ended?.Invoke(recording, LastEnd);
     }
 }
