@@ -10,8 +10,8 @@ namespace CatCannon.Bench.Window;
 /// A recorded frame drawn the way a good plain Raylib-cs program draws a scene it already holds: the same
 /// GPU meshes, textures, colours, model matrices, cameras, sky, resolution and multisampling, with its own
 /// copies of the scene shaders, in the order the game drew them; consecutive opaque draws of one part,
-/// colour and texture go in one instanced call, as such a program would draw its repeated parts; then the
-/// same UI quads with raylib's immediate-mode quads, as such a program draws its screen's texts and
+/// colour and texture go in one instanced call, as such a program would draw its repeated parts, and the
+/// particles as quads; then the same UI quads with raylib's immediate-mode quads, as such a program draws its screen's texts and
 /// pictures. No engine runs: the baseline of the frame-time figures. <see cref="DrawBare"/> is the floor under both: a cleared
 /// frame of the same size, swapped. Needs the window to be open.
 /// </summary>
@@ -48,7 +48,7 @@ internal sealed class PlainFrames : IDisposable
         for (int p = 0; p < frame.Passes.Count; p++)
         {
             int end = p + 1 < frame.Passes.Count ? frame.Passes[p + 1].FirstDraw : frame.Draws.Count;
-            DrawPass(frame, frame.Passes[p], end);
+            DrawPass(frame, p, end);
         }
         if (multisample) multisampled.EndInto(scaled ? target.Id : 0);
         else if (scaled) RL.EndTextureMode();
@@ -59,6 +59,46 @@ internal sealed class PlainFrames : IDisposable
         }
         DrawUi(frame);
         RL.EndDrawing();
+    }
+
+    /// <summary>The pass's particles as camera-facing quads in raylib's immediate mode, one blend per run of alike ones.</summary>
+    private static void DrawParticles(RecordedFrame frame, int passIndex)
+    {
+        var particles = frame.Particles;
+        int i = 0;
+        while (i < particles.Count && particles[i].Pass != passIndex) i++;
+        if (i == particles.Count) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        while (i < particles.Count && particles[i].Pass == passIndex)
+        {
+            bool additive = particles[i].Additive;
+            RL.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetTexture(particles[i].Texture);
+            Rlgl.Begin(DrawMode.Quads);
+            for (; i < particles.Count && particles[i].Pass == passIndex && particles[i].Additive == additive; i++)
+            {
+                var (_, _, centre, a, b, c, _) = particles[i];
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Corner(centre - a - b, 0, 1);
+                Corner(centre + a - b, 1, 1);
+                Corner(centre + a + b, 1, 0);
+                Corner(centre - a + b, 0, 0);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            RL.EndBlendMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+
+        static void Corner(Vector3 p, float u, float v)
+        {
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
     }
 
     private static void DrawUi(RecordedFrame frame)
@@ -107,8 +147,9 @@ internal sealed class PlainFrames : IDisposable
         RL.EndDrawing();
     }
 
-    private void DrawPass(RecordedFrame frame, RecordedFrame.Pass pass, int end)
+    private void DrawPass(RecordedFrame frame, int passIndex, int end)
     {
+        var pass = frame.Passes[passIndex];
         var s = pass.Setup;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(s.X, s.Y, s.Width, s.Height);
@@ -144,11 +185,14 @@ internal sealed class PlainFrames : IDisposable
             {
                 if (models.Length < run) models = new Matrix4x4[Math.Max(run, models.Length * 2)];
                 for (int k = 0; k < run; k++) models[k] = frame.Draws[i + k].Model;
+                instanced.SetFlatness(d.Flatness);
                 instanced.DrawInstanced(d.Part, d.Color, d.Texture, models, run);
             }
             else
             {
-                for (int k = 0; k < run; k++) (d.Lit ? lit : unlit).Draw(d.Part, d.Color, d.Texture, frame.Draws[i + k].Model);
+                var program = d.Lit ? lit : unlit;
+                program.SetFlatness(d.Flatness);
+                for (int k = 0; k < run; k++) program.Draw(d.Part, d.Color, d.Texture, frame.Draws[i + k].Model);
             }
             i += run;
         }
@@ -157,6 +201,7 @@ internal sealed class PlainFrames : IDisposable
             RL.EndBlendMode();
             Rlgl.EnableDepthMask();
         }
+        DrawParticles(frame, passIndex);
         RL.EndMode3D();
         Rlgl.Viewport(0, 0, frame.TargetWidth, frame.TargetHeight);
     }
@@ -167,7 +212,7 @@ internal sealed class PlainFrames : IDisposable
         var first = frame.Draws[start];
         int n = 1;
         while (start + n < end && frame.Draws[start + n] is var next && next.Blend == RecordedBlend.Opaque
-            && next.Part.VaoId == first.Part.VaoId && next.Lit == first.Lit && next.Texture.Id == first.Texture.Id
+            && next.Part.VaoId == first.Part.VaoId && next.Lit == first.Lit && next.Flatness == first.Flatness && next.Texture.Id == first.Texture.Id
             && next.Color.R == first.Color.R && next.Color.G == first.Color.G && next.Color.B == first.Color.B && next.Color.A == first.Color.A)
             n++;
         return n;

@@ -26,6 +26,9 @@ internal sealed class RecordedFrame : IDrawRecorder
 
     public List<RecordedDraw> Draws { get; } = new();
 
+    /// <summary>The particles of each pass, in the order drawn (<see cref="Particle.Pass"/> is the pass's index).</summary>
+    public List<Particle> Particles { get; } = new();
+
     /// <summary>The UI's quads and scissor changes, in the order drawn.</summary>
     public List<UiItem> Ui { get; } = new();
 
@@ -34,13 +37,19 @@ internal sealed class RecordedFrame : IDrawRecorder
         (Width, Height, TargetWidth, TargetHeight, Samples) = (width, height, targetWidth, targetHeight, samples);
         Passes.Clear();
         Draws.Clear();
+        Particles.Clear();
         Ui.Clear();
     }
 
     public void BeginPass(in RecordedPass pass) => Passes.Add(new Pass(pass, Draws.Count));
 
-    public void Draw(Mesh part, Color color, Texture2D texture, Matrix4x4 model, bool lit, RecordedBlend blend) =>
-        Draws.Add(new RecordedDraw(part, color, texture, model, lit, blend));
+    public void Draw(Mesh part, Color color, Texture2D texture, Matrix4x4 model, bool lit, float flatness, RecordedBlend blend) =>
+        Draws.Add(new RecordedDraw(part, color, texture, model, lit, flatness, blend));
+
+    public void DrawParticle(uint texture, Vector3 centre, Vector3 halfRight, Vector3 halfUp, Color color, bool additive) =>
+        Particles.Add(new Particle(Passes.Count - 1, texture, centre, halfRight, halfUp, color, additive));
+
+    internal readonly record struct Particle(int Pass, uint Texture, Vector3 Centre, Vector3 HalfRight, Vector3 HalfUp, Color Color, bool Additive);
 
     public void DrawUiQuad(uint texture, in RecordedUiQuad quad) => Ui.Add(new UiItem(texture, quad, null, false));
 
@@ -52,5 +61,5 @@ internal sealed class RecordedFrame : IDrawRecorder
     /// <summary>A camera pass and the index of its first draw.</summary>
     internal readonly record struct Pass(RecordedPass Setup, int FirstDraw);
 
-    internal readonly record struct RecordedDraw(Mesh Part, Color Color, Texture2D Texture, Matrix4x4 Model, bool Lit, RecordedBlend Blend);
+    internal readonly record struct RecordedDraw(Mesh Part, Color Color, Texture2D Texture, Matrix4x4 Model, bool Lit, float Flatness, RecordedBlend Blend);
 }

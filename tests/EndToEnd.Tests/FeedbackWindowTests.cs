@@ -38,15 +38,18 @@ public sealed class FeedbackWindowTests : IDisposable
         Thread.Sleep(3000);
         var play = game.WaitFor("level 1 in play", s => ScreenMarks.IsBattleHud(s) && ScreenMarks.CagePixels(s).Count > 500, ScreenLimit);
 
-        // The pointer over a cage brings its outline; away from the tower there is none.
+        // The pointer over a cage brings its outline; away from the tower there is none. The outline's tones are
+        // the symbols' too, so it shows as a rise in those tones round the cage over the look without it.
         var away = new Vector2(play.Width * 0.08f, play.Height * 0.45f);
         game.MoveTo(away);
         var cage = ScreenMarks.CagePixels(play).OrderBy(p => Vector2.Distance(p, new Vector2(play.Width / 2f, play.Height / 2f))).First();
+        int without = ScreenMarks.OutlineTonePixelsAround(game.Screenshot("pointer away"), cage, 60);
         game.MoveTo(cage);
-        var hover = game.WaitFor("hover outline", s => ScreenMarks.WhitePixelsAround(s, cage, 60) > 60, ScreenLimit,
+        var hover = game.WaitFor("hover outline", s => ScreenMarks.OutlineTonePixelsAround(s, cage, 60) > without + 150, ScreenLimit,
             _ => { game.MoveTo(cage + new Vector2(1, 0)); Thread.Sleep(300); game.MoveTo(cage); Thread.Sleep(300); });
+        int with = ScreenMarks.OutlineTonePixelsAround(hover, cage, 60);
         game.MoveTo(away);
-        var noHover = game.WaitFor("no outline away from the tower", s => ScreenMarks.WhitePixelsAround(s, cage, 60) < ScreenMarks.WhitePixelsAround(hover, cage, 60) / 2, ScreenLimit);
+        var noHover = game.WaitFor("no outline away from the tower", s => ScreenMarks.OutlineTonePixelsAround(s, cage, 60) < with - 150, ScreenLimit);
         Assert.True(ScreenMarks.IsBattleHud(noHover));
 
         game.Press("Escape");

@@ -31,8 +31,8 @@ public static class ScreenMarks
 
     /// <summary>The continue offer: the cream card, the green countdown ring and the dimmed view behind.</summary>
     public static bool IsContinueOffer(PngImage s) =>
-        Share(s, 130, 200, 500, 1500, IsCream) > 0.85
-        && Share(s, 385, 409, 1218, 1242, IsGreen) > 0.6 && Share(s, 671, 695, 1218, 1242, IsGreen) > 0.6
+        Share(s, 130, 200, 400, 1400, IsCream) > 0.85
+        && Share(s, 385, 409, 1098, 1122, IsGreen) > 0.6 && Share(s, 671, 695, 1098, 1122, IsGreen) > 0.6
         && Share(s, 300, 780, 1850, 1910, IsSky) < 0.1;
 
     /// <summary>The upgrade panel (its frame drawn at 0.9, centred at (540, 724)): the cream frame's margin beside the light blue item cards.</summary>
@@ -127,15 +127,19 @@ public static class ScreenMarks
     public static bool IsMainScreenWithResult(PngImage s) =>
         IsMainScreen(s) && Share(s, 130, 160, 1100, 1340, IsCream) > 0.85 && Share(s, 160, 920, 1220, 1330, IsCoral) > 0.03;
 
-    /// <summary>Near-white pixels (the outline, a little fogged) in a square of window pixels around a point.</summary>
-    public static int WhitePixelsAround(PngImage s, System.Numerics.Vector2 at, int half)
+    /// <summary>
+    /// Pixels in the outline's tones (near white or near black, a little fogged) in a square of window pixels
+    /// around a point. The cages' symbols are drawn in the same tones, so an outline shows as a rise of this
+    /// count over the same place without it.
+    /// </summary>
+    public static int OutlineTonePixelsAround(PngImage s, System.Numerics.Vector2 at, int half)
     {
         int count = 0;
         for (int y = Math.Max(0, (int)at.Y - half); y < Math.Min(s.Height, (int)at.Y + half); y++)
             for (int x = Math.Max(0, (int)at.X - half); x < Math.Min(s.Width, (int)at.X + half); x++)
             {
                 var (r, g, b) = s.Pixel(x, y);
-                if (r > 235 && g > 240 && b > 240) count++;
+                if (r > 235 && g > 240 && b > 240 || Math.Max(r, Math.Max(g, b)) < 70) count++;
             }
         return count;
     }

@@ -12,6 +12,8 @@ public sealed class WindowScreenshotTests : IDisposable
         TestDisplay.Ensure();
         var shot = Path.Combine(dir, "shot.png");
         var data = Path.Combine(dir, "data");
+        // A player past the tutorial: its first step's bubble would stand over the middle of the tower.
+        SaveFiles.Write(data, SaveFiles.Encode(SaveFiles.PastTheTutorial()));
 
         // The first screen is the comic; level 1 started directly shows the play scene's tower.
         var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),

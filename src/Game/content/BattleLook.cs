@@ -62,6 +62,9 @@ internal static class BattleLook
         var image = rt.SceneObject.AddComponent<Image>();
         image.Sprite = UiLook.Sprite(parent.SceneObject.Engine, sprite);
         if (sprite == BombSprite) Fuse(rt.Transform, diameter);
+        // A pale wash over the ball (its fuse too), shown while there is none to load.
+        var dim = Disc(rt.Transform, "Dim", new Vector2(0.5f, 0.5f), Vector2.Zero, diameter * 1.04f, new Color4(0.93f, 0.95f, 0.98f, 0.62f));
+        dim.SceneObject.SetActive(false);
         var button = rt.SceneObject.AddComponent<Button>();
         button.Colors = button.Colors with { Disabled = new Color4(0.55f, 0.55f, 0.55f, 0.45f) };
         return button;

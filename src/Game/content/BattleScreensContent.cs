@@ -2,7 +2,7 @@ using CatCannon.Platform;
 
 namespace CatCannon.Content;
 
-/// <summary>Registers the screens of a level: the battle view, the continue offer and the pass banner, with their sprites.</summary>
+/// <summary>Registers the screens of a level: the battle view, the continue offer, the pass banner, the pause and the fail card, with their sprites.</summary>
 public static class BattleScreensContent
 {
     public static void Register(Engine engine)
@@ -14,5 +14,6 @@ public static class BattleScreensContent
         resources.RegisterTemplate(PassPanelTemplate.Name, PassPanelTemplate.Build);
         resources.RegisterTemplate(PausePanelTemplate.Name, PausePanelTemplate.Build);
         resources.RegisterTemplate(ReplayPanelTemplate.Name, ReplayPanelTemplate.Build);
+        resources.RegisterTemplate(FailPanelTemplate.Name, FailPanelTemplate.Build);
     }
 }

@@ -15,6 +15,7 @@ public sealed class ContentArt
     private Texture2D? cageTexture;
     private Texture2D? dormantCageTexture;
     private Mesh? cageOutlineMesh;
+    private Mesh? cageGroupOutlineMesh;
     private Mesh? symbolQuad;
     private Material? cageMaterial;
     private Mesh? dormantCageMesh;
@@ -43,12 +44,14 @@ public sealed class ContentArt
     /// <summary>The texture "Black" of dormant cages.</summary>
     public Texture2D DormantCageTexture => dormantCageTexture ??= Content.CageTexture.Build(Content.CageTexture.Dormant, "Black");
 
-    /// <summary>White with the cage texture; the colour property "_MainColor" tints it.</summary>
     /// <summary>A unit square facing both ways (+z and −z), for pictures in the scene such as the projectile's symbol.</summary>
     public Mesh SymbolQuad => symbolQuad ??= DoubleSidedSquare();
 
-    public Mesh CageOutlineMesh => cageOutlineMesh ??= CageOutlineTemplate.BuildMesh();
+    public Mesh CageOutlineMesh => cageOutlineMesh ??= CageOutlineTemplate.BuildMesh(CageOutlineTemplate.TargetBar, CageOutlineTemplate.TargetName);
 
+    public Mesh CageGroupOutlineMesh => cageGroupOutlineMesh ??= CageOutlineTemplate.BuildMesh(CageOutlineTemplate.GroupBar, CageOutlineTemplate.GroupName);
+
+    /// <summary>White with the shaded cage texture; the colour property "_MainColor" tints it.</summary>
     public Material CageMaterial => cageMaterial ??= Textured("CatCage", CageTexture);
 
     public Mesh CurledCat => curledCat ??= CurledCatMesh.Build();

@@ -30,18 +30,37 @@ public static class GameContent
         SoundLibrary.Register(resources);
     }
 
-    /// <summary>For each symbol: the cage texture that shows it (the plain one for none), the symbol as a texture and as a sprite.</summary>
+    /// <summary>
+    /// The live cage textures of every palette colour in both palettes, with its symbol and plain; the shaded
+    /// cage a material's colour tints; and each symbol as a texture and a sprite, light and dark.
+    /// </summary>
     private static void RegisterSymbols(Engine engine)
     {
         var resources = engine.Resources;
-        resources.RegisterAsset(TextureFolder + CageSymbols.CageTextureName(CageSymbol.None), () => ContentArt.Of(engine).CageTexture);
+        resources.RegisterAsset(TextureFolder + CageSymbols.TintedCageTextureName, () => ContentArt.Of(engine).CageTexture);
+        for (int index = 0; index < CagePalette.DormantIndex; index++)
+        {
+            foreach (bool distinct in new[] { false, true })
+            {
+                var colour = (distinct ? CagePalette.DistinctAt(index) : CagePalette.At(index))!.Value;
+                foreach (bool shown in new[] { false, true })
+                {
+                    var name = CageSymbols.CageTextureName(index, distinct, shown);
+                    var symbol = shown ? CagePalette.SymbolAt(index) : CageSymbol.None;
+                    resources.RegisterAsset(TextureFolder + name, () => CageTexture.Build(distinct ? CageTexture.Bright : CageTexture.Live, name, symbol, colour));
+                }
+            }
+        }
         foreach (var symbol in Enum.GetValues<CageSymbol>().Where(s => s != CageSymbol.None))
         {
-            resources.RegisterAsset(TextureFolder + CageSymbols.CageTextureName(symbol),
-                () => CageTexture.Build(CageTexture.Live, CageSymbols.CageTextureName(symbol), symbol));
-            resources.RegisterAsset(TextureFolder + CageSymbols.SymbolTextureName(symbol), () => SymbolShapes.Picture(symbol, UiLook.Ink));
-            resources.RegisterAsset(CageSymbols.SpriteName(symbol),
-                () => new Sprite(engine.Resources.Load<Texture2D>(TextureFolder + CageSymbols.SymbolTextureName(symbol))!, name: CageSymbols.SpriteName(symbol)));
+            foreach (bool dark in new[] { false, true })
+            {
+                var name = CageSymbols.SymbolTextureName(symbol, dark);
+                var (fill, outline) = dark ? (ContrastTone.Dark, ContrastTone.Light) : (ContrastTone.Light, ContrastTone.Dark);
+                resources.RegisterAsset(TextureFolder + name, () => SymbolShapes.Picture(symbol, fill, outline, name));
+                resources.RegisterAsset(CageSymbols.SpriteName(symbol, dark),
+                    () => new Sprite(engine.Resources.Load<Texture2D>(TextureFolder + name)!, name: CageSymbols.SpriteName(symbol, dark)));
+            }
         }
     }
 }

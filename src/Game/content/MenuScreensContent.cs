@@ -3,7 +3,7 @@ using CatCannon.Platform;
 namespace CatCannon.Content;
 
 /// <summary>
-/// Registers the menu screens' resources: the begin, wait, main, upgrade, settings and shop templates, the
+/// Registers the menu screens' resources: the begin, wait, main, upgrade, settings, skin shop and ball shop templates, the
 /// upgrade and shop entries, the wait ring, the building icons "Icon/" + entry name and the skin icons
 /// "Icon/maomi0" to "Icon/maomi2".
 /// </summary>
@@ -23,6 +23,7 @@ public static class MenuScreensContent
         resources.RegisterTemplate(SettingPanelTemplate.Name, SettingPanelTemplate.Build);
         resources.RegisterTemplate(ShopPanelTemplate.Name, ShopPanelTemplate.Build);
         resources.RegisterTemplate(ShopItemTemplate.Name, ShopItemTemplate.Build);
+        resources.RegisterTemplate(BallShopPanelTemplate.Name, BallShopPanelTemplate.Build);
         foreach (var name in IconArt.BuildingNames)
             resources.RegisterAsset(IconFolder + name, () => IconArt.Building(name));
         for (int skin = 0; skin < CatSkins.Count; skin++)

@@ -37,17 +37,17 @@ public static class SymbolShapes
     public static float Coverage(CageSymbol symbol, Vector2 p, float pixel, float outline = 0) =>
         MathUtil.Clamp01(0.5f - (Distance(symbol, p) - outline) / pixel);
 
-    /// <summary>The symbol white in an ink outline on a clear square (tinted by whatever draws it).</summary>
-    public static Texture2D Picture(CageSymbol symbol, Color4 outlineColor, int size = 96)
+    /// <summary>The symbol in <paramref name="fillColor"/> with an outline of <paramref name="outlineColor"/> on a clear square (tinted by whatever draws it).</summary>
+    public static Texture2D Picture(CageSymbol symbol, Color4 fillColor, Color4 outlineColor, string name, int size = 96)
     {
-        var texture = new Texture2D(size, size, CageSymbols.SymbolTextureName(symbol));
+        var texture = new Texture2D(size, size, name);
         float pixel = 2f * 1.25f / size;
         texture.Paint((u, v) =>
         {
             var p = new Vector2(u * 2 - 1, 1 - v * 2) * 1.25f;
             float outline = Coverage(symbol, p, pixel, 0.2f);
             float fill = Coverage(symbol, p, pixel);
-            return Color4.Lerp(outlineColor, Color4.White, fill) with { A = outline };
+            return Color4.Lerp(outlineColor, fillColor, fill) with { A = outline };
         });
         return texture;
     }

@@ -11,6 +11,7 @@ namespace CatCannon.Data;
 public sealed class DisplayOptions
 {
     private const string SymbolsKey = "symbols";
+    private const string DistinctColoursKey = "distinct-colours";
     private const string LanguageKey = "language";
     private const string QualityKey = "quality";
     private const string AutoScaleKey = "quality-scale";
@@ -28,6 +29,13 @@ public sealed class DisplayOptions
     {
         get => Flag(SymbolsKey, true);
         set => SetFlag(SymbolsKey, value);
+    }
+
+    /// <summary>Whether the cages are drawn in the distinct palette; off unless the file says on.</summary>
+    public bool DistinctColours
+    {
+        get => Flag(DistinctColoursKey, false);
+        set => SetFlag(DistinctColoursKey, value);
     }
 
     /// <summary>The language of the screens, or null until one is chosen (or for a code this version does not know).</summary>

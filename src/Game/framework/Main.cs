@@ -68,6 +68,8 @@ public sealed class Main : Component
         GameType.Of<ShopPanel>(),
         GameType.Of<GuideMaskPanel>(),
         GameType.Of<PausePanel>(),
+        GameType.Of<FailPanel>(),
+        GameType.Of<BallShopPanel>(),
         GameType.Of<ReplayPanel>(),
     ];
 

@@ -1,16 +1,19 @@
 using CatCannon.Content;
 using CatCannon.Framework;
+using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Physics;
+using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 
 namespace CatCannon.Gameplay;
 
 /// <summary>
-/// The pointer's aim over the tower during play: the live cage a click would hit is outlined in white and,
-/// when the loaded projectile would break it, the rest of the group the hit would break in yellow. The group
-/// is what the hit code itself reports (<see cref="CatCage.CagesBrokenBy"/>), so it always follows the rule.
-/// Shown only while the pointer is over the touch layer, not over a button.
+/// The pointer's aim over the tower during play: the live cage a click would hit is outlined and, when the
+/// loaded projectile would break it, so is the rest of the group the hit would break, each outline in the
+/// tone that stands out on its cage as drawn (white or near black for the target, yellow or indigo for the
+/// group). The group is what the hit code itself reports (<see cref="CatCage.CagesBrokenBy"/>), so it
+/// always follows the rule. Shown only while the pointer is over the touch layer, not over a button.
 /// </summary>
 public sealed class CageHover : BaseSceneBehaviour, IPointerEnterHandler, IPointerExitHandler
 {
@@ -32,8 +35,8 @@ public sealed class CageHover : BaseSceneBehaviour, IPointerEnterHandler, IPoint
     protected override void LateUpdate()
     {
         Aim();
-        Show(targetOutlines, "CageOutline", Target == null ? 0 : 1, _ => Target!);
-        Show(groupOutlines, "CageOutlineGroup", Math.Max(group.Count - 1, 0), i => group[i + 1]);
+        Show(targetOutlines, CageOutlineTemplate.TargetName, Target == null ? 0 : 1, _ => Target!, CageOutlineTemplate.TargetTone);
+        Show(groupOutlines, CageOutlineTemplate.GroupName, Math.Max(group.Count - 1, 0), i => group[i + 1], CageOutlineTemplate.GroupTone);
     }
 
     protected override void OnDisable()
@@ -59,8 +62,9 @@ public sealed class CageHover : BaseSceneBehaviour, IPointerEnterHandler, IPoint
     }
 
     /// <summary>Shows the first <paramref name="count"/> outlines of the list on their cages, making more as needed, and hides the rest.</summary>
-    private void Show(List<SceneObject> outlines, string template, int count, Func<int, CatCage> cageAt)
+    private void Show(List<SceneObject> outlines, string template, int count, Func<int, CatCage> cageAt, Func<Color4, Color4> toneOn)
     {
+        var palette = CageColours.Of(Engine);
         // A scene without the outline looks (a test's stand-in) shows none; the aim is still worked out.
         if (outlines.Count < count && Engine.Resources.LoadTemplate(template) is { } look)
             while (outlines.Count < count) outlines.Add(Engine.Instantiate(look));
@@ -73,9 +77,10 @@ public sealed class CageHover : BaseSceneBehaviour, IPointerEnterHandler, IPoint
                 if (outline.ActiveSelf) outline.SetActive(false);
                 continue;
             }
-            var cage = cageAt(i).Transform;
-            outline.Transform.Position = cage.Position;
-            outline.Transform.Rotation = cage.Rotation;
+            var cage = cageAt(i);
+            outline.Transform.Position = cage.Transform.Position;
+            outline.Transform.Rotation = cage.Transform.Rotation;
+            if (outline.GetComponent<MeshRenderer>() is { } renderer) renderer.Material = CageOutlineTemplate.Look(Engine, toneOn(palette.Shown(cage.MainColor)));
             if (!outline.ActiveSelf) outline.SetActive(true);
         }
     }

@@ -4,9 +4,10 @@ namespace CatCannon.Gameplay;
 
 /// <summary>
 /// Whether the colour symbols are shown (the settings switch), for the run of one engine, and the names of
-/// the art that shows them: the cage texture of each symbol ("Texture/CatCage" plus the symbol's name, the
-/// plain cage for none) and the symbol alone as a texture ("Texture/Symbol" plus the name) and a sprite
-/// ("Sprite/Symbol" plus the name).
+/// the art that shows them: the live cage texture of each palette colour in each palette, with its symbol or
+/// plain ("Texture/CatCageDefault3", "Texture/CatCageDistinct3Plain"), the shaded cage that a material's
+/// colour tints ("Texture/CatCage"), and the symbol alone as a texture ("Texture/Symbol" plus the name, plus
+/// "Dark" for the dark one drawn on light colours) and as a sprite ("Sprite/Symbol" likewise).
 /// </summary>
 public sealed class CageSymbols
 {
@@ -28,9 +29,15 @@ public sealed class CageSymbols
         }
     }
 
-    public static string CageTextureName(CageSymbol symbol) => symbol == CageSymbol.None ? "CatCage" : "CatCage" + symbol;
+    /// <summary>The shaded live cage without a colour of its own, tinted by its material.</summary>
+    public const string TintedCageTextureName = "CatCage";
 
-    public static string SymbolTextureName(CageSymbol symbol) => "Symbol" + symbol;
+    /// <summary>The live cage of palette colour <paramref name="index"/> drawn in one palette, with its symbol or plain.</summary>
+    public static string CageTextureName(int index, bool distinct, bool symbol) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"CatCage{(distinct ? "Distinct" : "Default")}{index}{(symbol ? "" : "Plain")}");
 
-    public static string SpriteName(CageSymbol symbol) => "Sprite/Symbol" + symbol;
+    /// <summary>The symbol alone: light in a dark outline, or with <paramref name="dark"/> dark in a light one.</summary>
+    public static string SymbolTextureName(CageSymbol symbol, bool dark = false) => "Symbol" + symbol + (dark ? "Dark" : "");
+
+    public static string SpriteName(CageSymbol symbol, bool dark = false) => "Sprite/" + SymbolTextureName(symbol, dark);
 }

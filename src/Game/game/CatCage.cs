@@ -60,7 +60,11 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
         SetActive(data.color, active);
     }
 
-    /// <summary>Shows the cage in the colour (or dark with the texture "Black" when not active), through the colour's shared material.</summary>
+    /// <summary>
+    /// Shows the cage in the colour (or dark with the texture "Black" when not active), through the colour's
+    /// shared material. The material's main colour is the rules' colour; what is drawn follows the palette
+    /// and the symbols the player chose.
+    /// </summary>
     public void SetActive(Color4 color, bool active)
     {
         var dark = module.GetColor(CagePalette.DormantIndex);
@@ -76,23 +80,36 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
         var copy = liveLook.Copy();
         copy.SetColor(Material.MainColor, color);
         if (color == dark) copy.SetTexture(Material.MainTexture, AssetManager?.LoadTexture("Black"));
-        else ShowSymbol(AssetManager, copy, color, CageSymbols.Of(Engine).Shown);
+        else Dress(Engine, AssetManager, copy, color);
         ren.Material = copy;
         mats[color] = copy;
     }
 
-    /// <summary>Puts the symbols on the shared material of every live colour, or takes them off.</summary>
-    public static void ShowSymbols(Engine engine, AssetManager? assets, Color4 dark, bool shown)
+    /// <summary>Dresses the shared material of every live colour again, after the palette or the symbols switch changed.</summary>
+    public static void DressAll(Engine engine, AssetManager? assets, Color4 dark)
     {
         foreach (var (color, material) in RunState<Materials>.Of(engine).ByColor)
-            if (color != dark) ShowSymbol(assets, material, color, shown);
+            if (color != dark) Dress(engine, assets, material, color);
     }
 
-    /// <summary>The colour's cage texture with its symbol, or the plain one; a missing texture leaves the material as it is.</summary>
-    private static void ShowSymbol(AssetManager? assets, Material material, Color4 color, bool shown)
+    /// <summary>
+    /// The live colour's own cage texture in the chosen palette, with its symbol or plain, drawn untinted (and,
+    /// for the distinct palette, with less of the scene's shading); without that texture, the shaded cage tinted
+    /// in the colour drawn.
+    /// </summary>
+    private static void Dress(Engine engine, AssetManager? assets, Material material, Color4 color)
     {
-        var texture = assets?.LoadTexture(CageSymbols.CageTextureName(shown ? CagePalette.SymbolOf(color) : CageSymbol.None));
-        if (texture != null) material.SetTexture(Material.MainTexture, texture);
+        var palette = CageColours.Of(engine);
+        int index = CagePalette.IndexOf(color);
+        var texture = index >= 0 ? assets?.LoadTexture(CageSymbols.CageTextureName(index, palette.Distinct, CageSymbols.Of(engine).Shown)) : null;
+        material.SetFloat(Material.Flatness, palette.Distinct ? CageColours.DistinctFlatness : 0f);
+        if (texture == null)
+        {
+            material.SetColor(Material.Tint, palette.Shown(color));
+            return;
+        }
+        material.SetTexture(Material.MainTexture, texture);
+        material.SetColor(Material.Tint, Color4.White);
     }
 
     /// <summary>

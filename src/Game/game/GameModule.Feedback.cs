@@ -19,8 +19,11 @@ public sealed partial class GameModule
     /// </summary>
     public static readonly IReadOnlyList<int> ChainSemitones = new[] { 0, 2, 4, 7, 9, 12 };
 
-    /// <summary>Seconds the miss mark stays.</summary>
-    public const float MissSeconds = 0.5f;
+    /// <summary>Real seconds of the miss mark: it pops up, stays long enough to read, then shrinks away.</summary>
+    public const float MissPopSeconds = 0.15f, MissHoldSeconds = 0.8f, MissShrinkSeconds = 0.25f;
+
+    /// <summary>Seconds of the cage's shudder after a miss.</summary>
+    public const float MissShakeSeconds = 0.5f;
 
     private readonly List<SceneObject> bursts = new();
     private int lastSoundedLink;
@@ -78,9 +81,17 @@ public sealed partial class GameModule
         chainVoiceFrame = Time.FrameCount;
     }
 
-    /// <summary>A broken cage bursts into bits of its colour and a puff of dust where it stood.</summary>
+    /// <summary>The palette choice changed: the cages and the loaded cat are drawn in it at once (the battle view follows by itself).</summary>
+    private void ShowPalette()
+    {
+        CatCage.DressAll(Engine, AssetManager, GetColor(CagePalette.DormantIndex));
+        if (curShellCat is { IsDestroyed: false } loaded) loaded.ShowColor();
+    }
+
+    /// <summary>A broken cage bursts into bits of its colour (as drawn) and a puff of dust where it stood.</summary>
     internal void BurstCage(Vector3 position, Color4 color)
     {
+        color = CageColours.Of(Engine).Shown(color);
         if (Engine.Resources.LoadTemplate("CageBurst") is not { } template) return;
         // A ring of bursts, reused oldest first: enough for the bomb's band, each playing out before its turn comes again.
         const int Kept = 48;
@@ -98,10 +109,13 @@ public sealed partial class GameModule
         burst.Transform.Find("Dust")?.SceneObject.GetComponent<ParticleBurst>()?.Play();
     }
 
-    /// <summary>The cage a cat of another colour bounced off: a red cross pops before it and the cage shudders.</summary>
+    /// <summary>
+    /// The cage a cat of another colour bounced off: a red cross pops before it, stays a moment (on real time,
+    /// so that the double speed of play does not halve it) and shrinks away; the cage shudders.
+    /// </summary>
     internal void ShowMiss(CatCage cage)
     {
-        cage.ren.Transform.ShakeScale(MissSeconds, 0.12f, 14, 90f, true);
+        cage.ren.Transform.ShakeScale(MissShakeSeconds, 0.12f, 14, 90f, true);
         if (missMark == null)
         {
             if (Engine.Resources.LoadTemplate("MissMark") is not { } template) return;
@@ -115,7 +129,10 @@ public sealed partial class GameModule
         mark.LocalScale = new Vector3(0.3f);
         missMark.SetActive(true);
         mark.KillTweens();
-        mark.ScaleTo(0.8f, MissSeconds * 0.4f).SetEase(Ease.OutBack).OnComplete(() =>
-            mark.ScaleTo(0f, MissSeconds * 0.6f).SetEase(Ease.InQuad).OnComplete(() => missMark.SetActive(false)));
+        Tweens.Sequence(Engine)
+            .Append(mark.ScaleTo(0.8f, MissPopSeconds).SetEase(Ease.OutBack))
+            .Append(mark.ScaleTo(0f, MissShrinkSeconds).SetDelay(MissHoldSeconds).SetEase(Ease.InQuad))
+            .SetUnscaledTime()
+            .OnComplete(() => missMark.SetActive(false));
     }
 }

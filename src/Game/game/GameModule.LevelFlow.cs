@@ -36,12 +36,29 @@ public sealed partial class GameModule
         if (curShellCat != null) Engine.Destroy(curShellCat.SceneObject);
         var data = Data;
         int percent = (int)(score / (float)maxScore * 100);
+        int before = data.record;
         // The daily tower is played apart from the progress: it changes no level record.
         if (!isPass && !IsDaily) data.record = Math.Max(data.record, percent);
         // Every broken cage gives one coin and frees one cat.
-        LevelResults.Of(Engine).Record(new LevelResult(playedLevel, isPass, isPass ? 100 : percent, score, score), forMainScreen: !Controls.Replaying);
+        LevelResults.Of(Engine).Record(new LevelResult(playedLevel, isPass, isPass ? 100 : percent, score, score)
+        {
+            Best = isPass ? 100 : IsDaily ? percent : data.record,
+            NewBest = !isPass && !IsDaily && percent > before,
+        }, forMainScreen: !Controls.Replaying);
         SettingManager?.SaveSetting();
         Engine.Device.ReclaimMemory();
+    }
+
+    /// <summary>
+    /// Ends the level as a failure (the shots spent and no continue taken, or the level left from the pause,
+    /// <paramref name="outOfShots"/> false):
+    /// the level ends as <see cref="GameOver"/> ends it, and the fail card tells how far it got before the
+    /// main panel returns.
+    /// </summary>
+    public void EndLevelAsFailure(bool outOfShots = true)
+    {
+        GameOver();
+        OpenFailPanel(outOfShots);
     }
 
     /// <summary>Back to the main panel and the island view.</summary>
@@ -54,15 +71,14 @@ public sealed partial class GameModule
         Guide("guide2");
     }
 
-    /// <summary>Ends the level as a failure from the pause (its best progress kept) and goes back to the main panel.</summary>
+    /// <summary>Ends the level as a failure from the pause (its best progress kept): its fail card, then the main panel.</summary>
     public void LeaveLevel()
     {
         if (UIManager?.GetPanel<PausePanel>() is { } pause && pause.IsOpen()) pause.Resume();
         if (isGameOver) return;
         if (UIManager?.GetPanel<WaitPanel>() is { } wait && wait.IsOpen()) UIManager.ClosePanel<WaitPanel>();
         if (ContinueOffer() != null) UIManager!.ClosePanel<ContinePanel>();
-        GameOver();
-        GameOverBackToMain();
+        EndLevelAsFailure(outOfShots: false);
     }
 
     /// <summary>The continue offer, when it is open.</summary>

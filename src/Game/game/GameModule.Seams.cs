@@ -9,8 +9,8 @@ public sealed partial class GameModule
 {
     /// <summary>
     /// Raised when the level flow opens (true) or closes (false) a screen by its panel name ("WaitPanel",
-    /// "PassPanel", "MainPanel", "ContinePanel", "BattlePanel"), so that observers (the scripted player,
-    /// tests) can follow a level's screens.
+    /// "PassPanel", "FailPanel", "MainPanel", "ContinePanel", "BattlePanel"), so that observers (the scripted
+    /// player, tests) can follow a level's screens.
     /// </summary>
     public event Action<string, bool>? ScreenRequested;
 
@@ -36,6 +36,12 @@ public sealed partial class GameModule
     {
         UIManager?.OpenPanel<PassPanel>();
         ScreenRequested?.Invoke(nameof(PassPanel), true);
+    }
+
+    private void OpenFailPanel(bool outOfShots)
+    {
+        UIManager?.OpenPanel<FailPanel>([outOfShots]);
+        ScreenRequested?.Invoke(nameof(FailPanel), true);
     }
 
     private void OpenMainPanel()

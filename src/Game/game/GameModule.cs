@@ -102,7 +102,8 @@ public sealed partial class GameModule : DDOLSingleton<GameModule>
             },
             check => check.SceneObject.SetActive(false),
             null);
-        CageSymbols.Of(Engine).Changed += shown => CatCage.ShowSymbols(Engine, AssetManager, GetColor(CagePalette.DormantIndex), shown);
+        CageSymbols.Of(Engine).Changed += _ => CatCage.DressAll(Engine, AssetManager, GetColor(CagePalette.DormantIndex));
+        CageColours.Of(Engine).Changed += _ => ShowPalette();
         InitCat();
         InItCatCage();
         InitCamera();

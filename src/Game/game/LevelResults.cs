@@ -3,7 +3,14 @@ using CatCannon.Platform;
 namespace CatCannon.Gameplay;
 
 /// <summary>How a level ended: its number, passed or not, the progress reached, and what the broken cages gave.</summary>
-public sealed record LevelResult(int Level, bool Passed, int Percent, int CoinsEarned, int CatsFreed);
+public sealed record LevelResult(int Level, bool Passed, int Percent, int CoinsEarned, int CatsFreed)
+{
+    /// <summary>The best progress kept on the level after it ended (a lost level's record).</summary>
+    public int Best { get; init; }
+
+    /// <summary>Whether this run went further than any before it on a lost level.</summary>
+    public bool NewBest { get; init; }
+}
 
 /// <summary>
 /// The result of the level that ended last, for the screens that tell the player about it: the pass banner

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Content;
 using CatCannon.Framework;
 using CatCannon.Platform.Loop;
 using CatCannon.Platform.Mathematics;
@@ -56,6 +57,7 @@ public sealed class ShellCat : BaseSceneBehaviour
     public bool isBoomed;
 
     private bool restDestroyScheduled;
+    private bool movedSinceBounce;
 
     protected override void Awake()
     {
@@ -70,9 +72,16 @@ public sealed class ShellCat : BaseSceneBehaviour
     {
         color = c;
         EventManager?.TriggerEvent(EventDefines.ChangeLevelColor, c);
-        ren.Material?.SetColor(Material.MainColor, c);
+        ShowColor();
+    }
+
+    /// <summary>Draws the cat in its colour as the chosen palette shows it, with its symbol in the tone that stands out on it.</summary>
+    public void ShowColor()
+    {
+        var shown = CageColours.Of(Engine).Shown(color);
+        ren.Material?.SetColor(Material.MainColor, shown);
         if (symbol?.Material is { } look)
-            look.SetTexture(Material.MainTexture, AssetManager?.LoadTexture(CageSymbols.SymbolTextureName(CagePalette.SymbolOf(c))));
+            look.SetTexture(Material.MainTexture, AssetManager?.LoadTexture(CageSymbols.SymbolTextureName(CagePalette.SymbolOf(color), dark: !ContrastTone.IsLightBetter(shown))));
     }
 
     /// <summary>Shows the colour's symbol, while symbols are on, on the side of the cat that faces the camera.</summary>
@@ -158,8 +167,14 @@ public sealed class ShellCat : BaseSceneBehaviour
             Gravity.Y = g * dTime;
             Transform.Position += (speed + Gravity) * dt;
         }
-        else if (body.Velocity == Vector3.Zero && !restDestroyScheduled)
+        else if (body.Velocity != Vector3.Zero)
         {
+            movedSinceBounce = true;
+        }
+        else if (movedSinceBounce && !restDestroyScheduled)
+        {
+            // At rest once the bounce has moved it: until the physics step has taken the cage's push, the
+            // velocity is still the flight's zero, and the projectile would vanish where it struck.
             restDestroyScheduled = true;
             DestroyAfter(0.1f);
         }

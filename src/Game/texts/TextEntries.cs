@@ -16,6 +16,7 @@ internal static class TextEntries
         new("PLAY", "PLAY", "开始"),
         new("Skins", "Skins", "皮肤"),
         new("Build", "Build", "建造"),
+        new("Balls", "Balls", "道具球"),
         new("Level {0} passed!", "Level {0} cleared!", "第{0}关通过！"),
         new("So close! {0} %", "So close! {0}%", "差一点！{0}%"),
         new("{0} % of the way", "{0}% of the way", "完成了 {0}%"),
@@ -24,6 +25,7 @@ internal static class TextEntries
         new("Level {0}: your best is kept", "Level {0}: best run saved", "第{0}关：最佳成绩已保存"),
         new("Your best: {0} %", "Your best: {0}%", "最佳：{0}%"),
         new("A new tower awaits", "A new tower awaits", "新的高塔在等你"),
+        new("No cage broken this time", "No cage broken this time", "这次没有打破笼子"),
 
         // Settings
         new("Settings", "Settings", "设置"),
@@ -39,6 +41,7 @@ internal static class TextEntries
         new("Symbols", "Symbols", "颜色符号"),
         new("On", "On", "开"),
         new("Off", "Off", "关"),
+        new("Distinct colours", "Distinct colours", "高区分配色"),
         new("Language", "Language", "语言"),
 
         // Battle
@@ -55,7 +58,17 @@ internal static class TextEntries
         new("Continue  +3", "Keep going  +3", "继续  +3"),
         new("Refill your balls", "Or top up a special ball", "或补充道具球"),
         new("to x{0}", "Fill to x{0}", "补到 x{0}"),
+        new("+1 for {0}", "+1 for {0}", "+1（{0} 金币）"),
         new("Level passed!", "Level cleared!", "过关啦！"),
+
+        // Fail card
+        new("So close!", "So close!", "差一点！"),
+        new("Out of shots", "Out of shots", "射击次数用完了"),
+        new("Level left", "Level left", "已退出关卡"),
+        new("{0} %", "{0}%", "{0}%"),
+        new("A new best on this level!", "A new best on this level!", "本关新纪录！"),
+        new("Your best here: {0} %", "Your best here: {0}%", "本关最佳：{0}%"),
+        new("Back to the island", "Back to the island", "回到小岛"),
 
         // Replays
         new("Watch replay", "Watch replay", "观看回放"),
@@ -109,6 +122,15 @@ internal static class TextEntries
         new("Cat skin is not currently selected, please select at least one type of cat skin",
             "Your cats need at least one skin. Tap one to choose it.",
             "请至少为猫咪选择一款皮肤。"),
+
+        // Ball shop
+        new("Special balls", "Special balls", "道具球"),
+        new("Colour ball", "Colour ball", "彩虹球"),
+        new("Breaks what it meets first, and the chain of that colour", "Breaks the first cage it hits, and every touching cage of that colour",
+            "打破最先碰到的笼子，以及相连的同色笼子"),
+        new("Bomb", "Bomb", "炸弹"),
+        new("Breaks every live floor from the struck one up", "Breaks every live floor from the one it hits upwards", "打破被击中那层及以上的所有笼子"),
+        new("Buy for {0}", "Buy for {0}", "{0} 金币购买"),
 
         // Message boxes
         new("Ok", "OK", "确定"),

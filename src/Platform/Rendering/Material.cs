@@ -16,6 +16,12 @@ public sealed class Material
     public const string MainTexture = "_MainTexture";
     public const string MainTex = "_MainTex";
 
+    /// <summary>The colour the shader tints the texture with, when set; otherwise the main colour is drawn.</summary>
+    public const string Tint = "_Tint";
+
+    /// <summary>How much of the scene's shading a lit surface leaves out: 0 shades it fully, 1 draws its own colour on every side.</summary>
+    public const string Flatness = "_Flatness";
+
     public Material(string name = "Material", ShaderKind shader = ShaderKind.Lit)
     {
         Name = name;
@@ -50,6 +56,9 @@ public sealed class Material
         get => GetColor(MainColor);
         set => SetColor(MainColor, value);
     }
+
+    /// <summary>The colour the texture is drawn with: "_Tint" when set, else the main colour.</summary>
+    public Color4 DrawColor => colors.TryGetValue(Tint, out var tint) ? tint : Color;
 
     /// <summary>The main texture: "_MainTexture", else "_MainTex".</summary>
     public Texture2D? MainTextureOrNull => GetTexture(MainTexture) ?? GetTexture(MainTex);

@@ -3,6 +3,7 @@ using CatCannon.Content;
 using CatCannon.Game.Tests.Game;
 using CatCannon.Game.Tests.Framework;
 using CatCannon.Gameplay;
+using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 
 namespace CatCannon.Game.Tests.Content;
@@ -45,28 +46,43 @@ public class CageSymbolTests
     }
 
     [Fact]
-    public void TheSwitchPutsTheSymbolsOnAndOffTheSharedCageMaterials()
+    public void TheSwitchesRedressTheSharedCageMaterialsAndTheLoadedCatWhileTheRulesKeepTheirColour()
     {
         using var game = new TestGame();
         var module = RealPlayScene.Load(game, seed: 2);
         module.RefreshGameDataByLevel(1);
         Assert.True(game.Host.RunUntil(() => module.isPlaying, 20, 0.02f));
         var symbols = CageSymbols.Of(game.Engine);
+        var palette = CageColours.Of(game.Engine);
         var cage = module.catCageActiveList.First(s => s.catCage != null).catCage!;
-        var expected = CageSymbols.CageTextureName(CagePalette.SymbolOf(cage.MainColor));
-        Assert.Equal(expected, cage.ren.Material!.MainTextureOrNull!.Name);
+        var rulesColour = cage.MainColor;
+        int index = CagePalette.IndexOf(rulesColour);
+        string Texture() => cage.ren.Material!.MainTextureOrNull!.Name;
+        Assert.Equal(CageSymbols.CageTextureName(index, distinct: false, symbol: true), Texture());
+        Assert.Equal(Color4.White, cage.ren.Material!.DrawColor);
         var sameColour = module.catCageActiveList.Where(s => s.catCage != null && s.color == cage.MainColor).Select(s => s.catCage!.ren.Material);
         Assert.All(sameColour, m => Assert.Same(cage.ren.Material, m));
 
         symbols.Shown = false;
-        Assert.Equal("CatCage", cage.ren.Material!.MainTextureOrNull!.Name);
+        Assert.Equal(CageSymbols.CageTextureName(index, distinct: false, symbol: false), Texture());
+        palette.Distinct = true;
+        Assert.Equal(CageSymbols.CageTextureName(index, distinct: true, symbol: false), Texture());
+        Assert.Equal(CageColours.DistinctFlatness, cage.ren.Material!.GetFloat(Material.Flatness));
         symbols.Shown = true;
-        Assert.Equal(expected, cage.ren.Material!.MainTextureOrNull!.Name);
+        Assert.Equal(CageSymbols.CageTextureName(index, distinct: true, symbol: true), Texture());
+        Assert.Equal(rulesColour, cage.MainColor);
+
         Assert.True(game.Host.RunUntil(() => module.curShellCat != null, 2, 0.02f));
         game.Host.RunFrames(2, 0.02f);
-        var symbol = module.curShellCat!.Transform.Find(ShellCatTemplate.SymbolChild)!.SceneObject.GetComponent<MeshRenderer>()!;
+        var loaded = module.curShellCat!;
+        var shown = CagePalette.DistinctAt(CagePalette.IndexOf(loaded.color))!.Value;
+        Assert.Equal(shown, loaded.ren.Material!.Color);
+        var symbol = loaded.Transform.Find(ShellCatTemplate.SymbolChild)!.SceneObject.GetComponent<MeshRenderer>()!;
         Assert.True(symbol.Enabled);
-        Assert.Equal(CageSymbols.SymbolTextureName(CagePalette.SymbolOf(module.curShellCat.color)), symbol.Material!.MainTextureOrNull!.Name);
+        Assert.Equal(CageSymbols.SymbolTextureName(CagePalette.SymbolOf(loaded.color), dark: !ContrastTone.IsLightBetter(shown)), symbol.Material!.MainTextureOrNull!.Name);
+        palette.Distinct = false;
+        Assert.Equal(loaded.color, loaded.ren.Material!.Color);
+        Assert.Equal(0f, cage.ren.Material!.GetFloat(Material.Flatness));
         symbols.Shown = false;
         game.Host.RunFrames(1, 0.02f);
         Assert.False(symbol.Enabled);

@@ -24,6 +24,36 @@ public class DisplayOptionsFileTests
     }
 
     [Theory]
+    [InlineData(null, false)]
+    [InlineData("distinct-colours=on\n", true)]
+    [InlineData("symbols=off\ndistinct-colours=on\n", true)]
+    [InlineData("distinct-colours=off\n", false)]
+    [InlineData("distinct-colours=yes\n", false)]
+    [InlineData("distinct colours=on\n", false)]
+    public void TheDistinctColoursReadOnOnlyWhenTheFileSaysSo(string? content, bool distinct)
+    {
+        using var dir = new TempDirectory();
+        using var log = new Log { EchoToConsole = false };
+        var path = dir.File("Display.txt");
+        if (content != null) File.WriteAllText(path, content);
+        Assert.Equal(distinct, DisplayOptionsFile.Load(path, log).DistinctColours);
+    }
+
+    [Theory]
+    [InlineData(false, false, "symbols=off\ndistinct-colours=off\n")]
+    [InlineData(true, true, "symbols=on\ndistinct-colours=on\n")]
+    public void BothChoicesAreWrittenAsTheirOwnLinesAndReadBack(bool symbols, bool distinct, string text)
+    {
+        using var dir = new TempDirectory();
+        using var log = new Log { EchoToConsole = false };
+        var path = dir.File("LocalPath/Display.txt");
+        DisplayOptionsFile.Save(path, new DisplayOptions { Symbols = symbols, DistinctColours = distinct }, log);
+        Assert.Equal(text, File.ReadAllText(path));
+        var read = DisplayOptionsFile.Load(path, log);
+        Assert.Equal((symbols, distinct), (read.Symbols, read.DistinctColours));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void WhatIsWrittenIsReadBackAndNoTemporaryFileStays(bool shown)

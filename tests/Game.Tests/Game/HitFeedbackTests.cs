@@ -127,7 +127,7 @@ public class HitFeedbackTests
     }
 
     [Fact]
-    public void ABounceOffTheWrongColourPopsTheMissMarkBeforeTheCage()
+    public void ABounceOffTheWrongColourSendsTheCatOffAndPopsTheMissMarkBeforeTheCage()
     {
         var (game, module) = Play(seed: 5);
         using var _ = game;
@@ -138,6 +138,7 @@ public class HitFeedbackTests
         int score = module.score;
 
         CageChains.Throw(module, cage, other);
+        var shell = game.Engine.FindAll<ShellCat>().Single(c => c.hitPoint != Vector3.Zero);
         Assert.True(game.Host.RunUntil(() => game.Engine.Find("MissMark") is { ActiveSelf: true }, 3, 0.02f));
 
         var mark = game.Engine.Find("MissMark")!.Transform;
@@ -145,6 +146,13 @@ public class HitFeedbackTests
         var axis = new Vector3(0, mark.Position.Y, 0);
         Assert.True(Vector3.Distance(mark.Position, eye) < Vector3.Distance(axis, eye) - 1);
         Assert.Equal("False", AudioManager.Instance.LastAudioSource?.Clip?.Name);
+
+        // The cat is seen bouncing off, and the cross stays long enough to read (on real time, at play's double speed).
+        float struck = Vector3.Distance(shell.Transform.Position, cage.Transform.Position);
+        game.Host.RunFor(0.5, 0.02f);
+        Assert.False(shell.IsDestroyed, "the cat vanished where it struck");
+        Assert.True(Vector3.Distance(shell.Transform.Position, cage.Transform.Position) > struck + 1, "the cat did not fly off the cage");
+        Assert.True(mark.SceneObject.ActiveSelf, "the cross was gone within half a second");
         game.Host.RunFor(1, 0.02f);
         Assert.False(mark.SceneObject.ActiveSelf);
         Assert.Equal(score, module.score);

@@ -135,7 +135,7 @@ public class ReplayTests
         Assert.Equal(recorded.End, end);
         Assert.True(end!.Passed);
         Assert.Equal(2, play.Data.Level);
-        Assert.True(play.RunUntil(() => menu.IsOpen<MainPanel>(), 2));
+        Assert.True(play.RunUntil(() => menu.IsOpen<MainPanel>(), PassPanel.ShowMilliseconds / 1000.0 + 1));
         Assert.Empty(play.UnexpectedErrors);
     }
 }

@@ -1,6 +1,7 @@
 using CatCannon.Framework.UI;
 using CatCannon.Panels;
 using CatCannon.Platform.Input;
+using CatCannon.Platform.UI;
 
 namespace CatCannon.Game.Tests.Panels;
 
@@ -36,7 +37,7 @@ public class BackKeyTests
     }
 
     [Fact]
-    public void LeavingFromThePauseEndsTheLevelAsAFailureAndShowsTheMainScreen()
+    public void LeavingFromThePauseEndsTheLevelAsAFailureWithItsCardThenTheMainScreen()
     {
         using var menu = new MenuScreens();
         var play = menu.Play;
@@ -51,6 +52,14 @@ public class BackKeyTests
         Assert.False(menu.IsOpen<PausePanel>());
         Assert.True(play.Module.isGameOver);
         Assert.False(play.Module.isPass);
+        // The fail card tells how far the level got; Escape goes on to the main screen.
+        var card = menu.UI.GetPanel<FailPanel>()!;
+        Assert.True(card.IsOpen());
+        Assert.Equal("Level left", card.transform!.GetComponentByPath<Text>("Card/Title").Said());
+        Assert.False(menu.IsOpen<MainPanel>());
+        play.Game.Host.KeyTap(Key.Escape);
+        play.Frames(1);
+        Assert.False(card.IsOpen());
         Assert.True(menu.IsOpen<MainPanel>());
         Assert.False(menu.IsOpen<BattlePanel>());
         Assert.Equal(1, play.Data.Level);

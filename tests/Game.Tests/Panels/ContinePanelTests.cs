@@ -7,7 +7,7 @@ namespace CatCannon.Game.Tests.Panels;
 public class ContinePanelTests
 {
     [Fact]
-    public void WaitingOutTheCountdownShowsFiveToOneThenEndsTheLevelAndGoesBackToTheMainPanel()
+    public void WaitingOutTheCountdownShowsFiveToOneThenEndsTheLevelWithTheFailCardAndGoesBackToTheMainPanel()
     {
         using var s = new LevelScreens();
         var m = s.Play.Module;
@@ -29,6 +29,10 @@ public class ContinePanelTests
         Assert.False(s.Contine.IsOpen());
         Assert.True(m.isGameOver);
         Assert.Equal(0, m.ShellRemainCount);
+        // The fail card first, over the level; then the main panel.
+        Assert.Single(s.Play.Screens, r => r.Request == "open FailPanel");
+        Assert.DoesNotContain(s.Play.Screens, r => r.Request == "open MainPanel");
+        s.Play.Seconds(FailPanel.ShowMilliseconds / 1000.0 + 0.1);
         Assert.False(s.UI.GetPanel<BattlePanel>()!.IsOpen());
         Assert.Single(s.Play.Screens, r => r.Request == "open MainPanel");
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
+using CatCannon.Gameplay;
 using CatCannon.Panels;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
@@ -72,6 +73,7 @@ public class HudLayoutTests
             ["play"] = Bounds(main, "play"),
             ["skins"] = Bounds(main, "shop", "shop/Caption", "shop/Image"),
             ["build"] = Bounds(main, "upGrade", "upGrade/Caption", "upGrade/Image"),
+            ["balls"] = Bounds(main, "balls", "balls/Caption"),
             ["gear"] = Bounds(settings, "setting"),
             ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
         };
@@ -157,6 +159,89 @@ public class HudLayoutTests
             ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
         };
         AssertNoOverlaps(elements, width, height);
+    }
+
+    /// <summary>The banner's words, for the longest level number, stay a margin inside its card and are drawn whole.</summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void ThePassBannersWordsKeepAMarginInsideItsCard(int width, int height)
+    {
+        using var menu = new MenuScreens();
+        menu.Open<SettingPanel>();
+        LevelResults.Of(menu.Play.Engine).Record(new LevelResult(9999, true, 100, 12345, 12345));
+        var pass = menu.Open<PassPanel>().transform!;
+        menu.Play.Game.Host.Resize(width, height);
+        menu.Play.Seconds(2.0);
+
+        var card = Bounds(pass, "Image/Card")[0];
+        float margin = 40 * MathF.Abs(pass.LossyScale.X);
+        var inner = new Rect2(card.Min + new Vector2(margin), card.Max - new Vector2(margin));
+        foreach (var line in new[] { "Image/Title", "Image/Detail" })
+        {
+            var text = pass.GetComponentByPath<Text>(line);
+            Assert.True(text.Fits, $"{line} \"{text.Value}\" is cut at {width} x {height}");
+            float drawn = text.PreferredWidth * MathF.Abs(pass.LossyScale.X);
+            var centre = (Bounds(pass, line)[0].Min + Bounds(pass, line)[0].Max) / 2;
+            AssertInside([new Rect2(centre - new Vector2(drawn / 2, 0), centre + new Vector2(drawn / 2, 0))], inner, line);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheFailCardHasNoOverlapsAndLeavesTheGearAndCoinsClear(int width, int height)
+    {
+        using var menu = new MenuScreens();
+        menu.Open<SettingPanel>();
+        LevelResults.Of(menu.Play.Engine).Record(new LevelResult(9999, false, 100, 12345, 12345) { Best = 100 });
+        var fail = menu.Open<FailPanel>().transform!;
+        var settings = menu.UI.GetPanel<SettingPanel>()!.transform!;
+        menu.Play.Game.Host.Resize(width, height);
+        menu.Play.Seconds(1.5);
+
+        var card = new Dictionary<string, List<Rect2>>();
+        foreach (var part in new[] { "Title", "Level", "Percent", "Bar", "Best", "Detail", "Buttons/back" }) card[part] = Bounds(fail, "Card/" + part);
+        AssertNoOverlaps(card, width, height);
+        AssertInside(Bounds(fail, "Card/Buttons"), Bounds(fail, "Card")[0], "the row of buttons");
+        var around = new Dictionary<string, List<Rect2>>
+        {
+            ["card"] = Bounds(fail, "Card"),
+            ["gear"] = Bounds(settings, "setting"),
+            ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
+        };
+        AssertNoOverlaps(around, width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheContinueOfferHasNoOverlapsAtTheTopOfItsPulse(int width, int height)
+    {
+        using var s = new LevelScreens();
+        s.UI.OpenPanel<SettingPanel>();
+        var offer = s.OpenContinueOffer();
+        var settings = s.UI.GetPanel<SettingPanel>()!.transform!;
+        s.Play.Game.Host.Resize(width, height);
+        // Half a pulse: the buttons at their largest.
+        s.Play.Seconds(ContinePanel.PulseSeconds);
+
+        var elements = new Dictionary<string, List<Rect2>>
+        {
+            ["title"] = Bounds(offer, "Title"),
+            ["countdown"] = Bounds(offer, "Ring"),
+            ["continue"] = Bounds(offer, "contine"),
+            ["refill title"] = Bounds(offer, "RefillTitle"),
+            ["colour ball"] = Bounds(offer, "colorBall", "colorBall/Caption"),
+            ["bomb"] = Bounds(offer, "bombBall", "bombBall/Caption"),
+            ["buy a colour ball"] = Bounds(offer, "buyColorBall"),
+            ["buy a bomb"] = Bounds(offer, "buyBombBall"),
+        };
+        AssertNoOverlaps(elements, width, height);
+        var around = new Dictionary<string, List<Rect2>>
+        {
+            ["card"] = Bounds(offer, "Card"),
+            ["gear"] = Bounds(settings, "setting"),
+            ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
+        };
+        AssertNoOverlaps(around, width, height);
     }
 
     private static void AssertInside(List<Rect2> parts, Rect2 frame, string name)

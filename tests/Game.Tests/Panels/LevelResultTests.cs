@@ -25,10 +25,12 @@ public class LevelResultTests
         var pass = menu.UI.GetPanel<PassPanel>()!;
         int earned = play.Module.maxScore;
         Assert.Equal("Level 3 passed!", TextAt(pass, "Image/Title"));
+        // The coins earned count up on the banner while they fly into the counter.
+        play.Seconds(2.0);
         Assert.Equal($"+{earned} coins   {earned} cats freed", TextAt(pass, "Image/Detail"));
         Assert.Equal(coins + 1, play.Data.coin);
 
-        Assert.True(play.RunUntil(() => menu.IsOpen<MainPanel>(), PassPanel.OfferMilliseconds / 1000.0 + 1));
+        Assert.True(play.RunUntil(() => menu.IsOpen<MainPanel>(), PassPanel.ShowMilliseconds / 1000.0 + 1));
         var main = menu.UI.GetPanel<MainPanel>()!;
         Assert.True(main.transform!.Find("result")!.SceneObject.ActiveSelf);
         Assert.Equal("Level 3 passed!", TextAt(main, "result/Title"));
@@ -48,6 +50,10 @@ public class LevelResultTests
         int percent = (int)(play.Module.score / (float)play.Module.maxScore * 100);
         play.Game.Host.Key(Key.Escape);
         menu.Tap(menu.UI.GetPanel<PausePanel>()!.transform!.Find("leave")!);
+        // The fail card in the level first, then the main screen by itself.
+        Assert.True(menu.IsOpen<FailPanel>());
+        Assert.True(play.RunUntil(() => !menu.IsOpen<FailPanel>(), FailPanel.ShowMilliseconds / 1000.0 + 0.5));
+        Assert.True(menu.IsOpen<MainPanel>());
 
         var main = menu.UI.GetPanel<MainPanel>()!;
         var banner = main.transform!.Find("result")!.SceneObject;
@@ -73,5 +79,18 @@ public class LevelResultTests
         var result = new CatCannon.Gameplay.LevelResult(4, passed, percent, 12, 12);
         Assert.Equal(title, CatCannon.Gameplay.LevelResultText.Title(result).ToString());
         Assert.Equal(detail, CatCannon.Gameplay.LevelResultText.Detail(result).ToString());
+    }
+
+    [Theory]
+    [InlineData(97, true, true, 97, 40, "So close!", "A new best on this level!", "+40 coins   40 cats freed")]
+    [InlineData(50, false, false, 80, 1, "Level left", "Your best here: 80 %", "+1 coins   1 cat freed")]
+    [InlineData(12, true, false, 12, 0, "Out of shots", "Your best here: 12 %", "No cage broken this time")]
+    public void TheFailCardSaysHowFarItGotWhatIsKeptAndWhatItGave(int percent, bool outOfShots, bool newBest, int best, int coins,
+        string title, string bestLine, string earned)
+    {
+        var result = new CatCannon.Gameplay.LevelResult(4, false, percent, coins, coins) { Best = best, NewBest = newBest };
+        Assert.Equal(title, CatCannon.Gameplay.LevelResultText.FailTitle(result, outOfShots).ToString());
+        Assert.Equal(bestLine, CatCannon.Gameplay.LevelResultText.FailBest(result).ToString());
+        Assert.Equal(earned, CatCannon.Gameplay.LevelResultText.Earned(result).ToString());
     }
 }

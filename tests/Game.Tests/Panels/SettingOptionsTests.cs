@@ -168,4 +168,25 @@ public class SettingOptionsTests
         var saved = new SettingStore(Defines.LocalSettingFilePath, SaveCipherKey.Configured, menu.Play.Engine.Device.Version, null, menu.Play.Engine.Log).Load();
         Assert.Equal(0.9, saved.sound, 6);
     }
+
+    [Fact]
+    public void TheDistinctColoursSwitchChangesThePaletteAtOnceAndTheChoiceIsWrittenAtOnce()
+    {
+        var (menu, settings) = OpenOptions();
+        using var _ = menu;
+        var palette = CageColours.Of(menu.Play.Engine);
+        Assert.False(palette.Distinct);
+        Assert.Equal("Off", SwitchShows(settings, "colours/button"));
+
+        Press(menu, settings, "colours/button");
+        Assert.True(palette.Distinct);
+        Assert.Equal("On", SwitchShows(settings, "colours/button"));
+        var magenta = CagePalette.At(0)!.Value;
+        Assert.Equal(CagePalette.DistinctAt(0), palette.Shown(magenta));
+        Assert.Equal("distinct-colours=on\n", File.ReadAllText(DisplayOptionsFile.PathBeside(Defines.LocalSettingFilePath)));
+
+        Press(menu, settings, "colours/button");
+        Assert.False(palette.Distinct);
+        Assert.Equal("distinct-colours=off\n", File.ReadAllText(DisplayOptionsFile.PathBeside(Defines.LocalSettingFilePath)));
+    }
 }

@@ -35,7 +35,7 @@ public class WaitPanelTests
         Assert.Equal(0f, fills[^1]);
         Assert.Equal(3.95f * 0.25f, fills[0], 4);
         Assert.Equal(!continuedBefore, ui.GetPanel<ContinePanel>() is { } offer && offer.IsOpen());
-        Assert.Equal(continuedBefore, play.Screens.Any(s => s.Request == "open MainPanel"));
+        Assert.Equal(continuedBefore, play.Screens.Any(s => s.Request == "open FailPanel"));
         Assert.Equal(continuedBefore, m.isGameOver);
     }
 

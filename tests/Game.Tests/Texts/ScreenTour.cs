@@ -33,8 +33,12 @@ internal sealed class ScreenTour : IDisposable
         ["last shot"] = t => t.Battle().Menu.Open<WaitPanel>(),
         ["continue offer"] = t => t.Battle().Menu.Open<ContinePanel>(),
         ["pass banner"] = t => t.Pass(),
+        ["fail card"] = t => t.Fail(new LevelResult(3, false, 64, 40, 40) { Best = 64, NewBest = true }, outOfShots: true),
+        ["fail card, nearly there"] = t => t.Fail(new LevelResult(3, false, 93, 1, 1) { Best = 97 }, outOfShots: true),
+        ["fail card, level left"] = t => t.Fail(new LevelResult(3, false, 5, 0, 0) { Best = 30 }, outOfShots: false),
         ["skin shop"] = t => t.Shop(),
         ["island upgrades"] = t => t.Main().Menu.Open<UpGradePanel>(),
+        ["ball shop"] = t => t.Main().Menu.Open<BallShopPanel>(),
         ["upgrade confirmation"] = t => t.AskToBuild(),
         ["upgrade without the coins"] = t => t.Menu.Tap(t.AskToBuild().Box.OKBtn!),
         ["skin confirmation"] = t => t.AskForSkin(),
@@ -122,6 +126,15 @@ internal sealed class ScreenTour : IDisposable
         Battle();
         LevelResults.Of(Menu.Play.Engine).Record(new LevelResult(3, true, 100, 1, 1));
         Menu.Open<PassPanel>();
+    }
+
+    private void Fail(LevelResult result, bool outOfShots)
+    {
+        Battle();
+        LevelResults.Of(Menu.Play.Engine).Record(result);
+        Menu.UI.OpenPanel<FailPanel>([outOfShots]);
+        // The figure and the bar have counted up.
+        Menu.Play.Seconds(FailPanel.CountSeconds + 0.4);
     }
 
     private void Shop()

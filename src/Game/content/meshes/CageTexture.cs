@@ -26,6 +26,18 @@ public static class CageTexture
         Cat: new Color4(0.16f, 0.15f, 0.18f),
         Eyes: new Color4(1f, 0.98f, 0.8f));
 
+    /// <summary>
+    /// The live look of the distinct palette: the same drawing with a lighter inside and frame, so that more of
+    /// the face carries the colour at full strength and the colours keep their distance on the shaded side.
+    /// </summary>
+    public static readonly Shades Bright = Live with
+    {
+        Frame = new Color4(0.95f, 0.95f, 0.95f),
+        FrameEdge = new Color4(0.74f, 0.74f, 0.74f),
+        Inside = new Color4(0.58f, 0.58f, 0.6f),
+        Cat = new Color4(0.2f, 0.19f, 0.22f),
+    };
+
     /// <summary>The dormant look (texture "Black"): the same drawing in cool greys, meant for the dark colour 14.</summary>
     public static readonly Shades Dormant = new(
         Frame: new Color4(1f, 1f, 1f),
@@ -35,9 +47,16 @@ public static class CageTexture
         Cat: new Color4(0.22f, 0.22f, 0.26f),
         Eyes: new Color4(0.75f, 0.78f, 0.9f));
 
-    /// <summary>The atlas; with a symbol, the side faces show it in place of the cat, bright in a dark outline.</summary>
-    public static Texture2D Build(Shades shades, string name, CageSymbol symbol = CageSymbol.None)
+    /// <summary>
+    /// The atlas; with a symbol, the side faces show it in place of the cat. Without <paramref name="colour"/>
+    /// the drawing is a shade to be multiplied by the material's colour, the symbol bright in a dark outline.
+    /// With it the colour is drawn in, and the symbol stands in the tone that contrasts with the colour,
+    /// outlined in the other tone, so that it reads on dark and light cages alike.
+    /// </summary>
+    public static Texture2D Build(Shades shades, string name, CageSymbol symbol = CageSymbol.None, Color4? colour = null)
     {
+        var tint = colour ?? Color4.White;
+        var (fill, outline) = colour is { } c ? (ContrastTone.On(c), ContrastTone.Against(c)) : (Color4.White, shades.Cat);
         var t = new Texture2D(FaceSize * 2, FaceSize, name);
         for (int y = 0; y < FaceSize; y++)
         {
@@ -47,7 +66,8 @@ public static class CageTexture
             {
                 bool side = x < FaceSize;
                 float s = ((side ? x : x - FaceSize) + 0.5f) / FaceSize;
-                t.SetPixel(x, y, side ? SideFace(s, tf, shades, symbol) : TopFace(s, tf, shades));
+                var texel = side ? SideFace(s, tf, shades, symbol, tint, fill, outline) : TopFace(s, tf, shades) * tint;
+                t.SetPixel(x, y, texel with { A = 1f });
             }
         }
         t.MarkChanged();
@@ -57,10 +77,13 @@ public static class CageTexture
     private const float FrameWidth = 0.13f;
     private const float Pixel = 1f / FaceSize;
 
-    /// <summary>Half the size of a side face's symbol, in face units.</summary>
-    private const float SymbolHalf = 0.33f;
+    /// <summary>Half the height of a side face's symbol, in face units: it fills most of the face inside the frame.</summary>
+    private const float SymbolHalf = 0.28f;
 
-    private static Color4 SideFace(float s, float t, Shades sh, CageSymbol symbol)
+    /// <summary>A side face is this much narrower than it is tall (0.9 by 1): the symbol is drawn that much narrower in face units, so that it is not stretched.</summary>
+    private const float FaceAspect = 0.9f;
+
+    private static Color4 SideFace(float s, float t, Shades sh, CageSymbol symbol, Color4 tint, Color4 fill, Color4 outline)
     {
         var inside = Color4.Lerp(sh.Inside, sh.Inside * 1.25f, t);
         var c = inside;
@@ -70,14 +93,12 @@ public static class CageTexture
             c = Color4.Lerp(c, sh.Eyes, EyeCoverage(s, t));
         }
         c = Color4.Lerp(c, BarShade(s, sh), VerticalBars(s));
-        if (symbol != CageSymbol.None)
-        {
-            var p = new Vector2(s - 0.5f, t - 0.5f) / SymbolHalf;
-            float pixel = Pixel / SymbolHalf;
-            c = Color4.Lerp(c, sh.Cat, SymbolShapes.Coverage(symbol, p, pixel, outline: 0.22f));
-            c = Color4.Lerp(c, Color4.White, SymbolShapes.Coverage(symbol, p, pixel));
-        }
-        return Frame(c, s, t, sh);
+        c = Frame(c, s, t, sh) * tint;
+        if (symbol == CageSymbol.None) return c;
+        var p = new Vector2((s - 0.5f) * FaceAspect, t - 0.5f) / SymbolHalf;
+        float pixel = Pixel / SymbolHalf;
+        c = Color4.Lerp(c, outline, SymbolShapes.Coverage(symbol, p, pixel, outline: 0.16f));
+        return Color4.Lerp(c, fill, SymbolShapes.Coverage(symbol, p, pixel));
     }
 
     private static Color4 TopFace(float s, float t, Shades sh)

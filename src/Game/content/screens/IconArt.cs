@@ -75,6 +75,17 @@ internal static class IconArt
         return new Sprite(p.Done(), name: p.Texture.Name);
     }
 
+    /// <summary>A round bomb with a shine, a short fuse and its spark.</summary>
+    public static Sprite Bomb()
+    {
+        var p = new Painter(128, 128, "GlyphBomb");
+        p.Line(new Vector2(84, 40), new Vector2(98, 22), 9, new Color4(0.86f, 0.7f, 0.48f));
+        p.Circle(102, 18, 10, Gold);
+        p.Circle(58, 72, 44, new Color4(0.2f, 0.22f, 0.3f), 6);
+        p.Circle(44, 58, 10, new Color4(0.55f, 0.6f, 0.72f));
+        return new Sprite(p.Done(), name: p.Texture.Name);
+    }
+
     public static Sprite Check()
     {
         var p = new Painter(128, 128, "GlyphCheck");

@@ -10,11 +10,11 @@ namespace CatCannon.Content;
 
 /// <summary>
 /// "UI/MainPanel": in the upper half the swaying logo "logo" (where the result of the level just ended,
-/// "result" with its "Title" and "Detail" and the "watchReplay" button on its lower edge, shows for a moment)
-/// and under it the card of the level about to be played, "level" with its "Text" and the player's best on
-/// it, "Best"; the island stands clear in the middle; along the bottom the round "shop" and "upGrade"
-/// buttons, each with its mark "Image", either side of the big green play button "play". Green is the home
-/// screen's accent.
+/// "result" with its "Title" and "Detail", shows for a moment) and under it the card of the level about to
+/// be played, "level" with its "Text" and the player's best on it, "Best"; the island stands clear in the
+/// middle; along the bottom the round "shop" and "upGrade" buttons, each with its mark "Image", either side
+/// of the big green play button "play", and above the shop the round "balls" button that opens the ball
+/// shop. Green is the home screen's accent.
 /// </summary>
 internal static class MainPanelTemplate
 {
@@ -27,6 +27,7 @@ internal static class MainPanelTemplate
     public const string PlayCaption = "PLAY";
     public const string SkinsCaption = "Skins";
     public const string BuildCaption = "Build";
+    public const string BallsCaption = "Balls";
 
     public static SceneObject Build(Engine engine)
     {
@@ -47,7 +48,6 @@ internal static class MainPanelTemplate
         UiLook.SlicedImage(result, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = false;
         ScreenLook.Caption(result.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 45), new Vector2(820, 140), 76, new Color4(1f, 0.47f, 0.33f), "");
         ScreenLook.Caption(result.Transform, "Detail", new Vector2(0.5f, 0.5f), new Vector2(0, -75), new Vector2(800, 80), 50, UiLook.Ink, "");
-        WatchReplayLook.Add(result.Transform, new Vector2(0, -150), new Vector2(440, 110));
         result.SceneObject.SetActive(false);
 
         var level = UiLook.Element(t, "level", new Vector2(0.5f, 1), new Vector2(0, -1040), new Vector2(640, 210));
@@ -66,6 +66,7 @@ internal static class MainPanelTemplate
         ScreenLook.MarkDot(engine, shop.Transform, "Image");
         var upGrade = ScreenLook.RoundButton(engine, t, "upGrade", new Vector2(1, 0), new Vector2(-150, 270), 200, new Color4(0.4f, 0.75f, 0.98f), glyphs.House, BuildCaption);
         ScreenLook.MarkDot(engine, upGrade.Transform, "Image");
+        ScreenLook.RoundButton(engine, t, "balls", Vector2.Zero, new Vector2(150, 560), 180, BallShopPanelTemplate.Accent, glyphs.Bomb, BallsCaption);
         return root;
     }
 }

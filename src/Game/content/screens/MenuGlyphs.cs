@@ -12,6 +12,7 @@ internal sealed class MenuGlyphs
     private Sprite? coin;
     private Sprite? check;
     private Sprite? padlock;
+    private Sprite? bomb;
 
     public static MenuGlyphs Of(Engine engine) => engine.GetService(static _ => new MenuGlyphs());
 
@@ -26,4 +27,6 @@ internal sealed class MenuGlyphs
     public Sprite Check => check ??= IconArt.Check();
 
     public Sprite Padlock => padlock ??= IconArt.Padlock();
+
+    public Sprite Bomb => bomb ??= IconArt.Bomb();
 }

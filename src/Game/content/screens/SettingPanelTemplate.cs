@@ -14,8 +14,8 @@ namespace CatCannon.Content;
 /// the mark "coinBg/coin/icon/Tip". The gear brings the settings card "options" over a shade "Shade" that
 /// dims the screen and puts the card away when tapped: under its title "Settings" and beside its close
 /// control "close", the rows "sound", "music" and "quality" (each with the buttons "down" and "up" either
-/// side of its "value"), "symbols" (the switch "button") and "language" (one button whose "Text" names the
-/// language in itself). The vibration switch "shake" slides down into
+/// side of its "value"), "symbols" and "colours" (the distinct colours; each the switch "button") and
+/// "language" (one button whose "Text" names the language in itself). The vibration switch "shake" slides down into
 /// the card's last row when it opens. The desktop has no vibration motor, so that switch is labelled for
 /// what it does here: it shakes the view. Every switch shows its state twice over: green with the knob
 /// to the right and "On", or grey with the knob to the left and "Off".
@@ -29,6 +29,7 @@ internal static class SettingPanelTemplate
     public const string MusicLabel = "Music";
     public const string QualityLabel = "Quality";
     public const string SymbolsLabel = "Symbols";
+    public const string ColoursLabel = "Distinct colours";
     public const string LanguageLabel = "Language";
 
     public const string Title = "Settings";
@@ -51,7 +52,7 @@ internal static class SettingPanelTemplate
     private const float Padding = 36;
 
     /// <summary>The rows of the card, top to bottom; the last one is the slot the vibration switch slides into.</summary>
-    private static readonly string[] Rows = ["sound", "music", "quality", "symbols", "language", "shake"];
+    private static readonly string[] Rows = ["sound", "music", "quality", "symbols", "colours", "language", "shake"];
 
     private static float CardHeight => TitleHeight + Rows.Length * RowHeight + Padding;
 
@@ -90,13 +91,20 @@ internal static class SettingPanelTemplate
         StepRow(engine, c, "sound", SoundLabel);
         StepRow(engine, c, "music", MusicLabel);
         StepRow(engine, c, "quality", QualityLabel);
-        var symbols = Row(c, "symbols", SymbolsLabel);
-        var mark = ScreenLook.SwitchPicture(engine, symbols, "button", new Vector2(0, 0.5f), SwitchAt, SwitchSize);
+        SwitchRow(engine, c, "symbols", SymbolsLabel);
+        SwitchRow(engine, c, "colours", ColoursLabel);
+        LanguageRow(engine, c);
+    }
+
+    /// <summary>A row with its on/off switch "button".</summary>
+    private static void SwitchRow(Engine engine, Transform card, string name, string label)
+    {
+        var row = Row(card, name, label);
+        var mark = ScreenLook.SwitchPicture(engine, row, "button", new Vector2(0, 0.5f), SwitchAt, SwitchSize);
         var button = mark.Transform.Parent!.SceneObject;
         var toggle = button.AddComponent<Toggle>();
         toggle.TargetGraphic = button.GetComponent<Image>();
         toggle.Graphic = mark;
-        LanguageRow(engine, c);
     }
 
     /// <summary>The language row: one button, as wide as the switches, whose caption names the language in itself.</summary>

@@ -7,7 +7,7 @@ namespace CatCannon.Panels;
 
 /// <summary>
 /// The back key (Escape) on the UI root: it closes the topmost closable screen, a message box first, then
-/// the pause overlay, the upgrade list and the slid-out settings (the skin shop leaves on Escape by itself); with none of them up during play it
+/// the pause overlay, the fail card (to the main screen), the upgrade list, the ball shop and the slid-out settings (the skin shop leaves on Escape by itself); with none of them up during play it
 /// pauses the level. The main screen itself is never left by it.
 /// </summary>
 public sealed class BackKey : BaseSceneBehaviour
@@ -38,9 +38,19 @@ public sealed class BackKey : BaseSceneBehaviour
             pause.Resume();
             return;
         }
+        if (ui.GetPanel<FailPanel>() is { } fail && fail.IsOpen())
+        {
+            fail.BackToMain();
+            return;
+        }
         if (ui.GetPanel<UpGradePanel>()?.IsOpen() == true)
         {
             ui.ClosePanel<UpGradePanel>();
+            return;
+        }
+        if (ui.GetPanel<BallShopPanel>()?.IsOpen() == true)
+        {
+            ui.ClosePanel<BallShopPanel>();
             return;
         }
         if (ui.GetPanel<SettingPanel>() is { isOpen: true } settings)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CatCannon.Assets;
+using CatCannon.Content;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
@@ -55,6 +56,7 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
     private Transform chain = null!;
     private Text chainText = null!;
     private uint chainTimer;
+    private Color4? loadedLevelColor;
 
     /// <summary>The shortest chain the counter shows.</summary>
     public const int ShownChain = 3;
@@ -89,6 +91,7 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
         chainText = t.GetComponentByPath<Text>("chain/Text");
         chain = chainText.Transform.Parent!;
         CageSymbols.Of(Engine).Changed += ShowSymbol;
+        CageColours.Of(Engine).Changed += OnPaletteChanged;
 
         colorBall.OnClick.AddListener(OnColorBallClick);
         boomBall.OnClick.AddListener(OnBoomBallClick);
@@ -115,6 +118,7 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
         events.RemoveListener<int>(EventDefines.UpdateColorBallCount, UpdateColorBallCount);
         events.RemoveListener<int>(EventDefines.UpdateBoomBallCount, UpdateBoomBallCount);
         CageSymbols.Of(Engine).Changed -= ShowSymbol;
+        CageColours.Of(Engine).Changed -= OnPaletteChanged;
     }
 
     public override void OnOpen(object?[]? args)
@@ -181,13 +185,24 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
     private void ChangeLevelColor(Color4 color)
     {
         if (level is { SceneObject.ActiveSelf: false }) level.SceneObject.SetActive(true);
-        kuang.Color = color;
-        newBarValueBG.Color = color;
-        loadedColor.Color = color;
+        loadedLevelColor = color;
+        ShowLevelColor();
+    }
+
+    /// <summary>The loaded colour, as the chosen palette draws it, on the frame, the progress value and the shot counter's cat with its symbol.</summary>
+    private void ShowLevelColor()
+    {
+        if (loadedLevelColor is not { } color) return;
+        var shown = CageColours.Of(Engine).Shown(color);
+        kuang.Color = shown;
+        newBarValueBG.Color = shown;
+        loadedColor.Color = shown;
         var symbol = CagePalette.SymbolOf(color);
-        loadedSymbol.Sprite = symbol == CageSymbol.None ? null : Engine.Resources.Load<Sprite>(CageSymbols.SpriteName(symbol));
+        loadedSymbol.Sprite = symbol == CageSymbol.None ? null : Engine.Resources.Load<Sprite>(CageSymbols.SpriteName(symbol, dark: !ContrastTone.IsLightBetter(shown)));
         ShowSymbol(CageSymbols.Of(Engine).Shown);
     }
+
+    private void OnPaletteChanged(bool distinct) => ShowLevelColor();
 
     /// <summary>The loaded colour's symbol on the shot counter's cat, while symbols are on.</summary>
     private void ShowSymbol(bool shown) => loadedSymbol.SceneObject.SetActive(shown && loadedSymbol.Sprite != null);
@@ -218,9 +233,16 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
 
     private void UpdateShellRemainCount(int count) => remainCount.Show(CounterText, count);
 
-    private void UpdateColorBallCount(int count) => colorBallCount.Show(CounterText, count);
+    private void UpdateColorBallCount(int count) => ShowBallCount(colorBall, colorBallCount, count);
 
-    private void UpdateBoomBallCount(int count) => boomBallCount.Show(CounterText, count);
+    private void UpdateBoomBallCount(int count) => ShowBallCount(boomBall, boomBallCount, count);
+
+    /// <summary>A ball's count; with none left its button is washed out and takes no taps.</summary>
+    private static void ShowBallCount(Button ball, Text label, int count)
+    {
+        label.Show(CounterText, count);
+        BallButtons.ShowUsable(ball, count > 0);
+    }
 
     private void OnColorBallClick() => GameModule.Instance.Controls.Issue(LevelInputKind.ColorBall);
 

@@ -11,8 +11,11 @@ namespace CatCannon.Panels;
 
 /// <summary>
 /// The offer made once per level when the shots have run out: a five-second countdown, a continue
-/// button worth three more shots, and two buttons that each refill one kind of special ball to two.
-/// When the countdown runs out the level ends as a failure and the game goes back to the main panel.
+/// button worth three more shots, two buttons that each refill one kind of special ball to two, and under
+/// each a button that buys one more of that ball with coins ("buyColorBall", "buyBombBall"), dimmed while
+/// the coins fall short. A refill or a purchase restarts the countdown. The continue and refill buttons pulse
+/// evenly while the offer stands. When the countdown runs out the level ends as a failure: the fail card,
+/// then the main panel.
 /// </summary>
 public sealed class ContinePanel : BasePanel, IAwake
 {
@@ -23,6 +26,8 @@ public sealed class ContinePanel : BasePanel, IAwake
     private Text daojishi = null!;
     private Button colorBall = null!;
     private Button bombBall = null!;
+    private Button buyColorBall = null!;
+    private Button buyBombBall = null!;
     private Tween contineT;
     private Tween bombBallT;
     private Tween colorBallT;
@@ -35,7 +40,7 @@ public sealed class ContinePanel : BasePanel, IAwake
     /// <summary>Seconds left on the countdown.</summary>
     public int Num => num;
 
-    /// <summary>Finds the buttons and the countdown text, wires the taps and makes the paused button shakes.</summary>
+    /// <summary>Finds the buttons and the countdown text, wires the taps and makes the paused button pulses.</summary>
     public void Awake()
     {
         var t = transform!;
@@ -43,24 +48,30 @@ public sealed class ContinePanel : BasePanel, IAwake
         daojishi = t.GetComponentByPath<Text>("Text");
         colorBall = t.GetComponentByPath<Button>("colorBall");
         bombBall = t.GetComponentByPath<Button>("bombBall");
+        buyColorBall = t.GetComponentByPath<Button>("buyColorBall");
+        buyBombBall = t.GetComponentByPath<Button>("buyBombBall");
 
         contine.OnClick.AddListener(OnContineClick);
         colorBall.OnClick.AddListener(OnColorBallClick);
         bombBall.OnClick.AddListener(OnBombBallClick);
+        buyColorBall.OnClick.AddListener(() => Buy(SpecialBall.Color));
+        buyBombBall.OnClick.AddListener(() => Buy(SpecialBall.Bomb));
 
-        contineT = Shake(contine);
-        bombBallT = Shake(bombBall);
-        colorBallT = Shake(colorBall);
+        contineT = Pulse(contine);
+        bombBallT = Pulse(bombBall);
+        colorBallT = Pulse(colorBall);
     }
 
     public override void OnOpen(object?[]? args)
     {
         base.OnOpen(args);
-        bombBall.Interactable = true;
-        colorBall.Interactable = true;
-        contineT.Play();
-        bombBallT.Play();
-        colorBallT.Play();
+        BallButtons.ShowUsable(bombBall, true);
+        BallButtons.ShowUsable(colorBall, true);
+        ShowAffordable();
+        // The three pulse together from their rest, at every opening.
+        contineT.Restart();
+        bombBallT.Restart();
+        colorBallT.Restart();
 
         num = CountdownSeconds;
         daojishi.Value = Shown(num);
@@ -88,8 +99,7 @@ public sealed class ContinePanel : BasePanel, IAwake
         daojishi.Value = Shown(num);
         if (num > 0) return;
         UIManager?.ClosePanel<ContinePanel>();
-        GameModule.Instance.GameOver();
-        GameModule.Instance.GameOverBackToMain();
+        GameModule.Instance.EndLevelAsFailure();
     }
 
     private void OnContineClick()
@@ -109,7 +119,7 @@ public sealed class ContinePanel : BasePanel, IAwake
         num = CountdownSeconds + 1;
         var data = SettingManager!.Data;
         data.colorBallCount = RefilledBallCount;
-        colorBall.Interactable = false;
+        BallButtons.ShowUsable(colorBall, false);
         EventManager?.TriggerEvent(EventDefines.UpdateColorBallCount, data.colorBallCount);
     }
 
@@ -120,8 +130,22 @@ public sealed class ContinePanel : BasePanel, IAwake
         num = CountdownSeconds + 1;
         var data = SettingManager!.Data;
         data.boomBallCount = RefilledBallCount;
-        bombBall.Interactable = false;
+        BallButtons.ShowUsable(bombBall, false);
         EventManager?.TriggerEvent(EventDefines.UpdateBoomBallCount, data.boomBallCount);
+    }
+
+    /// <summary>One more ball for coins, when they reach its price; the countdown starts again as for a refill.</summary>
+    private void Buy(SpecialBall ball)
+    {
+        if (SettingManager is { } settings && BallShop.TryBuy(settings, EventManager, ball)) num = CountdownSeconds + 1;
+        ShowAffordable();
+    }
+
+    private void ShowAffordable()
+    {
+        if (SettingManager?.Data is not { } data) return;
+        buyColorBall.Interactable = BallShop.CanAfford(data, SpecialBall.Color);
+        buyBombBall.Interactable = BallShop.CanAfford(data, SpecialBall.Bomb);
     }
 
     private void StopCountdown()
@@ -131,9 +155,16 @@ public sealed class ContinePanel : BasePanel, IAwake
         pulse.Kill();
     }
 
-    /// <summary>An endless scale shake of the button on real time, kept after each cycle, made paused.</summary>
-    private static Tween Shake(Button button) => button.Transform
-        .ShakeScale(1f, 0.5f, 10, 60f, true)
+    /// <summary>How much larger the buttons grow at the top of their pulse, and the seconds of half a pulse.</summary>
+    public const float PulseScale = 1.06f, PulseSeconds = 0.5f;
+
+    /// <summary>
+    /// An endless, even pulse of the button's scale on real time, kept after each cycle, made paused: the
+    /// button grows a little and comes back, whole, so that its caption never squashes.
+    /// </summary>
+    private static Tween Pulse(Button button) => button.Transform
+        .ScaleTo(new Vector3(PulseScale, PulseScale, 1), PulseSeconds)
+        .SetEase(Ease.InOutQuad)
         .SetLoops(-1, LoopType.Yoyo)
         .SetUnscaledTime()
         .SetAutoKill(false)

@@ -11,8 +11,8 @@ namespace CatCannon.Panels;
 
 /// <summary>
 /// The home screen over the island between levels: the play area, the shop and upgrade buttons with their
-/// affordability marks, the swaying logo over the card of the level to play; it shows the island's
-/// buildings the player has bought.
+/// affordability marks, the ball shop's button, the swaying logo over the card of the level to play; it
+/// shows the island's buildings the player has bought.
 /// </summary>
 public sealed class MainPanel : BasePanel, IAwake, IDestroy
 {
@@ -47,6 +47,7 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
             logo = (root.Find("logo") ?? throw new InvalidOperationException("MainPanel has no child logo.")).SceneObject;
             shop = root.GetComponentByPath<Button>("shop");
             shop.OnClick.AddListener(() => OpenShopPanel());
+            root.GetComponentByPath<Button>("balls").OnClick.AddListener(() => UIManager?.OpenPanel<BallShopPanel>());
             upGrade = root.GetComponentByPath<Button>("upGrade");
             shopTip = ChildObject(shop.Transform, "Image");
             upGradeTip = ChildObject(upGrade.Transform, "Image");
@@ -107,7 +108,6 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
         if (banner == null || LevelResults.Of(Engine).TakeForMainScreen() is not { } result) return;
         banner.Transform.GetComponentByPath<Text>("Title").Show(LevelResultText.Title(result));
         banner.Transform.GetComponentByPath<Text>("Detail").Show(LevelResultText.Detail(result));
-        WatchReplayButton.OfferOn(banner.Transform);
         banner.SetActive(true);
         logo?.SetActive(false);
         if (resultTimer != 0) TimerManager?.RemoveTimer(resultTimer);

@@ -1,8 +1,10 @@
 using CatCannon.Assets;
-using CatCannon.Content;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
+using System.Numerics;
+using CatCannon.Content;
 using CatCannon.Gameplay;
+using CatCannon.Platform.Motion;
 using CatCannon.Platform.UI;
 using CatCannon.Texts;
 
@@ -10,17 +12,22 @@ namespace CatCannon.Panels;
 
 /// <summary>
 /// The level-passed screen: it closes the play panels, names the level and what it gave on its banner,
-/// plays the success sound and, one second later, closes itself and goes back to the main panel.
+/// plays the success sound and holds a moment: the banner pops up, the coins earned count up on it while
+/// coins fly from it into the coin counter, which bumps at each; then it closes itself and goes back to the
+/// main panel.
 /// </summary>
 public sealed class PassPanel : BasePanel, IAwake
 {
-    public const uint ShowMilliseconds = 1000;
+    /// <summary>How long the banner stays: its pop, the coins' flight and a moment to read it.</summary>
+    public const uint ShowMilliseconds = 2800;
+
+    /// <summary>Real seconds: when the first coin leaves, the gap between two coins, each coin's flight.</summary>
+    public const float FirstCoinSeconds = 0.45f, CoinGapSeconds = 0.08f, FlightSeconds = 0.55f;
+
+    private Tween counting;
 
     private Image image = null!;
     private uint backTimer;
-
-    /// <summary>How long the card stays when it offers to watch the level again: long enough to tap it.</summary>
-    public const uint OfferMilliseconds = 3000;
 
     public override PanelData GetPanelData() => new(E_UIRoot.Second, E_UIBackground.Transparent_BG, false);
 
@@ -39,8 +46,7 @@ public sealed class PassPanel : BasePanel, IAwake
             UIManager.ClosePanel<WaitPanel>();
             UIManager.ClosePanel<ContinePanel>();
             WatchReplayButton.OfferOn(transform!);
-            bool offers = transform!.Find(WatchReplayLook.ElementName) is { SceneObject.ActiveSelf: true };
-            backTimer = TimerManager!.AddTimer(offers ? OfferMilliseconds : ShowMilliseconds, 0, BackToMain);
+            backTimer = TimerManager!.AddTimer(ShowMilliseconds, 0, BackToMain);
         }
         catch (Exception e)
         {
@@ -49,12 +55,50 @@ public sealed class PassPanel : BasePanel, IAwake
         AudioManager.Instance.SoundPlay("Suc", PlayerVolume.Sound(SettingManager?.Data));
     }
 
-    /// <summary>The banner names the level and what it gave, when the template has the lines for it.</summary>
+    /// <summary>The banner names the level and what it gave, when the template has the lines for it, and the coins fly.</summary>
     private void ShowResult()
     {
+        var banner = image.Transform;
+        Tweens.Kill(banner);
+        banner.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        banner.ScaleTo(Vector3.One, 0.35f).SetEase(Ease.OutBack).SetUnscaledTime();
         if (LevelResults.Of(Engine).Last is not { Passed: true } result) return;
-        if (image.Transform.Find("Title")?.SceneObject.GetComponent<Text>() is { } title) title.Show(LevelResultText.Title(result));
-        if (image.Transform.Find("Detail")?.SceneObject.GetComponent<Text>() is { } detail) detail.Show(LevelResultText.Detail(result));
+        if (banner.Find("Title")?.SceneObject.GetComponent<Text>() is { } title) title.Show(LevelResultText.Title(result));
+        if (banner.Find("Detail")?.SceneObject.GetComponent<Text>() is not { } detail) return;
+        detail.Show(LevelResultText.Detail(result with { CoinsEarned = 0 }));
+        float shown = 0;
+        counting.Kill();
+        float flights = FirstCoinSeconds + CoinGapSeconds * (PassPanelTemplate.FlyingCoins - 1) + FlightSeconds;
+        counting = Tweens.To(() => shown, v => { shown = v; detail.Show(LevelResultText.Detail(result with { CoinsEarned = (int)v })); },
+            result.CoinsEarned, flights - FirstCoinSeconds).SetDelay(FirstCoinSeconds).SetEase(Ease.Linear).SetUnscaledTime();
+        if (result.CoinsEarned > 0) FlyCoins(detail.Transform.Position);
+    }
+
+    /// <summary>The coins leave the banner's line one after another and land on the coin counter, which bumps at each.</summary>
+    private void FlyCoins(Vector3 from)
+    {
+        if (transform?.Find("Coins") is not { } coins) return;
+        var counter = UIManager?.GetPanel<SettingPanel>();
+        if (counter?.transform?.Find("coinBg/coin/icon") is not { } target) return;
+        for (int i = 0; i < coins.ChildCount; i++)
+        {
+            var coin = coins.GetChild(i);
+            Tweens.Kill(coin);
+            coin.SceneObject.SetActive(false);
+            // A little spread at the start, so that the coins read as a handful rather than one.
+            coin.Position = from + new Vector3((i % 5 - 2) * 28f, (i / 5 - 0.5f) * 24f, 0) * coins.LossyScale.X;
+            coin.LocalScale = Vector3.Zero;
+            coin.SceneObject.SetActive(true);
+            Tweens.Sequence(Engine)
+                .Append(coin.ScaleTo(Vector3.One, 0.12f).SetDelay(FirstCoinSeconds + CoinGapSeconds * i))
+                .Append(coin.MoveTo(target.Position, FlightSeconds).SetEase(Ease.InQuad))
+                .SetUnscaledTime()
+                .OnComplete(() =>
+                {
+                    coin.SceneObject.SetActive(false);
+                    counter.BumpCoins();
+                });
+        }
     }
 
     /// <summary>Closed before its second is up (a replay watched from it): it no longer goes back to the main panel.</summary>

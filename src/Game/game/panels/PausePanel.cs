@@ -8,8 +8,8 @@ namespace CatCannon.Panels;
 
 /// <summary>
 /// The pause overlay of a level, opened by the back key during play: game time stands still and the music
-/// pauses until "resume"; "leave" ends the level as a failure (its best progress recorded) and goes back
-/// to the main panel, as a declined continue offer does.
+/// pauses until "resume"; "leave" ends the level as a failure (its best progress recorded): the fail card
+/// tells how far it got, then the main panel returns, as after a declined continue offer.
 /// </summary>
 public sealed class PausePanel : BasePanel
 {

@@ -15,7 +15,7 @@ namespace CatCannon.Panels;
 /// The overlay that stays for the whole run: a settings button that slides the vibration switch out and
 /// back, and the coin count with a mark that lights when an upgrade or a locked skin is affordable. With the
 /// switch comes the settings card over a shade: sound and music volumes, graphics quality, the colour
-/// symbols and the language, each applied at once. The card is put away by the gear, its close control, a
+/// symbols, the distinct colours and the language, each applied at once. The card is put away by the gear, its close control, a
 /// tap on the shade, the back key or the start of a level; the record is saved then, and the display
 /// options it has no field for (in their own small file) as soon as one is changed.
 /// </summary>
@@ -48,6 +48,7 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
     private Text musicValue = null!;
     private Text qualityValue = null!;
     private Toggle symbolsSwitch = null!;
+    private Toggle coloursSwitch = null!;
     private Text languageValue = null!;
 
     public override PanelData GetPanelData() => new(E_UIRoot.Second, E_UIBackground.Transparent_BG, false);
@@ -132,6 +133,10 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
         if (SettingManager is { } settings) CageSymbols.Of(Engine).Shown = settings.Display.Symbols;
         symbolsSwitch.SetIsOnWithoutNotify(CageSymbols.Of(Engine).Shown);
         symbolsSwitch.OnValueChanged.AddListener(ShowSymbols);
+        coloursSwitch = root.GetComponentByPath<Toggle>("options/colours/button");
+        if (SettingManager is { } kept) CageColours.Of(Engine).Distinct = kept.Display.DistinctColours;
+        coloursSwitch.SetIsOnWithoutNotify(CageColours.Of(Engine).Distinct);
+        coloursSwitch.OnValueChanged.AddListener(ShowDistinctColours);
         shade = (root.Find("Shade") ?? throw new InvalidOperationException("SettingPanel has no child Shade.")).SceneObject;
         shade.GetComponent<Button>()?.OnClick.AddListener(PutAway);
         root.GetComponentByPath<Button>("options/close").OnClick.AddListener(PutAway);
@@ -145,6 +150,15 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
         CageSymbols.Of(Engine).Shown = shown;
         if (SettingManager is not { } settings) return;
         settings.Display.Symbols = shown;
+        settings.SaveDisplay();
+    }
+
+    /// <summary>The cages and the loaded colour are drawn in the distinct palette, or the rules' own, at once; the choice is written at once.</summary>
+    private void ShowDistinctColours(bool distinct)
+    {
+        CageColours.Of(Engine).Distinct = distinct;
+        if (SettingManager is not { } settings) return;
+        settings.Display.DistinctColours = distinct;
         settings.SaveDisplay();
     }
 
@@ -198,6 +212,7 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
         else if (Array.IndexOf(Qualities, data.quality) >= 0) qualityValue.Show(data.quality.ToString());
         else qualityValue.Show(Words.Verbatim("?"));
         symbolsSwitch.SetIsOnWithoutNotify(CageSymbols.Of(Engine).Shown);
+        coloursSwitch.SetIsOnWithoutNotify(CageColours.Of(Engine).Distinct);
         languageValue.Show(Words.Verbatim(Languages.OwnName(TextTable.Of(Engine).Language)));
     }
 
@@ -214,6 +229,15 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
     {
         if (SettingManager is { } settings) settings.Data.shake = on;
         if (on) Engine.Device.Vibrate();
+    }
+
+    /// <summary>The coin counter bumps, as when a coin lands in it.</summary>
+    public void BumpCoins()
+    {
+        if (transform?.Find("coinBg") is not { } pill) return;
+        Tweens.Kill(pill);
+        pill.LocalScale = new System.Numerics.Vector3(1.15f, 1.15f, 1);
+        pill.ScaleTo(System.Numerics.Vector3.One, 0.15f).SetUnscaledTime();
     }
 
     private void RefreshCoin()

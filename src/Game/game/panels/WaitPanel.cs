@@ -71,8 +71,7 @@ public sealed class WaitPanel : BasePanel, IAwake
             UIManager?.OpenPanel<ContinePanel>();
             return;
         }
-        module.GameOver();
-        module.GameOverBackToMain();
+        module.EndLevelAsFailure();
     }
 
     private Image Ring => image ?? throw new InvalidOperationException("WaitPanel is not awake yet.");

@@ -14,11 +14,13 @@ public sealed class WatchReplayButton : BaseSceneBehaviour
 {
     protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(Watch);
 
-    /// <summary>Shows the card's button when there is a level to watch, hides it otherwise.</summary>
-    public static void OfferOn(Transform card)
+    /// <summary>Shows the card's button when there is a level to watch, hides it otherwise; whether it shows.</summary>
+    public static bool OfferOn(Transform card)
     {
-        if (card.Find(Content.WatchReplayLook.ElementName) is not { } element) return;
-        element.SceneObject.SetActive(CanWatch(GameModule.Instance.Controls));
+        if (card.Find(Content.WatchReplayLook.ElementName) is not { } element) return false;
+        bool offered = CanWatch(GameModule.Instance.Controls);
+        element.SceneObject.SetActive(offered);
+        return offered;
     }
 
     private static bool CanWatch(LevelControls controls) => controls.LastRecorded != null && !controls.Replaying && !controls.LevelRunning;

@@ -55,6 +55,7 @@ public sealed class ReplayPlayback
         LastEnd = null;
         var ui = Ui;
         if (ui?.GetPanel<PassPanel>() is { } pass && pass.IsOpen()) ui.ClosePanel<PassPanel>();
+        if (ui?.GetPanel<FailPanel>() is { } fail && fail.IsOpen()) ui.ClosePanel<FailPanel>();
         if (ui?.GetPanel<MainPanel>() is { } main && main.IsOpen()) main.HideForLevel();
         var stand = settings.BeginStandIn();
         stand.Level = recording.Level;
@@ -100,6 +101,7 @@ public sealed class ReplayPlayback
         var ui = Ui;
         if (module.Controls.LevelRunning) module.GameOver();
         if (ui?.GetPanel<PassPanel>() is { } pass && pass.IsOpen()) ui.ClosePanel<PassPanel>();
+        if (ui?.GetPanel<FailPanel>() is { } fail && fail.IsOpen()) ui.ClosePanel<FailPanel>();
         if (ui?.GetPanel<WaitPanel>() is { } wait && wait.IsOpen()) ui.ClosePanel<WaitPanel>();
         if (module.ContinueOffer() != null) ui!.ClosePanel<ContinePanel>();
         module.GameOverBackToMain();

@@ -16,8 +16,11 @@ internal interface IDrawRecorder
     /// <summary>A camera's pass: its viewport in target pixels (origin bottom-left), matrices transposed for raylib.</summary>
     void BeginPass(in RecordedPass pass);
 
-    /// <summary>One mesh part drawn with the lit or the unlit program.</summary>
-    void Draw(Mesh part, Color color, Texture2D texture, Matrix4x4 model, bool lit, RecordedBlend blend);
+    /// <summary>One mesh part drawn with the lit or the unlit program (the lit one leaving out <paramref name="flatness"/> of its shading).</summary>
+    void Draw(Mesh part, Color color, Texture2D texture, Matrix4x4 model, bool lit, float flatness, RecordedBlend blend);
+
+    /// <summary>One particle of a burst: a camera-facing square of the given half axes in the GPU's frame, blended or added.</summary>
+    void DrawParticle(uint texture, Vector3 centre, Vector3 halfRight, Vector3 halfUp, Color color, bool additive);
 
     /// <summary>A UI quad in raylib's screen pixels (origin top-left), with its texture and colour.</summary>
     void DrawUiQuad(uint texture, in RecordedUiQuad quad);

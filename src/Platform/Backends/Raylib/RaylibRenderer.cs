@@ -241,8 +241,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             var m = batch.Material;
             bool litShader = IsLit(m);
             var texture = m.MainTextureOrNull is { } t ? textures.Get(t, frame) : (litShader ? lit : unlit).WhiteTexture;
-            var color = RaylibColors.ToRaylib(m.Color);
-            for (int k = 0; k < batch.Count; k++) recorder.Draw(batch.Part, color, texture, batch.Models[k], litShader, RecordedBlend.Opaque);
+            var color = RaylibColors.ToRaylib(m.DrawColor);
+            float flatness = FlatnessOf(m);
+            for (int k = 0; k < batch.Count; k++) recorder.Draw(batch.Part, color, texture, batch.Models[k], litShader, flatness, RecordedBlend.Opaque);
         }
     }
 
@@ -311,13 +312,17 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 continue;
             }
             var texture = m.MainTextureOrNull is { } t ? textures.Get(t, frame) : instanced.WhiteTexture;
-            var color = RaylibColors.ToRaylib(m.Color);
+            var color = RaylibColors.ToRaylib(m.DrawColor);
+            float flatness = FlatnessOf(m);
+            instanced.SetFlatness(flatness);
             instanced.DrawInstanced(batch.Part, color, texture, batch.Models, batch.Count);
         }
         batches.Clear();
     }
 
     private static bool IsLit(Rendering.Material m) => m.Shader is ShaderKind.Lit or ShaderKind.Transparent;
+
+    private static float FlatnessOf(Rendering.Material m) => IsLit(m) ? Math.Clamp(m.GetFloat(Rendering.Material.Flatness), 0f, 1f) : 0f;
 
     /// <summary>A renderer's model matrix in the GPU's frame, transposed for raylib.</summary>
     private static Matrix4x4 ModelOf(MeshRenderer r) => Matrix4x4.Transpose(Handedness.MirrorMatrix(r.Transform.LocalToWorld));
@@ -329,9 +334,11 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         bool litShader = IsLit(m);
         var shader = litShader ? lit : unlit;
         var texture = m.MainTextureOrNull is { } t ? textures.Get(t, frame) : shader.WhiteTexture;
-        var color = RaylibColors.ToRaylib(m.Color);
+        var color = RaylibColors.ToRaylib(m.DrawColor);
+        float flatness = FlatnessOf(m);
+        shader.SetFlatness(flatness);
         shader.Draw(part, color, texture, model);
-        if (record) Recorder?.Draw(part, color, texture, model, litShader, blend);
+        if (record) Recorder?.Draw(part, color, texture, model, litShader, flatness, blend);
     }
 
     private void DrawParticles(Engine engine, Camera camera)
@@ -366,6 +373,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 Corner(centre + a - b, 1, 1);
                 Corner(centre + a + b, 1, 0);
                 Corner(centre - a + b, 0, 0);
+                Recorder?.DrawParticle(spot.Id, centre, a, b, c, burst.Additive);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);

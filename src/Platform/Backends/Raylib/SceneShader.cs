@@ -9,8 +9,9 @@ namespace CatCannon.Platform.Backends.Raylib;
 /// <summary>One scene shader program with its lighting and fog uniforms, and the raylib material that draws with it.</summary>
 internal sealed unsafe class SceneShader : IDisposable
 {
-    private readonly int lightDirection, lightColor, ambientColor, viewPosition, fogColor, fogDensity;
+    private readonly int lightDirection, lightColor, ambientColor, viewPosition, fogColor, fogDensity, flatness;
     private readonly bool owned;
+    private float currentFlatness;
     private Material material;
 
     private SceneShader(Shader shader, bool owned)
@@ -26,6 +27,7 @@ internal sealed unsafe class SceneShader : IDisposable
         viewPosition = RL.GetShaderLocation(shader, "viewPosition");
         fogColor = RL.GetShaderLocation(shader, "fogColor");
         fogDensity = RL.GetShaderLocation(shader, "fogDensity");
+        flatness = RL.GetShaderLocation(shader, "flatness");
     }
 
     public Shader Shader { get; }
@@ -82,6 +84,14 @@ internal sealed unsafe class SceneShader : IDisposable
     public void SetFogDensity(float density)
     {
         if (fogDensity >= 0) RL.SetShaderValue(Shader, fogDensity, density, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>How much the parts drawn next leave out of the scene's shading (a program without the uniform ignores it).</summary>
+    public void SetFlatness(float value)
+    {
+        if (flatness < 0 || value == currentFlatness) return;
+        currentFlatness = value;
+        RL.SetShaderValue(Shader, flatness, value, ShaderUniformDataType.Float);
     }
 
     /// <summary>Draws one part with a colour and texture (raylib space, transposed model matrix).</summary>

@@ -55,7 +55,8 @@ internal static class Shaders
 
     /// <summary>
     /// Soft toon-like light: wrapped diffuse eased into broad bands, a sky/ground ambient, a gentle
-    /// rim towards the light's side, then exponential-squared fog.
+    /// rim towards the light's side, then exponential-squared fog. "flatness" mixes the lit colour
+    /// towards the surface's own colour (0: fully shaded).
     /// </summary>
     public const string LitFragment = """
         #version 330
@@ -71,6 +72,7 @@ internal static class Shaders
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform float flatness;
         out vec4 finalColor;
         void main()
         {
@@ -85,6 +87,7 @@ internal static class Shaders
             vec3 ambient = ambientColor * mix(0.75, 1.1, n.y * 0.5 + 0.5);
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * (0.25 + 0.35 * wrap);
             vec3 lit = base.rgb * (ambient + lightColor * diffuse * 0.75) + lightColor * rim * 0.35;
+            lit = mix(lit, base.rgb, flatness);
             float d = length(viewPosition - fragPosition) * fogDensity;
             float visibility = exp(-d * d);
             finalColor = vec4(mix(fogColor, lit, visibility), base.a);

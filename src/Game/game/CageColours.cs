@@ -1,0 +1,39 @@
+using CatCannon.Platform;
+using CatCannon.Platform.Mathematics;
+
+namespace CatCannon.Gameplay;
+
+/// <summary>
+/// Which palette the cages, the loaded cat and the battle view's colour cues are drawn in, for the run of
+/// one engine: the rules' own colours, or the distinct palette (the settings card's "Distinct colours").
+/// The rules always deal in the rules' colours; only the drawing changes.
+/// </summary>
+public sealed class CageColours
+{
+    /// <summary>
+    /// How much of the scene's shading the distinct palette's cages leave out: with the full shading the side
+    /// away from the sun halves every colour's brightness and squeezes them together.
+    /// </summary>
+    public const float DistinctFlatness = 0.5f;
+
+    private bool distinct;
+
+    public static CageColours Of(Engine engine) => engine.GetService(static _ => new CageColours());
+
+    /// <summary>Raised with the new value when the choice changes.</summary>
+    public event Action<bool>? Changed;
+
+    public bool Distinct
+    {
+        get => distinct;
+        set
+        {
+            if (distinct == value) return;
+            distinct = value;
+            Changed?.Invoke(value);
+        }
+    }
+
+    /// <summary>The colour a palette colour is drawn in now; the dormant colour and colours outside the palette as they are.</summary>
+    public Color4 Shown(Color4 color) => distinct ? CagePalette.DistinctAt(CagePalette.IndexOf(color)) ?? color : color;
+}
