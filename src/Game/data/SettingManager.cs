@@ -44,7 +44,7 @@ public sealed class SettingManager : BaseManager, IAwake
     }
 
     /// <summary>The player's own record, whether or not a stand-in is in place, with the settings chosen in either.</summary>
-    private SettingData PlayerRecord
+    public SettingData PlayerRecord
     {
         get
         {

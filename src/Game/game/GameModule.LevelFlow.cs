@@ -40,10 +40,12 @@ public sealed partial class GameModule
         // The daily tower is played apart from the progress: it changes no level record.
         if (!isPass && !IsDaily) data.record = Math.Max(data.record, percent);
         // Every broken cage gives one coin and frees one cat.
+        var daily = DailyRecord.Of(Engine);
         LevelResults.Of(Engine).Record(new LevelResult(playedLevel, isPass, isPass ? 100 : percent, score, score)
         {
-            Best = isPass ? 100 : IsDaily ? percent : data.record,
-            NewBest = !isPass && !IsDaily && percent > before,
+            Best = IsDaily ? daily.BestOn(DailyDay) ?? score : isPass ? 100 : data.record,
+            NewBest = IsDaily ? daily.LastWasBest && !Controls.Replaying : !isPass && percent > before,
+            Day = DailyDay,
         }, forMainScreen: !Controls.Replaying);
         SettingManager?.SaveSetting();
         Engine.Device.ReclaimMemory();

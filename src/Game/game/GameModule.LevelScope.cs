@@ -100,6 +100,22 @@ public sealed partial class GameModule
         MainCamera.SceneObject.GetComponent<CameraControl>()?.Restart();
     }
 
+    /// <summary>A hash of the tower as set up: each slot's place, colour and floor in creation order (the same tower, the same hash).</summary>
+    public string TowerHash()
+    {
+        using var bytes = new MemoryStream();
+        using (var w = new BinaryWriter(bytes))
+        {
+            w.Write(perFloorCount);
+            foreach (var slot in catCageList)
+            {
+                foreach (float v in new[] { slot.initPos.X, slot.initPos.Y, slot.initPos.Z, slot.color.R, slot.color.G, slot.color.B, slot.color.A }) w.Write(BitConverter.SingleToInt32Bits(v));
+                w.Write(slot.floor);
+            }
+        }
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes.ToArray()))[..16];
+    }
+
     private sealed class LevelClock : IClock
     {
         public double Seconds { get; set; }

@@ -64,6 +64,7 @@ public sealed partial class GameModule
         CreatShape();
         ShellRemainCount = ShotsFor(level, perFloorCount);
         maxScore = ScoreTargetFor(floor, perFloorCount);
+        if (IsDaily) Engine.Log.Info($"The daily tower of {DailyTower.Text(day)}: level {level}, seed {seed}, tower {TowerHash()}.");
     }
 
     /// <summary>Shots of a level: more every 16 levels, one fewer every 4 levels within each block of 20.</summary>

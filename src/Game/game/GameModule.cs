@@ -112,6 +112,7 @@ public sealed partial class GameModule : DDOLSingleton<GameModule>
         {
             Engine.Log.Info("Played " + ReplayStart.Line(recording, recording.End!));
             ReplayLibrary.Keep(recording, Engine.Clock.UtcNow, Engine.Log);
+            DailyRecord.Of(Engine).Offer(recording);
         };
     }
 

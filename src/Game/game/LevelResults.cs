@@ -10,6 +10,9 @@ public sealed record LevelResult(int Level, bool Passed, int Percent, int CoinsE
 
     /// <summary>Whether this run went further than any before it on a lost level.</summary>
     public bool NewBest { get; init; }
+
+    /// <summary>The day (yyyyMMdd) of a daily tower, 0 for a level of the progress. A daily tower's <see cref="Best"/> is the day's best score.</summary>
+    public int Day { get; init; }
 }
 
 /// <summary>

@@ -70,7 +70,12 @@ internal static class TextEntries
         new("Your best here: {0} %", "Your best here: {0}%", "本关最佳：{0}%"),
         new("Back to the island", "Back to the island", "回到小岛"),
 
-        // Replays
+        // Replays and the daily tower
+        new("Daily", "Daily", "每日塔"),
+        new("Daily tower", "Daily tower", "每日塔"),
+        new("Daily tower cleared!", "Daily tower cleared!", "每日塔通关！"),
+        new("Best today: {0}", "Best today: {0}", "今日最佳：{0}"),
+        new("A new best today!", "A new best today!", "今日新纪录！"),
         new("Watch replay", "Watch replay", "观看回放"),
         new("Replay", "Replay", "回放"),
         new("Pause", "Pause", "暂停"),

@@ -82,7 +82,7 @@ public sealed class FailPanel : BasePanel
     private void Show(LevelResult result, bool outOfShots)
     {
         title.Show(LevelResultText.FailTitle(result, outOfShots));
-        level.Show(LevelResultText.Next(result.Level));
+        level.Show(LevelResultText.Name(result));
         best.Show(LevelResultText.FailBest(result));
         detail.Show(LevelResultText.Earned(result));
         bestMark.AnchoredPosition = bestMark.AnchoredPosition with { X = FailPanelTemplate.BarLength * (result.Best / 100f - 0.5f) };

@@ -46,7 +46,8 @@ public sealed class ReplayPanel : BasePanel
         ShowState();
     }
 
-    private void ShowState()
+    /// <summary>The buttons' captions after the playback's pause or speed changed.</summary>
+    public void ShowState()
     {
         var playback = Playback;
         pauseCaption.Show(playback.Paused ? ReplayPanelTemplate.ResumeCaption : ReplayPanelTemplate.PauseCaption);

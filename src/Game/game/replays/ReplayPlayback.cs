@@ -90,6 +90,7 @@ public sealed class ReplayPlayback
     {
         if (Watching == null) return;
         SetSpeed(Speed == 1 ? FastSpeed : 1);
+        engine.Log.Info(Speed == 1 ? "The replay plays at its own speed." : $"The replay plays at {Speed}x its speed.");
     }
 
     /// <summary>Stops watching: a level still under way ends (nothing of it is kept) and the main screen comes back.</summary>
@@ -114,7 +115,15 @@ public sealed class ReplayPlayback
         engine.LogicSpeed = speed;
     }
 
-    private void OnLevelEnded(LevelRecording recording, LevelEnd end) => LastEnd = end;
+    // The level's end cards come at their own pace, whatever speed the level was watched at.
+    private void OnLevelEnded(LevelRecording recording, LevelEnd end)
+    {
+        LastEnd = end;
+        if (Paused) TogglePause();
+        if (Speed != 1) ToggleSpeed();
+        // The bar goes: the level's own end card has the screen.
+        Ui?.ClosePanel<ReplayPanel>();
+    }
 
     // Back to the main panel after the level: the battle view closes first, and the player's record is back
     // before the main panel reads it.
