@@ -14,7 +14,8 @@ namespace CatCannon.Content;
 /// be played, "level" with its "Text" and the player's best on it, "Best"; the island stands clear in the
 /// middle; along the bottom the round "shop" and "upGrade" buttons, each with its mark "Image", either side
 /// of the big green play button "play", above the shop the round "balls" button that opens the ball shop,
-/// and above Build the round "daily" button of the day's tower, with the day's best over it ("daily/Best").
+/// and above Build the round "daily" button of the day's tower, with the day's best over it on a pill
+/// ("daily/Best/Text").
 /// Green is the home screen's accent.
 /// </summary>
 internal static class MainPanelTemplate
@@ -74,7 +75,10 @@ internal static class MainPanelTemplate
         ScreenLook.MarkDot(engine, upGrade.Transform, "Image");
         ScreenLook.RoundButton(engine, t, "balls", Vector2.Zero, new Vector2(150, 560), 180, BallShopPanelTemplate.Accent, glyphs.Bomb, BallsCaption);
         var daily = ScreenLook.RoundButton(engine, t, "daily", new Vector2(1, 0), new Vector2(-150, 560), 180, DailyAccent, glyphs.Calendar, DailyCaption);
-        ScreenLook.Caption(daily.Transform, "Best", new Vector2(0.5f, 1), new Vector2(0, 40), new Vector2(320, 60), 40, UiLook.Ink, "").SceneObject.SetActive(false);
+        var dailyBest = UiLook.Element(daily.Transform, "Best", new Vector2(0.5f, 1), new Vector2(-45, 55), new Vector2(300, 76));
+        UiLook.SlicedImage(dailyBest, UiLook.Sprite(engine, UiLook.ButtonSprite), UiLook.Paper).RaycastTarget = false;
+        ScreenLook.Caption(dailyBest.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 64), 42, UiLook.Ink, "");
+        dailyBest.SceneObject.SetActive(false);
         return root;
     }
 }

@@ -147,7 +147,7 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
     {
         if (root.Find("daily/Best")?.SceneObject is not { } line) return;
         var best = DailyRecord.Of(Engine).BestOn(DailyTower.Today(Engine));
-        if (best is { } score) line.GetComponent<Text>()!.Show(new Words(LevelResultText.DailyBest, score));
+        if (best is { } score) line.Transform.GetComponentByPath<Text>("Text").Show(new Words(LevelResultText.DailyBest, score));
         line.SetActive(best != null);
     }
 
