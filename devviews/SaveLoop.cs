@@ -6,9 +6,9 @@ using CatCannon.Platform;
 namespace CatCannon.DevViews;
 
 /// <summary>
-/// The developer option --save-loop: once the save is loaded, adds a coin and saves in every frame
-/// until the program is stopped. The kill test stops it at random moments of those saves and checks
-/// that every save it leaves loads.
+/// The developer option --save-loop: once the save is loaded, adds a coin and saves in every frame, the
+/// display options too, until the program is stopped. The kill test stops it at random moments of those
+/// saves and checks that every file it leaves loads.
 /// </summary>
 public static class SaveLoop
 {
@@ -25,6 +25,8 @@ public static class SaveLoop
         {
             settings.Data.AddCoin(1);
             settings.SaveSetting();
+            settings.Display.Symbols = !settings.Display.Symbols;
+            settings.SaveDisplay();
             yield return null;
         }
     }

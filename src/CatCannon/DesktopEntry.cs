@@ -1,5 +1,6 @@
 using System.Text;
 using CatCannon.Content;
+using CatCannon.Platform.Files;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Services;
 
@@ -23,6 +24,11 @@ public static class DesktopEntry
     public static int Run(DesktopEntryAction action, TextWriter output, TextWriter error)
     {
         var dataHome = DataDirectory.UserDataHome();
+        if (dataHome == null)
+        {
+            error.WriteLine("No home directory is known (HOME is not set to an absolute path and the user has none), so there is no menu to add the game to; set XDG_DATA_HOME.");
+            return 1;
+        }
         try
         {
             if (action == DesktopEntryAction.Remove)
@@ -59,9 +65,7 @@ public static class DesktopEntry
         }
         var desktopFile = DesktopFilePath(dataHome);
         Directory.CreateDirectory(Path.GetDirectoryName(desktopFile)!);
-        var temp = desktopFile + ".tmp";
-        File.WriteAllText(temp, Contents(programPath), new UTF8Encoding(false));
-        File.Move(temp, desktopFile, overwrite: true);
+        DataFile.Replace(desktopFile, new UTF8Encoding(false).GetBytes(Contents(programPath)));
     }
 
     /// <summary>Removes the desktop file and the icons; returns how many files were there.</summary>

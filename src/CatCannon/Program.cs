@@ -50,8 +50,16 @@ if (options.ReplayPath != null)
     if (options.Headless) return HeadlessReplay.Run(replay, Console.Out, Console.Error);
 }
 
+// Before anything reads the local time (the log's stamps): a TZ naming a device or a pipe would stop the start.
+var zoneLine = LocalTimeZone.FallBackToUtcWhenUnsafe();
 var dataDir = options.DataDir ?? DataDirectory.Default();
+if (dataDir == null)
+{
+    Console.Error.WriteLine(DataDirectory.NoHomeMessage);
+    return 2;
+}
 using var log = new Log();
+if (zoneLine != null) log.Error(zoneLine);
 DataDirectoryLock? dataLock = null;
 var dataError = DataDirectory.Prepare(dataDir);
 if (dataError != null)
@@ -60,24 +68,28 @@ if (dataError != null)
 }
 else
 {
-    // One program at a time on a data directory, so that two never write the same save.
-    var locking = DataDirectoryLock.TryTake(dataDir, out dataLock, out var lockReason);
-    if (locking == DataDirectoryLock.Outcome.HeldElsewhere)
+    // One program at a time on a data directory, so that two never write the same save: whatever keeps
+    // the lock from being taken (another program, a directory in the lock file's place) stops this one.
+    if (DataDirectoryLock.TryTake(dataDir, out dataLock, out var lockReason) != DataDirectoryLock.Outcome.Taken)
     {
         log.Error(lockReason!);
         return 1;
     }
-    if (lockReason != null) log.Error(lockReason);
     var logFileError = log.OpenFile(Path.Combine(dataDir, "CatCannon.log"));
     if (logFileError != null) log.Error(logFileError);
 }
 using var heldLock = dataLock;
 log.Info($"CatCannon {ProgramVersion.Text}");
+log.Info($"Data directory: {Path.GetFullPath(dataDir)}");
+// Window tests name a file here to follow the screens and phases; unset, there is no channel.
+using var channel = TestChannel.FromEnvironment(log);
 
 if (options.Headless)
 {
     if (options.ScreenshotPath != null) log.Error("--screenshot needs the window; no screenshot is taken with --headless.");
-    using var headless = new HeadlessHost(new SystemClock(), options.Width, options.Height, dataDir, options.Seed, log);
+    using var headless = new HeadlessHost(channel?.GameClock ?? new SystemClock(), options.Width, options.Height, dataDir, options.Seed, log);
+    channel?.Attach(headless.Engine);
+    using var headlessSignals = QuitSignals.Handle(headless.Engine.Device, log);
     GameStart.Begin(headless.Engine);
     var engine = headless.Engine;
     double quitAt = options.QuitAfter ?? double.PositiveInfinity;
@@ -108,6 +120,7 @@ try
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotAfter = options.ScreenshotAfter,
         QuitAfter = options.QuitAfter,
+        TestChannel = channel,
         Icon = AppIcon.Paint(AppIcon.PaintedSize),
         BeforeWindowOpens = GameStart.DeveloperView == null ? GameResources.PaintOpeningAhead : null,
     });
@@ -118,6 +131,7 @@ catch (InvalidOperationException e)
     return 1;
 }
 using var window = host;
+using var signals = QuitSignals.Handle(host.Engine.Device, log);
 GameStart.Begin(host.Engine);
 if (replay != null) host.Engine.Routines.Start(ReplayStart.WatchWhenReady(replay));
 host.Run();

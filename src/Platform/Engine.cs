@@ -35,10 +35,11 @@ public sealed class Engine
     {
         Clock = clock;
         Log = log ?? new Log();
-        Device = new Device(Log, dataPath ?? DataDirectory.Default());
+        Device = new Device(Log, dataPath ?? DataDirectory.Default() ?? throw new InvalidOperationException(DataDirectory.NoHomeMessage));
         Lifecycle = new Lifecycle(Log);
         logException = Log.Exception;
         Routines = new RoutineRunner(Time, Log);
+        Pause = new GamePause(this);
         Random = seed == 0 ? new Random() : new Random(seed);
         Seed = seed;
         Streams = new RandomStreams(seed == 0 ? Random.Next(1, int.MaxValue) : seed);
@@ -67,6 +68,9 @@ public sealed class Engine
     public Device Device { get; }
 
     public GameTime Time { get; } = new();
+
+    /// <summary>The game's pause: while it is held, every game clock stands still.</summary>
+    public GamePause Pause { get; }
 
     public InputState Input { get; } = new();
 
@@ -347,7 +351,10 @@ public sealed class Engine
         float unscaled = (float)real;
         Time.UnscaledDeltaTime = unscaled;
         Time.UnscaledTime += real;
-        Time.FrameDeltaTime = unscaled * Time.TimeScale;
+        bool paused = Pause.IsPaused;
+        Time.PlayDeltaTime = paused ? 0 : unscaled;
+        Time.PlayTime += paused ? 0 : real;
+        Time.FrameDeltaTime = Time.PlayDeltaTime * Time.TimeScale;
 
         Input.Begin();
         Lifecycle.RunPendingStarts();

@@ -1,5 +1,6 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
+using CatCannon.Gameplay;
+using CatCannon.Panels;
 
 namespace CatCannon.EndToEnd.Tests;
 
@@ -7,7 +8,7 @@ namespace CatCannon.EndToEnd.Tests;
 /// Replays and the daily tower in the real window: a level passed with bombs is watched again from its pass card
 /// (the replay bar over it, at twice the speed part of the way) to its own pass and back to the main screen, ending
 /// exactly as it was played; and the daily tower started from the main screen is the same tower on two runs. Every
-/// look is kept under "screens/replay" and "screens/daily" in the test output.
+/// look is kept under "screens/replay" and "screens/daily-N" in the test output.
 /// </summary>
 [Collection(WindowInputCollection.Name)]
 public sealed class ReplayWindowTests : IDisposable
@@ -20,8 +21,6 @@ public sealed class ReplayWindowTests : IDisposable
     private static readonly Vector2 FastButton = new(725, 1320);
     private static readonly Vector2 DailyButton = new(930, 560);
 
-    private static readonly TimeSpan ScreenLimit = TimeSpan.FromSeconds(40);
-
     private readonly string dir = Directory.CreateTempSubdirectory("catcannon-replay-window-").FullName;
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
@@ -32,56 +31,55 @@ public sealed class ReplayWindowTests : IDisposable
         var data = Path.Combine(dir, "data");
         SaveFiles.Write(data, SaveFiles.Encode(SaveFiles.PastTheTutorial(PreparedBombs)));
         var shots = ShotsFolder("replay");
-        using var game = GameWindow.Start(data, shots);
+        // The pass card shows for a moment: the clock stands still when it opens until it has been looked at.
+        using var game = GameWindow.Start(data, shots, new List<string> { nameof(PassPanel) });
 
         var main = ToMainScreen(game);
-        game.ClickUntil("level 1", GameWindow.FromCanvas(main, PlayButton.X, PlayButton.Y), ScreenMarks.IsBattleHud, ScreenMarks.IsMainScreen, ScreenLimit);
-        PassWithBombs(game);
-        // The pass card opens a second after the pass and stays under three: one look at it, then the tap.
-        Thread.Sleep(1100);
-        var pass = game.Screenshot("pass card");
-        Assert.True(ScreenMarks.IsPassBanner(pass) && ScreenMarks.HasWatchReplay(pass), $"the pass card offers the replay; see {shots}");
+        int mark = game.Channel.Mark;
+        game.ClickUntil("level 1's set-up", GameWindow.FromCanvas(main, PlayButton.X, PlayButton.Y), GameChannel.Phase(LevelPhase.Setup));
+        game.Channel.WaitFor("the start of play", GameChannel.Phase(LevelPhase.Play), mark, GameWindow.HangLimit);
+        mark = game.Channel.Mark;
+        PassWithBombs(game, mark);
+        var pass = game.LookAt(nameof(PassPanel), "pass card", s => ScreenMarks.IsPassBanner(s) && ScreenMarks.HasWatchReplay(s), since: mark);
 
-        var watching = game.ClickUntil("replay bar", GameWindow.FromCanvas(pass, WatchReplayOnThePassCard.X, WatchReplayOnThePassCard.Y),
-            ScreenMarks.IsReplayBar, s => ScreenMarks.IsPassBanner(s), ScreenLimit);
-        game.WaitFor("replayed tower", s => ScreenMarks.IsReplayBar(s) && ScreenMarks.CagePixels(s).Count > 500, ScreenLimit);
-        game.Click(GameWindow.FromCanvas(watching, FastButton.X, FastButton.Y));
-        game.WaitFor("replay at twice the speed", s => ScreenMarks.IsReplayBar(s) && game.LogText().Contains("The replay plays at 2x its speed.", StringComparison.Ordinal), ScreenLimit);
-        // Back at its own speed for its end, without the bar over its card.
-        var replayedPass = game.WaitFor("replayed pass card", s => ScreenMarks.IsPassBanner(s) || ScreenMarks.IsMainScreen(s), TimeSpan.FromSeconds(90));
-        Assert.True(ScreenMarks.IsPassBanner(replayedPass) && !ScreenMarks.HasWatchReplay(replayedPass), $"the replay ends on its own pass card, which offers nothing; see {shots}");
-        game.WaitFor("main screen after the replay", ScreenMarks.IsMainScreen, ScreenLimit);
+        mark = game.Channel.Mark;
+        game.ClickUntil("the replay's set-up", GameWindow.FromCanvas(pass, WatchReplayOnThePassCard.X, WatchReplayOnThePassCard.Y), GameChannel.Phase(LevelPhase.Setup));
+        game.LookAt(nameof(ReplayPanel), "replay bar", ScreenMarks.IsReplayBar, since: mark);
+        game.Channel.WaitFor("the replay's play", GameChannel.Phase(LevelPhase.Play), mark, GameWindow.HangLimit);
+        var watching = game.LookAt(nameof(ReplayPanel), "replayed tower", s => ScreenMarks.IsReplayBar(s) && ScreenMarks.CagePixels(s).Count > 500);
+        game.ClickUntil("twice the speed", GameWindow.FromCanvas(watching, FastButton.X, FastButton.Y), l => l.What == ReplayPlayback.ChannelWhat && l.Detail == "speed 2");
+        game.LookAt(nameof(ReplayPanel), "replay at twice the speed", ScreenMarks.IsReplayBar);
 
-        var log = game.LogText();
-        var played = Regex.Match(log, @"Played (level 1 seed \d+: passed True, [^\n]*state [0-9A-F]{64})");
-        Assert.True(played.Success, $"the level's end is in the log:{game.LogTail()}");
-        Assert.Contains($"Replayed {played.Groups[1].Value}, as recorded", log);
+        // Its own pass, back at its own speed and without the bar: its card offers nothing more.
+        game.LookAt(nameof(PassPanel), "replayed pass card", s => ScreenMarks.IsPassBanner(s) && !ScreenMarks.HasWatchReplay(s), since: mark);
+        var ended = game.Channel.WaitFor("the replay's end", l => l.What == ReplayPlayback.ChannelWhat && l.Detail.StartsWith("ended", StringComparison.Ordinal), mark, GameWindow.HangLimit);
+        Assert.Equal("ended as recorded", ended.Detail);
+        game.LookAt(nameof(MainPanel), "main screen after the replay", ScreenMarks.IsMainScreen, since: mark);
     }
 
     [WindowFact]
     public void TheDailyTowerStartedFromTheMainScreenIsTheSameOnTwoRuns()
     {
         var towers = new List<string>();
+        // Two runs on one day (a third when the first two fell on either side of midnight, UTC).
         for (int run = 1; run <= 3 && (towers.Count < 2 || Day(towers[^1]) != Day(towers[^2])); run++)
         {
             var data = Path.Combine(dir, "data-" + run);
             SaveFiles.Write(data, SaveFiles.Encode(SaveFiles.PastTheTutorial()));
             using var game = GameWindow.Start(data, ShotsFolder("daily", run));
             var main = ToMainScreen(game);
-            // The daily tower's level has two figures, so its disc is not the battle mark of level 1: the tower itself shows it.
-            static bool InTheTower(PngImage s) => !ScreenMarks.IsMainScreen(s) && ScreenMarks.CagePixels(s).Count > 500;
-            game.ClickUntil("daily tower", GameWindow.FromCanvas(main, DailyButton.X, DailyButton.Y), InTheTower, ScreenMarks.IsMainScreen, ScreenLimit);
-            var line = Regex.Match(game.LogText(), @"The daily tower of [^\n]*\.");
-            Assert.True(line.Success, $"the daily tower is named in the log:{game.LogTail()}");
-            towers.Add(line.Value);
+            int mark = game.Channel.Mark;
+            var tower = game.ClickUntil("the daily tower", GameWindow.FromCanvas(main, DailyButton.X, DailyButton.Y), l => l.What == DailyTower.ChannelWhat);
+            game.Channel.WaitFor("the daily tower's play", GameChannel.Phase(LevelPhase.Play), mark, GameWindow.HangLimit);
+            game.LookAt(nameof(BattlePanel), "daily tower in play", s => ScreenMarks.CagePixels(s).Count > 500);
+            towers.Add(tower.Detail);
         }
 
-        // Two runs on one day (a third when the first two fell on either side of midnight, UTC).
-        Assert.Matches(@"^The daily tower of \d{4}-\d{2}-\d{2}: level \d+, seed \d+, tower [0-9A-F]{16}\.$", towers[^1]);
+        Assert.Matches(@"^\d{4}-\d{2}-\d{2}: level \d+, seed \d+, tower [0-9A-F]{16}$", towers[^1]);
         Assert.Equal(towers[^2], towers[^1]);
     }
 
-    private static string Day(string towerLine) => towerLine.Split(':')[0];
+    private static string Day(string tower) => tower.Split(':')[0];
 
     private static string ShotsFolder(string name, int run = 0)
     {
@@ -93,30 +91,32 @@ public sealed class ReplayWindowTests : IDisposable
     /// <summary>A returning player skips the comic with a click; the main screen follows.</summary>
     private static PngImage ToMainScreen(GameWindow game)
     {
-        var comic = game.WaitFor("comic", s => ScreenMarks.IsComic(s) || ScreenMarks.IsMainScreen(s), TimeSpan.FromSeconds(60));
-        return game.ClickUntil("main screen", new Vector2(comic.Width / 2f, comic.Height / 2f), ScreenMarks.IsMainScreen, ScreenMarks.IsComic, TimeSpan.FromSeconds(60));
+        game.Channel.WaitFor("the comic", GameChannel.Opened(nameof(BeginPanel)), 0, GameWindow.HangLimit);
+        var comic = game.Screenshot("comic");
+        if (!game.Channel.IsOpen(nameof(MainPanel))) game.ClickUntil("the main screen", new Vector2(comic.Width / 2f, comic.Height / 2f), GameChannel.Opened(nameof(MainPanel)));
+        game.Channel.WaitUntilClosed(nameof(BeginPanel), GameWindow.HangLimit);
+        return game.LookAt(nameof(MainPanel), "main screen", ScreenMarks.IsMainScreen);
     }
 
     /// <summary>
-    /// Bombs, loaded with their key, at the lowest live cages until the level is passed; between bombs the log is
-    /// watched, which says so at once, so that the pass card is not missed while a screenshot is made.
+    /// Bombs, loaded with their key, at the lowest live cages clear of the cannon (a tap on the cannon fires
+    /// nothing) until the level is passed. A bomb is loaded once for each shot: loading it again costs another.
     /// </summary>
-    private static void PassWithBombs(GameWindow game)
+    private static void PassWithBombs(GameWindow game, int mark)
     {
-        game.WaitFor("level 1 in play", s => ScreenMarks.IsBattleHud(s) && ScreenMarks.CagePixels(s).Count > 500, ScreenLimit);
-        bool Passed() => game.LogText().Contains("Played level 1 seed", StringComparison.Ordinal);
+        bool Passed() => game.Channel.Any(GameChannel.Phase(LevelPhase.Pass), mark);
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        int shots = 0;
         while (!Passed())
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(90)) throw new TimeoutException($"Level 1 was not passed with bombs within 90 s.{game.LogTail()}");
             var shown = game.Screenshot("bombing");
-            var cages = ScreenMarks.CagePixels(shown);
-            if (!Passed() && ScreenMarks.IsBattleHud(shown) && cages.Count > 0)
-            {
-                game.Press("b");
-                game.Click(cages.OrderByDescending(p => p.Y).First());
-            }
-            for (int i = 0; i < 25 && !Passed(); i++) Thread.Sleep(100);
+            // The cannon stands low in the middle: cages beside it or above it.
+            var cages = ScreenMarks.CagePixels(shown).Where(p => p.Y < shown.Height * 0.68f || Math.Abs(p.X - shown.Width / 2f) > shown.Width * 0.15f).ToList();
+            Assert.True(clock.Elapsed < GameWindow.HangLimit, $"the bombs did not clear the level within {GameWindow.HangLimit.TotalSeconds:0} s{game.Channel.Tail()}");
+            if (Passed() || cages.Count == 0) continue;
+            // A bomb for every third tap: a tap that hits nothing leaves the bomb loaded for the next.
+            if (shots++ % 3 == 0) game.Press("b");
+            if (!Passed()) game.Click(cages.OrderByDescending(p => p.Y).First());
         }
     }
 }

@@ -1,15 +1,22 @@
+using System.Text;
+using CatCannon.Platform.Files;
 using CatCannon.Platform.Services;
 
 namespace CatCannon.Data;
 
 /// <summary>
 /// The file of the <see cref="DisplayOptions"/>, beside the save file ("LocalPath/Display.txt"). A missing or
-/// unreadable file reads as the defaults; writing goes through a temporary file, so a failed write leaves the
-/// old one.
+/// unreadable file reads as the defaults; it is written as every file of the data directory is
+/// (<see cref="DataFile.Replace(string, byte[])"/>), so a failed write leaves the old one and no link is followed.
 /// </summary>
 public static class DisplayOptionsFile
 {
     public const string FileName = "Display.txt";
+
+    /// <summary>The largest file read; a few options take a few hundred bytes.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     public static string PathBeside(string saveFilePath) => Path.Combine(Path.GetDirectoryName(saveFilePath) ?? ".", FileName);
 
@@ -18,9 +25,13 @@ public static class DisplayOptionsFile
 
     public static DisplayOptions Load(string path, Log log)
     {
+        // Nothing to read in an empty file (nor in a pipe or a device, which report no length).
+        var entry = new FileInfo(path);
+        if (!entry.Exists || entry.Length == 0) return new DisplayOptions();
         try
         {
-            return File.Exists(path) ? DisplayOptions.Parse(File.ReadLines(path)) : new DisplayOptions();
+            var text = Utf8.GetString(DataFile.ReadAll(path, MaxFileBytes));
+            return DisplayOptions.Parse(text.Split('\n'));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -32,24 +43,14 @@ public static class DisplayOptionsFile
     /// <summary>Writes the options; a failure is logged and the previous file stays as it was.</summary>
     public static void Save(string path, DisplayOptions options, Log log)
     {
-        var temporary = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path) ?? ".");
-            File.WriteAllText(temporary, options.Text());
-            File.Move(temporary, path, overwrite: true);
+            DataFile.Replace(path, Utf8.GetBytes(options.Text()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"The display options '{path}' cannot be written ({e.Message}).");
-            try
-            {
-                if (File.Exists(temporary)) File.Delete(temporary);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                log.Error($"The temporary file '{temporary}' cannot be removed ({again.Message}).");
-            }
         }
     }
 }

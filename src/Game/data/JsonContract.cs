@@ -36,15 +36,15 @@ internal sealed class JsonContract<T> : IJsonContract
 
     /// <summary>
     /// Creates a record with its default constructor and sets the members in the order the text
-    /// names them; members the text leaves out keep their defaults, and keys the record lacks (written
-    /// by a newer version) are read past and noted on the reader.
+    /// names them; members the text leaves out (or a lenient reader passes over) keep their defaults, and
+    /// keys the record lacks (written by a newer version) are read past and noted on the reader.
     /// </summary>
     public T Read(JsonReader reader)
     {
         var value = create();
         reader.ReadObject(name =>
         {
-            if (byName.TryGetValue(name, out var member)) member.Read(value, reader);
+            if (byName.TryGetValue(name, out var member)) reader.TryReadPart(name, () => member.Read(value, reader));
             else reader.SkipUnknownMember(typeof(T).Name, name);
         });
         return value;
@@ -60,7 +60,8 @@ internal sealed record JsonMember<T>(string Name, Action<T, JsonWriter> Write, A
 
 /// <summary>
 /// The member kinds the save records use. A null in the text keeps the default of a list or
-/// record member (the game relies on those never being null); a null inside a list is an error.
+/// record member (the game relies on those never being null); a null inside a list is an error (a
+/// lenient read leaves that element out).
 /// </summary>
 internal static class JsonMember
 {
@@ -103,7 +104,8 @@ internal static class JsonMember
         {
             if (r.TryReadNull()) return;
             var list = new List<TItem>();
-            r.ReadArray(() => list.Add(ReadItem(r, contract)));
+            int index = 0;
+            r.ReadArray(() => r.TryReadPart(ElementSegment(index++), () => list.Add(ReadItem(r, contract))));
             set(o, list);
         });
 
@@ -128,7 +130,7 @@ internal static class JsonMember
         {
             if (r.TryReadNull()) return;
             var dictionary = new Dictionary<string, TItem>();
-            r.ReadObject(key => dictionary[key] = ReadItem(r, contract));
+            r.ReadObject(key => r.TryReadPart(key, () => dictionary[key] = ReadItem(r, contract)));
             set(o, dictionary);
         });
 
@@ -148,9 +150,13 @@ internal static class JsonMember
         {
             if (r.TryReadNull()) return;
             var list = new List<string>();
-            r.ReadArray(() => list.Add(r.ReadStringOrNull() ?? throw r.Error("a string")));
+            int index = 0;
+            r.ReadArray(() => r.TryReadPart(ElementSegment(index++), () => list.Add(r.ReadStringOrNull() ?? throw r.Error("a string"))));
             set(o, list.ToArray());
         });
+
+    /// <summary>The path segment of a list element: its index in the text.</summary>
+    private static string ElementSegment(int index) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[{index}]");
 
     private static void WriteRecord<TRecord>(JsonWriter w, JsonContract<TRecord> contract, TRecord? value)
         where TRecord : class

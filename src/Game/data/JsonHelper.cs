@@ -13,24 +13,29 @@ public static class JsonHelper
         return writer.ToString();
     }
 
-    /// <summary>A new record filled from a JSON object.</summary>
+    /// <summary>A new record filled from a JSON object; keys the records do not know are read past.</summary>
     /// <exception cref="JsonFormatException">The text is not JSON, or not an object of the record's shape.</exception>
     public static T Deserialize<T>(string json)
         where T : class =>
-        DeserializeNotingSkippedKeys<T>(json, out _);
+        Read<T>(new JsonReader(json), out _);
 
     /// <summary>
-    /// A new record filled from a JSON object; <paramref name="skippedKeys"/> names the keys the
-    /// records do not know, which are read past (a file written by a newer version still loads).
+    /// A new record filled from a JSON object, reading what can be read: keys the records do not know
+    /// are read past (a file written by a newer version still loads), and a member or a list element of
+    /// another shape than the record's (a text where a number belongs, a number past 2^31) is passed over,
+    /// keeping its default. <paramref name="notes"/> names both.
     /// </summary>
-    /// <exception cref="JsonFormatException">The text is not JSON, or not an object of the record's shape.</exception>
-    public static T DeserializeNotingSkippedKeys<T>(string json, out IReadOnlyList<string> skippedKeys)
+    /// <exception cref="JsonFormatException">The text is not JSON, or not an object.</exception>
+    public static T DeserializeLeniently<T>(string json, out JsonReadNotes notes)
+        where T : class =>
+        Read<T>(new JsonReader(json, lenient: true), out notes);
+
+    private static T Read<T>(JsonReader reader, out JsonReadNotes notes)
         where T : class
     {
-        var reader = new JsonReader(json);
         var value = (T)RecordContracts.For(typeof(T)).Read(reader);
         reader.ReadEnd();
-        skippedKeys = reader.SkippedKeys;
+        notes = new JsonReadNotes(reader.SkippedKeys, reader.PassedOver);
         return value;
     }
 }

@@ -4,8 +4,10 @@ using System.Text;
 namespace CatCannon.Data;
 
 /// <summary>
-/// Reads JSON text value by value, driven by the record being filled, so that anything not of the
-/// record's shape stops the read at once with a <see cref="JsonFormatException"/>.
+/// Reads JSON text value by value, driven by the record being filled. Text that is not JSON always stops
+/// the read with a <see cref="JsonFormatException"/>. So does JSON of another shape than the record's,
+/// unless the read is lenient: then such a part (a member or a list element) is read past and noted, and
+/// the record keeps its default there.
 /// </summary>
 internal sealed class JsonReader
 {
@@ -13,12 +15,75 @@ internal sealed class JsonReader
     private const int MaxSkipDepth = 64;
 
     private readonly string text;
+    private readonly bool lenient;
     private readonly List<string> skippedKeys = new();
+    private readonly List<string> passedOver = new();
+    private readonly List<string> path = new();
     private int pos;
 
-    public JsonReader(string text)
+    /// <param name="text">The JSON text.</param>
+    /// <param name="lenient">Whether parts of another shape than the record's are passed over rather than refused.</param>
+    public JsonReader(string text, bool lenient = false)
     {
         this.text = text;
+        this.lenient = lenient;
+    }
+
+    /// <summary>
+    /// The parts a lenient read passed over, each named by its path in the record and what was expected
+    /// there ("coin: a 32-bit integer expected", "shopItemDataList[2]: '{' expected").
+    /// </summary>
+    public IReadOnlyList<string> PassedOver => passedOver;
+
+    /// <summary>
+    /// Reads one part of the record (a member's value, a list element) with <paramref name="read"/>, under
+    /// <paramref name="segment"/> of its path ("coin", "[2]"). True when it was read; false when a lenient
+    /// read passed it over because it is JSON of another shape than <paramref name="read"/> expects.
+    /// </summary>
+    public bool TryReadPart(string segment, Action read)
+    {
+        path.Add(segment);
+        int start = pos;
+        try
+        {
+            read();
+            return true;
+        }
+        catch (JsonFormatException e) when (lenient && !e.IsNotJson)
+        {
+            pos = start;
+            SkipJson();
+            passedOver.Add($"{PathText()}: {e.Expected} expected");
+            return false;
+        }
+        finally
+        {
+            path.RemoveAt(path.Count - 1);
+        }
+    }
+
+    /// <summary>Reads past one value, which must be JSON; anything else stops the whole read.</summary>
+    private void SkipJson()
+    {
+        try
+        {
+            SkipValue(0);
+        }
+        catch (JsonFormatException e) when (!e.IsNotJson)
+        {
+            throw new JsonFormatException(e.Message, e.Expected, notJson: true);
+        }
+    }
+
+    private string PathText()
+    {
+        var s = new StringBuilder();
+        foreach (var segment in path)
+        {
+            if (s.Length > 0 && !segment.StartsWith('[')) s.Append('.');
+            s.Append(segment);
+        }
+        return s.ToString();
     }
 
     /// <summary>Reads an object, calling <paramref name="member"/> with each name; it must read the value.</summary>
@@ -93,7 +158,7 @@ internal sealed class JsonReader
 
     public int ReadInt()
     {
-        var (token, isInteger) = ReadNumberToken();
+        var (token, isInteger) = ReadNumberToken("a 32-bit integer");
         if (!isInteger || !int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
             throw Error("a 32-bit integer");
         return value;
@@ -101,7 +166,7 @@ internal sealed class JsonReader
 
     public long ReadLong()
     {
-        var (token, isInteger) = ReadNumberToken();
+        var (token, isInteger) = ReadNumberToken("a 64-bit integer");
         if (!isInteger || !long.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value))
             throw Error("a 64-bit integer");
         return value;
@@ -109,7 +174,7 @@ internal sealed class JsonReader
 
     public double ReadDouble()
     {
-        var (token, _) = ReadNumberToken();
+        var (token, _) = ReadNumberToken("a finite number");
         if (!double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !double.IsFinite(value))
             throw Error("a finite number");
         return value;
@@ -144,22 +209,23 @@ internal sealed class JsonReader
                 if (!TryReadNull()) throw Error("a value");
                 break;
             default:
-                ReadNumberToken();
+                ReadNumberToken("a value");
                 break;
         }
     }
 
     public JsonFormatException Error(string expected) =>
-        new($"JSON: expected {expected} at offset {pos}.");
+        new($"JSON: expected {expected} at offset {pos}.", expected, notJson: false);
 
-    private (string Token, bool IsInteger) ReadNumberToken()
+    /// <summary>Reads a number's text; <paramref name="expected"/> names what is wanted when no number starts here.</summary>
+    private (string Token, bool IsInteger) ReadNumberToken(string expected)
     {
         SkipWhiteSpace();
         int start = pos;
         bool isInteger = true;
         if (Peek() == '-') pos++;
         if (Peek() == '0') pos++;
-        else if (!SkipDigits()) throw Error("a number");
+        else if (!SkipDigits()) throw Error(expected);
         if (Peek() == '.')
         {
             isInteger = false;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using CatCannon.Platform.Files;
 using CatCannon.Platform.Services;
 
 namespace CatCannon.Data;
@@ -8,18 +9,23 @@ namespace CatCannon.Data;
 /// Loads and saves the save record: one line of Base64 holding the DES-encrypted JSON of
 /// <see cref="SettingData"/>. A missing or unreadable file gives the first-run record; an unreadable
 /// one is first moved aside under a name of its own, and when it cannot be moved, saving is held so
-/// that it is never overwritten. Saving replaces the file atomically, so a failed save leaves the
-/// previous file whole, and never writes through a link.
+/// that it is never overwritten. A file whose record is whole but for a few values of the wrong type
+/// loads with those values at their defaults, and a copy of it as it was is kept aside. Saving replaces
+/// the file atomically (<see cref="DataFile.Replace(string, byte[])"/>), so a failed save leaves the
+/// previous file whole, and never writes a record that would be too large to load again.
 /// </summary>
 public sealed class SettingStore
 {
-    /// <summary>A save file larger than this is not read (a save is a few kilobytes).</summary>
+    /// <summary>The largest save file: larger ones are not read, and a record that would be larger is not written.</summary>
     public const int MaxFileBytes = 1 << 20;
 
     /// <summary>How many of the latest kept-aside files are kept, besides the first one ever kept.</summary>
     public const int KeptAsideLimit = 5;
 
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    /// <summary>How many passed-over values the log line names; the rest are counted.</summary>
+    private const int NamedValuesLimit = 20;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly string filePath;
     private readonly SaveCipherKey key;
@@ -43,7 +49,10 @@ public sealed class SettingStore
 
     public string FilePath => filePath;
 
-    /// <summary>The beginning of the name of every kept-aside file; the time of keeping follows.</summary>
+    /// <summary>
+    /// The beginning of the name of every kept-aside file; a number follows that counts up with every
+    /// file kept (whatever the clock says), then the local date and time of keeping.
+    /// </summary>
     public string KeptAsidePrefix => filePath + ".bad-";
 
     /// <summary>Why saving is held, or null while the game saves.</summary>
@@ -60,15 +69,19 @@ public sealed class SettingStore
             Hold($"The save file '{filePath}' is a directory; the game plays from a new record and does not save until it is moved away.");
             return SettingData.CreateFirstRun(guideText, log);
         }
-        var entry = new FileInfo(filePath);
-        if (!entry.Exists) return SettingData.CreateFirstRun(guideText, log);
+        if (!new FileInfo(filePath).Exists) return SettingData.CreateFirstRun(guideText, log);
+        byte[] bytes = [];
         try
         {
-            var json = DEncryptHelper.Decode(ReadText(entry), key) ?? throw new FormatException("the file is not Base64 text");
-            var data = JsonHelper.DeserializeNotingSkippedKeys<SettingData>(json, out var skipped);
-            if (skipped.Count > 0)
-                log.Info($"The save file holds keys this version does not know; they are skipped: {string.Join(", ", skipped)}.");
-            if (data.version != appVersion)
+            bytes = DataFile.ReadAll(filePath, MaxFileBytes);
+            var json = DEncryptHelper.Decode(Text(bytes), key) ?? throw new FormatException("the file is not Base64 text");
+            var data = JsonHelper.DeserializeLeniently<SettingData>(json, out var notes);
+            if (notes.SkippedKeys.Count > 0)
+                log.Info($"The save file holds keys this version does not know; they are skipped: {string.Join(", ", notes.SkippedKeys)}.");
+            bool recovered = notes.PassedOver.Count > 0;
+            if (recovered) KeepCopyAside(bytes, notes.PassedOver);
+            // A record with values put back to their defaults gets the built-in tables again, as a new version does.
+            if (recovered || data.version != appVersion)
             {
                 data.UpdateData(guideText, log);
                 data.version = appVersion;
@@ -85,33 +98,18 @@ public sealed class SettingStore
     }
 
     /// <summary>
-    /// Writes the record to a temporary file beside the save file, flushes it to the disk and
-    /// then puts it in the save file's place. Errors (a missing directory, a full disk) reach the
-    /// caller; the previous file is then unchanged. False, writing nothing, while saving is held.
+    /// Writes the record so that it replaces the save file as a whole (<see cref="DataFile.Replace(string, byte[])"/>).
+    /// Errors (a missing directory, a full disk, a record too large to load again) reach the caller as
+    /// <see cref="IOException"/>; the previous file is then unchanged. False, writing nothing, while saving is held.
     /// </summary>
     public bool Save(SettingData data)
     {
         if (HeldReason != null) return false;
         var bytes = Utf8.GetBytes(DEncryptHelper.Encode(JsonHelper.Serialize(data), key));
-        var temporary = filePath + ".tmp";
-        try
-        {
-            // Whatever stands in the temporary file's place goes (a link is removed, not followed);
-            // the new file is then created only where nothing is.
-            File.Delete(temporary);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, filePath, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            RemoveTemporary(temporary);
-            throw;
-        }
+        if (bytes.Length > MaxFileBytes)
+            throw new IOException($"the record would take {bytes.Length} bytes, more than the {MaxFileBytes} a save file may hold to be read again");
+        DataFile.Replace(filePath, bytes);
+        return true;
     }
 
     /// <summary>Stops all later saves, with one line saying why.</summary>
@@ -122,41 +120,34 @@ public sealed class SettingStore
         log.Error(reason);
     }
 
-    /// <summary>The kept-aside files, oldest first.</summary>
+    /// <summary>The kept-aside files, in the order they were kept: the first one ever kept comes first.</summary>
     public IReadOnlyList<string> KeptAsideFiles()
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(filePath))!;
         if (!Directory.Exists(dir)) return [];
         var prefix = Path.GetFileName(KeptAsidePrefix);
+        // Names of earlier versions (a time alone) come before numbered ones; the time is all they have.
         return Directory.EnumerateFileSystemEntries(dir, prefix + "*")
-            .Order(StringComparer.Ordinal)
+            .Select(path => (Path: path, Number: KeptAsideNumber(Path.GetFileName(path)[prefix.Length..])))
+            .OrderBy(f => f.Number)
+            .ThenBy(f => f.Path, StringComparer.Ordinal)
+            .Select(f => f.Path)
             .ToList();
     }
 
-    /// <summary>The text of the file, read only when it is a plain file of a sane size.</summary>
-    private static string ReadText(FileInfo entry)
+    /// <summary>The count in a kept-aside name's rest ("12-20270101-093000"), or 0 for a name of an earlier version ("20270101-093000").</summary>
+    private static long KeptAsideNumber(string rest)
     {
-        // A pipe or a device reports no length: it is never opened, so it can neither block nor flood.
-        long size = LengthBehindLinks(entry);
-        if (size == 0) throw new FormatException("it is empty or not a regular file");
-        if (size > MaxFileBytes) throw new FormatException($"it is larger than {MaxFileBytes} bytes");
-        var bytes = new byte[MaxFileBytes + 1];
-        int length = 0;
-        using (var stream = new FileStream(entry.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1))
-        {
-            int read;
-            while (length < bytes.Length && (read = stream.Read(bytes, length, bytes.Length - length)) > 0) length += read;
-        }
-        if (length > MaxFileBytes) throw new FormatException($"it is larger than {MaxFileBytes} bytes");
-        using var reader = new StreamReader(new MemoryStream(bytes, 0, length), Utf8, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        var parts = rest.Split('-');
+        return parts.Length >= 3 && parts[1].Length == 8 && parts[2].Length == 6
+            && long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long n) ? n : 0;
     }
 
-    /// <summary>The length of the file a link leads to (of the link itself, it is the length of its text).</summary>
-    private static long LengthBehindLinks(FileInfo entry)
+    /// <summary>The text of the file's bytes; a byte-order mark is skipped.</summary>
+    private static string Text(byte[] bytes)
     {
-        if (entry.LinkTarget == null) return entry.Length;
-        return entry.ResolveLinkTarget(returnFinalTarget: true) is FileInfo { Exists: true } target ? target.Length : 0;
+        using var reader = new StreamReader(new MemoryStream(bytes), Utf8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>Moves the unreadable file to a name of its own; when that fails, saving is held so that it survives.</summary>
@@ -175,15 +166,38 @@ public sealed class SettingStore
         }
     }
 
+    /// <summary>
+    /// Keeps a copy of a file whose record loaded with some values put back to their defaults; the file itself
+    /// stays until the next save replaces it. When no copy can be made, saving is held so that it survives.
+    /// </summary>
+    private void KeepCopyAside(byte[] bytes, IReadOnlyList<string> passedOver)
+    {
+        var named = string.Join(", ", passedOver.Take(NamedValuesLimit))
+            + (passedOver.Count > NamedValuesLimit ? $" and {passedOver.Count - NamedValuesLimit} more" : "");
+        var what = $"The save file '{filePath}' holds values of the wrong type ({named}); they take their defaults and the rest of the record is kept";
+        try
+        {
+            var kept = FreeKeptAsideName();
+            DataFile.Replace(kept, bytes);
+            log.Error($"{what}. The file as it was is kept as '{kept}'.");
+            RemoveOldKeptAside();
+        }
+        catch (IOException e)
+        {
+            Hold($"{what}, but no copy of it can be kept aside ({e.Message}); the game does not save, so that the file is left as it is.");
+        }
+    }
+
     private string FreeKeptAsideName()
     {
-        // The kept-aside file is named after the real date and time, so that the player can tell which is which.
+        long number = KeptAsideFiles().Select(f => KeptAsideNumber(Path.GetFileName(f)[Path.GetFileName(KeptAsidePrefix).Length..])).DefaultIfEmpty(0).Max();
+        // The date and time tell the player which file is which; the number orders them, whatever the clock did.
 #pragma warning disable RS0030
-        var stamp = KeptAsidePrefix + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
 #pragma warning restore RS0030
-        var name = stamp;
-        for (int n = 2; File.Exists(name) || Directory.Exists(name) || new FileInfo(name).LinkTarget != null; n++)
-            name = string.Create(CultureInfo.InvariantCulture, $"{stamp}-{n:000}");
+        string name;
+        do name = string.Create(CultureInfo.InvariantCulture, $"{KeptAsidePrefix}{++number}-{stamp}");
+        while (File.Exists(name) || Directory.Exists(name) || new FileInfo(name).LinkTarget != null);
         return name;
     }
 
@@ -202,18 +216,6 @@ public sealed class SettingStore
             {
                 log.Error($"The old kept-aside save file '{kept[i]}' could not be removed: {e.Message}");
             }
-        }
-    }
-
-    private void RemoveTemporary(string temporary)
-    {
-        try
-        {
-            if (File.Exists(temporary)) File.Delete(temporary);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The temporary save file '{temporary}' could not be removed: {e.Message}");
         }
     }
 

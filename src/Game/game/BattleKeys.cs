@@ -36,5 +36,5 @@ public sealed class BattleKeys : BaseSceneBehaviour
         if (angle != 0) module.MainCamera.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, angle);
     }
 
-    private bool Paused => UIManager?.GetPanel<PausePanel>()?.IsOpen() == true;
+    private bool Paused => Engine.Pause.IsPaused;
 }

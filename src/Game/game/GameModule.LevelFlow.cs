@@ -8,7 +8,11 @@ namespace CatCannon.Gameplay;
 public sealed partial class GameModule
 {
     /// <summary>The set-up camera move is over: the camera may rise.</summary>
-    public void ReadyForPlayCameraAnim() => isReady = true;
+    public void ReadyForPlayCameraAnim()
+    {
+        isReady = true;
+        EnterPhase(LevelPhase.Rise);
+    }
 
     /// <summary>Glides the camera to the view of the island from the main panel.</summary>
     public void InitCamera()
@@ -49,6 +53,7 @@ public sealed partial class GameModule
         }, forMainScreen: !Controls.Replaying);
         SettingManager?.SaveSetting();
         Engine.Device.ReclaimMemory();
+        EnterPhase(isPass ? LevelPhase.Pass : LevelPhase.Fail);
     }
 
     /// <summary>
@@ -70,6 +75,7 @@ public sealed partial class GameModule
         OpenMainPanel();
         dibu.SetActive(false);
         InitCamera();
+        EnterPhase(LevelPhase.Menu);
         Guide("guide2");
     }
 

@@ -17,7 +17,6 @@ public sealed partial class GameModule
     private readonly List<Routine> levelRoutines = new();
     private TimerManager? levelTimers;
     private Random levelRandom = new(1);
-    private LevelClock? levelClock;
 
     /// <summary>The seed the level being played was set up with.</summary>
     public int LevelSeed { get; private set; }
@@ -47,26 +46,16 @@ public sealed partial class GameModule
 
     /// <summary>
     /// The level's own timers: the chain's links, the next projectile, the projectile's collider, the wait
-    /// after the last shot, the continue offer's countdown, the pass. They run on the level's clock
-    /// (<see cref="LevelSeconds"/>), restarted at its set-up; nothing else is queued with them.
+    /// after the last shot, the continue offer's countdown, the pass. Like every timer they run on the logic
+    /// frames' real time without the pauses; their clock starts at the level's set-up and nothing else is
+    /// queued with them.
     /// </summary>
-    public TimerManager LevelTimers => levelTimers ??= new TimerManager(levelClock ??= new LevelClock());
-
-    /// <summary>
-    /// The level's real time: the frames' real lengths, counted only in frames whose game time moves, so that
-    /// it stands still while the game is paused (a timer of the level never runs on behind a pause).
-    /// </summary>
-    public double LevelSeconds => (levelClock ??= new LevelClock()).Seconds;
+    public TimerManager LevelTimers => levelTimers ??= new TimerManager();
 
     /// <summary>A one-shot timer of the level; one still pending when the next level is set up never fires.</summary>
     internal uint LevelTimer(uint milliseconds, Action action) => LevelTimers.AddTimer(milliseconds, 0, action);
 
-    protected override void Update()
-    {
-        var time = Engine.Time;
-        if (time.FrameDeltaTime > 0) (levelClock ??= new LevelClock()).Seconds += time.UnscaledDeltaTime;
-        LevelTimers.Update();
-    }
+    protected override void Update() => LevelTimers.Update();
 
     /// <summary>A routine of the level; one still running when the next level is set up is stopped.</summary>
     private void LevelRoutine(IEnumerator steps) => levelRoutines.Add(StartRoutine(steps));
@@ -116,10 +105,4 @@ public sealed partial class GameModule
         return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes.ToArray()))[..16];
     }
 
-    private sealed class LevelClock : IClock
-    {
-        public double Seconds { get; set; }
-
-        public DateTime UtcNow => CatCannon.Platform.Engine.Current.Clock.UtcNow;
-    }
 }

@@ -3,6 +3,7 @@ using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
+using CatCannon.Platform.Services;
 
 namespace CatCannon.Gameplay;
 
@@ -64,7 +65,13 @@ public sealed partial class GameModule
         CreatShape();
         ShellRemainCount = ShotsFor(level, perFloorCount);
         maxScore = ScoreTargetFor(floor, perFloorCount);
-        if (IsDaily) Engine.Log.Info($"The daily tower of {DailyTower.Text(day)}: level {level}, seed {seed}, tower {TowerHash()}.");
+        EnterPhase(LevelPhase.Setup);
+        if (IsDaily)
+        {
+            string tower = $"{DailyTower.Text(day)}: level {level}, seed {seed}, tower {TowerHash()}";
+            Engine.Log.Info($"The daily tower of {tower}.");
+            TestChannel.Of(Engine)?.Write(DailyTower.ChannelWhat, tower);
+        }
     }
 
     /// <summary>Shots of a level: more every 16 levels, one fewer every 4 levels within each block of 20.</summary>

@@ -24,11 +24,17 @@ public sealed class GameTime
 
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
 
-    /// <summary>Scaled length of the current frame.</summary>
+    /// <summary>Scaled length of the current frame; 0 while the game is paused.</summary>
     public float FrameDeltaTime { get; internal set; }
 
-    /// <summary>Real length of the current frame (after the catch-up cap).</summary>
+    /// <summary>Real length of the current frame (after the catch-up cap), paused or not: what the UI runs on.</summary>
     public float UnscaledDeltaTime { get; internal set; }
+
+    /// <summary>The game's real time of the current frame: <see cref="UnscaledDeltaTime"/>, or 0 while the game is paused (<see cref="GamePause"/>).</summary>
+    public float PlayDeltaTime { get; internal set; }
+
+    /// <summary>The game's real time since start: the sum of <see cref="PlayDeltaTime"/>.</summary>
+    public double PlayTime { get; internal set; }
 
     /// <summary>Game time since start (scaled).</summary>
     public double Time { get; internal set; }

@@ -79,7 +79,7 @@ public sealed class RoutineRunner
         {
             RoutineWait.NextFrame => true,
             RoutineWait.ScaledTime => time.Time >= r.ResumeAt,
-            RoutineWait.RealTime => time.UnscaledTime >= r.ResumeAt,
+            RoutineWait.RealTime => time.PlayTime >= r.ResumeAt,
             RoutineWait.Condition => r.Condition!(),
             RoutineWait.OtherRoutine => r.Awaited!.IsDone,
             RoutineWait.Task => r.AwaitedTask!.IsCompleted,
@@ -110,7 +110,7 @@ public sealed class RoutineRunner
                         return;
                     case WaitSecondsRealtime w:
                         r.Wait = RoutineWait.RealTime;
-                        r.ResumeAt = time.UnscaledTime + w.Seconds;
+                        r.ResumeAt = time.PlayTime + w.Seconds;
                         return;
                     case WaitEndOfFrame:
                         r.Wait = RoutineWait.EndOfFrame;

@@ -3,7 +3,7 @@ namespace CatCannon.Platform.Loop;
 /// <summary>Resume a routine after this many seconds of game (scaled) time.</summary>
 public sealed record WaitSeconds(float Seconds);
 
-/// <summary>Resume a routine after this many seconds of real (unscaled) time.</summary>
+/// <summary>Resume a routine after this many seconds of real (unscaled) time; a pause of the game stops them too.</summary>
 public sealed record WaitSecondsRealtime(float Seconds);
 
 /// <summary>Resume a routine when this condition first holds, checked once per frame.</summary>

@@ -65,10 +65,24 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
-    /// <summary>With true the tween runs on real time, unaffected by the time scale.</summary>
+    /// <summary>With true the tween runs on real time, unaffected by the time scale; a pause of the game stops it too.</summary>
     public Tween SetUnscaledTime(bool unscaled = true)
     {
         if (Core is { } c) c.Unscaled = unscaled;
+        return this;
+    }
+
+    /// <summary>
+    /// The tween runs on real time and goes on while the game is paused: for the motion of what a player
+    /// handles during a pause (the pause card itself, a pressed button).
+    /// </summary>
+    public Tween SetThroughPause()
+    {
+        if (Core is { } c)
+        {
+            c.Unscaled = true;
+            c.ThroughPause = true;
+        }
         return this;
     }
 

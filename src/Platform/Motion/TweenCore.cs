@@ -18,6 +18,7 @@ internal abstract class TweenCore
     internal LoopType LoopType;
     internal Ease Ease = Eases.Default;
     internal bool Unscaled;
+    internal bool ThroughPause;
     internal bool AutoKill = true;
     internal bool Resting;
     internal bool Paused;
@@ -69,6 +70,7 @@ internal abstract class TweenCore
         LoopType = LoopType.Restart;
         Ease = Eases.Default;
         Unscaled = false;
+        ThroughPause = false;
         AutoKill = true;
         Resting = false;
         Paused = false;

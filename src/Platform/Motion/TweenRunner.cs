@@ -145,7 +145,7 @@ public sealed class TweenRunner
                 }
                 if (!t.IsPlaying) continue;
                 // A tween made or played during this frame starts from here: its time begins now.
-                double dt = t.PlayedFrame == time.FrameCount ? 0 : t.Unscaled ? time.UnscaledDeltaTime : time.FrameDeltaTime;
+                double dt = t.PlayedFrame == time.FrameCount ? 0 : DeltaOf(t, time);
                 try { t.Step(dt); }
                 catch (Exception e)
                 {
@@ -161,6 +161,10 @@ public sealed class TweenRunner
         }
         if (anyKilled) Sweep();
     }
+
+    /// <summary>The time a tween moves by this frame: game time, the game's real time, or real time also during a pause.</summary>
+    private static double DeltaOf(TweenCore t, Loop.GameTime time) =>
+        !t.Unscaled ? time.FrameDeltaTime : t.ThroughPause ? time.UnscaledDeltaTime : time.PlayDeltaTime;
 
     private void Sweep()
     {

@@ -8,7 +8,8 @@ namespace CatCannon.Platform.Motion;
 /// <summary>
 /// Making tweens of plain values, images, texts and cameras, and pausing them by target. Transform
 /// tweens are extension methods in <see cref="TransformTweens"/>. Durations are seconds of game time
-/// (or real time with <see cref="Tween.SetUnscaledTime"/>); a duration of 0 completes at the next motion step.
+/// (or real time with <see cref="Tween.SetUnscaledTime"/>; both stand still while the game is paused, unless made with
+/// <see cref="Tween.SetThroughPause"/>); a duration of 0 completes at the next motion step.
 /// </summary>
 public static class Tweens
 {

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using CatCannon.Platform.Files;
 
 namespace CatCannon.Platform.Rendering;
 
@@ -9,14 +10,8 @@ public static class PngFile
 {
     private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    /// <summary>Writes beside the target first and then replaces it, so a failed write leaves no half file.</summary>
-    public static void Write(Texture2D texture, string path)
-    {
-        string temp = path + ".tmp";
-        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
-            Write(texture, file);
-        File.Move(temp, path, overwrite: true);
-    }
+    /// <summary>Replaces the file at the path as a whole (<see cref="DataFile.Replace(string, Action{Stream})"/>): a failed write leaves no half file.</summary>
+    public static void Write(Texture2D texture, string path) => DataFile.Replace(path, file => Write(texture, file));
 
     public static void Write(Texture2D texture, Stream output)
     {

@@ -5,15 +5,26 @@ public static class DataDirectory
 {
     public const string AppName = "CatCannon";
 
-    public static string Default() => Path.Combine(UserDataHome(), AppName);
+    /// <summary>Why there is no default data directory: no home directory is known.</summary>
+    public const string NoHomeMessage =
+        "No home directory is known (HOME is not set to an absolute path and the user has none), so the game has no place for its data: " +
+        "give one with --data-dir DIR, or set XDG_DATA_HOME.";
 
-    /// <summary>The user's data home: $XDG_DATA_HOME when it is an absolute path, else ~/.local/share.</summary>
-    public static string UserDataHome()
+    /// <summary>The default data directory, or null when no home directory is known (<see cref="NoHomeMessage"/>).</summary>
+    public static string? Default() => UserDataHome() is { } dataHome ? Path.Combine(dataHome, AppName) : null;
+
+    /// <summary>
+    /// The user's data home: $XDG_DATA_HOME when it is an absolute path, else ~/.local/share; null when the home
+    /// directory is not known as an absolute path, so that nothing ever lands in whatever the current directory is.
+    /// </summary>
+    public static string? UserDataHome() =>
+        UserDataHome(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>The user's data home from the XDG_DATA_HOME value and the home directory the system gives (empty when none).</summary>
+    internal static string? UserDataHome(string? xdgDataHome, string home)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return xdg;
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share");
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return xdgDataHome;
+        return Path.IsPathFullyQualified(home) ? Path.Combine(home, ".local", "share") : null;
     }
 
     /// <summary>Creates the directory and proves it writable; returns an error text or null.</summary>
@@ -22,9 +33,12 @@ public static class DataDirectory
         try
         {
             Directory.CreateDirectory(path);
-            var probe = Path.Combine(path, $".write-test-{Environment.ProcessId}");
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
+            // A name nobody can know beforehand, created only where nothing stands: no link planted in the
+            // directory is ever followed.
+            var probe = Path.Combine(path, $".write-test-{Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8))}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

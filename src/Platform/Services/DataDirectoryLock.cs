@@ -20,7 +20,7 @@ public sealed class DataDirectoryLock : IDisposable
         /// <summary>Another process holds it.</summary>
         HeldElsewhere,
 
-        /// <summary>The lock file cannot be made (a directory that cannot be written).</summary>
+        /// <summary>The lock cannot be taken: something that cannot be locked stands in the lock file's place.</summary>
         Unavailable,
     }
 
@@ -46,7 +46,8 @@ public sealed class DataDirectoryLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            reason = $"The data directory '{directory}' cannot be locked ({e.Message}).";
+            reason = $"The data directory '{directory}' cannot be locked ({e.Message}); without the lock a second program could play on it too, " +
+                $"so the game does not start. Move away what stands at '{path}'.";
             return Outcome.Unavailable;
         }
     }

@@ -12,6 +12,7 @@ public sealed class Device
     private bool multiTouch;
     private bool runInBackground;
     private int sleepTimeout = -2;
+    private volatile bool quitRequested;
 
     internal Device(Log log, string dataPath)
     {
@@ -39,7 +40,8 @@ public sealed class Device
 
     public int ScreenHeight { get; internal set; } = 960;
 
-    public bool QuitRequested { get; private set; }
+    /// <summary>Whether the game asked to quit (or a quit signal came; it may be set from another thread).</summary>
+    public bool QuitRequested => quitRequested;
 
     /// <summary>The window's place, size and full-screen state as the window host last saw them; null without a window.</summary>
     public WindowPlacement? Window { get; internal set; }
@@ -101,7 +103,7 @@ public sealed class Device
     }
 
     /// <summary>Asks the host to end the program after the current frame.</summary>
-    public void Quit() => QuitRequested = true;
+    public void Quit() => quitRequested = true;
 
     /// <summary>
     /// Lets the runtime give back memory no longer in use: the next full collection also compacts the

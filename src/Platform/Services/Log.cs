@@ -1,3 +1,5 @@
+using CatCannon.Platform.Files;
+
 namespace CatCannon.Platform.Services;
 
 /// <summary>
@@ -36,8 +38,8 @@ public sealed class Log : IDisposable
     public string? FilePath { get; private set; }
 
     /// <summary>
-    /// Appends every later line to this file (created with its directory when missing). Returns null,
-    /// or the reason the file cannot be opened; the log then goes on without a file.
+    /// Appends every later line to this file (created with its directory when missing; a link in its place
+    /// is not followed). Returns null, or the reason the file cannot be opened; the log then goes on without a file.
     /// </summary>
     public string? OpenFile(string path)
     {
@@ -47,7 +49,7 @@ public sealed class Log : IDisposable
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                file = new StreamWriter(DataFile.OpenToAppend(path)) { AutoFlush = true };
                 FilePath = path;
                 return null;
             }

@@ -1,8 +1,10 @@
+using CatCannon.Platform.Files;
+
 namespace CatCannon.Platform.Services;
 
 /// <summary>
 /// The usage-statistics service, kept on the machine: its calls are appended as lines to
-/// <see cref="FileName"/> in the data directory. Nothing is sent anywhere.
+/// <see cref="FileName"/> in the data directory (a link in its place is not followed). Nothing is sent anywhere.
 /// </summary>
 public sealed class UsageStatistics
 {
@@ -27,7 +29,8 @@ public sealed class UsageStatistics
         try
         {
             Directory.CreateDirectory(engine.Device.PersistentDataPath);
-            File.AppendAllText(FilePath, $"{engine.Clock.UtcNow:yyyy-MM-ddTHH:mm:ssZ} {record}\n");
+            using var file = new StreamWriter(DataFile.OpenToAppend(FilePath));
+            file.Write($"{engine.Clock.UtcNow:yyyy-MM-ddTHH:mm:ssZ} {record}\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

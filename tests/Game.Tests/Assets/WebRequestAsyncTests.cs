@@ -7,6 +7,7 @@ using CatCannon.TestSupport;
 
 namespace CatCannon.Game.Tests.Assets;
 
+[Collection(ResponseBudgetCollection.Name)]
 public sealed class WebRequestAsyncTests : IDisposable
 {
     private readonly List<string> posted = new();

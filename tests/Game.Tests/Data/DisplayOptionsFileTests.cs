@@ -99,10 +99,9 @@ public class DisplayOptionsFileTests
         using var log = new Log { EchoToConsole = false };
         var errors = new List<string>();
         log.Written += line => { if (line.IsError) errors.Add(line.Message); };
-        var path = dir.File("Display.txt");
-        DisplayOptionsFile.Save(path, new DisplayOptions { Symbols = false }, log);
-        // A directory where the temporary file would go makes the write fail.
-        Directory.CreateDirectory(path + ".tmp");
+        // A name so long that the temporary file's name beside it is one the file system refuses.
+        var path = dir.File(new string('d', 252));
+        File.WriteAllText(path, "symbols=off\n");
 
         DisplayOptionsFile.Save(path, new DisplayOptions { Symbols = true }, log);
 

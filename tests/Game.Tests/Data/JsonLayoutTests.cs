@@ -201,6 +201,50 @@ public class JsonLayoutTests
         Assert.Throws<JsonFormatException>(() => JsonHelper.Deserialize<SettingData>(json));
     }
 
+    public static TheoryData<string, string[], Func<SettingData, object>, object> PartsOfAnotherShape() => new()
+    {
+        { "{\"coin\":\"5\",\"Level\":4}", ["coin: a 32-bit integer expected"], d => (d.coin, d.Level), (0, 4) },
+        { "{\"Level\":3.0,\"coin\":9}", ["Level: a 32-bit integer expected"], d => (d.Level, d.coin), (1, 9) },
+        { "{\"coin\":99999999999,\"record\":5}", ["coin: a 32-bit integer expected"], d => (d.coin, d.record), (0, 5) },
+        { "{\"shake\":1,\"coin\":9}", ["shake: true or false expected"], d => (d.shake, d.coin), (true, 9) },
+        { "{\"sound\":1e999,\"music\":0.5}", ["sound: a finite number expected"], d => (d.sound, d.music), (1.0, 0.5) },
+        { "{\"coin\":null}", ["coin: a 32-bit integer expected"], d => d.coin, 0 },
+        { "{\"updateVersion\":5,\"coin\":9}", ["updateVersion: '{' expected"], d => (d.updateVersion.ResVer, d.coin), (0, 9) },
+        { "{\"shopItemDataList\":{},\"coin\":9}", ["shopItemDataList: '[' expected"], d => (d.shopItemDataList.Count, d.coin), (0, 9) },
+        {
+            "{\"shopItemDataList\":[{\"imageName\":\"maomi0\",\"state\":2},null,7,{\"imageName\":\"maomi2\",\"coin\":\"x\",\"state\":1}]}",
+            ["shopItemDataList[1]: a ShopItemData, not null expected", "shopItemDataList[2]: '{' expected", "shopItemDataList[3].coin: a 32-bit integer expected"],
+            d => string.Join(",", d.shopItemDataList.Select(i => $"{i.imageName}:{i.coin}:{(int)i.state}")), "maomi0:0:2,maomi2:0:1"
+        },
+        {
+            "{\"guideData\":{\"dataDic\":{\"guide1\":{\"curIndex\":\"2\"},\"guide2\":null,\"guide3\":{\"curIndex\":1}}}}",
+            ["guideData.dataDic.guide1.curIndex: a 32-bit integer expected", "guideData.dataDic.guide2: a GuideData1, not null expected"],
+            d => string.Join(",", d.guideData.dataDic.Select(g => $"{g.Key}:{g.Value.curIndex}")), "guide1:0,guide3:1"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartsOfAnotherShape))]
+    public void ALenientReadPassesOverPartsOfAnotherShapeAndKeepsTheRest(string json, string[] passedOver, Func<SettingData, object> read, object expected)
+    {
+        var data = JsonHelper.DeserializeLeniently<SettingData>(json, out var notes);
+
+        Assert.Equal(passedOver, notes.PassedOver);
+        Assert.Equal(expected, read(data));
+    }
+
+    [Theory]
+    [InlineData("[]")]
+    [InlineData("{\"coin\":01}")]
+    [InlineData("{\"coin\":[1,}")]
+    [InlineData("{\"sound\":NaN}")]
+    [InlineData("{\"shopItemDataList\":[{\"coin\":\"5}]}")]
+    [InlineData("{\"accountName\":\"a\u0001b\"}")]
+    public void ALenientReadStillRefusesTextThatIsNotJsonOrNotAnObject(string json)
+    {
+        Assert.Throws<JsonFormatException>(() => JsonHelper.DeserializeLeniently<SettingData>(json, out _));
+    }
+
     [Fact]
     public void OnlySaveRecordsCanBeWritten()
     {
@@ -211,9 +255,10 @@ public class JsonLayoutTests
     [Fact]
     public void KeysOfANewerVersionAreSkippedAndNamedWhileTheKnownOnesLoad()
     {
-        var data = JsonHelper.DeserializeNotingSkippedKeys<SettingData>(
+        var data = JsonHelper.DeserializeLeniently<SettingData>(
             "{\"Level\":4,\"glow\":{\"a\":[1,2.5e3,\"x\",null,true,{}]},\"coin\":7," +
-            "\"shopItemDataList\":[{\"imageName\":\"maomi1\",\"hat\":false,\"state\":1}],\"record\":30}", out var skipped);
+            "\"shopItemDataList\":[{\"imageName\":\"maomi1\",\"hat\":false,\"state\":1}],\"record\":30}", out var notes);
+        var skipped = notes.SkippedKeys;
 
         Assert.Equal((4, 7, 30), (data.Level, data.coin, data.record));
         Assert.Equal(("maomi1", E_ShopItemState.UnLock), (data.shopItemDataList[0].imageName, data.shopItemDataList[0].state));

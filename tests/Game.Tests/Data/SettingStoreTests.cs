@@ -172,7 +172,8 @@ public class SettingStoreTests
             { "bad padding", System.Text.Encoding.ASCII.GetBytes(Convert.ToBase64String(badPadding)) },
             { "wrong key", System.Text.Encoding.ASCII.GetBytes(DEncryptHelper.Encode("{\"coin\":5}", SaveCipherKey.Create("OtherKey", "k", "OtherIv!", "i", out _)!)) },
             { "not JSON", System.Text.Encoding.ASCII.GetBytes(DEncryptHelper.Encode("coin=5", SaveFixtures.Key)) },
-            { "not the record's shape", System.Text.Encoding.ASCII.GetBytes(DEncryptHelper.Encode("{\"coin\":\"many\"}", SaveFixtures.Key)) },
+            { "not an object", System.Text.Encoding.ASCII.GetBytes(DEncryptHelper.Encode("\"many coins\"", SaveFixtures.Key)) },
+            { "JSON broken inside a value of the wrong type", System.Text.Encoding.ASCII.GetBytes(DEncryptHelper.Encode("{\"coin\":[1,}", SaveFixtures.Key)) },
             { "a list", System.Text.Encoding.ASCII.GetBytes(DEncryptHelper.Encode("[1,2]", SaveFixtures.Key)) },
             { "not UTF-8", NotUtf8Cipher() },
             { "empty", [] },
@@ -218,6 +219,91 @@ public class SettingStoreTests
         Assert.Equal(earlier[0], kept[0]);
         Assert.Equal(earlier.Skip(3), kept.Skip(1).Take(4));
         Assert.Equal("not a save", File.ReadAllText(kept[^1]));
+    }
+
+    [Fact]
+    public void KeptAsideFilesAreOrderedByTheNumberTheyWereKeptUnderWhateverTheirTimeSays()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("Setting.txt");
+        var store = SaveFixtures.Store(path);
+        // Kept while the clock went back and forth: the times say nothing about the order.
+        string[] times = ["20990101-000000", "20000101-000000", "20500101-000000", "19990101-000000", "20270101-000000", "20010101-000000"];
+        for (int i = 0; i < times.Length; i++) File.WriteAllText($"{path}.bad-{i + 1}-{times[i]}", $"kept {i + 1}");
+        File.WriteAllText(path, "not a save");
+
+        store.Load();
+
+        var kept = store.KeptAsideFiles().Select(File.ReadAllText).ToList();
+        Assert.Equal(["kept 1", "kept 3", "kept 4", "kept 5", "kept 6", "not a save"], kept);
+        Assert.StartsWith(path + ".bad-7-", store.KeptAsideFiles()[^1]);
+    }
+
+    [Fact]
+    public void NamesAnEarlierVersionGaveComeBeforeNumberedOnes()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("Setting.txt");
+        string[] names = [$"{path}.bad-2-20000101-000000", $"{path}.bad-20990101-000000-002", $"{path}.bad-1-20990101-000000", $"{path}.bad-20990101-000000"];
+        foreach (var name in names) File.WriteAllText(name, "");
+
+        Assert.Equal([names[3], names[1], names[2], names[0]], SaveFixtures.Store(path).KeptAsideFiles());
+    }
+
+    [Fact]
+    public void AValueOfTheWrongTypeTakesItsDefaultTheRestIsKeptAndTheFileIsCopiedAside()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("Setting.txt");
+        var original = DEncryptHelper.Encode($"{{\"Level\":6,\"coin\":\"777\",\"record\":20,\"version\":\"{SaveFixtures.AppVersion}\"}}", SaveFixtures.Key);
+        File.WriteAllText(path, original);
+        var lines = new List<LogLine>();
+        var store = SaveFixtures.Store(path, SaveFixtures.QuietLog(lines));
+
+        var data = store.Load();
+
+        Assert.Equal((6, 0, 20), (data.Level, data.coin, data.record));
+        // The built-in tables are merged again, as for a new version.
+        Assert.Equal(3, data.shopItemDataList.Count);
+        var kept = Assert.Single(store.KeptAsideFiles());
+        Assert.Equal(original, File.ReadAllText(kept));
+        Assert.Equal(original, File.ReadAllText(path));
+        Assert.Single(lines, l => l.IsError && l.Message.Contains("wrong type (coin: a 32-bit integer expected)") && l.Message.Contains(kept));
+        Assert.True(store.Save(data));
+    }
+
+    [Fact]
+    public void AFileWithAValueOfTheWrongTypeThatCannotBeCopiedAsideIsNeverOverwritten()
+    {
+        using var dir = new TempDirectory();
+        // A name so long that a kept-aside name beside it is one the file system refuses.
+        var path = dir.File(new string('s', 236));
+        var original = DEncryptHelper.Encode("{\"Level\":6,\"shake\":1}", SaveFixtures.Key);
+        File.WriteAllText(path, original);
+        var store = SaveFixtures.Store(path);
+
+        var data = store.Load();
+
+        Assert.Equal(6, data.Level);
+        Assert.NotNull(store.HeldReason);
+        Assert.False(store.Save(data));
+        Assert.Equal(original, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void ARecordTooLargeToBeReadAgainIsNotWritten()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("Setting.txt");
+        var store = SaveFixtures.Store(path);
+        Assert.True(store.Save(new SettingData { coin = 10 }));
+        var before = File.ReadAllBytes(path);
+
+        // Each of these characters takes six bytes in the file's JSON, eight once encrypted and in Base64.
+        var error = Assert.Throws<IOException>(() => store.Save(new SettingData { accountName = new string('猫', SettingStore.MaxFileBytes / 8 + 1) }));
+
+        Assert.Contains($"more than the {SettingStore.MaxFileBytes}", error.Message);
+        Assert.Equal(before, File.ReadAllBytes(path));
     }
 
     [Fact]
@@ -299,14 +385,13 @@ public class SettingStoreTests
     public void FailedSaveLeavesThePreviousFileWhole()
     {
         using var dir = new TempDirectory();
-        var path = dir.File("Setting.txt");
+        // A name so long that the temporary file's name beside it is one the file system refuses.
+        var path = dir.File(new string('s', 252));
         var store = SaveFixtures.Store(path);
         var data = new SettingData { coin = 10, version = SaveFixtures.AppVersion };
-        store.Save(data);
+        WriteSave(path, data);
         var before = File.ReadAllBytes(path);
 
-        // The temporary file cannot be created: a directory stands in its place.
-        Directory.CreateDirectory(path + ".tmp");
         data.coin = 20;
         var error = Record.Exception(() => store.Save(data));
         Assert.True(error is IOException or UnauthorizedAccessException, error?.ToString());

@@ -22,7 +22,7 @@ public class BackKeyTests
         if (insideOneFrame) play.Game.Host.KeyTap(Key.Escape);
         else play.Game.Host.Key(Key.Escape);
         Assert.True(menu.IsOpen<PausePanel>());
-        Assert.Equal(0, play.Engine.Time.TimeScale);
+        Assert.True(play.Engine.Pause.IsPaused);
         var camera = play.Camera.Transform.Position;
         play.Seconds(2);
         Assert.Equal(camera, play.Camera.Transform.Position);
@@ -30,6 +30,7 @@ public class BackKeyTests
         if (insideOneFrame) play.Game.Host.KeyTap(Key.Escape);
         else play.Game.Host.Key(Key.Escape);
         Assert.False(menu.IsOpen<PausePanel>());
+        Assert.False(play.Engine.Pause.IsPaused);
         Assert.Equal(2, play.Engine.Time.TimeScale);
         Assert.True(play.Module.isPlaying);
         Assert.Equal(shots, play.Module.ShellRemainCount);
@@ -69,7 +70,7 @@ public class BackKeyTests
     }
 
     [Fact]
-    public void EscapeDuringTheRiseOrAfterTheLastShotDoesNotPause()
+    public void EscapeDuringTheRiseDoesNotPauseAndAfterTheLastShotItDoes()
     {
         using var menu = new MenuScreens();
         var play = menu.Play;
@@ -78,10 +79,33 @@ public class BackKeyTests
         play.Game.Host.Key(Key.Escape);
         Assert.False(menu.IsOpen<PausePanel>());
 
+        // The wait for the last shot is part of the level: it pauses, and the pause holds it.
         Assert.True(play.RunUntil(() => play.Module.isPlaying, 30));
         menu.UI.OpenPanel<WaitPanel>();
         play.Game.Host.Key(Key.Escape);
+        Assert.True(menu.IsOpen<PausePanel>());
+        Assert.True(menu.IsOpen<WaitPanel>());
+    }
+
+    [Fact]
+    public void LeavingFromAPauseOverTheContinueOfferEndsTheLevelOnceAndClosesTheOffer()
+    {
+        using var menu = new MenuScreens();
+        var play = menu.Play;
+        play.StartLevel(1);
+        menu.Open<ContinePanel>();
+        play.Game.Host.Key(Key.Escape);
+        Assert.True(menu.IsOpen<PausePanel>());
+
+        menu.Tap(menu.UI.GetPanel<PausePanel>()!.transform!.Find("leave")!);
+        // Longer than the offer's countdown had left: it must not end the level a second time.
+        play.Seconds(8);
+
+        Assert.False(menu.IsOpen<ContinePanel>());
         Assert.False(menu.IsOpen<PausePanel>());
+        Assert.True(play.Module.isGameOver);
+        Assert.Single(play.Screens, s => s.Request == "open FailPanel");
+        Assert.False(play.Engine.Pause.IsPaused);
     }
 
     [Theory]

@@ -61,6 +61,25 @@ public sealed class HttpRequestTests : IDisposable
             case "/never":
                 await server.Stopping;
                 break;
+            case "/halves-of-1000":
+                context.Response.ContentLength64 = 1000;
+                await WriteAndFlush(context, 500);
+                await WriteAndFlush(context, 500);
+                break;
+            case "/moved":
+                context.Response.RedirectLocation = "/hello";
+                await LoopbackServer.Reply(context, 301, "");
+                break;
+            case "/posted-elsewhere":
+                string sent = await LoopbackServer.ReadBody(context);
+                lock (posted) posted.Add($"{context.Request.HttpMethod} {sent}");
+                context.Response.RedirectLocation = server.Url("form");
+                await LoopbackServer.Reply(context, 303, "");
+                break;
+            case "/round":
+                context.Response.RedirectLocation = "/round";
+                await LoopbackServer.Reply(context, 302, "");
+                break;
         }
     }
 
@@ -205,5 +224,56 @@ public sealed class HttpRequestTests : IDisposable
         Assert.True(request.IsDone);
         Assert.Equal($"unsupported URL \"{url}\": only http and https URLs are accepted", request.Error);
         Assert.Equal(0UL, request.DownloadedBytes);
+    }
+
+    [Fact]
+    public void ARedirectOnTheSameSchemeHostAndPortIsFollowed()
+    {
+        using var request = Finished(HttpRequest.Get(server.Url("moved")));
+
+        Assert.Null(request.Error);
+        Assert.Equal("hello, cats", request.DownloadHandler.Text);
+    }
+
+    [Fact]
+    public void APostSentOnBy303ArrivesAsAGetWithoutItsBody()
+    {
+        var form = new WebForm();
+        form.AddField("coins", "5");
+
+        using var request = Finished(HttpRequest.Post(server.Url("posted-elsewhere"), form));
+
+        Assert.Null(request.Error);
+        Assert.Equal(["POST coins=5", "GET  "], posted);
+    }
+
+    [Fact]
+    public void RedirectsGoingRoundEndAfterAFew()
+    {
+        using var request = Finished(HttpRequest.Get(server.Url("round")));
+
+        Assert.Equal($"too many redirects: more than {HttpRequest.MaxRedirects}", request.Error);
+    }
+
+    [Fact]
+    public void TheBudgetSharedByTwoBodiesIsGivenBackWhenTheyAreDisposed()
+    {
+        var budget = new ResponseBudget(1500);
+        var first = Finished(HttpRequest.Get(server.Url("halves-of-1000"), budget: budget));
+        Assert.Null(first.Error);
+        Assert.Equal(1000, budget.Held);
+
+        // The second body would pass what is left: it fails and gives back what it took.
+        using (var second = Finished(HttpRequest.Get(server.Url("halves-of-1000"), budget: budget)))
+        {
+            Assert.Equal("response too large: all responses together may hold 1500 bytes", second.Error);
+            Assert.Equal(0UL, second.DownloadedBytes);
+        }
+        Assert.Equal(1000, budget.Held);
+
+        first.Dispose();
+        Assert.Equal(0, budget.Held);
+        using var third = Finished(HttpRequest.Get(server.Url("halves-of-1000"), budget: budget));
+        Assert.Null(third.Error);
     }
 }

@@ -2,7 +2,9 @@ namespace CatCannon.Framework;
 
 /// <summary>
 /// Delayed and repeating actions on a millisecond clock of its own, advanced once per frame by the time
-/// measured since the previous update (whole milliseconds; the fraction is dropped at every update).
+/// measured since the previous update (whole milliseconds; the fraction is dropped at every update). It
+/// measures the game's real time, which stands still while the game is paused (<see cref="CatCannon.Platform.Loop.GamePause"/>),
+/// so that no timer of a level (a chain under way, the wait ring, the continue offer) runs on behind a pause.
 /// </summary>
 [Manager]
 public sealed class TimerManager : BaseManager, IUpdate
@@ -13,14 +15,9 @@ public sealed class TimerManager : BaseManager, IUpdate
     private uint nextTimerId;
     private uint tick;
 
-    // The logic frames' real time, not the wall clock: a timer fires in the same frame however fast the host draws.
-    public TimerManager()
-        : this(CatCannon.Platform.Engine.Current.FrameClock)
-    {
-    }
-
-    /// <summary>A timer manager on a clock of its own (a level's timers run on the level's time).</summary>
-    public TimerManager(CatCannon.Platform.Loop.IClock clock) => stopWatch = new EngineStopwatch(clock);
+    // The logic frames' real time without the pauses, not the wall clock: a timer fires in the same frame
+    // however fast the host draws, and never behind the pause card.
+    public TimerManager() => stopWatch = new EngineStopwatch(Engine.Pause.Clock);
 
     /// <summary>The manager's clock in milliseconds.</summary>
     public uint Tick => tick;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using CatCannon.Data;
 using CatCannon.Platform;
+using CatCannon.Platform.Files;
 
 namespace CatCannon.Gameplay;
 
@@ -13,6 +14,9 @@ public sealed class DailyRecord
 {
     public const string FileName = "Daily.txt";
     public const string ReplayName = "Daily" + ReplayFile.Extension;
+
+    /// <summary>A few short lines: a longer file is not this one.</summary>
+    private const int MaxFileBytes = 256;
 
     private readonly Engine engine;
     private int day;
@@ -48,8 +52,8 @@ public sealed class DailyRecord
         try
         {
             Directory.CreateDirectory(Defines.ResPath);
-            ReplayWriter.Replace(ReplayPath, ReplayFile.ToBytes(run));
-            ReplayWriter.Replace(FilePath, System.Text.Encoding.ASCII.GetBytes(string.Create(CultureInfo.InvariantCulture, $"day={day}\nbest={best}\n")));
+            DataFile.Replace(ReplayPath, ReplayFile.ToBytes(run));
+            DataFile.Replace(FilePath, System.Text.Encoding.ASCII.GetBytes(string.Create(CultureInfo.InvariantCulture, $"day={day}\nbest={best}\n")));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -63,18 +67,15 @@ public sealed class DailyRecord
         loaded = true;
         try
         {
-            var info = new FileInfo(FilePath);
-            // A few short lines: anything else is not this file (and a pipe, which has no length, is never opened).
-            if (!info.Exists) return;
-            if (info.Length is >= 1 and <= 256)
+            if (!File.Exists(FilePath)) return;
+            // A few short lines: anything longer is not this file (and a pipe or a device is never opened).
+            var text = System.Text.Encoding.ASCII.GetString(DataFile.ReadAll(FilePath, MaxFileBytes));
+            foreach (var line in text.Split('\n'))
             {
-                foreach (var line in File.ReadAllLines(FilePath))
-                {
-                    var parts = line.Split('=', 2);
-                    if (parts.Length != 2 || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int value)) continue;
-                    if (parts[0] == "day") day = value;
-                    else if (parts[0] == "best") best = value;
-                }
+                var parts = line.Split('=', 2);
+                if (parts.Length != 2 || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int value)) continue;
+                if (parts[0] == "day") day = value;
+                else if (parts[0] == "best") best = value;
             }
             if (day > 0 && best >= 0) return;
             day = 0;

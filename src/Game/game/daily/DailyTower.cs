@@ -10,6 +10,9 @@ namespace CatCannon.Gameplay;
 /// </summary>
 public static class DailyTower
 {
+    /// <summary>The test channel's word for the daily tower set up: "yyyy-MM-dd: level L, seed S, tower HASH".</summary>
+    public const string ChannelWhat = "daily";
+
     /// <summary>The daily levels range from here ...</summary>
     public const int LowestLevel = 5;
 

@@ -7,23 +7,22 @@ using CatCannon.Platform.UI;
 namespace CatCannon.Panels;
 
 /// <summary>
-/// The pause overlay of a level, opened by the back key during play: game time stands still and the music
-/// pauses until "resume"; "leave" ends the level as a failure (its best progress recorded): the fail card
-/// tells how far it got, then the main panel returns, as after a declined continue offer.
+/// The pause overlay of a level, opened by the back key during play, the wait for the last shot and the
+/// continue offer: it holds the game's pause (<see cref="CatCannon.Platform.Loop.GamePause"/>), so every
+/// timer, tween and routine of the level stands still, and the music pauses, until "resume"; "leave" ends
+/// the level as a failure (its best progress recorded): the fail card tells how far it got, then the main
+/// panel returns, as after a declined continue offer.
 /// </summary>
 public sealed class PausePanel : BasePanel
 {
-    private float pausedTimeScale = 1;
     private bool paused;
 
     public override PanelData GetPanelData() => new(E_UIRoot.OnlyTip, E_UIBackground.Semitransparent_BG, false);
 
-    /// <summary>Whether the back key may pause now: the level is being played and no end-of-level screen is up.</summary>
+    /// <summary>Whether the back key may pause now: the level is being played, its end not yet decided.</summary>
     public static bool CanPause(GameModule module, UIManager ui) =>
         module.isPlaying && !module.isGameOver
-        && ui.GetPanel<BattlePanel>()?.IsOpen() == true
-        && ui.GetPanel<WaitPanel>()?.IsOpen() != true
-        && ui.GetPanel<ContinePanel>()?.IsOpen() != true;
+        && ui.GetPanel<BattlePanel>()?.IsOpen() == true;
 
     protected override void OnInit(object?[]? args)
     {
@@ -38,8 +37,7 @@ public sealed class PausePanel : BasePanel
         base.OnOpen(args);
         if (paused) return;
         paused = true;
-        pausedTimeScale = Engine.Time.TimeScale;
-        Engine.Time.TimeScale = 0;
+        Engine.Pause.Hold(this);
         AudioManager.Instance.BGMPause();
     }
 
@@ -48,7 +46,7 @@ public sealed class PausePanel : BasePanel
         base.OnClose();
         if (!paused) return;
         paused = false;
-        Engine.Time.TimeScale = pausedTimeScale;
+        Engine.Pause.Release(this);
         AudioManager.Instance.BGMReplay();
     }
 

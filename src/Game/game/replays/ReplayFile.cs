@@ -17,8 +17,8 @@ public static class ReplayFile
     /// <summary>The format this version writes and reads.</summary>
     public const ushort Format = 1;
 
-    /// <summary>No replay is larger (a long level with much turning is a few hundred kilobytes).</summary>
-    public const int MaxBytes = 8 << 20;
+    /// <summary>No replay is larger (half an hour of turning the view in every step is about a megabyte).</summary>
+    public const int MaxBytes = 4 << 20;
 
     private const int HashBytes = 32;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using CatCannon.Data;
+using CatCannon.Platform.Files;
 using CatCannon.Platform.Services;
 
 namespace CatCannon.Gameplay;
@@ -41,7 +42,7 @@ public static class ReplayLibrary
             string what = recording.Daily ? "daily-" + recording.Day.ToString(CultureInfo.InvariantCulture) : "level-" + recording.Level.ToString(CultureInfo.InvariantCulture);
             int same = Directory.GetFiles(Folder, time + "-*").Length;
             string path = Path.Combine(Folder, $"{time}-{same + 1}-{what}{ReplayFile.Extension}");
-            ReplayWriter.Replace(path, ReplayFile.ToBytes(recording));
+            DataFile.Replace(path, ReplayFile.ToBytes(recording));
             var files = Files();
             for (int i = 0; i < files.Count - Kept; i++) File.Delete(files[i]);
             return path;
@@ -59,19 +60,16 @@ public static class ReplayLibrary
     /// </summary>
     public static LevelRecording Read(string path, string version)
     {
+        if (!File.Exists(path) && !Directory.Exists(path)) throw new ReplayFileException($"There is no replay file '{path}'.");
+        var info = new FileInfo(path);
+        // Only a regular file up to the largest replay is read: a pipe, a device or a directory never is.
+        if (Directory.Exists(path) || info.LinkTarget == null && info.Length is < 1 or > ReplayFile.MaxBytes) throw new ReplayFileException($"'{path}' is not a replay file.");
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new ReplayFileException($"There is no replay file '{path}'.");
-            // Only an entry of 1 byte up to the largest replay is opened: a pipe or a device reports no length, so it is never opened.
-            if (info.Length < 1 || info.Length > ReplayFile.MaxBytes) throw new ReplayFileException($"'{path}' is not a replay file.");
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > ReplayFile.MaxBytes) throw new ReplayFileException($"'{path}' is not a replay file.");
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            bytes = DataFile.ReadAll(path, ReplayFile.MaxBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             throw new ReplayFileException($"The replay '{path}' cannot be read: {e.Message}", e);
         }

@@ -3,6 +3,7 @@ using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Panels;
 using CatCannon.Platform;
+using CatCannon.Platform.Services;
 
 namespace CatCannon.Gameplay;
 
@@ -13,11 +14,13 @@ namespace CatCannon.Gameplay;
 /// </summary>
 public sealed class ReplayPlayback
 {
+    /// <summary>The test channel's word for what a watched replay does ("speed 2", "ended as recorded").</summary>
+    public const string ChannelWhat = "replay";
+
     /// <summary>How many times faster than play the fast speed runs.</summary>
     public const int FastSpeed = 2;
 
     private readonly Engine engine;
-    private float pausedTimeScale = 1;
 
     private ReplayPlayback(Engine engine) => this.engine = engine;
 
@@ -68,20 +71,12 @@ public sealed class ReplayPlayback
         ui?.OpenPanel<ReplayPanel>();
     }
 
-    /// <summary>Pauses the watched level, or lets it go on (the one pause the game has).</summary>
+    /// <summary>Pauses the watched level, or lets it go on: it holds the game's one pause, as the pause card does.</summary>
     public void TogglePause()
     {
         if (Watching == null) return;
-        var time = engine.Time;
-        if (!Paused)
-        {
-            pausedTimeScale = time.TimeScale;
-            time.TimeScale = 0;
-        }
-        else
-        {
-            time.TimeScale = pausedTimeScale;
-        }
+        if (Paused) engine.Pause.Release(this);
+        else engine.Pause.Hold(this);
         Paused = !Paused;
     }
 
@@ -91,6 +86,7 @@ public sealed class ReplayPlayback
         if (Watching == null) return;
         SetSpeed(Speed == 1 ? FastSpeed : 1);
         engine.Log.Info(Speed == 1 ? "The replay plays at its own speed." : $"The replay plays at {Speed}x its speed.");
+        TestChannel.Of(engine)?.Write(ChannelWhat, "speed " + Speed.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Stops watching: a level still under way ends (nothing of it is kept) and the main screen comes back.</summary>
@@ -150,6 +146,7 @@ public sealed class ReplayPlayback
         {
             string agreement = recording.End == null ? "" : recording.End == end ? ", as recorded" : "; recorded: " + recording.End.Describe();
             engine.Log.Info("Replayed " + ReplayStart.Line(recording, end) + agreement);
+            TestChannel.Of(engine)?.Write(ChannelWhat, recording.End == end ? "ended as recorded" : "ended otherwise");
         }
         Ended?.Invoke(recording, LastEnd);
     }

@@ -146,9 +146,10 @@ internal sealed unsafe class AlsaAudioOutput : IDisposable
         long played = 0;
         while (!stopping)
         {
-            // Ahead of real time by more than the buffer only on a device that does not wait: wait here instead.
-            double ahead = (played - BufferFrames) / (double)AudioMixer.SampleRate - clock.Elapsed.TotalSeconds;
-            if (ahead > 0.002) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            // Ahead of real time by two buffers only on a device that does not wait (one that waits holds at most
+            // one buffer and what lies between it and the speaker): wait here instead, and never on a device that waits.
+            double ahead = (played - 2 * BufferFrames) / (double)AudioMixer.SampleRate - clock.Elapsed.TotalSeconds;
+            if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
             try
             {
                 mixer.Render(mono);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CatCannon.Platform.Files;
 using CatCannon.Platform.Loop;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Services;
@@ -18,6 +19,7 @@ public sealed partial class WindowHost : IDisposable
 {
     private readonly WindowHostOptions options;
     private readonly Log log;
+    private readonly TestChannel? channel;
     private readonly List<string> pendingScreenshots = new();
     private readonly string? screenshotPath;
     private readonly string previousDirectory;
@@ -37,10 +39,14 @@ public sealed partial class WindowHost : IDisposable
         if (displayError != null) throw new InvalidOperationException(displayError);
         log = options.Log ?? new Log();
         screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
-        Engine = new Engine(options.Clock ?? new SystemClock(), log, options.DataPath == null ? null : Path.GetFullPath(options.DataPath), options.Seed)
+        channel = options.TestChannel;
+        var clock = options.Clock ?? channel?.GameClock ?? new SystemClock();
+        Engine = new Engine(clock, log, options.DataPath == null ? null : Path.GetFullPath(options.DataPath), options.Seed)
         {
             FrameLength = LogicFrameLength,
         };
+        channel?.Attach(Engine);
+        if (channel != null) channel.ClockHeld += () => RequestScreenshot(NewScreenshotPath());
 
         // The window library saves its own copy of the frame into the working directory when F12 is
         // pressed; a private scratch directory keeps those stray files out of the user's folders.
@@ -72,7 +78,7 @@ public sealed partial class WindowHost : IDisposable
         Renderer.FrameDrawn += LogFirstFrame;
         Renderer.BeforeShow = WaitInFrame;
         Engine.Renderer = Renderer;
-        Engine.InputSource = new RaylibInput();
+        Engine.InputSource = channel?.Watching(new RaylibInput()) ?? new RaylibInput();
         Engine.AddStep(EnginePhase.Events, ReadHostKeys);
         ApplyQuality(quality);
         Engine.Device.QualityChanged += ApplyQuality;
@@ -244,14 +250,17 @@ public sealed partial class WindowHost : IDisposable
         var image = RL.LoadImageFromScreen();
         try
         {
+            byte[]? png = null;
             foreach (var path in pendingScreenshots)
             {
                 try
                 {
+                    png ??= EncodePng(image);
                     var dir = Path.GetDirectoryName(Path.GetFullPath(path));
                     if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                    if (RL.ExportImage(image, path)) log.Info($"Screenshot saved to {path}");
-                    else log.Error($"The screenshot could not be saved to {path}.");
+                    DataFile.Replace(path, png);
+                    log.Info($"Screenshot saved to {path}");
+                    channel?.ScreenshotSaved(path);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
@@ -263,6 +272,23 @@ public sealed partial class WindowHost : IDisposable
         {
             pendingScreenshots.Clear();
             RL.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The image as PNG bytes, encoded by the window library in memory (the file is written as every other file is).</summary>
+    private static unsafe byte[] EncodePng(Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = RL.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data == null || size <= 0) throw new IOException("the frame could not be encoded as PNG");
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            RL.MemFree(data);
         }
     }
 
