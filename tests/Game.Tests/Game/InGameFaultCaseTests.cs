@@ -7,10 +7,10 @@ using CatCannon.Game.Tests.Data;
 using CatCannon.Game.Tests.Framework;
 using CatCannon.Game.Tests.Panels;
 using CatCannon.Game.Tests.Tutorial;
-using CatCannon.Tutorial;
 using CatCannon.Panels;
 using CatCannon.Platform.Net;
 using CatCannon.TestSupport;
+using CatCannon.Tutorial;
 
 namespace CatCannon.Game.Tests.Game;
 
