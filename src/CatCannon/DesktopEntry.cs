@@ -84,7 +84,7 @@ public static class DesktopEntry
     public static string Contents(string programPath) => $"""
         [Desktop Entry]
         Type=Application
-        Version=1.5
+        Version=1.4
         Name=CatCannon
         Comment=Fire cats at a tower of coloured cages and rebuild their island
         Exec={ExecArgument(programPath)}
