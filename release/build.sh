@@ -13,7 +13,6 @@ rids=("$@")
 
 project="$root/src/CatCannon/CatCannon.csproj"
 version="$(dotnet msbuild "$project" -getProperty:Version)"
-packages="$(dotnet msbuild "$project" -getProperty:NuGetPackageRoot)"
 runtime="$(dotnet msbuild "$project" -getProperty:BundledNETCoreAppPackageVersion)"
 package_version() { sed -n "s/.*PackageVersion Include=\"$1\" Version=\"\([^\"]*\)\".*/\1/p" "$root/Directory.Packages.props"; }
 if [ -z "${SOURCE_DATE_EPOCH:-}" ]; then
@@ -30,6 +29,8 @@ tool icons "$stage/icons"
 
 # The notices of everything the program of one platform bundles, with the texts as their packages ship them.
 notices() {
+  # The package folder is known once the publish has restored the project.
+  [ -n "${packages:-}" ] || packages="$(dotnet msbuild "$project" -getProperty:NuGetPackageRoot)"
   local rid="$1" pack="$packages/microsoft.netcore.app.runtime.$1/$runtime" jitter="$packages/jitter2/$(package_version Jitter2)"
   for f in "$pack/LICENSE.TXT" "$pack/THIRD-PARTY-NOTICES.TXT" "$jitter/LICENSE" "$jitter/THIRD-PARTY-NOTICES.txt"; do
     [ -f "$f" ] || { echo "Missing '$f' (restore the $rid publish first)." >&2; exit 1; }

@@ -85,7 +85,7 @@ public static class DesktopEntry
         [Desktop Entry]
         Type=Application
         Version=1.4
-        Name=CatCannon
+        Name=Cat Cannon
         Comment=Fire cats at a tower of coloured cages and rebuild their island
         Exec={ExecArgument(programPath)}
         Icon={Id}
