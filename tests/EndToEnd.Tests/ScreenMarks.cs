@@ -50,12 +50,12 @@ public static class ScreenMarks
     public static bool IsBareScene(PngImage s) =>
         IsNotBlank(s) && !HasPlayButton(s) && Share(s, 60, 200, 500, 1500, IsCream) < 0.3 && Share(s, 300, 780, 1850, 1910, IsSky) > 0.5;
 
-    /// <summary>The tutorial's first steps over the battle view: the undimmed view with the text's cream bubble below the middle.</summary>
-    public static bool IsTutorialPlayStep(PngImage s) => IsBattleHud(s) && Share(s, 330, 970, 580, 740, IsCream) > 0.55;
+    /// <summary>The tutorial's first steps over the battle view: the undimmed view with the text's cream bubble above the tower, under the top row.</summary>
+    public static bool IsTutorialPlayStep(PngImage s) => IsBattleHud(s) && Share(s, 200, 880, 1240, 1400, IsCream) > 0.55;
 
     /// <summary>The tutorial's step on the shot counter: the view dimmed below, the text's bubble under the counter.</summary>
     public static bool IsTutorialCounterStep(PngImage s) =>
-        Share(s, 300, 780, 100, 400, IsDark) > 0.9 && Share(s, 330, 970, 1120, 1300, IsCream) > 0.55;
+        Share(s, 300, 780, 100, 400, IsDark) > 0.9 && Share(s, 330, 970, 1200, 1320, IsCream) > 0.55;
 
     /// <summary>The tutorial's step on the main screen's Build button: the screen dimmed, the button's blue face not.</summary>
     public static bool IsTutorialBuildStep(PngImage s) => IsDimmedAtTheTop(s) && Share(s, 910, 950, 340, 356, IsButtonBlue) > 0.6;
@@ -86,7 +86,7 @@ public static class ScreenMarks
     public static int CoinCounterDifference(PngImage a, PngImage b) => Difference(a, b, 800, 1060, 1470, 1550);
 
     /// <summary>Pixels of the text of the tutorial's steps over the battle view that differ clearly between two screenshots.</summary>
-    public static int PlayStepTextDifference(PngImage a, PngImage b) => Difference(a, b, 330, 970, 580, 740);
+    public static int PlayStepTextDifference(PngImage a, PngImage b) => Difference(a, b, 200, 880, 1240, 1400);
 
     private static int Difference(PngImage a, PngImage b, float left, float right, float bottom, float top)
     {

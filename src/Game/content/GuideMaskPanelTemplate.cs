@@ -8,8 +8,8 @@ using CatCannon.Tutorial;
 namespace CatCannon.Content;
 
 /// <summary>
-/// "UI/GuideMaskPanel": the masking visuals "Mask" (four dark shades around the highlighted element and
-/// the cream bubble behind the text), the pointing hand "Image" (its fingertip at its pivot, the top left
+/// "UI/GuideMaskPanel": the masking visuals "Mask" (four dark shades around the highlighted element, the
+/// shade "Hole" over it that leaves its own shape open, and the cream bubble behind the text), the pointing hand "Image" (its fingertip at its pivot, the top left
 /// corner) and the text "Text" (pivot at its top middle). The panel has its own canvas drawn above a
 /// lifted element, so the hand and the text are never hidden by it; the shades take the taps outside
 /// the element.
@@ -42,6 +42,10 @@ internal static class GuideMaskPanelTemplate
         highlight.bottom = ShadePiece(mask.Transform, "Bottom");
         highlight.left = ShadePiece(mask.Transform, "Left");
         highlight.right = ShadePiece(mask.Transform, "Right");
+        var hole = ShadePiece(mask.Transform, "Hole");
+        highlight.hole = hole.SceneObject.GetComponent<Image>();
+        highlight.hole!.RaycastTarget = false;
+        hole.SceneObject.SetActive(false);
         var bubble = UiLook.Element(mask.Transform, "Bubble", new Vector2(0.5f, 0.5f), Vector2.Zero, TextSize);
         bubble.Pivot = new Vector2(0.5f, 1);
         highlight.bubble = UiLook.SlicedImage(bubble, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper);

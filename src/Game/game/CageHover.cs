@@ -21,12 +21,19 @@ public sealed class CageHover : BaseSceneBehaviour, IPointerEnterHandler, IPoint
     private readonly List<SceneObject> groupOutlines = new();
     private List<CatCage> group = new();
     private bool pointerOver;
+    private CatCage? guided;
 
     /// <summary>The live cage under the pointer, or null.</summary>
     public CatCage? Target { get; private set; }
 
     /// <summary>The cages a hit on <see cref="Target"/> would break now, the target first; empty when it would bounce.</summary>
     public IReadOnlyList<CatCage> Group => group;
+
+    /// <summary>
+    /// The cage a tutorial step points at, outlined with its group in place of the pointer's aim while the step
+    /// is shown; null ends it.
+    /// </summary>
+    public void Guide(CatCage? cage) => guided = cage;
 
     public void OnPointerEnter(PointerEventData eventData) => pointerOver = true;
 
@@ -52,12 +59,21 @@ public sealed class CageHover : BaseSceneBehaviour, IPointerEnterHandler, IPoint
         Target = null;
         group.Clear();
         var shell = module.curShellCat;
-        if (!pointerOver || !module.isPlaying || module.isGameOver || shell == null || shell.IsDestroyed) return;
-        if (!PhysicsWorld.Of(Engine).RaycastFromScreen(module.MainCamera, Engine.Input.PointerPosition, out var hit, 1000, 1 << GameLayers.CatCage)) return;
-        var cage = hit.SceneObject.GetComponent<CatCage>();
-        if (cage == null || cage.body.IsKinematic) return;
+        if (!module.isPlaying || module.isGameOver || shell == null || shell.IsDestroyed) return;
+        // A tutorial step's cage stands outlined while the step is shown, wherever the pointer is.
+        var cage = guided is { IsDestroyed: false, data.isAddScore: false } && !guided.body.IsKinematic && guided.SceneObject.ActiveInHierarchy
+            ? guided
+            : pointerOver ? CageUnderPointer(module) : null;
+        if (cage == null) return;
         Target = cage;
         group = cage.CagesBrokenBy(shell);
+    }
+
+    private CatCage? CageUnderPointer(GameModule module)
+    {
+        if (!PhysicsWorld.Of(Engine).RaycastFromScreen(module.MainCamera, Engine.Input.PointerPosition, out var hit, 1000, 1 << GameLayers.CatCage)) return null;
+        var cage = hit.SceneObject.GetComponent<CatCage>();
+        return cage == null || cage.body.IsKinematic ? null : cage;
     }
 
     /// <summary>Shows the first <paramref name="count"/> outlines of the list on their cages, making more as needed, and hides the rest.</summary>

@@ -5,14 +5,16 @@ using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
+using CatCannon.Tutorial;
 
 namespace CatCannon.Gameplay;
 
 /// <summary>
 /// The touch layer of the battle view: a drag turns the view around the tower (and coasts after
-/// release), a tap on a live cage fires the loaded projectile at it.
+/// release), a tap on a live cage fires the loaded projectile at it. When a tutorial step lifts it, the
+/// hand points at a cage of the loaded colour.
 /// </summary>
-public sealed class TouchPanel : BaseSceneBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
+public sealed class TouchPanel : BaseSceneBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler, IGuidePointer
 {
     /// <summary>Physics steps of coasting after a drag.</summary>
     public const int CoastSteps = 25;
@@ -65,6 +67,42 @@ public sealed class TouchPanel : BaseSceneBehaviour, IBeginDragHandler, IDragHan
         }
         GameModule.Instance.MainCamera.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, angle);
     }
+
+    /// <summary>
+    /// A tutorial step on the touch layer points at a cage of the loaded colour that a tap reaches, outlines the
+    /// group its hit would break, and keeps its words off the live floors.
+    /// </summary>
+    public bool TryPoint(out Vector2 point, out Rect keepClear, out Rect room)
+    {
+        var module = GameModule.Instance;
+        keepClear = room = default;
+        var cage = GuideCage.Find(module, out point);
+        SceneObject.GetComponent<CageHover>()?.Guide(cage);
+        if (cage == null) return false;
+        keepClear = GuideCage.LiveTowerOnScreen(module, out _);
+        room = Between(Transform.Parent?.Find("remainCountbg"), Transform.Parent?.Find("colorBall"));
+        return true;
+    }
+
+    /// <summary>The band of the screen below the battle view's top row and above its ball buttons (the whole screen without them).</summary>
+    private Rect Between(Transform? top, Transform? bottom)
+    {
+        float high = Engine.Device.ScreenHeight, low = 0;
+        var corners = new Vector3[4];
+        if (top != null && RectTransform.Of(top) is { } t)
+        {
+            t.GetWorldCorners(corners);
+            high = MathF.Min(corners[0].Y, corners[2].Y);
+        }
+        if (bottom != null && RectTransform.Of(bottom) is { } b)
+        {
+            b.GetWorldCorners(corners);
+            low = MathF.Max(corners[0].Y, corners[2].Y);
+        }
+        return Rect.FromMinMax(new Vector2(0, low), new Vector2(Engine.Device.ScreenWidth, MathF.Max(high, low)));
+    }
+
+    public void StopPointing() => SceneObject.GetComponent<CageHover>()?.Guide(null);
 
     /// <summary>The coasting curve: arctan(sign(u) / sqrt(u² − 1)), which is arcsin(1 / u) for u above 1.</summary>
     public static float Curve(float u) => MathF.Atan(MathF.Sign(u) / MathF.Sqrt(u * u - 1));

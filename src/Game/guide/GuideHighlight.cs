@@ -7,8 +7,9 @@ namespace CatCannon.Tutorial;
 
 /// <summary>
 /// The mask panel's masking visuals: four shades that dim and block the screen above, below, left and
-/// right of the highlighted element (all of it when there is none), and the bubble behind the step's
-/// text, which follows the text's place and fade.
+/// right of the highlighted element (all of it when there is none), a shade over the element's own
+/// rectangle that leaves open the element's shape (a disc for a round button, rounded corners for a
+/// rounded one), and the bubble behind the step's text, which follows the text's place and fade.
 /// </summary>
 public sealed class GuideHighlight : Component
 {
@@ -24,6 +25,11 @@ public sealed class GuideHighlight : Component
     public RectTransform? right;
     public Text? label;
     public Image? bubble;
+
+    /// <summary>Shades the highlighted rectangle outside the element's own shape; hidden for a plain rectangle.</summary>
+    public Image? hole;
+
+    private readonly Dictionary<int, Sprite> holes = new();
 
     /// <summary>The bubble's colour when the text is fully shown.</summary>
     public Color4 bubbleColor = Color4.White;
@@ -43,12 +49,38 @@ public sealed class GuideHighlight : Component
         Place(bottom, 0, 0, screenW, y0, unit);
         Place(left, 0, y0, x0, y1, unit);
         Place(right, x1, y0, screenW, y1, unit);
+        ShapeHole(x0, y0, x1, y1, unit);
 
         if (label == null || bubble == null) return;
         var text = label.RectTransform;
         bubble.Transform.Position = text.Transform.Position + new Vector3(0, BubblePadding * unit, 0);
         bubble.RectTransform.SizeDelta = new Vector2(text.Rect.Width, text.Rect.Height) + new Vector2(2 * BubblePadding);
         bubble.Color = bubbleColor.WithAlpha(bubbleColor.A * label.Alpha);
+    }
+
+    /// <summary>The element's shape, from its own picture: a disc, rounded corners of a sliced frame, or none (a rectangle).</summary>
+    private void ShapeHole(float x0, float y0, float x1, float y1, float unit)
+    {
+        if (hole == null) return;
+        var shape = HoleFor(target?.SceneObject.GetComponent<Image>());
+        hole.SceneObject.SetActive(shape != null && x1 > x0 && y1 > y0);
+        if (shape == null) return;
+        hole.Sprite = shape;
+        hole.Type = shape.HasBorder ? ImageType.Sliced : ImageType.Simple;
+        Place(hole.RectTransform, x0, y0, x1, y1, unit);
+    }
+
+    private Sprite? HoleFor(Image? picture)
+    {
+        if (picture?.Sprite is not { } sprite || target?.SceneObject.ActiveInHierarchy != true) return null;
+        int radius = sprite.HasBorder ? (int)MathF.Round(sprite.Border.Left) - 1 : -1;
+        if (!sprite.HasBorder && sprite.Name != Content.UiLook.DiscSprite) return null;
+        if (!holes.TryGetValue(radius, out var shape))
+        {
+            shape = radius < 0 ? UiShapes.DiscHole(128, "Sprite/GuideHoleDisc") : UiShapes.RoundedHole(radius, "Sprite/GuideHole" + radius);
+            holes[radius] = shape;
+        }
+        return shape;
     }
 
     /// <summary>The element's rectangle in screen pixels, from its corners as last laid out.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
+using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
@@ -36,6 +37,9 @@ public sealed class GuideMaskPanel : BasePanel, IAwake
 
     private GuideHighlight? highlight;
 
+    /// <summary>The text rectangle's height in the template: the most the words may take.</summary>
+    private float textHeight;
+
     public override PanelData GetPanelData() => new(E_UIRoot.Guide, E_UIBackground.Transparent_BG, false);
 
     public void Awake()
@@ -44,6 +48,7 @@ public sealed class GuideMaskPanel : BasePanel, IAwake
         finger = root.GetComponentByPath<RectTransform>("Image");
         content = root.GetComponentByPath<Text>("Text");
         contentRt = content.RectTransform;
+        textHeight = contentRt.SizeDelta.Y;
         highlight = root.SceneObject.GetComponentInChildren<GuideHighlight>();
     }
 
@@ -53,6 +58,9 @@ public sealed class GuideMaskPanel : BasePanel, IAwake
         base.OnOpen(args);
         seq.Pause();
         HideText();
+        // The hand shows once the layout has turned it and placed it, so that it never jumps.
+        Tweens.Kill(Hand);
+        Hand.Alpha = 0;
         if (args is { Length: > 0 } && args[0] is SceneObject element)
         {
             t = element;
@@ -60,6 +68,7 @@ public sealed class GuideMaskPanel : BasePanel, IAwake
             if (highlight != null) highlight.target = RectTransform.Of(element.Transform);
         }
         if (args is { Length: > 1 }) content!.Show(args[1]?.ToString() ?? "");
+        pointerTries = 0;
         TimerManager?.AddTimer(LayoutDelay, 0, () => Layout(args));
     }
 
@@ -69,7 +78,29 @@ public sealed class GuideMaskPanel : BasePanel, IAwake
         HideText();
         seq.Pause();
         if (highlight != null) highlight.target = null;
+        StopPointer();
     }
+
+    /// <summary>Canvas units between the words' bubble and what it stands beside.</summary>
+    public const float BubbleGap = 18;
+
+    private IGuidePointer? pointer;
+
+    /// <summary>How many times the layout waits for a pointing element to have something to point at.</summary>
+    private const int PointerTries = 20;
+
+    private int pointerTries;
+
+    private void StopPointer()
+    {
+        pointer?.StopPointing();
+        pointer = null;
+    }
+
+    /// <summary>The hand's picture.</summary>
+    private Image Hand => hand ??= finger!.SceneObject.GetComponent<Image>()!;
+
+    private Image? hand;
 
     private void HideText()
     {
@@ -86,9 +117,17 @@ public sealed class GuideMaskPanel : BasePanel, IAwake
     private void Layout(object?[]? args)
     {
         if (!IsOpen()) return;
+        // An element that points elsewhere (at a cage) may have nothing to point at yet (the next cat still
+        // loading): the layout waits for it a little before it falls back to the element itself.
+        if (t?.GetComponent<IGuidePointer>() is { } waiting && pointerTries++ < PointerTries && !waiting.TryPoint(out _, out _, out _))
+        {
+            TimerManager?.AddTimer(LayoutDelay, 0, () => Layout(args));
+            return;
+        }
         var hand = finger!.Transform;
         var text = contentRt!;
         content!.FadeTo(1, 0.3f);
+        Hand.FadeTo(1, 0.15f);
         float screenW = Engine.Device.ScreenWidth;
         float unit = MathF.Abs(transform!.LossyScale.X);
         float w = finger.Rect.Width * unit, h = finger.Rect.Height * unit;
@@ -99,6 +138,9 @@ public sealed class GuideMaskPanel : BasePanel, IAwake
         scale.X = at.X + w > screenW ? -MathF.Abs(scale.X) : MathF.Abs(scale.X);
         hand.LocalScale = scale;
 
+        // The bubble is as tall as the words, so that it covers no more than it must.
+        text.SizeDelta = new Vector2(text.SizeDelta.X, textHeight);
+        text.SizeDelta = new Vector2(text.SizeDelta.X, MathF.Min(textHeight, content!.PreferredHeight + 12));
         var p = hand.TransformPoint(new Vector3(finger.Rect.Width, -finger.Rect.Height, 0));
         float textH = text.Rect.Height * unit, textW = text.Rect.Width * unit, margin = ScreenMargin * unit;
         if (scale.Y < 0) p.Y += textH;
@@ -106,6 +148,13 @@ public sealed class GuideMaskPanel : BasePanel, IAwake
         if (p.X + textW * 0.5f + margin > screenW) p.X = screenW - margin - textW * 0.5f;
         else if (p.X - textW * 0.5f - margin < 0) p.X = textW * 0.5f + margin;
         text.Transform.Position = p;
+
+        StopPointer();
+        if (t?.GetComponent<IGuidePointer>() is { } guide && guide.TryPoint(out var point, out var keepClear, out var room))
+        {
+            pointer = guide;
+            PointAt(point, keepClear, room, unit);
+        }
 
         var anim = args is { Length: > 2 } && args[2] is { } value ? (E_GuideAnim)Convert.ToInt32(value, CultureInfo.InvariantCulture) : E_GuideAnim.Normal;
         switch (anim)
@@ -118,6 +167,44 @@ public sealed class GuideMaskPanel : BasePanel, IAwake
                 break;
         }
     }
+
+    /// <summary>
+    /// The hand's fingertip on <paramref name="point"/>, and the words above or below <paramref name="keepClear"/>
+    /// within <paramref name="room"/>, on whichever side they cover less of it; the hand reaches out from the
+    /// words' side and away from the nearer edge of the screen. Lengths are screen pixels.
+    /// </summary>
+    private void PointAt(Vector2 point, Rect keepClear, Rect room, float unit)
+    {
+        var hand = finger!.Transform;
+        var text = contentRt!;
+        hand.Position = new Vector3(point, 0);
+        float screenW = Engine.Device.ScreenWidth;
+        float padding = GuideHighlight.BubblePadding * unit, gap = BubbleGap * unit;
+        float bubbleH = text.Rect.Height * unit + 2 * padding;
+        float textW = text.Rect.Width * unit;
+
+        // Above: the bubble's top just under the room's top; below: its top just under the live floors.
+        float aboveTop = room.YMax - gap, belowTop = keepClear.Y - gap;
+        float aboveCovers = Covered(aboveTop - bubbleH, aboveTop, keepClear, room);
+        float belowCovers = Covered(belowTop - bubbleH, belowTop, keepClear, room);
+        bool above = aboveCovers <= belowCovers;
+        float top = above ? aboveTop : belowTop;
+
+        var scale = hand.LocalScale;
+        scale.Y = above ? -MathF.Abs(scale.Y) : MathF.Abs(scale.Y);
+        scale.X = point.X > screenW / 2 ? -MathF.Abs(scale.X) : MathF.Abs(scale.X);
+        hand.LocalScale = scale;
+
+        float margin = ScreenMargin * unit;
+        float x = Math.Clamp(screenW / 2, textW / 2 + margin, MathF.Max(textW / 2 + margin, screenW - textW / 2 - margin));
+        // The text's pivot is its top middle; the bubble reaches the padding beyond it.
+        text.Transform.Position = new Vector3(x, top - padding, 0);
+    }
+
+    /// <summary>How much of the live floors a bubble from <paramref name="bottom"/> to <paramref name="top"/> covers, and how far it leaves the room (counted double).</summary>
+    private static float Covered(float bottom, float top, Rect keepClear, Rect room) =>
+        MathF.Max(0, MathF.Min(top, keepClear.YMax) - MathF.Max(bottom, keepClear.Y))
+        + 2 * (MathF.Max(0, top - room.YMax) + MathF.Max(0, room.Y - bottom));
 
     private float ElementHeight()
     {

@@ -292,6 +292,81 @@ public class GuideTests
         return (new Vector2(xs.Min(), ys.Min()), new Vector2(xs.Max(), ys.Max()));
     }
 
+    /// <summary>
+    /// The first steps point at a real cage of the loaded cat's colour that a tap there would strike, outline the
+    /// group its hit breaks, and leave the live floors covered by the words' bubble for one floor at most.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 540, 960)]
+    [InlineData(20, 540, 960)]
+    [InlineData(60, 1080, 1920)]
+    [InlineData(100, 400, 600)]
+    public void TheHandPointsAtACageOfTheLoadedColourWithItsGroupOutlinedAndTheWordsOffTheTower(int level, int width, int height)
+    {
+        using var guide = new TutorialGame();
+        var play = guide.Menu.Play;
+        play.Game.Host.Resize(width, height);
+        play.StartLevel(level);
+        var touch = guide.Menu.UI.GetPanel<BattlePanel>()!.transform!.Find("TouchPanel")!.SceneObject;
+        guide.WaitForStep(touch, TutorialSteps.PlaySteps[0].content);
+        play.Seconds(0.5);
+
+        var mask = guide.Mask!;
+        var tip = mask.finger!.Transform.Position;
+        Assert.True(CatCannon.Platform.Physics.PhysicsWorld.Of(play.Engine).RaycastFromScreen(play.Camera, new Vector2(tip.X, tip.Y), out var hit, 1000, 1 << CatCannon.Content.GameLayers.CatCage),
+            $"the hand at {tip} points at no cage");
+        var cage = hit.SceneObject.GetComponent<CatCannon.Gameplay.CatCage>()!;
+        var loaded = play.Module.curShellCat!;
+        Assert.Equal(loaded.color, cage.MainColor);
+        Assert.False(play.Module.IsOnCannon(new Vector2(tip.X, tip.Y)));
+
+        var hover = touch.GetComponent<CatCannon.Gameplay.CageHover>()!;
+        Assert.Same(cage, hover.Target);
+        Assert.Equal(play.Module.ChainGroupOf(cage).ToHashSet(), hover.Group.ToHashSet());
+
+        var tower = CatCannon.Gameplay.GuideCage.LiveTowerOnScreen(play.Module, out float floor);
+        var corners = new Vector3[4];
+        RectTransform.Of(mask.transform!.Find("Mask/Bubble")!)!.GetWorldCorners(corners);
+        float bottom = corners.Min(c => c.Y), top = corners.Max(c => c.Y);
+        float covered = MathF.Max(0, MathF.Min(top, tower.YMax) - MathF.Max(bottom, tower.Y));
+        Assert.True(covered <= floor + 1, $"the bubble ({bottom:F0}-{top:F0}) covers {covered:F0} px of the live floors ({tower.Y:F0}-{tower.YMax:F0}), a floor being {floor:F0}");
+        Assert.True(bottom >= 0 && top <= height, $"the bubble ({bottom:F0}-{top:F0}) leaves the {width} x {height} window");
+
+        // The step ends with the tap: the outline goes with it.
+        guide.Menu.Tap(touch.Transform);
+        play.Frames(2);
+        Assert.Null(touch.GetComponent<CatCannon.Gameplay.CageHover>()!.Target);
+    }
+
+    /// <summary>The highlight is shaped like what it lifts: a disc for a round button, rounded corners for a rounded one, the whole rectangle for the touch layer.</summary>
+    [Theory]
+    [InlineData("Normal/MainPanel/upGrade", "Sprite/GuideHoleDisc")]
+    [InlineData("Normal/UpGradePanel/kuang/close", "Sprite/GuideHoleDisc")]
+    [InlineData("Normal/BattlePanel/remainCountbg", "Sprite/GuideHole48")]
+    [InlineData("Normal/BattlePanel/TouchPanel", null)]
+    public void TheHighlightIsShapedLikeTheElementItLifts(string path, string? shape)
+    {
+        using var guide = new TutorialGame();
+        var menu = guide.Menu;
+        menu.Open<MainPanel>();
+        menu.Open<UpGradePanel>();
+        menu.Open<BattlePanel>();
+        menu.UI.GetPanel<BattlePanel>()!.transform!.Find("remainCountbg")!.SceneObject.SetActive(true);
+        var element = menu.Play.Engine.Find(UIManager.UIRootName)!.Transform.Find(UIManager.CanvasName)!.Find(path)!.SceneObject;
+        menu.UI.OpenPanel<GuideMaskPanel>([element, "Look here", E_GuideAnim.Normal]);
+        menu.Play.Frames(2);
+
+        var hole = guide.Mask!.transform!.Find("Mask/Hole")!;
+        Assert.Equal(shape != null, hole.SceneObject.ActiveSelf);
+        if (shape == null) return;
+        Assert.Equal(shape, hole.SceneObject.GetComponent<Image>()!.Sprite!.Name);
+        var a = new Vector3[4];
+        var b = new Vector3[4];
+        RectTransform.Of(hole)!.GetWorldCorners(a);
+        RectTransform.Of(element.Transform)!.GetWorldCorners(b);
+        for (int i = 0; i < 4; i++) Assert.True(Vector3.Distance(a[i], b[i]) < 1.5f, $"the shaped shade stands at {a[i]}, the element at {b[i]}");
+    }
+
     private static void TapCage(PlayFixture play)
     {
         var cage = play.NearestCage(play.Module.floor);
