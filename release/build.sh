@@ -21,10 +21,14 @@ if [ -z "${SOURCE_DATE_EPOCH:-}" ]; then
 fi
 export SOURCE_DATE_EPOCH
 
+# Every release build compiles into a folder of its own inside the checkout, always with the same settings, so that
+# no intermediate file of a developer build (with the machine's paths in it) is taken over; paths below the
+# checkout are mapped away by ContinuousIntegrationBuild.
+build=(-p:ContinuousIntegrationBuild=true -p:UseArtifactsOutput=true -p:ArtifactsPath="$root/artifacts/release-build")
 stage="$(mktemp -d)"
 trap 'rm -rf "$stage"' EXIT
-dotnet build "$root/release/Packaging/Packaging.csproj" -c Release -nologo -v:q -o "$stage/tool" >/dev/null
-tool() { dotnet "$stage/tool/CatCannon.Packaging.dll" "$@"; }
+dotnet build "$root/release/Packaging/Packaging.csproj" -c Release "${build[@]}" -nologo -v:q >/dev/null
+tool() { dotnet "$root/artifacts/release-build/bin/Packaging/release/CatCannon.Packaging.dll" "$@"; }
 tool icons "$stage/icons"
 
 # The notices of everything the program of one platform bundles, with the texts as their packages ship them.
@@ -91,7 +95,7 @@ for rid in "${rids[@]}"; do
   [ -f "$profile" ] || { echo "No publish profile for '$rid' (expected $profile)." >&2; exit 2; }
   name="CatCannon-$version-$rid"
   publish="$stage/publish/$rid"
-  dotnet publish "$project" -p:PublishProfile="$rid" -p:PublishDir="$publish/" -p:ContinuousIntegrationBuild=true \
+  dotnet publish "$project" -p:PublishProfile="$rid" -p:PublishDir="$publish/" "${build[@]}" \
     -p:CatCannonWindowsIcon="$stage/icons/CatCannon.ico" -nologo -v:q
   folder="$stage/$name"
   mkdir -m 0755 "$folder"

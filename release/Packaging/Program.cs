@@ -1,7 +1,5 @@
 using System.Globalization;
-using CatCannon.Content;
 using CatCannon.Packaging;
-using CatCannon.Platform.Rendering;
 using CatCannon.Program;
 
 // The steps of release/build.sh that need the game's own code or byte-exact output.
@@ -19,8 +17,8 @@ try
     {
         case ["icons", var dir]:
             Directory.CreateDirectory(dir);
-            File.WriteAllBytes(Path.Combine(dir, "CatCannon.ico"), IcoFile.Write(IcoFile.Sizes.Select(s => (s, Png(s))).ToList()));
-            File.WriteAllBytes(Path.Combine(dir, MacBundle.IconFile), IcnsFile.Write(IcnsFile.Types.Select(t => (t.Type, Png(t.Pixels))).ToList()));
+            File.WriteAllBytes(Path.Combine(dir, "CatCannon.ico"), IcoFile.Write(IcoFile.Sizes.Select(s => (s, PaintedIcon.Png(s))).ToList()));
+            File.WriteAllBytes(Path.Combine(dir, MacBundle.IconFile), IcnsFile.Write(IcnsFile.Types.Select(t => (t.Type, PaintedIcon.Png(t.Pixels))).ToList()));
             return 0;
         case ["mac-bundle", var publish, var app, var version, var icns]:
             MacBundle.Build(publish, app, version, File.ReadAllBytes(icns));
@@ -48,11 +46,4 @@ catch (Exception e) when (e is IOException or InvalidDataException or Unauthoriz
 {
     Console.Error.WriteLine(e.Message);
     return 1;
-}
-
-static byte[] Png(int size)
-{
-    using var png = new MemoryStream();
-    PngFile.Write(AppIcon.Paint(size), png);
-    return png.ToArray();
 }

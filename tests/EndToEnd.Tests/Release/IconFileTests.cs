@@ -1,7 +1,5 @@
 using System.Buffers.Binary;
-using CatCannon.Content;
 using CatCannon.Packaging;
-using CatCannon.Platform.Rendering;
 
 namespace CatCannon.EndToEnd.Tests.Release;
 
@@ -11,7 +9,7 @@ public sealed class IconFileTests
     [Fact]
     public void TheWindowsIconListsEverySizeAtTheOffsetOfItsImage()
     {
-        var ico = IcoFile.Write(IcoFile.Sizes.Select(s => (s, Png(s))).ToList());
+        var ico = IcoFile.Write(IcoFile.Sizes.Select(s => (s, PaintedIcon.Png(s))).ToList());
         Assert.Equal((0, 1, IcoFile.Sizes.Count), (BinaryPrimitives.ReadUInt16LittleEndian(ico), BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(2)), (int)BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(4))));
         for (int i = 0; i < IcoFile.Sizes.Count; i++)
         {
@@ -21,15 +19,15 @@ public sealed class IconFileTests
             Assert.Equal(entry[0], entry[1]);
             int length = BinaryPrimitives.ReadInt32LittleEndian(entry[8..]);
             int offset = BinaryPrimitives.ReadInt32LittleEndian(entry[12..]);
-            Assert.Equal(Png(size), ico[offset..(offset + length)]);
+            Assert.Equal(PaintedIcon.Png(size), ico[offset..(offset + length)]);
         }
-        Assert.Equal(ico.Length, 6 + 16 * IcoFile.Sizes.Count + IcoFile.Sizes.Sum(s => Png(s).Length));
+        Assert.Equal(ico.Length, 6 + 16 * IcoFile.Sizes.Count + IcoFile.Sizes.Sum(s => PaintedIcon.Png(s).Length));
     }
 
     [Fact]
     public void TheMacIconHoldsEachTypeWithAPngOfItsPixelSize()
     {
-        var icns = IcnsFile.Write(IcnsFile.Types.Select(t => (t.Type, Png(t.Pixels))).ToList());
+        var icns = IcnsFile.Write(IcnsFile.Types.Select(t => (t.Type, PaintedIcon.Png(t.Pixels))).ToList());
         Assert.Equal("icns"u8.ToArray(), icns[..4]);
         Assert.Equal(icns.Length, BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
         int at = 8;
@@ -42,12 +40,5 @@ public sealed class IconFileTests
             at += length;
         }
         Assert.Equal(icns.Length, at);
-    }
-
-    private static byte[] Png(int size)
-    {
-        using var png = new MemoryStream();
-        PngFile.Write(AppIcon.Paint(size), png);
-        return png.ToArray();
     }
 }

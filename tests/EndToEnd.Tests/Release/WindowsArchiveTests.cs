@@ -1,8 +1,6 @@
 using System.IO.Compression;
 using System.Text;
-using CatCannon.Content;
 using CatCannon.Packaging;
-using CatCannon.Platform.Rendering;
 
 namespace CatCannon.EndToEnd.Tests.Release;
 
@@ -28,9 +26,7 @@ public sealed class WindowsArchiveTests(ReleaseBuilds builds)
         foreach (var (width, _, id) in group)
         {
             // Each image is the game's painted icon at that size, as the desktop entry's are.
-            using var painted = new MemoryStream();
-            PngFile.Write(AppIcon.Paint(width), painted);
-            Assert.Equal(painted.ToArray(), images[id]);
+            Assert.Equal(PaintedIcon.Png(width), images[id]);
         }
 
         var versionInfo = Encoding.Unicode.GetString(Assert.Single(program.OfType(PeResources.VersionType)));
