@@ -34,7 +34,7 @@ tool icons "$stage/icons"
 # The notices of everything the program of one platform bundles, with the texts as their packages ship them.
 notices() {
   # The package folder is known once the publish has restored the project.
-  [ -n "${packages:-}" ] || packages="$(dotnet msbuild "$project" -getProperty:NuGetPackageRoot)"
+  [ -n "${packages:-}" ] || packages="$(dotnet msbuild "$project" "${build[@]}" -getProperty:NuGetPackageRoot)"
   local rid="$1" pack="$packages/microsoft.netcore.app.runtime.$1/$runtime" jitter="$packages/jitter2/$(package_version Jitter2)"
   for f in "$pack/LICENSE.TXT" "$pack/THIRD-PARTY-NOTICES.TXT" "$jitter/LICENSE" "$jitter/THIRD-PARTY-NOTICES.txt"; do
     [ -f "$f" ] || { echo "Missing '$f' (restore the $rid publish first)." >&2; exit 1; }
