@@ -1,5 +1,6 @@
 using CatCannon.Content;
 using CatCannon.Data;
+using CatCannon.Gameplay;
 using CatCannon.Platform.Backends.Raylib;
 using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Loop;
@@ -26,6 +27,22 @@ if (options.DesktopEntry is { } desktopAction)
 
 // An unusable save key or IV stops the program before anything reads or writes the save file.
 if (SaveCipherKey.FromEnvironment(out var cipherError) == null) return StartFailure.Stop(2, cipherError!, null, options.Headless);
+
+// A replay file is read first: one that cannot be played is refused with one line before anything starts.
+LevelRecording? replay = null;
+if (options.ReplayPath != null)
+{
+    try
+    {
+        replay = ReplayLibrary.Read(options.ReplayPath, ProgramVersion.Text);
+    }
+    catch (ReplayFileException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 1;
+    }
+    if (options.Headless) return HeadlessReplay.Run(replay, Console.Out, Console.Error);
+}
 
 // Before anything reads the local time (the log's stamps): a TZ naming a device or a pipe would stop the start.
 var zoneLine = LocalTimeZone.FallBackToUtcWhenUnsafe();
@@ -104,5 +121,6 @@ catch (InvalidOperationException e)
 using var window = host;
 using var signals = QuitSignals.Handle(host.Engine.Device, log);
 GameStart.Begin(host.Engine);
+if (replay != null) host.Engine.Routines.Start(ReplayStart.WatchWhenReady(replay));
 host.Run();
 return 0;
