@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using CatCannon.Bench.Sound;
+using CatCannon.Platform.Audio;
+using CatCannon.Platform.Backends.Alsa;
 using CatCannon.TestSupport;
 
 namespace CatCannon.Bench.Figures;
@@ -39,7 +41,8 @@ public sealed class SoundLatencyFigure : IFigure
             string wav = Path.Combine(work.FullName, "capture.wav");
             // The card is hardware: real-time priority where it may, so that a loaded machine does not make it late.
             // The card waits for late samples as long as the program's device buffer would last (the system output's first buffer).
-            string[] pace = [Path.Combine(capture, "pace.py"), fifo, wav, "20"];
+            string bufferMs = (AlsaAudioOutput.FirstPeriods * AlsaAudioOutput.PeriodFrames * 1000.0 / AudioMixer.SampleRate).ToString(CultureInfo.InvariantCulture);
+            string[] pace = [Path.Combine(capture, "pace.py"), fifo, wav, bufferMs];
             bool realTime = ChildProcess.Run("chrt", ["-f", "10", "true"], TimeSpan.FromSeconds(10)).ExitCode == 0;
             using var pacer = realTime ? Start("chrt", new(), ["-f", "10", "python3", .. pace]) : Start("python3", new(), pace);
             using var game = Start(program, new Dictionary<string, string> { ["HOME"] = work.FullName },
