@@ -17,6 +17,7 @@ public class DefinesTests
         using var run = new HeadlessHost();
         Defines.Init(dataDir, "/opt/catcannon");
 
+        Assert.Equal("/data/CatCannon/", Defines.AppPersistentDataPath);
         Assert.Equal("/data/CatCannon/LocalPath/Setting.txt", Defines.LocalSettingFilePath);
         Assert.Equal(Defines.ResPath, Path.GetDirectoryName(Defines.LocalSettingFilePath) + "/");
         Assert.Equal(DisplayOptionsFile.PathIn(dataDir), DisplayOptionsFile.PathBeside(Defines.LocalSettingFilePath));
