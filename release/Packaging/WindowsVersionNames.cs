@@ -47,7 +47,8 @@ public static class WindowsVersionNames
             Encoding.Unicode.GetBytes(fileName, tree[value..]);
             renamed++;
         }
-        for (int child = Align(value + valueBytes); child < node + length; )
+        int child = Align(value + valueBytes);
+        while (child < node + length)
         {
             renamed += RenameIn(tree, child, fileName);
             child = Align(child + BinaryPrimitives.ReadUInt16LittleEndian(tree[child..]));
