@@ -55,6 +55,9 @@ public sealed class Facade : DDOLSingleton<Facade>
     /// <summary>The manager of exactly that type; nothing until <see cref="Init(IReadOnlyList{GameType})"/> has stored the managers.</summary>
     public T? GetManager<T>() where T : BaseManager => manager?.GetManager<T>();
 
+    /// <summary>The event bus of <paramref name="engine"/>'s run; nothing before the facade has made its managers.</summary>
+    public static EventManager? EventsOf(Platform.Engine engine) => Existing(engine)?.GetManager<EventManager>();
+
     /// <summary>A new instance of a type of the game's type table, made by its default constructor.</summary>
     public object CreateInstance(Type type) => typeFactory.Create(type);
 
