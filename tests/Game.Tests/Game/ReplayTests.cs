@@ -1,5 +1,5 @@
-using CatCannon.Framework;
 using System.Numerics;
+using CatCannon.Framework;
 using CatCannon.Game.Tests.Panels;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
