@@ -16,9 +16,11 @@ if (args is [IdleMainChild.Flag]) return IdleMainChild.Run();
 // Prints "NAME: VALUE UNIT" for each figure asked for by name, or for all of them.
 if (args is [CatCannon.Bench.Bot.DifficultyCurve.ChildOption, var curveLevel]) return CatCannon.Bench.Bot.DifficultyCurve.RunChild(curveLevel);
 
+// The figures with a measurement of their own are classes; those that read a shared one are rows of a table.
 var figures = typeof(IFigure).Assembly.GetTypes()
-    .Where(t => typeof(IFigure).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+    .Where(t => typeof(IFigure).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false } && t.GetConstructor(Type.EmptyTypes) != null)
     .Select(t => (IFigure)Activator.CreateInstance(t)!)
+    .Concat(CatCannon.Bench.Figures.FigureTable.Rows)
     .OrderBy(f => f.Name, StringComparer.Ordinal)
     .ToList();
 
