@@ -76,6 +76,6 @@ public sealed class Main : Component
     protected override void Start()
     {
         GuideString.guideText = guidetext;
-        Facade.Instance.Init(GameTypes);
+        Facade.Instance.Init(GameTypes, static () => BaseBehaviour.Create<StartGame>());
     }
 }

@@ -19,6 +19,9 @@ public sealed class CageColours
 
     private bool distinct;
 
+    /// <summary>The distinct palette was chosen (true) or the rules' colours again: raised on the event bus.</summary>
+    public static readonly EventKey<bool> Switched = new("ColoursChanged");
+
     public static CageColours Of(Engine engine) => engine.GetService(static e => new CageColours(e));
 
     /// <summary>The engine whose bus hears of a change; none for a choice kept apart from a run.</summary>
@@ -37,7 +40,7 @@ public sealed class CageColours
         {
             if (distinct == value) return;
             distinct = value;
-            if (engine != null) Facade.EventsOf(engine)?.TriggerEvent(GameSignals.ColoursChanged, value);
+            if (engine != null) Facade.EventsOf(engine)?.TriggerEvent(Switched, value);
         }
     }
 

@@ -14,6 +14,9 @@ public sealed class CageSymbols
 {
     private bool shown = true;
 
+    /// <summary>The colour symbols were switched on (true) or off: raised on the event bus.</summary>
+    public static readonly EventKey<bool> Switched = new("SymbolsChanged");
+
     public static CageSymbols Of(Engine engine) => engine.GetService(static e => new CageSymbols(e));
 
     /// <summary>The engine whose bus hears of a change; none for a choice kept apart from a run.</summary>
@@ -32,7 +35,7 @@ public sealed class CageSymbols
         {
             if (shown == value) return;
             shown = value;
-            if (engine != null) Facade.EventsOf(engine)?.TriggerEvent(GameSignals.SymbolsChanged, value);
+            if (engine != null) Facade.EventsOf(engine)?.TriggerEvent(Switched, value);
         }
     }
 

@@ -118,8 +118,8 @@ public sealed partial class GameModule : DDOLSingleton<GameModule>
             check => check.SceneObject.SetActive(false),
             null);
         var events = EventManager;
-        events?.AddListener(GameSignals.SymbolsChanged, _ => CatCage.DressAll(Engine, AssetManager, GetColor(CagePalette.DormantIndex)));
-        events?.AddListener(GameSignals.ColoursChanged, _ => ShowPalette());
+        events?.AddListener(CageSymbols.Switched, _ => CatCage.DressAll(Engine, AssetManager, GetColor(CagePalette.DormantIndex)));
+        events?.AddListener(CageColours.Switched, _ => ShowPalette());
         InitCat();
         InItCatCage();
         InitCamera();

@@ -4,7 +4,8 @@ namespace CatCannon.Gameplay;
 
 /// <summary>
 /// The gameplay's own signals on the event bus, for observers of a level (the battle view, the replay
-/// player, the scripted player, tests): typed keys like those of <see cref="GameEvents"/>.
+/// player, the scripted player, tests): typed keys like those of <see cref="GameEvents"/>. The display
+/// choices have keys of their own (<see cref="CageSymbols.Switched"/>, <see cref="CageColours.Switched"/>).
 /// </summary>
 public static class GameSignals
 {
@@ -16,12 +17,6 @@ public static class GameSignals
     /// "FailPanel", "MainPanel", "ContinePanel", "BattlePanel").
     /// </summary>
     public static readonly EventKey<string, bool> ScreenRequested = new("ScreenRequested");
-
-    /// <summary>The colour symbols were switched on (true) or off.</summary>
-    public static readonly EventKey<bool> SymbolsChanged = new("SymbolsChanged");
-
-    /// <summary>The distinct palette was chosen (true) or the rules' colours again.</summary>
-    public static readonly EventKey<bool> ColoursChanged = new("ColoursChanged");
 
     /// <summary>A level played live ended: its whole recording.</summary>
     public static readonly EventKey<LevelRecording> LevelRecorded = new("LevelRecorded");

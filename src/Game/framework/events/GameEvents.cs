@@ -4,9 +4,9 @@ using CatCannon.Platform.Mathematics;
 namespace CatCannon.Framework;
 
 /// <summary>
-/// The typed key of every event of the game: each event name of <see cref="EventDefines"/> with its
-/// arguments, and the game's own signals that observers follow (the chain, the screens of a level, the
-/// display choices, the replays).
+/// The typed key of each event name of <see cref="EventDefines"/>, with its arguments. The gameplay's own
+/// signals (the chain, the screens of a level, the replays, the display choices) have typed keys beside
+/// their raisers.
 /// </summary>
 public static class GameEvents
 {

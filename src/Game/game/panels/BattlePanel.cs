@@ -101,8 +101,8 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
         events.AddListener<float>(GameEvents.UpdateScore, UpdateScore);
         events.AddListener<int>(GameEvents.UpdateColorBallCount, UpdateColorBallCount);
         events.AddListener<int>(GameEvents.UpdateBoomBallCount, UpdateBoomBallCount);
-        events.AddListener(GameSignals.SymbolsChanged, ShowSymbol);
-        events.AddListener(GameSignals.ColoursChanged, OnPaletteChanged);
+        events.AddListener(CageSymbols.Switched, ShowSymbol);
+        events.AddListener(CageColours.Switched, OnPaletteChanged);
     }
 
     /// <summary>Stops listening when the panel is deleted.</summary>
@@ -116,8 +116,8 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
         events.RemoveListener<float>(GameEvents.UpdateScore, UpdateScore);
         events.RemoveListener<int>(GameEvents.UpdateColorBallCount, UpdateColorBallCount);
         events.RemoveListener<int>(GameEvents.UpdateBoomBallCount, UpdateBoomBallCount);
-        events.RemoveListener(GameSignals.SymbolsChanged, ShowSymbol);
-        events.RemoveListener(GameSignals.ColoursChanged, OnPaletteChanged);
+        events.RemoveListener(CageSymbols.Switched, ShowSymbol);
+        events.RemoveListener(CageColours.Switched, OnPaletteChanged);
     }
 
     public override void OnOpen(object?[]? args)

@@ -39,9 +39,6 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
     public static readonly SettingData.GraphicQuality[] Qualities =
         [SettingData.GraphicQuality.Low, SettingData.GraphicQuality.Mid, SettingData.GraphicQuality.High, SettingData.GraphicQuality.Ultra];
 
-    public const string OnText = "On";
-    public const string OffText = "Off";
-
     public SceneObject? options;
     private SceneObject shade = null!;
     private Text soundValue = null!;
