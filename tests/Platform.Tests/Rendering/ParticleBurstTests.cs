@@ -37,9 +37,18 @@ public class ParticleBurstTests
         using var host = new HeadlessHost();
         var preset = new ParticlePreset
         {
-            Count = 7, MinSpeed = 1.5f, MaxSpeed = 2.5f, Lifetime = 0.9f, StartSize = 0.7f, EndSize = 0.6f,
-            StartColor = new Color4(0.1f, 0.2f, 0.3f, 0.4f), EndColor = new Color4(0.5f, 0.6f, 0.7f, 0f),
-            Gravity = 2f, SpreadAngle = 33f, Additive = false, PlayOnEnable = true,
+            Count = 7,
+            MinSpeed = 1.5f,
+            MaxSpeed = 2.5f,
+            Lifetime = 0.9f,
+            StartSize = 0.7f,
+            EndSize = 0.6f,
+            StartColor = new Color4(0.1f, 0.2f, 0.3f, 0.4f),
+            EndColor = new Color4(0.5f, 0.6f, 0.7f, 0f),
+            Gravity = 2f,
+            SpreadAngle = 33f,
+            Additive = false,
+            PlayOnEnable = true,
         };
         var burst = MakeBurst(host, b => b.Use(preset));
         var defaults = MakeBurst(host, _ => { });
