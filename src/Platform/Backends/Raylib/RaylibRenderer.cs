@@ -188,7 +188,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         unlitInstanced?.SetView(eye, settings.FogColor, density);
 
-        CollectRenderers(engine, camera, new ViewFrustum(camera, w / (float)h));
+        CollectRenderers(engine, camera, new ViewFrustum(camera, w / (float)h), MeshDetail.PixelsPerUnitAtOne(camera.FieldOfView, h));
         DrawBatches();
         if (settings.SkyEnabled) DrawSky(settings, projection, view);
         DrawBlended(engine);
@@ -198,8 +198,11 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
-    /// <summary>The pass's visible renderers: opaque parts into the batches, near first; blended ones into their list.</summary>
-    private void CollectRenderers(Engine engine, Camera camera, ViewFrustum frustum)
+    /// <summary>
+    /// The pass's visible renderers: opaque parts into the batches, near first; blended ones into their list. A mesh
+    /// that looks small in this view (<paramref name="pixelsPerUnit"/> at one unit away) goes in as its coarse version.
+    /// </summary>
+    private void CollectRenderers(Engine engine, Camera camera, ViewFrustum frustum, float pixelsPerUnit)
     {
         blended.Clear();
         var eye = camera.Transform.Position;
@@ -211,7 +214,14 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             if (!r.IsActiveAndEnabled || r.Mesh == null || r.Materials.Count == 0) continue;
             if ((camera.CullingMask & (1 << r.SceneObject.Layer)) == 0) continue;
             var gpu = meshes.Get(r.Mesh, frame);
-            if (!frustum.SphereVisible(r.Transform.TransformPoint(gpu.Centre), gpu.Radius * MaxAbs(r.Transform.LossyScale))) continue;
+            var centre = r.Transform.TransformPoint(gpu.Centre);
+            float radius = gpu.Radius * MaxAbs(r.Transform.LossyScale);
+            if (!frustum.SphereVisible(centre, radius)) continue;
+            if (r.Mesh.Coarse != null)
+            {
+                var drawn = MeshDetail.ToDraw(r.Mesh, MeshDetail.PixelsAcross(radius, Vector3.Distance(eye, centre), pixelsPerUnit));
+                if (drawn != r.Mesh) gpu = meshes.Get(drawn, frame);
+            }
             var parts = gpu.Parts;
             for (int i = 0; i < parts.Length; i++)
             {
