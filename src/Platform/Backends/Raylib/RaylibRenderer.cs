@@ -46,6 +46,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>The 3D view is drawn at this fraction of the window's resolution and scaled up (quality presets).</summary>
     public float ResolutionScale { get; set; } = 1f;
 
+    /// <summary>How many times its own threshold a mesh may look on screen and still be drawn coarse (<see cref="Mesh.Coarse"/>; quality presets).</summary>
+    public float CoarseDetailFactor { get; set; } = 1f;
+
     /// <summary>Samples a pixel of the 3D view is drawn with off screen (0 or 1: none; the window's framebuffer is never multisampled).</summary>
     public int Multisamples { get; set; }
 
@@ -188,7 +191,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         unlitInstanced?.SetView(eye, settings.FogColor, density);
 
-        CollectRenderers(engine, camera, new ViewFrustum(camera, w / (float)h), MeshDetail.PixelsPerUnitAtOne(camera.FieldOfView, h));
+        CollectRenderers(engine, camera, new ViewFrustum(camera, w / (float)h), MeshDetail.PixelsPerUnitAtOne(camera.FieldOfView, h) / Math.Max(1f, CoarseDetailFactor));
         DrawBatches();
         if (settings.SkyEnabled) DrawSky(settings, projection, view);
         DrawBlended(engine);
@@ -200,7 +203,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>
     /// The pass's visible renderers: opaque parts into the batches, near first; blended ones into their list. A mesh
-    /// that looks small in this view (<paramref name="pixelsPerUnit"/> at one unit away) goes in as its coarse version.
+    /// that looks small in this view (<paramref name="pixelsPerUnit"/> at one unit away, divided by the quality's
+    /// <see cref="CoarseDetailFactor"/>) goes in as its coarse version.
     /// </summary>
     private void CollectRenderers(Engine engine, Camera camera, ViewFrustum frustum, float pixelsPerUnit)
     {
