@@ -35,7 +35,7 @@ public sealed class Engine
     {
         Clock = clock;
         Log = log ?? new Log();
-        Device = new Device(Log, dataPath ?? DataDirectory.Default() ?? throw new InvalidOperationException(DataDirectory.NoHomeMessage));
+        Device = new Device(Log, dataPath ?? DataDirectory.Default() ?? throw new InvalidOperationException(DataDirectory.NoPlaceMessage));
         Lifecycle = new Lifecycle(Log);
         logException = Log.Exception;
         Routines = new RoutineRunner(Time, Log);
