@@ -89,7 +89,9 @@ internal static class Shaders
             float band = smoothstep(0.45, 0.62, wrap);
             float diffuse = mix(wrap * wrap, band, 0.55);
             vec3 ambient = ambientColor * mix(0.75, 1.1, n.y * 0.5 + 0.5);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * (0.25 + 0.35 * wrap);
+            // The rim's cube as products: a software renderer makes pow() of exp2 and log2 for every pixel.
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            float rim = edge * edge * edge * (0.25 + 0.35 * wrap);
             vec3 lit = base.rgb * (ambient + lightColor * diffuse * 0.75) + lightColor * rim * 0.35;
             lit = mix(lit, base.rgb, flatness);
             float d = length(viewPosition - fragPosition) * fogDensity;
