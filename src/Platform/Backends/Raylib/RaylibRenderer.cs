@@ -125,11 +125,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
         if (samples > 1) multisampled.EndInto(scaled ? scaledTarget.Id : 0);
         else if (scaled) RL.EndTextureMode();
-        if (scaled)
-        {
-            var source = new Rectangle(0, 0, targetWidth, -targetHeight);
-            RL.DrawTexturePro(scaledTarget.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
-        }
+        if (scaled) ViewUpscale.Draw(scaledTarget.Texture, width, height);
     }
 
     /// <summary>The samples the 3D view can have at this size: <see cref="Multisamples"/> within what GL allows, 0 when it cannot.</summary>
