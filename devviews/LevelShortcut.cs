@@ -11,15 +11,16 @@ namespace CatCannon.DevViews;
 /// <summary>
 /// The developer option --level N: once the begin panel has loaded the play scene (its comic skipped),
 /// starts level N directly, as the main panel's play button does. With --floors-left N it then breaks the
-/// cages of every higher floor as they come alive, the way hits would, to show a level's last floors.
+/// cages of every higher floor as they come alive, the way hits would, to show a level's last floors. With
+/// --point-at it then shows cages of the given colours in turn (<see cref="CagePointer"/>).
 /// </summary>
 internal static class LevelShortcut
 {
     public const string PlayScene = "CatScenesBuild";
 
-    public static void Start(Engine engine, int level, int? floorsLeft) => engine.Routines.Start(Run(engine, level, floorsLeft));
+    public static void Start(Engine engine, int level, int? floorsLeft, IReadOnlyList<int>? pointAt) => engine.Routines.Start(Run(engine, level, floorsLeft, pointAt));
 
-    private static IEnumerator Run(Engine engine, int level, int? floorsLeft)
+    private static IEnumerator Run(Engine engine, int level, int? floorsLeft, IReadOnlyList<int>? pointAt)
     {
         if (!engine.Resources.HasScene(PlayScene))
         {
@@ -30,6 +31,7 @@ internal static class LevelShortcut
         Facade.Instance.GetManager<UIManager>()!.ClosePanel<MainPanel>();
         var module = GameModule.Instance;
         module.RefreshGameDataByLevel(level);
+        if (pointAt != null) yield return CagePointer.Run(engine, module, pointAt);
         if (floorsLeft is not { } left) yield break;
         while (!module.isPlaying) yield return null;
         while (!module.isGameOver && module.catCageList.Exists(s => s.floor > left))
