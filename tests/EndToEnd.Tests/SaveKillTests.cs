@@ -48,26 +48,28 @@ public sealed class SaveKillTests : IDisposable
 
         var failures = new List<string>();
         var tried = new Dictionary<Trial, int>();
-        int lost = 0, insideASave = 0, failedTrials = 0;
+        int lost = 0, insideASave = 0, beforeTheRead = 0, failedTrials = 0;
+        // The file put in the save's place that no program has read yet: a kill may land before the program
+        // reads it, so it can still be there in the trials after the one that put it there.
+        Planted? planted = null;
         for (int trial = 1; trial <= trials; trial++)
         {
             int failuresBefore = failures.Count;
             int coinsBefore = SaveFiles.Load(dataDir)?.coin ?? 0;
             var kind = (Trial)(trial % 4);
             tried[kind] = tried.GetValueOrDefault(kind) + 1;
-            string? unreadable = null, wrongType = null;
             var inTheWay = save + ".tmp";
             switch (kind)
             {
                 case Trial.UnreadableSave:
-                    unreadable = $"unreadable save of trial {trial}";
-                    SaveFiles.Write(dataDir, unreadable);
+                    planted = new Planted($"unreadable save of trial {trial}", Unreadable: true);
+                    SaveFiles.Write(dataDir, planted.Text);
                     break;
                 case Trial.ValueOfTheWrongType:
                     // The progress saved so far (or a new one, when an earlier kill left none that loads).
                     var json = JsonHelper.Serialize(SaveFiles.Load(dataDir) ?? SaveFiles.Progress());
-                    wrongType = SaveFiles.Encode(json.Replace("\"shake\":true", "\"shake\":1", StringComparison.Ordinal));
-                    SaveFiles.Write(dataDir, wrongType);
+                    planted = new Planted(SaveFiles.Encode(json.Replace("\"shake\":true", "\"shake\":1", StringComparison.Ordinal)), Unreadable: false);
+                    SaveFiles.Write(dataDir, planted.Text);
                     break;
                 case Trial.DirectoryInTheTemporaryPlace:
                     // In the place of a temporary file an earlier kill may have left.
@@ -77,22 +79,28 @@ public sealed class SaveKillTests : IDisposable
                     break;
             }
 
+            // What the program finds in the save's place: put there in this trial or an earlier one.
+            var found = planted;
             var steppedAround = SteppedAroundTemporaries(save);
             var log = KillDuringSaves(dataDir, random, fromStart: kind is Trial.UnreadableSave or Trial.ValueOfTheWrongType);
 
             // A temporary file left behind shows that the kill came between its creation and the replacement.
             if (File.Exists(inTheWay) || SteppedAroundTemporaries(save).Except(steppedAround).Any()) insideASave++;
             string? left = File.Exists(save) ? File.ReadAllText(save) : null;
-            bool stillUnread = left != null && (left == unreadable || left == wrongType);
+            bool stillUnread = found != null && left == found.Text;
+            if (stillUnread) beforeTheRead++;
             var data = SaveFiles.Load(dataDir);
             if (left != null && !stillUnread && data == null) failures.Add($"trial {trial}: the save left does not load");
-            if (unreadable == null && log.Contains("cannot be read")) failures.Add($"trial {trial}: the start found its save unreadable: {log}");
-            if (unreadable != null && !stillUnread && !SaveFiles.KeptAside(dataDir).Any(f => File.ReadAllText(f) == unreadable))
-                failures.Add($"trial {trial}: the unreadable file was lost");
-            if (wrongType != null && !stillUnread && !SaveFiles.KeptAside(dataDir).Any(f => File.ReadAllText(f) == wrongType))
-                failures.Add($"trial {trial}: the file with a value of the wrong type was replaced without a copy kept aside");
+            if (found is not { Unreadable: true } && log.Contains("cannot be read")) failures.Add($"trial {trial}: the start found its save unreadable: {log}");
+            if (found != null && !stillUnread)
+            {
+                if (!SaveFiles.KeptAside(dataDir).Any(f => File.ReadAllText(f) == found.Text))
+                    failures.Add(found.Unreadable ? $"trial {trial}: the unreadable file was lost" : $"trial {trial}: the file with a value of the wrong type was replaced without a copy kept aside");
+                planted = null;
+            }
             if (!File.Exists(first) || File.ReadAllText(first) != "the first unreadable file") failures.Add($"trial {trial}: the first kept-aside file was lost");
-            if (unreadable == null && data != null && data.coin < coinsBefore)
+            // A new record follows an unreadable file.
+            if (found is not { Unreadable: true } && data != null && data.coin < coinsBefore)
             {
                 lost++;
                 failures.Add($"trial {trial}: {coinsBefore} coins before, {data.coin} after");
@@ -107,10 +115,13 @@ public sealed class SaveKillTests : IDisposable
             if (failures.Count > failuresBefore) failedTrials++;
         }
 
-        output.WriteLine($"kill trials: {trials} tried ({string.Join(", ", tried.OrderBy(t => t.Key).Select(t => $"{t.Value} {t.Key}"))}; {insideASave} killed inside a save), " +
+        output.WriteLine($"kill trials: {trials} tried ({string.Join(", ", tried.OrderBy(t => t.Key).Select(t => $"{t.Value} {t.Key}"))}; {insideASave} killed inside a save, {beforeTheRead} before the planted file was replaced), " +
             $"{trials - failedTrials} survived, {lost} lost progress");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
+
+    /// <summary>A file the test put in the save's place: unreadable, or with a value of the wrong type.</summary>
+    private sealed record Planted(string Text, bool Unreadable);
 
     /// <summary>The temporary files of saves that stepped around something in the temporary file's place.</summary>
     private static string[] SteppedAroundTemporaries(string save) =>
@@ -118,23 +129,30 @@ public sealed class SaveKillTests : IDisposable
 
     /// <summary>
     /// Starts the program saving in every frame and kills it at a random moment: of its saves, or of its
-    /// start (where an unreadable save is moved aside). Returns what it logged.
+    /// start (where an unreadable save is moved aside) once it has printed its first line. Returns what it logged.
     /// </summary>
     private static string KillDuringSaves(string dataDir, Random random, bool fromStart)
     {
         using var process = ProgramRun.Start(ProgramRun.DevViewsPath(), ["--headless", "--save-loop", "--data-dir", dataDir]);
         var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var started = new ManualResetEventSlim();
         using var saving = new ManualResetEventSlim();
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null) return;
             lines.Enqueue(e.Data);
+            started.Set();
             if (e.Data.Contains(SaveLoop.StartedLine)) saving.Set();
         };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (fromStart) Thread.Sleep(random.Next(300, 2500));
+        // The start's kills count from the program's first line, so that a slow start of the runtime on a busy
+        // machine does not take them all before the program reads its save.
+        if (fromStart)
+        {
+            if (started.Wait(TimeSpan.FromSeconds(60))) Thread.Sleep(random.Next(0, 2200));
+        }
         else if (saving.Wait(TimeSpan.FromSeconds(60))) Thread.Sleep(random.Next(0, 400));
         process.Kill();
         process.WaitForExit();
