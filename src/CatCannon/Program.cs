@@ -82,11 +82,13 @@ if (options.Headless)
     GameStart.Begin(headless.Engine);
     var engine = headless.Engine;
     double quitAt = options.QuitAfter ?? double.PositiveInfinity;
-    while (!engine.Device.QuitRequested && engine.Clock.Seconds < quitAt)
+    // The first frame always runs, however long the start took: in it the game starts and reads its save.
+    do
     {
         engine.RunFrame();
         Thread.Sleep(1);
     }
+    while (!engine.Device.QuitRequested && engine.Clock.Seconds < quitAt);
     headless.Quit();
     return 0;
 }
