@@ -8,6 +8,7 @@ using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
 using CatCannon.Platform.Backends.Raylib;
+using CatCannon.Platform.Loop;
 using CatCannon.Platform.Services;
 using CatCannon.TestSupport;
 

@@ -64,11 +64,14 @@ else
 using var heldLock = dataLock;
 log.Info($"CatCannon {ProgramVersion.Text}");
 log.Info($"Data directory: {Path.GetFullPath(dataDir)}");
+// Window tests name a file here to follow the screens and phases; unset, there is no channel.
+using var channel = TestChannel.FromEnvironment(log);
 
 if (options.Headless)
 {
     if (options.ScreenshotPath != null) log.Error("--screenshot needs the window; no screenshot is taken with --headless.");
-    using var headless = new HeadlessHost(new SystemClock(), options.Width, options.Height, dataDir, options.Seed, log);
+    using var headless = new HeadlessHost(channel?.GameClock ?? new SystemClock(), options.Width, options.Height, dataDir, options.Seed, log);
+    channel?.Attach(headless.Engine);
     using var headlessSignals = QuitSignals.Handle(headless.Engine.Device, log);
     GameStart.Begin(headless.Engine);
     var engine = headless.Engine;
@@ -100,6 +103,7 @@ try
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotAfter = options.ScreenshotAfter,
         QuitAfter = options.QuitAfter,
+        TestChannel = channel,
         Icon = AppIcon.Paint(AppIcon.PaintedSize),
         BeforeWindowOpens = GameStart.DeveloperView == null ? GameResources.PaintOpeningAhead : null,
     });

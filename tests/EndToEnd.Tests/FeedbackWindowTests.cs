@@ -1,4 +1,6 @@
 using System.Numerics;
+using CatCannon.Gameplay;
+using CatCannon.Panels;
 
 namespace CatCannon.EndToEnd.Tests;
 
@@ -17,8 +19,6 @@ public sealed class FeedbackWindowTests : IDisposable
     private static readonly Vector2 PlayButton = new(540, 250);
     private static readonly Vector2 LeaveButton = new(540, 780);
 
-    private static readonly TimeSpan ScreenLimit = TimeSpan.FromSeconds(30);
-
     private readonly string dir = Directory.CreateTempSubdirectory("catcannon-feedback-").FullName;
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
@@ -30,13 +30,12 @@ public sealed class FeedbackWindowTests : IDisposable
         PrepareSave(data);
         var shots = Path.Combine(AppContext.BaseDirectory, "screens", "feedback");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
-        using var game = GameWindow.StartDevViews(data, shots, "--seed", "3", "--level", "1");
+        // The pass banner shows for a second and the main screen tells the result for three: the clock
+        // stands still when they open until they have been looked at.
+        using var game = GameWindow.StartDevViews(data, shots, [nameof(PassPanel), nameof(MainPanel)], "--seed", "3", "--level", "1");
 
-        // Play has started once the live cages fill the middle and stay there (the rise is over).
-        var hud = game.WaitFor("battle HUD", ScreenMarks.IsBattleHud, TimeSpan.FromSeconds(60));
-        game.Click(new Vector2(hud.Width / 2f, hud.Height * 0.2f));
-        Thread.Sleep(3000);
-        var play = game.WaitFor("level 1 in play", s => ScreenMarks.IsBattleHud(s) && ScreenMarks.CagePixels(s).Count > 500, ScreenLimit);
+        game.Channel.WaitFor("the start of play", GameChannel.Phase(LevelPhase.Play), 0, GameWindow.HangLimit);
+        var play = game.LookAt(nameof(BattlePanel), "level 1 in play", s => ScreenMarks.IsBattleHud(s) && ScreenMarks.CagePixels(s).Count > 500);
 
         // The pointer over a cage brings its outline; away from the tower there is none. The outline's tones are
         // the symbols' too, so it shows as a rise in those tones round the cage over the look without it.
@@ -45,37 +44,45 @@ public sealed class FeedbackWindowTests : IDisposable
         var cage = ScreenMarks.CagePixels(play).OrderBy(p => Vector2.Distance(p, new Vector2(play.Width / 2f, play.Height / 2f))).First();
         int without = ScreenMarks.OutlineTonePixelsAround(game.Screenshot("pointer away"), cage, 60);
         game.MoveTo(cage);
-        var hover = game.WaitFor("hover outline", s => ScreenMarks.OutlineTonePixelsAround(s, cage, 60) > without + 150, ScreenLimit,
+        var hover = game.WaitFor("hover outline", s => ScreenMarks.OutlineTonePixelsAround(s, cage, 60) > without + 150,
             _ => { game.MoveTo(cage + new Vector2(1, 0)); Thread.Sleep(300); game.MoveTo(cage); Thread.Sleep(300); });
         int with = ScreenMarks.OutlineTonePixelsAround(hover, cage, 60);
         game.MoveTo(away);
-        var noHover = game.WaitFor("no outline away from the tower", s => ScreenMarks.OutlineTonePixelsAround(s, cage, 60) < with - 150, ScreenLimit);
+        var noHover = game.WaitFor("no outline away from the tower", s => ScreenMarks.OutlineTonePixelsAround(s, cage, 60) < with - 150);
         Assert.True(ScreenMarks.IsBattleHud(noHover));
 
+        int mark = game.Channel.Mark;
         game.Press("Escape");
-        game.WaitFor("pause overlay", ScreenMarks.IsPauseOverlay, ScreenLimit);
+        game.LookAt(nameof(PausePanel), "pause overlay", ScreenMarks.IsPauseOverlay, since: mark);
+        mark = game.Channel.Mark;
         game.Press("Escape");
-        game.WaitFor("play resumed", s => ScreenMarks.IsBattleHud(s) && !ScreenMarks.IsPauseOverlay(s), ScreenLimit);
+        game.Channel.WaitFor("the pause overlay closed", GameChannel.Closed(nameof(PausePanel)), mark, GameWindow.HangLimit);
+        game.LookAt(nameof(BattlePanel), "play resumed", s => ScreenMarks.IsBattleHud(s) && !ScreenMarks.IsPauseOverlay(s));
 
-        // Bombs, loaded with their key, at the lowest live cages clear the level. Clicks stop as soon as the
-        // battle view is gone, so that the looks come quickly while the banner shows (one second).
-        var passed = game.WaitFor("pass banner", s => ScreenMarks.IsPassBanner(s) || ScreenMarks.IsMainScreen(s), TimeSpan.FromSeconds(90), shown =>
+        // Bombs, loaded with their key, at the lowest live cages clear the level.
+        mark = game.Channel.Mark;
+        bool Passed() => game.Channel.Any(GameChannel.Phase(LevelPhase.Pass), mark);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!Passed())
         {
-            var cages = ScreenMarks.CagePixels(shown);
-            if (!ScreenMarks.IsBattleHud(shown) || cages.Count == 0) return;
+            var cages = ScreenMarks.CagePixels(game.Screenshot("bombing"));
+            if (Passed() || cages.Count == 0) continue;
             game.Press("b");
-            game.Click(cages.OrderByDescending(p => p.Y).First());
-            Thread.Sleep(300);
-        });
-        Assert.True(ScreenMarks.IsPassBanner(passed), $"the pass banner was not seen before the main screen; see {shots}");
-        var mainAfterPass = game.WaitFor("main screen after the pass", ScreenMarks.IsMainScreenWithResult, ScreenLimit);
+            if (!Passed()) game.Click(cages.OrderByDescending(p => p.Y).First());
+            Assert.True(clock.Elapsed < GameWindow.HangLimit, $"the bombs did not clear the level within {GameWindow.HangLimit.TotalSeconds:0} s{game.Channel.Tail()}");
+        }
+        game.LookAt(nameof(PassPanel), "pass banner", ScreenMarks.IsPassBanner, since: mark);
+        var mainAfterPass = game.LookAt(nameof(MainPanel), "main screen after the pass", ScreenMarks.IsMainScreenWithResult, since: mark);
 
-        game.ClickUntil("level 2", GameWindow.FromCanvas(mainAfterPass, PlayButton.X, PlayButton.Y), ScreenMarks.IsBattleHud, ScreenMarks.IsMainScreen, ScreenLimit);
-        game.Click(new Vector2(hud.Width / 2f, hud.Height * 0.2f));
-        Thread.Sleep(3000);
-        var paused = game.WaitFor("pause overlay in level 2", ScreenMarks.IsPauseOverlay, ScreenLimit, _ => { game.Press("Escape"); Thread.Sleep(500); });
-        game.ClickUntil("main screen after the failure", GameWindow.FromCanvas(paused, LeaveButton.X, LeaveButton.Y),
-            ScreenMarks.IsMainScreenWithResult, ScreenMarks.IsPauseOverlay, ScreenLimit);
+        mark = game.Channel.Mark;
+        game.ClickUntil("level 2's set-up", GameWindow.FromCanvas(mainAfterPass, PlayButton.X, PlayButton.Y), GameChannel.Phase(LevelPhase.Setup));
+        game.Channel.WaitFor("the start of play in level 2", GameChannel.Phase(LevelPhase.Play), mark, GameWindow.HangLimit);
+        mark = game.Channel.Mark;
+        game.Press("Escape");
+        var paused = game.LookAt(nameof(PausePanel), "pause overlay in level 2", ScreenMarks.IsPauseOverlay, since: mark);
+        mark = game.Channel.Mark;
+        game.ClickUntil("the level left as a failure", GameWindow.FromCanvas(paused, LeaveButton.X, LeaveButton.Y), GameChannel.Phase(LevelPhase.Fail));
+        game.LookAt(nameof(MainPanel), "main screen after the failure", ScreenMarks.IsMainScreenWithResult, since: mark);
     }
 
     /// <summary>A first-run save with bombs to spare and the tutorial behind it, where the program reads it.</summary>

@@ -1,6 +1,10 @@
 using System.Numerics;
 using CatCannon.Data;
+using CatCannon.Framework.UI;
+using CatCannon.Gameplay;
+using CatCannon.Panels;
 using CatCannon.Platform.Services;
+using CatCannon.Tutorial;
 
 namespace CatCannon.EndToEnd.Tests;
 
@@ -30,8 +34,6 @@ public sealed class FirstMinuteTests : IDisposable
     private static readonly Vector2 BelowTheBox = new(540, 150);
     private const float ShopPictureY = 989;
 
-    private static readonly TimeSpan ScreenLimit = TimeSpan.FromSeconds(30);
-
     private readonly string dir = Directory.CreateTempSubdirectory("catcannon-first-minute-").FullName;
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
@@ -46,35 +48,45 @@ public sealed class FirstMinuteTests : IDisposable
         File.WriteAllText(Path.Combine(data, "LocalPath", "Display.txt"), "language=" + language + "\n");
         var shots = Path.Combine(AppContext.BaseDirectory, "screens", "first-minute-" + language);
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
-        using var game = GameWindow.Start(data, shots, "--seed", "3");
+        // The continue offer counts down for five seconds: the clock stands still until it has been looked at.
+        using var game = GameWindow.Start(data, shots, [nameof(ContinePanel)], "--seed", "3");
 
-        var comic = game.WaitFor("comic", ScreenMarks.IsComic, TimeSpan.FromSeconds(60));
+        var comic = game.LookAt(nameof(BeginPanel), "comic", ScreenMarks.IsComic);
         Assert.True(ScreenMarks.IsNotBlank(comic));
-        var main = game.WaitFor("main screen", ScreenMarks.IsMainScreen, ScreenLimit);
+        var main = game.LookAt(nameof(MainPanel), "main screen", ScreenMarks.IsMainScreen);
+        // The comic's last pages fade out over it and take the taps until they are gone.
+        game.Channel.WaitUntilClosed(nameof(BeginPanel), GameWindow.HangLimit);
 
-        var hud = game.ClickUntil("battle HUD", GameWindow.FromCanvas(main, PlayButton.X, PlayButton.Y),
-            ScreenMarks.IsBattleHud, ScreenMarks.IsMainScreen, ScreenLimit);
+        int mark = game.Channel.Mark;
+        game.ClickUntil("the level's set-up", GameWindow.FromCanvas(main, PlayButton.X, PlayButton.Y), GameChannel.Phase(LevelPhase.Setup));
+        game.Channel.WaitFor("the start of play", GameChannel.Phase(LevelPhase.Play), mark, GameWindow.HangLimit);
+        var hud = game.LookAt(nameof(BattlePanel), "battle HUD", ScreenMarks.IsBattleHud);
         Assert.True(ScreenMarks.CagePixels(hud).Count > 500, "the tower's live cages are not in the middle of the battle view");
 
-        PlayThroughTheTutorialsFirstSteps(game);
+        PlayThroughTheTutorialsFirstSteps(game, mark);
         LoseTheLevel(game);
         var shop = FollowTheTutorialToTheShop(game);
         var mainAfterShop = BuyAndChooseTheSecondSkin(game, shop, data, shots);
 
-        var upgrades = game.ClickUntil("upgrade panel", GameWindow.FromCanvas(mainAfterShop, BuildButton.X, BuildButton.Y),
-            ScreenMarks.IsUpgradePanel, ScreenMarks.IsMainScreen, ScreenLimit);
-        var confirm = game.ClickUntil("confirmation box", GameWindow.FromCanvas(upgrades, FirstCatHouseBuyButton.X, FirstCatHouseBuyButton.Y),
-            ScreenMarks.IsConfirmBox, ScreenMarks.IsUpgradePanel, ScreenLimit);
+        var upgrades = game.ClickUntilShown(nameof(UpGradePanel), "upgrade panel", GameWindow.FromCanvas(mainAfterShop, BuildButton.X, BuildButton.Y),
+            ScreenMarks.IsUpgradePanel);
+        var confirm = game.ClickUntilShown(nameof(MessageBox), "confirmation box", GameWindow.FromCanvas(upgrades, FirstCatHouseBuyButton.X, FirstCatHouseBuyButton.Y),
+            ScreenMarks.IsConfirmBox);
 
         // The build effect: the menu gives way to the island; then the main screen comes back.
-        game.ClickUntil("build effect", GameWindow.FromCanvas(confirm, ConfirmOkButton.X, ConfirmOkButton.Y),
-            ScreenMarks.IsBareScene, ScreenMarks.IsConfirmBox, ScreenLimit);
-        var mainAfterPurchase = game.WaitFor("main screen after the purchase", ScreenMarks.IsMainScreen, ScreenLimit);
+        mark = game.Channel.Mark;
+        game.ClickUntil("the menu giving way to the build effect", GameWindow.FromCanvas(confirm, ConfirmOkButton.X, ConfirmOkButton.Y),
+            GameChannel.Closed(nameof(MainPanel)));
+        Assert.False(game.Channel.IsOpen(nameof(UpGradePanel)) || game.Channel.IsOpen(nameof(MessageBox)), $"the upgrade list or the box stayed over the build effect{game.Channel.Tail()}");
+        var effect = game.Screenshot("build effect");
+        // The effect lasts a few seconds; the look counts when the channel shows it came before the menu's return.
+        if (!game.Channel.IsOpen(nameof(MainPanel))) Assert.True(ScreenMarks.IsBareScene(effect), $"the build effect does not show the bare island; see {shots}");
+        var mainAfterPurchase = game.LookAt(nameof(MainPanel), "main screen after the purchase", ScreenMarks.IsMainScreen, since: mark);
         int changed = ScreenMarks.CoinCounterDifference(mainAfterShop, mainAfterPurchase);
         Assert.True(changed > 20, $"the coin counter looks the same after the purchase ({changed} pixels differ); see {shots}");
 
-        var upgradesAfter = game.ClickUntil("upgrade panel after the purchase", GameWindow.FromCanvas(mainAfterPurchase, BuildButton.X, BuildButton.Y),
-            ScreenMarks.IsUpgradePanel, ScreenMarks.IsMainScreen, ScreenLimit);
+        var upgradesAfter = game.ClickUntilShown(nameof(UpGradePanel), "upgrade panel after the purchase",
+            GameWindow.FromCanvas(mainAfterPurchase, BuildButton.X, BuildButton.Y), ScreenMarks.IsUpgradePanel);
         Assert.False(ScreenMarks.FirstCatHouseIsBought(upgrades), "the first cat house stage shows its check before it was bought");
         Assert.True(ScreenMarks.FirstCatHouseIsBought(upgradesAfter), $"the first cat house stage shows no check after the purchase; see {shots}");
     }
@@ -83,55 +95,58 @@ public sealed class FirstMinuteTests : IDisposable
     /// The tutorial's first two steps point at the battle view: a tap on a cage fires and moves on, a drag
     /// turns the tower; the third dims the view around the shot counter, which a tap then lets go.
     /// </summary>
-    private static void PlayThroughTheTutorialsFirstSteps(GameWindow game)
+    private static void PlayThroughTheTutorialsFirstSteps(GameWindow game, int sinceTheLevelStarted)
     {
-        var tapStep = game.WaitFor("tutorial tap step", ScreenMarks.IsTutorialPlayStep, ScreenLimit);
+        game.Channel.WaitFor("the tutorial's tap step", GuideStep("guide1", 0), sinceTheLevelStarted, GameWindow.HangLimit);
+        var tapStep = game.LookAt(nameof(GuideMaskPanel), "tutorial tap step", ScreenMarks.IsTutorialPlayStep);
         var random = new Random(3);
-        // The next step keeps the bubble where it was; its text is another.
-        var dragStep = game.ClickUntil("tutorial drag step", ClickOnACage(tapStep, random),
-            s => ScreenMarks.IsTutorialPlayStep(s) && ScreenMarks.PlayStepTextDifference(s, tapStep) > 150,
-            s => ScreenMarks.PlayStepTextDifference(s, tapStep) <= 150, ScreenLimit);
+        game.ClickUntil("the tutorial's drag step", ClickOnACage(tapStep, random), GuideStep("guide1", 1));
+        // The next step keeps the bubble where it was; its text is another, faded in.
+        var dragStep = game.LookAt(nameof(GuideMaskPanel), "tutorial drag step",
+            s => ScreenMarks.IsTutorialPlayStep(s) && ScreenMarks.PlayStepTextDifference(s, tapStep) > 150);
+        int mark = game.Channel.Mark;
         var middle = GameWindow.FromCanvas(dragStep, 540, 1000);
         game.Drag(middle - new Vector2(dragStep.Width * 0.25f, 0), middle + new Vector2(dragStep.Width * 0.25f, 0));
         var turned = game.Screenshot("tower turned by the drag");
         Assert.True(ScreenMarks.IsTutorialPlayStep(turned), "the drag step did not stay after a drag");
-        var counterStep = game.ClickUntil("tutorial counter step", ClickOnACage(turned, random), ScreenMarks.IsTutorialCounterStep,
-            ScreenMarks.IsTutorialPlayStep, ScreenLimit);
-        game.ClickUntil("battle view after the tutorial", GameWindow.FromCanvas(counterStep, ShotCounter.X, ShotCounter.Y),
-            s => ScreenMarks.IsBattleHud(s) && !ScreenMarks.IsTutorialCounterStep(s), ScreenMarks.IsTutorialCounterStep, ScreenLimit);
+        Assert.False(game.Channel.Any(GuideStep("guide1", 2), mark), $"the drag moved the tutorial on{game.Channel.Tail()}");
+        game.ClickUntil("the tutorial's counter step", ClickOnACage(turned, random), GuideStep("guide1", 2));
+        var counterStep = game.LookAt(nameof(GuideMaskPanel), "tutorial counter step", ScreenMarks.IsTutorialCounterStep);
+        game.ClickUntil("the end of the tutorial's steps in the level", GameWindow.FromCanvas(counterStep, ShotCounter.X, ShotCounter.Y),
+            GameChannel.Closed(nameof(GuideMaskPanel)));
+        game.LookAt(nameof(BattlePanel), "battle view after the tutorial", s => ScreenMarks.IsBattleHud(s) && !ScreenMarks.IsTutorialCounterStep(s));
     }
 
     /// <summary>Shoots at live cages until the shots run out, then lets the continue offer count down.</summary>
     private static void LoseTheLevel(GameWindow game)
     {
-        // Shoot at live cages, found by their colours, until the last shot brings the wait ring (or,
-        // when the ring was missed between two looks, the continue offer).
+        // Shoot at live cages, found by their colours, until the last shot brings the wait ring.
         var random = new Random(3);
-        var afterShots = game.WaitFor("wait ring or continue offer", s => ScreenMarks.IsWaitRing(s) || ScreenMarks.IsContinueOffer(s), TimeSpan.FromSeconds(90),
-            shown =>
-            {
-                var cages = ScreenMarks.CagePixels(shown);
-                for (int i = 0; i < 4 && cages.Count > 0; i++)
-                {
-                    game.Click(cages[random.Next(cages.Count)]);
-                    Thread.Sleep(250);
-                }
-            });
-        Assert.True(ScreenMarks.IsNotBlank(afterShots));
-        if (!ScreenMarks.IsContinueOffer(afterShots)) game.WaitFor("continue offer", ScreenMarks.IsContinueOffer, ScreenLimit);
+        int mark = game.Channel.Mark;
+        bool ShotsOut() => game.Channel.Any(GameChannel.Opened(nameof(WaitPanel)), mark);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!ShotsOut())
+        {
+            var cages = ScreenMarks.CagePixels(game.Screenshot("shooting"));
+            for (int i = 0; i < 4 && cages.Count > 0 && !ShotsOut(); i++) game.Click(cages[random.Next(cages.Count)]);
+            Assert.True(clock.Elapsed < GameWindow.HangLimit, $"the shots did not run out within {GameWindow.HangLimit.TotalSeconds:0} s{game.Channel.Tail()}");
+        }
+        var offer = game.LookAt(nameof(ContinePanel), "continue offer", ScreenMarks.IsContinueOffer);
+        Assert.True(ScreenMarks.IsNotBlank(offer));
+        game.Channel.WaitFor("the failure once the countdown ran out", GameChannel.Phase(LevelPhase.Fail), mark, GameWindow.HangLimit);
     }
 
     /// <summary>Back on the main screen the tutorial lifts Build, then the upgrade list's close button, then Skins, which opens the shop.</summary>
     private static PngImage FollowTheTutorialToTheShop(GameWindow game)
     {
         // Left alone, the countdown runs out and the level fails back to the main screen, where the tutorial goes on.
-        var buildStep = game.WaitFor("tutorial build step", ScreenMarks.IsTutorialBuildStep, ScreenLimit);
-        var closeStep = game.ClickUntil("tutorial close step", GameWindow.FromCanvas(buildStep, BuildButton.X, BuildButton.Y),
-            ScreenMarks.IsTutorialCloseStep, ScreenMarks.IsTutorialBuildStep, ScreenLimit);
-        var skinsStep = game.ClickUntil("tutorial skins step", GameWindow.FromCanvas(closeStep, UpgradeCloseButton.X, UpgradeCloseButton.Y),
-            ScreenMarks.IsTutorialSkinsStep, ScreenMarks.IsTutorialCloseStep, ScreenLimit);
-        return game.ClickUntil("skin shop", GameWindow.FromCanvas(skinsStep, SkinsButton.X, SkinsButton.Y),
-            ScreenMarks.IsShopPanel, ScreenMarks.IsTutorialSkinsStep, ScreenLimit);
+        game.Channel.WaitFor("the tutorial's build step", GuideStep("guide2", 0), 0, GameWindow.HangLimit);
+        var buildStep = game.LookAt(nameof(GuideMaskPanel), "tutorial build step", ScreenMarks.IsTutorialBuildStep);
+        game.ClickUntil("the tutorial's close step", GameWindow.FromCanvas(buildStep, BuildButton.X, BuildButton.Y), GuideStep("guide2", 1));
+        var closeStep = game.LookAt(nameof(GuideMaskPanel), "tutorial close step", ScreenMarks.IsTutorialCloseStep);
+        game.ClickUntil("the tutorial's skins step", GameWindow.FromCanvas(closeStep, UpgradeCloseButton.X, UpgradeCloseButton.Y), GuideStep("guide2", 2));
+        var skinsStep = game.LookAt(nameof(GuideMaskPanel), "tutorial skins step", ScreenMarks.IsTutorialSkinsStep);
+        return game.ClickUntilShown(nameof(ShopPanel), "skin shop", GameWindow.FromCanvas(skinsStep, SkinsButton.X, SkinsButton.Y), ScreenMarks.IsShopPanel);
     }
 
     /// <summary>
@@ -142,21 +157,22 @@ public sealed class FirstMinuteTests : IDisposable
     {
         Assert.True(ScreenMarks.ShopEntryIsSelected(shop, 0) && ScreenMarks.ShopEntryIsLocked(shop, 1) && ScreenMarks.ShopEntryIsLocked(shop, 2),
             $"the shop does not open on the first skin chosen and the others locked; see {shots}");
-        var offer = game.ClickUntil("skin offer", GameWindow.FromCanvas(shop, ScreenMarks.ShopColumn(1), ShopPictureY),
-            ScreenMarks.IsConfirmBox, ScreenMarks.IsShopPanel, ScreenLimit);
-        var unlocked = game.ClickUntil("skin unlocked", GameWindow.FromCanvas(offer, ConfirmOkButton.X, ConfirmOkButton.Y),
-            ScreenMarks.IsButtonlessBox, ScreenMarks.IsConfirmBox, ScreenLimit);
-        var bought = game.ClickUntil("shop with the skin bought", GameWindow.FromCanvas(unlocked, BelowTheBox.X, BelowTheBox.Y),
-            ScreenMarks.IsShopPanel, ScreenMarks.IsButtonlessBox, ScreenLimit);
+        var offer = game.ClickUntilShown(nameof(MessageBox), "skin offer", GameWindow.FromCanvas(shop, ScreenMarks.ShopColumn(1), ShopPictureY),
+            ScreenMarks.IsConfirmBox);
+        var unlocked = game.ClickUntilShown(nameof(MessageBox), "skin unlocked", GameWindow.FromCanvas(offer, ConfirmOkButton.X, ConfirmOkButton.Y),
+            ScreenMarks.IsButtonlessBox);
+        game.ClickUntil("the box closed", GameWindow.FromCanvas(unlocked, BelowTheBox.X, BelowTheBox.Y), GameChannel.Closed(nameof(MessageBox)));
+        var bought = game.LookAt(nameof(ShopPanel), "shop with the skin bought", ScreenMarks.IsShopPanel);
         Assert.False(ScreenMarks.ShopEntryIsLocked(bought, 1) || ScreenMarks.ShopEntryIsSelected(bought, 1), $"the bought skin is not shown bought and unselected; see {shots}");
 
-        var selected = game.ClickUntil("shop with both tabbies chosen", GameWindow.FromCanvas(bought, ScreenMarks.ShopColumn(1), ShopPictureY),
-            s => ScreenMarks.ShopEntryIsSelected(s, 1), s => !ScreenMarks.ShopEntryIsSelected(s, 1), ScreenLimit);
-        var greyOnly = game.ClickUntil("shop with the grey tabby chosen", GameWindow.FromCanvas(selected, ScreenMarks.ShopColumn(0), ShopPictureY),
-            s => !ScreenMarks.ShopEntryIsSelected(s, 0) && ScreenMarks.ShopEntryIsSelected(s, 1), s => ScreenMarks.ShopEntryIsSelected(s, 0), ScreenLimit);
+        // Choosing a skin opens no screen: the entries' checks are looked at after each click the game saw.
+        game.Click(GameWindow.FromCanvas(bought, ScreenMarks.ShopColumn(1), ShopPictureY));
+        var selected = game.WaitFor("shop with both tabbies chosen", s => ScreenMarks.ShopEntryIsSelected(s, 1));
+        game.Click(GameWindow.FromCanvas(selected, ScreenMarks.ShopColumn(0), ShopPictureY));
+        game.WaitFor("shop with the grey tabby chosen", s => !ScreenMarks.ShopEntryIsSelected(s, 0) && ScreenMarks.ShopEntryIsSelected(s, 1));
 
-        var main = game.ClickUntil("main screen after the shop", GameWindow.FromCanvas(greyOnly, ShopDoneButton.X, ShopDoneButton.Y),
-            ScreenMarks.IsMainScreen, ScreenMarks.IsShopPanel, ScreenLimit);
+        game.ClickUntil("the shop left", GameWindow.FromCanvas(selected, ShopDoneButton.X, ShopDoneButton.Y), GameChannel.Closed(nameof(ShopPanel)));
+        var main = game.LookAt(nameof(MainPanel), "main screen after the shop", ScreenMarks.IsMainScreen);
         // The island's cats are a few pixels tall in this view and the ginger fur, lit, is close to the fences'
         // wood, so the looks at them are kept for the eye; what the test checks is that the choice reached the
         // save file that dresses them.
@@ -165,6 +181,10 @@ public sealed class FirstMinuteTests : IDisposable
         Assert.Equal([E_ShopItemState.UnLock, E_ShopItemState.Select, E_ShopItemState.Lock], saved);
         return main;
     }
+
+    /// <summary>The channel's line of a tutorial step shown over its element.</summary>
+    private static Func<ChannelLine, bool> GuideStep(string sequence, int step) =>
+        l => l.What == GuideManager.ChannelLine && l.Detail == $"{sequence} {step}";
 
     private static Vector2 ClickOnACage(PngImage screen, Random random)
     {

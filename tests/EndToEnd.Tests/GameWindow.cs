@@ -1,53 +1,86 @@
 using System.Diagnostics;
-using System.Numerics;
 using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using CatCannon.Platform.Services;
 
 namespace CatCannon.EndToEnd.Tests;
 
 /// <summary>
 /// The built program running in a window on the X display, driven like a player: clicks and keys are
-/// injected with xdotool, and every look at the screen is an F12 screenshot kept, numbered, in a folder
-/// of the test output.
+/// injected with xdotool, each held until the game's test channel (<see cref="Channel"/>) says the game
+/// saw it, so that no press is lost in a long frame. Tests wait on the channel for screens and phases;
+/// every look at the screen is an F12 screenshot kept, numbered, in a folder of the test output, beside
+/// the channel's file.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
-    /// <summary>Key and button holds: a press and a release inside one frame is not seen by the game.</summary>
-    private const int HoldMilliseconds = 130;
+    /// <summary>
+    /// How long a wait on the channel may take before the run counts as hung. Far beyond what any screen
+    /// takes on a loaded machine; never a measure of speed.
+    /// </summary>
+    public static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(120);
 
-    /// <summary>Pause between two looks at a screen that is not there yet.</summary>
-    private const int PollMilliseconds = 400;
+    /// <summary>The least a key or button is held, as a player would; it stays down until the game has seen it.</summary>
+    private const int HoldMilliseconds = 100;
+
+    /// <summary>Time without a screen opening or closing after a click the game saw before it is sent again (the button ignored it: a fade).</summary>
+    private static readonly TimeSpan ClickAgainAfter = TimeSpan.FromSeconds(5);
+
+    /// <summary>Time after which an input event the game has not seen is sent again.</summary>
+    private static readonly TimeSpan SendAgainAfter = TimeSpan.FromSeconds(3);
 
     private readonly Process process;
-    private readonly string dataDir;
     private readonly string shotsDir;
     private readonly string window;
+    private readonly string dataDir;
+    private readonly IReadOnlyList<string> holdClockOn;
+    private readonly System.Text.StringBuilder output;
     private int shotNumber;
-    private string? lastShot;
 
-    private GameWindow(Process process, string dataDir, string shotsDir, string window)
+    private GameWindow(Process process, System.Text.StringBuilder output, string dataDir, string shotsDir, string window, GameChannel channel,
+        IReadOnlyList<string> holdClockOn)
     {
         this.process = process;
         this.dataDir = dataDir;
+        this.holdClockOn = holdClockOn;
+        this.output = output;
         this.shotsDir = shotsDir;
         this.window = window;
+        Channel = channel;
     }
 
     /// <summary>Starts the program with <paramref name="dataDir"/> and waits (bounded) for its window.</summary>
     public static GameWindow Start(string dataDir, string shotsDir, params string[] args) =>
-        Launch(ProgramRun.ProgramPath(), dataDir, shotsDir, args);
+        Launch(ProgramRun.ProgramPath(), dataDir, shotsDir, [], args);
+
+    /// <summary>
+    /// Starts the program; each screen of <paramref name="holdClockOn"/> holds the game's clock from the frame it
+    /// opens until the program has saved a screenshot of it, so that a screen shown for a moment is looked at
+    /// however busy the machine (<see cref="LookAt"/> takes that screenshot as its first look).
+    /// </summary>
+    public static GameWindow Start(string dataDir, string shotsDir, IReadOnlyList<string> holdClockOn, params string[] args) =>
+        Launch(ProgramRun.ProgramPath(), dataDir, shotsDir, holdClockOn, args);
 
     /// <summary>Starts the program with its developer views and options (--level, --ui-gallery...).</summary>
     public static GameWindow StartDevViews(string dataDir, string shotsDir, params string[] args) =>
-        Launch(ProgramRun.DevViewsPath(), dataDir, shotsDir, args);
+        Launch(ProgramRun.DevViewsPath(), dataDir, shotsDir, [], args);
 
-    private static GameWindow Launch(string program, string dataDir, string shotsDir, string[] args)
+    public static GameWindow StartDevViews(string dataDir, string shotsDir, IReadOnlyList<string> holdClockOn, params string[] args) =>
+        Launch(ProgramRun.DevViewsPath(), dataDir, shotsDir, holdClockOn, args);
+
+    private static GameWindow Launch(string program, string dataDir, string shotsDir, IReadOnlyList<string> holdClockOn, string[] args)
     {
         TestDisplay.Ensure();
         Directory.CreateDirectory(shotsDir);
+        var channelPath = Path.Combine(shotsDir, "channel.txt");
+        File.Delete(channelPath);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(program);
         foreach (var a in new[] { "--data-dir", dataDir }.Concat(args)) start.ArgumentList.Add(a);
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        start.Environment[TestChannel.FileVariable] = channelPath;
+        start.Environment[TestChannel.HoldVariable] = string.Join(',', holdClockOn);
         var process = Process.Start(start)!;
         // The program echoes its log: read it as it comes, so that a full pipe never stalls the program.
         var output = new System.Text.StringBuilder();
@@ -57,13 +90,34 @@ public sealed class GameWindow : IDisposable
         process.BeginErrorReadLine();
         try
         {
-            return new GameWindow(process, dataDir, shotsDir, FindWindow(process, output));
+            var channel = new GameChannel(channelPath, doing => EnsureRunning(process, dataDir, doing));
+            return new GameWindow(process, output, dataDir, shotsDir, FindWindow(process, output), channel, holdClockOn);
         }
         catch
         {
             if (!process.HasExited) process.Kill(entireProcessTree: true);
             process.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>What the game tells of its screens, phases and the presses it saw.</summary>
+    public GameChannel Channel { get; }
+
+    /// <summary>What the program has printed so far (its log echoed).</summary>
+    public string Output => Text(output);
+
+    /// <summary>The first match of <paramref name="pattern"/> in what the program printed, waited for up to <see cref="HangLimit"/>.</summary>
+    public Match WaitForOutput(Regex pattern)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var match = pattern.Match(Output);
+            if (match.Success) return match;
+            Channel.EnsureRunning($"it printed a line like {pattern}");
+            if (clock.Elapsed > HangLimit) throw new TimeoutException($"The program printed no line like {pattern} within {HangLimit.TotalSeconds:0} s:\n{Output}");
+            Thread.Sleep(50);
         }
     }
 
@@ -76,46 +130,59 @@ public sealed class GameWindow : IDisposable
         return new Vector2(screen.Width / 2f + (x - 540) * scale, screen.Height / 2f - (yFromBottom - 960) * scale);
     }
 
-    /// <summary>Clicks with the left button at window pixel (x, y), origin top-left, holding it briefly.</summary>
+    /// <summary>Clicks with the left button at window pixel (x, y), origin top-left, held until the game saw it go down and up.</summary>
     public void Click(Vector2 at)
     {
-        Xdotool("mousemove", "--window", window, ((int)at.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)at.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        MoveTo(at);
         Thread.Sleep(40);
-        Xdotool("mousedown", "--window", window, "1");
-        Thread.Sleep(HoldMilliseconds);
-        Xdotool("mouseup", "--window", window, "1");
+        PointerButton("mousedown", "down");
+        PointerButton("mouseup", "up");
     }
 
     /// <summary>Drags with the left button from one window pixel to another in small steps, as a finger would.</summary>
     public void Drag(Vector2 from, Vector2 to)
     {
-        Xdotool("mousemove", "--window", window, ((int)from.X).ToString(CultureInfo.InvariantCulture), ((int)from.Y).ToString(CultureInfo.InvariantCulture));
+        MoveTo(from);
         Thread.Sleep(40);
-        Xdotool("mousedown", "--window", window, "1");
+        PointerButton("mousedown", "down");
         for (int i = 1; i <= 10; i++)
         {
-            var at = Vector2.Lerp(from, to, i / 10f);
             Thread.Sleep(30);
-            Xdotool("mousemove", "--window", window, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
+            MoveTo(Vector2.Lerp(from, to, i / 10f));
         }
-        Thread.Sleep(HoldMilliseconds);
-        Xdotool("mouseup", "--window", window, "1");
+        PointerButton("mouseup", "up");
     }
 
     /// <summary>Moves the pointer to window pixel (x, y), origin top-left, without pressing.</summary>
     public void MoveTo(Vector2 at) =>
         Xdotool("mousemove", "--window", window, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>Presses and releases a key (an X key name such as "Escape" or "b"), holding it briefly.</summary>
+    /// <summary>Presses and releases a key (an X key name such as "Escape", "b" or "F12"), each held until the game saw it.</summary>
     public void Press(string key)
     {
-        Xdotool("keydown", "--window", window, key);
-        Thread.Sleep(HoldMilliseconds);
-        Xdotool("keyup", "--window", window, key);
+        string name = KeyName(key);
+        SendUntilSeen($"the key {name} going down", KeyLine("down", name), "keydown", "--window", window, key);
+        SendUntilSeen($"the key {name} going up", KeyLine("up", name), "keyup", "--window", window, key);
     }
 
-    /// <summary>Taps a key (or a chord such as "alt+Return") as quickly as the X server takes it, shorter than a frame.</summary>
-    public void TapKey(string key) => Xdotool("key", "--window", window, key);
+    /// <summary>
+    /// Taps a key as quickly as the X server takes it, shorter than a frame, and waits until the game saw it go
+    /// down. In a chord such as "alt+Return" the modifiers are held first, each until the game saw it, as a
+    /// player holds Alt before Enter, and let go after.
+    /// </summary>
+    public void TapKey(string chord)
+    {
+        var keys = chord.Split('+');
+        var modifiers = keys[..^1];
+        foreach (var modifier in modifiers)
+            SendUntilSeen($"the key {modifier} held", KeyLine("down", KeyName(modifier)), "keydown", "--window", window, modifier);
+        string name = KeyName(keys[^1]);
+        int mark = Channel.Mark;
+        Xdotool("key", "--window", window, keys[^1]);
+        Channel.WaitFor($"the key {name} tapped", KeyLine("down", name), mark, HangLimit);
+        foreach (var modifier in modifiers)
+            SendUntilSeen($"the key {modifier} let go", KeyLine("up", KeyName(modifier)), "keyup", "--window", window, modifier);
+    }
 
     /// <summary>The window's drawing area on the display: its top-left corner and its size in pixels.</summary>
     public (int X, int Y, int Width, int Height) Geometry()
@@ -155,8 +222,8 @@ public sealed class GameWindow : IDisposable
         var clock = Stopwatch.StartNew();
         while (!(File.Exists(log) && ReadShared(log).Contains("First frame drawn", StringComparison.Ordinal)))
         {
-            EnsureRunning("drawing its first frame");
-            if (clock.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException($"The program drew no frame within 60 s.{LogTail()}");
+            Channel.EnsureRunning("drawing its first frame");
+            if (clock.Elapsed > HangLimit) throw new TimeoutException($"The program drew no frame within {HangLimit.TotalSeconds:0} s.{LogTail()}");
             Thread.Sleep(100);
         }
     }
@@ -171,87 +238,149 @@ public sealed class GameWindow : IDisposable
     /// <summary>Waits (bounded) for the program to end by itself, as with --quit-after; returns its exit code.</summary>
     public int WaitForExit(TimeSpan limit)
     {
-        if (!process.WaitForExit(limit)) throw new TimeoutException($"The program did not end within {limit.TotalSeconds:0} s.{LogTail()}");
+        if (!process.WaitForExit(limit)) throw new TimeoutException($"The program did not end within {limit.TotalSeconds:0} s.{LogTail(dataDir)}");
         return process.ExitCode;
     }
 
     /// <summary>Takes an F12 screenshot, moves it into the shots folder as "NN-label.png" and reads it.</summary>
     public PngImage Screenshot(string label)
     {
-        var before = ScreenshotsInDataDir().ToHashSet();
-        // A press that falls into one long frame (a load, say) is missed: it is sent again.
-        for (int attempt = 0; attempt < 3; attempt++)
-        {
-            EnsureRunning($"taking the screenshot \"{label}\"");
-            Xdotool("keydown", "--window", window, "F12");
-            Thread.Sleep(HoldMilliseconds);
-            Xdotool("keyup", "--window", window, "F12");
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(4))
-            {
-                var fresh = ScreenshotsInDataDir().FirstOrDefault(p => !before.Contains(p));
-                if (fresh != null && TryLoad(fresh, out var image))
-                {
-                    lastShot = Path.Combine(shotsDir, $"{++shotNumber:D2}-{FileLabel(label)}.png");
-                    File.Move(fresh, lastShot, overwrite: true);
-                    return image!;
-                }
-                Thread.Sleep(50);
-            }
-        }
-        EnsureRunning($"waiting for the screenshot \"{label}\"");
-        throw new TimeoutException($"F12 saved no screenshot \"{label}\" in three tries.{LogTail()}");
+        int mark = Channel.Mark;
+        Press("F12");
+        return Keep(Channel.WaitFor($"the screenshot \"{label}\" saved", l => l.What == TestChannel.Screenshot, mark, HangLimit), label);
+    }
+
+    /// <summary>Moves a screenshot the channel named into the shots folder as "NN-label.png" and reads it.</summary>
+    private PngImage Keep(ChannelLine saved, string label)
+    {
+        var kept = Path.Combine(shotsDir, $"{++shotNumber:D2}-{FileLabel(label)}.png");
+        File.Move(saved.Detail, kept, overwrite: true);
+        return PngImage.Load(kept);
     }
 
     /// <summary>
-    /// Screenshots until <paramref name="isShown"/> holds, doing <paramref name="between"/> between looks;
-    /// fails naming the screen when it does not show within <paramref name="limit"/>.
+    /// Waits for the channel to tell that <paramref name="screen"/> opened (from <paramref name="since"/> on;
+    /// or, without it, that it is open now), then screenshots until <paramref name="looksRight"/> holds, for
+    /// a screen that settles (fades in, or the camera glides) while it stays. Fails when the screen closes
+    /// first or never looks right.
     /// </summary>
-    public PngImage WaitFor(string screen, Func<PngImage, bool> isShown, TimeSpan limit, Action<PngImage>? between = null)
+    public PngImage LookAt(string screen, string label, Func<PngImage, bool> looksRight, int? since = null)
+    {
+        PngImage? held = null;
+        if (since != null || !Channel.IsOpen(screen))
+        {
+            int opened = Channel.WaitForIndex($"{screen} opened", GameChannel.Opened(screen), since ?? Channel.Mark, HangLimit);
+            // A screen that holds the clock is saved by the program itself, the clock standing still until then.
+            if (holdClockOn.Contains(screen))
+                held = Keep(Channel.WaitFor($"the screenshot of the held {screen}", l => l.What == TestChannel.Screenshot, opened + 1, HangLimit), label);
+        }
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var image = held ?? Screenshot(label);
+            held = null;
+            if (looksRight(image)) return image;
+            if (!Channel.IsOpen(screen)) throw new InvalidOperationException($"{screen} closed before it looked like the {label}; see {shotsDir}.{Channel.Tail()}");
+            if (clock.Elapsed > HangLimit) throw new TimeoutException($"{screen} did not look like the {label} within {HangLimit.TotalSeconds:0} s; see {shotsDir}.{Channel.Tail()}");
+        }
+    }
+
+    /// <summary>
+    /// Screenshots until <paramref name="isShown"/> holds, doing <paramref name="between"/> between looks, for
+    /// what the channel does not tell (an outline under the pointer); fails naming it after <see cref="HangLimit"/>.
+    /// </summary>
+    public PngImage WaitFor(string label, Func<PngImage, bool> isShown, Action<PngImage>? between = null)
     {
         var clock = Stopwatch.StartNew();
         while (true)
         {
-            var image = Screenshot("waiting-for-" + screen);
-            if (isShown(image))
-            {
-                // The look that found the screen is kept under the screen's own name.
-                File.Move(lastShot!, Path.Combine(shotsDir, $"{shotNumber:D2}-{FileLabel(screen)}.png"));
-                return image;
-            }
-            if (clock.Elapsed > limit)
-            {
-                throw new TimeoutException(
-                    $"The {screen} was not reached within {limit.TotalSeconds:0} s; the screenshots are in {shotsDir}.{LogTail()}");
-            }
-            if (between != null) between(image);
-            else Thread.Sleep(PollMilliseconds);
+            var image = Screenshot(label);
+            if (isShown(image)) return image;
+            if (clock.Elapsed > HangLimit) throw new TimeoutException($"The {label} was not seen within {HangLimit.TotalSeconds:0} s; see {shotsDir}.{Channel.Tail()}");
+            between?.Invoke(image);
         }
     }
 
     /// <summary>
-    /// Clicks at <paramref name="at"/> until <paramref name="screen"/> shows. A click is sent again only
-    /// while the screen it was meant for (<paramref name="isBefore"/>) still shows a while later: a click
-    /// into a fade or a long frame is lost, and a second one must not land on the next screen.
+    /// Clicks at <paramref name="at"/> until the channel tells <paramref name="expected"/> and returns that line.
+    /// The click is sent again only when the game saw it and no screen opened or closed for a while after
+    /// (the button let it pass: it was still fading in), so that a second click never lands on the next screen.
     /// </summary>
-    public PngImage ClickUntil(string screen, Vector2 at, Func<PngImage, bool> isShown, Func<PngImage, bool> isBefore, TimeSpan limit)
+    public ChannelLine ClickUntil(string what, Vector2 at, Func<ChannelLine, bool> expected)
     {
         var clock = Stopwatch.StartNew();
-        var sinceClick = Stopwatch.StartNew();
-        Click(at);
-        return WaitFor(screen, isShown, limit, shown =>
+        while (true)
         {
-            if (sinceClick.Elapsed > TimeSpan.FromSeconds(2.5) && isBefore(shown))
+            int mark = Channel.Mark;
+            Click(at);
+            var quiet = Stopwatch.StartNew();
+            int seen = Channel.Mark;
+            while (quiet.Elapsed < ClickAgainAfter)
             {
-                Click(at);
-                sinceClick.Restart();
+                if (Channel.Any(expected, mark)) return Channel.WaitFor(what, expected, mark, HangLimit);
+                if (clock.Elapsed > HangLimit) throw new TimeoutException($"Clicks at {at} did not bring {what} within {HangLimit.TotalSeconds:0} s; see {shotsDir}.{Channel.Tail()}");
+                int now = Channel.Mark;
+                if (Channel.Any(IsScreenChange, seen)) quiet.Restart();
+                seen = now;
+                Thread.Sleep(20);
             }
-            else
-            {
-                Thread.Sleep(PollMilliseconds);
-            }
-        });
+        }
     }
+
+    /// <summary>Clicks at <paramref name="at"/> until <paramref name="screen"/> opens, then looks at it as <see cref="LookAt"/> does.</summary>
+    public PngImage ClickUntilShown(string screen, string label, Vector2 at, Func<PngImage, bool> looksRight)
+    {
+        int mark = Channel.Mark;
+        ClickUntil($"{screen} opened", at, GameChannel.Opened(screen));
+        return LookAt(screen, label, looksRight, mark);
+    }
+
+    /// <summary>Sends a pointer button change and holds it until the game saw it.</summary>
+    private void PointerButton(string command, string change) =>
+        SendUntilSeen($"the pointer going {change}", l => l.What == TestChannel.Pointer && l.Detail.StartsWith(change + " ", StringComparison.Ordinal),
+            command, "--window", window, "1");
+
+    /// <summary>
+    /// Sends an input event with xdotool and waits until the channel tells that the game saw it. An event the
+    /// window did not take (seen with a key released in the window's first frames) is sent again after a
+    /// while; a second press or release of the same state changes nothing for the game.
+    /// </summary>
+    private void SendUntilSeen(string what, Func<ChannelLine, bool> seen, params string[] xdotool)
+    {
+        int mark = Channel.Mark;
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            Xdotool(xdotool);
+            Thread.Sleep(HoldMilliseconds);
+            var sent = Stopwatch.StartNew();
+            while (sent.Elapsed < SendAgainAfter)
+            {
+                if (Channel.Any(seen, mark)) return;
+                if (clock.Elapsed > HangLimit) throw new TimeoutException($"The channel did not tell {what} within {HangLimit.TotalSeconds:0} s.{Channel.Tail()}");
+                Thread.Sleep(20);
+            }
+        }
+    }
+
+    private static Func<ChannelLine, bool> KeyLine(string change, string name) =>
+        l => l.What == TestChannel.Keyboard && l.Detail == change + " " + name;
+
+    private static bool IsScreenChange(ChannelLine line) => line.What is TestChannel.Opened or TestChannel.Closed;
+
+    /// <summary>The game's name of an X key: letters in capitals, digits as "Digit5", Return as "Enter".</summary>
+    private static string KeyName(string xKey) => xKey switch
+    {
+        { Length: 1 } when char.IsAsciiLetter(xKey[0]) => xKey.ToUpperInvariant(),
+        { Length: 1 } when char.IsAsciiDigit(xKey[0]) => "Digit" + xKey,
+        "Return" => "Enter",
+        "alt" or "Alt_L" => "LeftAlt",
+        "ctrl" or "Control_L" => "LeftControl",
+        "shift" or "Shift_L" => "LeftShift",
+        "KP_Enter" => "KeypadEnter",
+        "space" => "Space",
+        _ => xKey,
+    };
 
     public void Dispose()
     {
@@ -262,55 +391,44 @@ public sealed class GameWindow : IDisposable
 
     private static string FileLabel(string label) => label.Replace(' ', '-');
 
-    private IEnumerable<string> ScreenshotsInDataDir() =>
-        Directory.Exists(dataDir) ? Directory.EnumerateFiles(dataDir, "screenshot-*.png") : [];
-
-    private static bool TryLoad(string path, out PngImage? image)
-    {
-        // The program may still be writing the file: a short or unreadable file is read again later.
-        try
-        {
-            image = PngImage.Load(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or EndOfStreamException or ArgumentOutOfRangeException)
-        {
-            image = null;
-            return false;
-        }
-    }
-
-    private void EnsureRunning(string doing)
+    private static void EnsureRunning(Process process, string dataDir, string doing)
     {
         if (!process.HasExited) return;
-        throw new InvalidOperationException($"The program ended (exit code {process.ExitCode}) before {doing}.{LogTail()}");
+        throw new InvalidOperationException($"The program ended (exit code {process.ExitCode}) before {doing}.{LogTail(dataDir)}");
     }
 
     /// <summary>The last lines of the program's log, for a failure's message.</summary>
-    public string LogTail()
+    public string LogTail() => LogTail(dataDir);
+
+    private static string LogTail(string dataDir)
     {
         var log = Path.Combine(dataDir, "CatCannon.log");
         if (!File.Exists(log)) return " There is no log.";
-        var lines = File.ReadAllLines(log).Where(l => !l.Contains("Screenshot saved")).TakeLast(15);
+        var lines = File.ReadAllLines(log).Where(l => !l.Contains("Screenshot saved", StringComparison.Ordinal)).TakeLast(15);
         return "\nThe log ends with:\n" + string.Join("\n", lines);
     }
 
+    /// <summary>
+    /// The program's window once it is shown, given the keyboard focus: xdotool then sends every key and button
+    /// to it the same way (a key pressed before the window was shown and released after went to it two ways,
+    /// and the release never arrived).
+    /// </summary>
     private static string FindWindow(Process process, System.Text.StringBuilder output)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(60))
+        while (clock.Elapsed < HangLimit)
         {
             if (process.HasExited)
             {
                 throw new InvalidOperationException(
                     $"The program ended (exit code {process.ExitCode}) before opening its window: {Text(output)}");
             }
-            var (exit, found) = RunXdotool("search", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Cat Cannon");
-            var id = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-            if (exit == 0 && id != null) return id.Trim();
+            var (exit, found) = RunXdotool("search", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "Cat Cannon");
+            var id = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()?.Trim();
+            if (exit == 0 && id != null && RunXdotool("windowfocus", id).Exit == 0) return id;
             Thread.Sleep(200);
         }
-        throw new TimeoutException("The program's window (named Cat Cannon) did not appear within 60 s.");
+        throw new TimeoutException($"The program's window (named Cat Cannon) was not shown within {HangLimit.TotalSeconds:0} s.");
     }
 
     private static string Text(System.Text.StringBuilder output)
@@ -331,10 +449,10 @@ public sealed class GameWindow : IDisposable
         using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool could not be started (.ci/run installs it).");
         var stdout = tool.StandardOutput.ReadToEndAsync();
         var stderr = tool.StandardError.ReadToEndAsync();
-        if (!tool.WaitForExit(10_000))
+        if (!tool.WaitForExit(60_000))
         {
             tool.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not end within 10 s.");
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not end within 60 s.");
         }
         return (tool.ExitCode, stdout.Result + stderr.Result);
     }

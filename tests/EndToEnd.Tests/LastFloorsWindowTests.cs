@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 
 namespace CatCannon.EndToEnd.Tests;
 
+[Collection(WindowInputCollection.Name)]
 public sealed partial class LastFloorsWindowTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("catcannon-last-floors-").FullName;
@@ -15,26 +16,34 @@ public sealed partial class LastFloorsWindowTests : IDisposable
     [WindowFact]
     public void AtALevelsLastFloorsCagesOfTheLoadedColourShowAboveTheMuzzle()
     {
-        TestDisplay.Ensure();
-        var kept = Path.Combine(AppContext.BaseDirectory, "screens", "last-floors");
-        Directory.CreateDirectory(kept);
-        var shot = Path.Combine(kept, "last-floors.png");
-        File.Delete(shot);
+        var shots = Path.Combine(AppContext.BaseDirectory, "screens", "last-floors");
+        if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         // A player past the tutorial: its first step would stand over the last floors.
         var data = Path.Combine(dir, "data");
         SaveFiles.Write(data, SaveFiles.Encode(SaveFiles.PastTheTutorial()));
+        using var game = GameWindow.StartDevViews(data, shots, "--level", "1", "--seed", "3", "--floors-left", "3");
 
-        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),
-            "--level", "1", "--seed", "3", "--floors-left", "3", "--screenshot", shot, "--screenshot-after", "18", "--quit-after", "19",
-            "--data-dir", data);
-
-        Assert.True(exit == 0, $"exit code {exit}: {output}");
-        var line = FloorsLeftLine().Match(output);
-        Assert.True(line.Success, output);
+        // The developer option reports once every floor above the last three is broken.
+        var line = game.WaitForOutput(FloorsLeftLine());
         double loadedHue = Hue(Byte(line.Groups[1]), Byte(line.Groups[2]), Byte(line.Groups[3]));
-        var image = PngImage.Load(shot);
 
-        // The loaded cat sits at the muzzle, low in the middle; the three floors left stand on the base above it.
+        // The loaded cat sits at the muzzle, low in the middle; the three floors left stand on the base above
+        // it once the tower has sunk to them: the looks go on until they do.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        PngImage image;
+        (int Strong, int Loaded) above;
+        do
+        {
+            image = game.Screenshot("last floors");
+            above = ColoursAboveTheMuzzle(image, loadedHue);
+        }
+        while ((above.Strong <= 1500 || above.Loaded <= 150) && clock.Elapsed < GameWindow.HangLimit);
+        Assert.True(above.Strong > 1500, $"{above.Strong} strongly coloured pixels above the muzzle; see {shots}");
+        Assert.True(above.Loaded > 150, $"{above.Loaded} pixels of the loaded colour (hue {loadedHue:0}) above the muzzle; see {shots}");
+    }
+
+    private static (int Strong, int Loaded) ColoursAboveTheMuzzle(PngImage image, double loadedHue)
+    {
         int muzzleTop = image.Height * 79 / 100;
         int loadedAbove = 0, strongAbove = 0;
         for (int y = image.Height * 45 / 100; y < muzzleTop; y += 2)
@@ -49,8 +58,7 @@ public sealed partial class LastFloorsWindowTests : IDisposable
                 if (Math.Min(d, 360 - d) < 25) loadedAbove++;
             }
         }
-        Assert.True(strongAbove > 1500, $"{strongAbove} strongly coloured pixels above the muzzle; see {shot}");
-        Assert.True(loadedAbove > 150, $"{loadedAbove} pixels of the loaded colour (hue {loadedHue:0}) above the muzzle; see {shot}");
+        return (strongAbove, loadedAbove);
     }
 
     private static byte Byte(Group g) => (byte)Math.Round(double.Parse(g.Value, CultureInfo.InvariantCulture) * 255);

@@ -15,12 +15,10 @@ public sealed class UiGalleryTests : IDisposable
     [WindowFact]
     public void GalleryShowsLegibleTextRoundedPanelsAndButtonStates()
     {
-        TestDisplay.Ensure();
-        var shot = Path.Combine(dir, "gallery.png");
-        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),
-            "--ui-gallery", "--screenshot", shot, "--screenshot-after", "1.5", "--quit-after", "2.5", "--data-dir", Path.Combine(dir, "data"));
-        Assert.True(exit == 0, $"exit code {exit}: {output}");
-        var image = PngImage.Load(shot);
+        var shots = Path.Combine(AppContext.BaseDirectory, "screens", "ui-gallery-elements");
+        if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
+        using var game = GameWindow.StartDevViews(Path.Combine(dir, "data"), shots, "--ui-gallery");
+        var image = game.WaitFor("elements page", IsElementsPage);
         Assert.Equal((540, 960), (image.Width, image.Height));
 
         // The three buttons of one row: normal orange, pressed darker, disabled faded towards grey.
@@ -62,11 +60,11 @@ public sealed class UiGalleryTests : IDisposable
         var shots = Path.Combine(AppContext.BaseDirectory, "screens", "ui-gallery");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         using var game = GameWindow.StartDevViews(Path.Combine(dir, "data"), shots, "--ui-gallery");
-        var elements = game.WaitFor("elements page", IsElementsPage, TimeSpan.FromSeconds(60));
+        var elements = game.WaitFor("elements page", IsElementsPage);
 
-        game.ClickUntil("screens page", GameWindow.FromCanvas(elements, PageButton.X, PageButton.Y),
-            s => !IsElementsPage(s), IsElementsPage, TimeSpan.FromSeconds(30));
-        var screens = game.Screenshot("screens page drawn");
+        // The page changes with no screen opening: the click the game saw is followed by looks until it shows.
+        game.Click(GameWindow.FromCanvas(elements, PageButton.X, PageButton.Y));
+        var screens = game.WaitFor("screens page", s => !IsElementsPage(s));
 
         // Window pixels of the 540 x 960 window: each screen is drawn at 0.46 of the canvas, the canvas at 0.5.
         // Progress bars: the half-way one green on its left and grey on its right, the finished one green.

@@ -1,5 +1,9 @@
+using CatCannon.Gameplay;
+using CatCannon.Panels;
+
 namespace CatCannon.EndToEnd.Tests;
 
+[Collection(WindowInputCollection.Name)]
 public sealed class WindowScreenshotTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("catcannon-e2e-").FullName;
@@ -9,20 +13,20 @@ public sealed class WindowScreenshotTests : IDisposable
     [WindowFact]
     public void TheWindowShowsTheLitTowerUnderThePaleSky()
     {
-        TestDisplay.Ensure();
-        var shot = Path.Combine(dir, "shot.png");
         var data = Path.Combine(dir, "data");
+        var shots = Path.Combine(AppContext.BaseDirectory, "screens", "window");
+        if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         // A player past the tutorial: its first step's bubble would stand over the middle of the tower.
         SaveFiles.Write(data, SaveFiles.Encode(SaveFiles.PastTheTutorial()));
 
         // The first screen is the comic; level 1 started directly shows the play scene's tower.
-        var (exit, output) = ProgramRun.RunDevViews(TimeSpan.FromSeconds(120),
-            "--screenshot", shot, "--screenshot-after", "10", "--quit-after", "11", "--data-dir", data, "--seed", "3", "--level", "1");
+        using var game = GameWindow.StartDevViews(data, shots, "--seed", "3", "--level", "1");
+        game.Channel.WaitFor("the start of play", GameChannel.Phase(LevelPhase.Play), 0, GameWindow.HangLimit);
+        // The comic fades out over the first moments of the level.
+        game.Channel.WaitUntilClosed(nameof(BeginPanel), GameWindow.HangLimit);
+        var image = game.Screenshot("tower");
 
-        Assert.True(exit == 0, $"exit code {exit}: {output}");
-        Assert.True(File.Exists(shot), output);
-        Assert.Contains("Screenshot saved", File.ReadAllText(Path.Combine(data, "CatCannon.log")));
-        var image = PngImage.Load(shot);
+        Assert.Contains("Screenshot saved", File.ReadAllText(Path.Combine(data, "CatCannon.log")), StringComparison.Ordinal);
         Assert.Equal((540, 960), (image.Width, image.Height));
 
         // Not blank: a drawn scene has many colours.

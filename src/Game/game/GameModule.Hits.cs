@@ -18,6 +18,7 @@ public sealed partial class GameModule
         isFirstEnter = true;
         Engine.Time.TimeScale = 2;
         Check2();
+        EnterPhase(LevelPhase.Play);
         Guide("guide1");
     }
 

@@ -7,7 +7,11 @@ namespace CatCannon.Gameplay;
 public sealed partial class GameModule
 {
     /// <summary>The set-up camera move is over: the camera may rise.</summary>
-    public void ReadyForPlayCameraAnim() => isReady = true;
+    public void ReadyForPlayCameraAnim()
+    {
+        isReady = true;
+        EnterPhase(LevelPhase.Rise);
+    }
 
     /// <summary>Glides the camera to the view of the island from the main panel.</summary>
     public void InitCamera()
@@ -43,6 +47,7 @@ public sealed partial class GameModule
         });
         SettingManager?.SaveSetting();
         Engine.Device.ReclaimMemory();
+        EnterPhase(isPass ? LevelPhase.Pass : LevelPhase.Fail);
     }
 
     /// <summary>
@@ -64,6 +69,7 @@ public sealed partial class GameModule
         OpenMainPanel();
         dibu.SetActive(false);
         InitCamera();
+        EnterPhase(LevelPhase.Menu);
         Guide("guide2");
     }
 

@@ -1,10 +1,11 @@
 using CatCannon.Assets;
 using CatCannon.Panels;
+using CatCannon.Platform.Services;
 using CatCannon.Tutorial;
 
 namespace CatCannon.Gameplay;
 
-// The screens a level opens and closes, the sounds, and the call into the tutorial.
+// The screens a level opens and closes, its phases told to the test channel, the sounds, and the call into the tutorial.
 public sealed partial class GameModule
 {
     /// <summary>
@@ -55,6 +56,9 @@ public sealed partial class GameModule
         UIManager?.ClosePanel<ContinePanel>();
         ScreenRequested?.Invoke(nameof(ContinePanel), false);
     }
+
+    /// <summary>Tells the test channel, when there is one, that the level entered a phase (<see cref="LevelPhase"/>).</summary>
+    private void EnterPhase(string phase) => TestChannel.Of(Engine)?.Write(TestChannel.Phase, phase);
 
     /// <summary>Shows the next step of a tutorial sequence; a finished one does nothing.</summary>
     private static void Guide(string guideName) => GuideManager.Instance.Guide(guideName);

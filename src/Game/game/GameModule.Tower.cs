@@ -63,6 +63,7 @@ public sealed partial class GameModule
         CreatShape();
         ShellRemainCount = ShotsFor(level, perFloorCount);
         maxScore = ScoreTargetFor(floor, perFloorCount);
+        EnterPhase(LevelPhase.Setup);
     }
 
     /// <summary>Shots of a level: more every 16 levels, one fewer every 4 levels within each block of 20.</summary>

@@ -1,9 +1,11 @@
 using System.Collections;
+using System.Globalization;
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Platform.Loop;
 using CatCannon.Platform.Scenes;
+using CatCannon.Platform.Services;
 using CatCannon.Platform.UI;
 
 namespace CatCannon.Tutorial;
@@ -18,6 +20,9 @@ public sealed class GuideManager : DDOLSingleton<GuideManager>
 {
     public const string CanvasPath = UIManager.UIRootName + "/" + UIManager.CanvasName;
     public const string WaitLine = "wait,no find Button";
+
+    /// <summary>What the test channel's line "guide SEQUENCE STEP" tells: the mask shows that step (from 0) over its element.</summary>
+    public const string ChannelLine = "guide";
 
     /// <summary>Seconds of game time between two looks for a step's element.</summary>
     public const float LookInterval = 0.2f;
@@ -104,6 +109,7 @@ public sealed class GuideManager : DDOLSingleton<GuideManager>
 
         var current = curGuidedata1!.dataList[curGuidedata1.curIndex];
         UIManager?.OpenPanel<GuideMaskPanel>([btn, current.content, (E_GuideAnim)current.e_GuideAnim]);
+        TestChannel.Of(Engine)?.Write(ChannelLine, string.Create(CultureInfo.InvariantCulture, $"{guideKey} {curGuidedata1.curIndex}"));
         canvas = btn.AddComponent<Canvas>();
         lifted = true;
         while (!canvas.OverrideSorting)

@@ -72,7 +72,7 @@ internal static class TextEntries
 
         // Tutorial
         new("Tap a cage of your cat's colour! It breaks with every touching cage of that colour.",
-            "Tap a cage that matches your cat's colour! Touching cages of that colour break too.",
+            "Tap a cage of your cat's colour! Same-colour neighbours break too.",
             "点击和猫咪同色的笼子！它会和相连的同色笼子一起打破。"),
         new("Drag sideways to turn the tower. Tap a cage to go on!",
             "Drag sideways to spin the tower. Then tap a cage!",

@@ -1,10 +1,40 @@
 using System.Numerics;
 using CatCannon.Gameplay;
+using CatCannon.Panels;
+using CatCannon.Platform.Services;
 
 namespace CatCannon.Game.Tests.Game;
 
 public class FlowTests
 {
+    [Theory]
+    [InlineData(true, "open BattlePanel|phase setup|phase rise|phase play|phase pass|open PassPanel|close BattlePanel|close PassPanel|open MainPanel|phase menu")]
+    [InlineData(false, "open BattlePanel|phase setup|phase rise|phase play|phase fail|close BattlePanel|open MainPanel|phase menu")]
+    public void TheTestChannelTellsALevelsPhasesAndScreensInTheOrderTheyCome(bool passed, string expected)
+    {
+        using var play = new PlayFixture();
+        var lines = new StringWriter();
+        new TestChannel(lines).Attach(play.Engine);
+        var m = play.Module;
+
+        play.StartLevel(1);
+        if (passed)
+        {
+            play.PassWithOneLastCage();
+            // The banner opens a second after the pass and goes back to the main panel when its time is up.
+            play.Seconds(1.5 + PassPanel.ShowMilliseconds / 1000.0);
+        }
+        else
+        {
+            // As the wait panel ends a level lost after its continuation.
+            m.GameOver();
+            m.GameOverBackToMain();
+        }
+
+        var told = lines.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l[(l.IndexOf(' ', StringComparison.Ordinal) + 1)..]);
+        Assert.Equal(expected.Split('|'), told);
+    }
+
     [Fact]
     public void ThePassSendsExactlyOneAdvancesTheLevelResetsTheRecordAndOpensThePassPanelASecondLater()
     {
@@ -54,9 +84,7 @@ public class FlowTests
         play.StartLevel(1);
         if (passed)
         {
-            m.score = m.maxScore - 1;
-            var last = play.NearestCage(15);
-            last.AddScore(last.Transform.Position, last.Transform.Rotation);
+            play.PassWithOneLastCage();
             Assert.True(m.isPass);
         }
         else

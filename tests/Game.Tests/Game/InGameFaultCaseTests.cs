@@ -70,9 +70,7 @@ public class InGameFaultCaseTests
         var m = play.Module;
         play.Data.Level = 3;
         play.StartLevel(3);
-        m.score = m.maxScore - 1;
-        var cage = play.NearestCage(15);
-        cage.AddScore(cage.Transform.Position, cage.Transform.Rotation);
+        play.PassWithOneLastCage();
         Assert.True(m.isPass);
 
         // Read what the end-of-level save wrote, as the next start would, before anything else saves.

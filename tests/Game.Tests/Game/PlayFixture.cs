@@ -99,6 +99,14 @@ internal sealed class PlayFixture : IDisposable
             .First();
     }
 
+    /// <summary>Scores a live cage of floor 15 with one point left to the target, as its hit would: the level is passed.</summary>
+    public void PassWithOneLastCage()
+    {
+        Module.score = Module.maxScore - 1;
+        var last = NearestCage(15);
+        last.AddScore(last.Transform.Position, last.Transform.Rotation);
+    }
+
     /// <summary>Sends a projectile of the colour (and kind) at the cage; see <see cref="Throws.At"/>.</summary>
     public ShellCat ThrowAt(CatCage cage, CatCannon.Platform.Mathematics.Color4 color, string kind = "cat") => Throws.At(Module, cage, color, kind);
 

@@ -1,6 +1,7 @@
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
+using CatCannon.Platform.Services;
 using CatCannon.Platform.UI;
 
 namespace CatCannon.Framework.UI;
@@ -38,12 +39,15 @@ public abstract class BasePanel : BaseBehaviour
     public virtual void OnOpen(object?[]? args)
     {
         if (gameObject is { ActiveSelf: false } o) o.SetActive(true);
+        TestChannel.Of(Engine)?.Write(TestChannel.Opened, GetType().Name);
     }
 
     /// <summary>Hides the scene object. Panels override it and call it first.</summary>
     public virtual void OnClose()
     {
-        if (gameObject is { ActiveSelf: true } o) o.SetActive(false);
+        if (gameObject is not { ActiveSelf: true } o) return;
+        o.SetActive(false);
+        TestChannel.Of(Engine)?.Write(TestChannel.Closed, GetType().Name);
     }
 
     /// <summary>A new record with the panel type's root, background and push flag.</summary>
@@ -61,6 +65,7 @@ public abstract class BasePanel : BaseBehaviour
 
     protected override void OnRelease()
     {
+        if (IsOpen()) TestChannel.Of(Engine)?.Write(TestChannel.Closed, GetType().Name);
         if (gameObject != null) Engine.Destroy(gameObject);
         gameObject = null;
     }

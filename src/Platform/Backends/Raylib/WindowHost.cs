@@ -19,6 +19,7 @@ public sealed partial class WindowHost : IDisposable
 {
     private readonly WindowHostOptions options;
     private readonly Log log;
+    private readonly TestChannel? channel;
     private readonly List<string> pendingScreenshots = new();
     private readonly string? screenshotPath;
     private readonly string previousDirectory;
@@ -38,10 +39,14 @@ public sealed partial class WindowHost : IDisposable
         if (displayError != null) throw new InvalidOperationException(displayError);
         log = options.Log ?? new Log();
         screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
-        Engine = new Engine(options.Clock ?? new SystemClock(), log, options.DataPath == null ? null : Path.GetFullPath(options.DataPath), options.Seed)
+        channel = options.TestChannel;
+        var clock = options.Clock ?? channel?.GameClock ?? new SystemClock();
+        Engine = new Engine(clock, log, options.DataPath == null ? null : Path.GetFullPath(options.DataPath), options.Seed)
         {
             FrameLength = LogicFrameLength,
         };
+        channel?.Attach(Engine);
+        if (channel != null) channel.ClockHeld += () => RequestScreenshot(NewScreenshotPath());
 
         // The window library saves its own copy of the frame into the working directory when F12 is
         // pressed; a private scratch directory keeps those stray files out of the user's folders.
@@ -73,7 +78,7 @@ public sealed partial class WindowHost : IDisposable
         Renderer.FrameDrawn += LogFirstFrame;
         Renderer.BeforeShow = WaitInFrame;
         Engine.Renderer = Renderer;
-        Engine.InputSource = new RaylibInput();
+        Engine.InputSource = channel?.Watching(new RaylibInput()) ?? new RaylibInput();
         Engine.AddStep(EnginePhase.Events, ReadHostKeys);
         ApplyQuality(quality);
         Engine.Device.QualityChanged += ApplyQuality;
@@ -255,6 +260,7 @@ public sealed partial class WindowHost : IDisposable
                     if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
                     DataFile.Replace(path, png);
                     log.Info($"Screenshot saved to {path}");
+                    channel?.ScreenshotSaved(path);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {

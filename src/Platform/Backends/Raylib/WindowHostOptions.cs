@@ -37,6 +37,9 @@ public sealed record WindowHostOptions
     /// <summary>The engine's clock; the machine's real clock when not set.</summary>
     public Loop.IClock? Clock { get; init; }
 
+    /// <summary>The test channel to report to (its clock becomes the engine's when <see cref="Clock"/> is not set); null for none.</summary>
+    public TestChannel? TestChannel { get; init; }
+
     /// <summary>Saves a PNG of the frame here once <see cref="ScreenshotAfter"/> seconds have passed.</summary>
     public string? ScreenshotPath { get; init; }
 

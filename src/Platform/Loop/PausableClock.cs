@@ -1,10 +1,12 @@
 using System.Diagnostics;
-using CatCannon.Platform.Loop;
 
-namespace CatCannon.Bench.Window;
+namespace CatCannon.Platform.Loop;
 
-/// <summary>The real clock, less the spans it was paused for: the game does not see the time its plain counterpart draws in.</summary>
-internal sealed class PausableClock : IClock
+/// <summary>
+/// The real clock, less the spans it was paused for: the game does not see the time it stood still
+/// (a benchmark's plain counterpart drawing, a test looking at a screen shown for a moment).
+/// </summary>
+public sealed class PausableClock : IClock
 {
     private readonly long start = Stopwatch.GetTimestamp();
     private long pausedTicks;
