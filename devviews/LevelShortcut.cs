@@ -11,15 +11,16 @@ namespace CatCannon.DevViews;
 /// <summary>
 /// The developer option --level N: once the begin panel has loaded the play scene (its comic skipped),
 /// starts level N directly, as the main panel's play button does. With --floors-left N it then breaks the
-/// cages of every higher floor as they come alive, the way hits would, to show a level's last floors.
+/// cages of every higher floor as they come alive, the way hits would, to show a level's last floors; with
+/// --shots-left N it leaves N shots once play has started.
 /// </summary>
 internal static class LevelShortcut
 {
     public const string PlayScene = "CatScenesBuild";
 
-    public static void Start(Engine engine, int level, int? floorsLeft) => engine.Routines.Start(Run(engine, level, floorsLeft));
+    public static void Start(Engine engine, int level, int? floorsLeft, int? shotsLeft) => engine.Routines.Start(Run(engine, level, floorsLeft, shotsLeft));
 
-    private static IEnumerator Run(Engine engine, int level, int? floorsLeft)
+    private static IEnumerator Run(Engine engine, int level, int? floorsLeft, int? shotsLeft)
     {
         if (!engine.Resources.HasScene(PlayScene))
         {
@@ -30,8 +31,10 @@ internal static class LevelShortcut
         Facade.Instance.GetManager<UIManager>()!.ClosePanel<MainPanel>();
         var module = GameModule.Instance;
         module.RefreshGameDataByLevel(level);
-        if (floorsLeft is not { } left) yield break;
+        if (floorsLeft == null && shotsLeft == null) yield break;
         while (!module.isPlaying) yield return null;
+        if (shotsLeft is { } shots) module.ShellRemainCount = shots;
+        if (floorsLeft is not { } left) yield break;
         while (!module.isGameOver && module.catCageList.Exists(s => s.floor > left))
         {
             foreach (var slot in module.catCageActiveList.Where(s => s.floor > left).ToList())

@@ -19,6 +19,8 @@ public sealed class ViewOptions
           --island-cats              skip the comic: the main screen over the island and its cats
           --frame-stats SECONDS      with --level: log the median frame time over SECONDS of play, then quit
           --floors-left N            with --level: once play has started, break all but the lowest N floors
+          --shots-left N             with --level: once play has started, leave N shots (the last shot's wait and the
+                                     continue offer come sooner)
           --save-loop                add a coin and save in every frame until stopped (read by the kill test)
           --returning-player         play as a player past the tutorial, with a bomb and a colour ball
           --sound-probe              on the main screen, play "True" at each press of P and log when (read by the latency figure)
@@ -32,6 +34,7 @@ public sealed class ViewOptions
     private double? frameStats;
     private bool saveLoop;
     private int? floorsLeft;
+    private int? shotsLeft;
     private bool returningPlayer;
     private bool soundProbe;
 
@@ -67,6 +70,10 @@ public sealed class ViewOptions
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var left) || left <= 0) { error = "--floors-left needs a whole number above 0."; return null; }
                     o.floorsLeft = left;
                     break;
+                case "--shots-left":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var shots) || shots <= 0) { error = "--shots-left needs a whole number above 0."; return null; }
+                    o.shotsLeft = shots;
+                    break;
                 case "--frame-stats":
                     if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !double.IsFinite(f) || f <= 0)
                     { error = "--frame-stats needs a number of seconds above 0."; return null; }
@@ -77,6 +84,7 @@ public sealed class ViewOptions
         }
         if (o.frameStats != null && o.level == null) { error = "--frame-stats needs --level."; return null; }
         if (o.floorsLeft != null && o.level == null) { error = "--floors-left needs --level."; return null; }
+        if (o.shotsLeft != null && o.level == null) { error = "--shots-left needs --level."; return null; }
         if (o.soundProbe && o.level != null) { error = "--sound-probe plays on the main screen: give it without --level."; return null; }
         if ((o.uiGallery ? 1 : 0) + (o.placeholder ? 1 : 0) + (o.playScenePreview != null ? 1 : 0) > 1)
         {
@@ -105,7 +113,7 @@ public sealed class ViewOptions
         }
         GameStart.Start(engine);
         if (returningPlayer) ReturningPlayer.Start(engine);
-        if (level is { } n) LevelShortcut.Start(engine, n, floorsLeft);
+        if (level is { } n) LevelShortcut.Start(engine, n, floorsLeft, shotsLeft);
         if (islandCats) IslandCatsPreview.Start(engine);
         if (frameStats is { } seconds) FrameStats.Start(engine, seconds);
         if (saveLoop) SaveLoop.Start(engine);

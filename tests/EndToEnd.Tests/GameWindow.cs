@@ -154,8 +154,32 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Moves the pointer to window pixel (x, y), origin top-left, without pressing.</summary>
-    public void MoveTo(Vector2 at) =>
+    public void MoveTo(Vector2 at)
+    {
+        BringOnScreen(at);
         Xdotool("mousemove", "--window", window, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// The pointer cannot leave the display: a window larger than the display (1080 x 1920 on a smaller one) is
+    /// moved first so that the point lies on it. The game's screenshots read its own frame, wherever it stands.
+    /// </summary>
+    private void BringOnScreen(Vector2 at)
+    {
+        var display = DisplaySize();
+        var (x, y, _, _) = Geometry();
+        int nx = x, ny = y;
+        if (y + (int)at.Y is var ay && (ay < 0 || ay >= display.Height)) ny = display.Height / 2 - (int)at.Y;
+        if (x + (int)at.X is var ax && (ax < 0 || ax >= display.Width)) nx = display.Width / 2 - (int)at.X;
+        if (nx == x && ny == y) return;
+        Xdotool("windowmove", window, nx.ToString(CultureInfo.InvariantCulture), ny.ToString(CultureInfo.InvariantCulture));
+        var clock = Stopwatch.StartNew();
+        while (Geometry() is var now && (now.X, now.Y) != (nx, ny))
+        {
+            if (clock.Elapsed > HangLimit) throw new TimeoutException($"The window did not move to ({nx}, {ny}) to bring ({at.X:0}, {at.Y:0}) on the display.");
+            Thread.Sleep(50);
+        }
+    }
 
     /// <summary>Presses and releases a key (an X key name such as "Escape", "b" or "F12"), each held until the game saw it.</summary>
     public void Press(string key)
@@ -195,8 +219,12 @@ public sealed class GameWindow : IDisposable
         return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 
+    private static readonly Lazy<(int Width, int Height)> displaySize = new(ReadDisplaySize);
+
     /// <summary>The size of the X display the windows open on.</summary>
-    public static (int Width, int Height) DisplaySize()
+    public static (int Width, int Height) DisplaySize() => displaySize.Value;
+
+    private static (int Width, int Height) ReadDisplaySize()
     {
         TestDisplay.Ensure();
         var (exit, text) = RunXdotool("getdisplaygeometry");

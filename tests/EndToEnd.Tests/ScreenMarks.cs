@@ -132,6 +132,19 @@ public static class ScreenMarks
     /// around a point. The cages' symbols are drawn in the same tones, so an outline shows as a rise of this
     /// count over the same place without it.
     /// </summary>
+    /// <summary>The settings card over the dimmed screen: its cream left margin under the gear row and its blue title.</summary>
+    public static bool IsSettingsCard(PngImage s) =>
+        Share(s, 118, 150, 540, 1360, IsCream) > 0.85 && Share(s, 380, 700, 1320, 1370, IsButtonBlue) > 0.03;
+
+    /// <summary>The fail card: its cream margin below the gear row, its coral title and its green button at the foot.</summary>
+    public static bool IsFailCard(PngImage s) =>
+        Share(s, 128, 160, 450, 1350, IsCream) > 0.85 && Share(s, 300, 780, 1260, 1330, IsCoral) > 0.03
+        && Share(s, 250, 300, 515, 585, IsGreen) > 0.6;
+
+    /// <summary>The share of the lower right of the view in the green of the palms' leaves: a palm standing over the camera fills it.</summary>
+    public static double PalmGreenLowerRight(PngImage s) =>
+        Share(s, 800, 1080, 0, 450, p => p.G > 140 && p.G > p.R + 40 && p.G > p.B + 50 && p.R < 150);
+
     public static int OutlineTonePixelsAround(PngImage s, System.Numerics.Vector2 at, int half)
     {
         int count = 0;

@@ -5,6 +5,7 @@ using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
+using CatCannon.Platform.Services;
 
 namespace CatCannon.Gameplay;
 
@@ -21,6 +22,9 @@ public sealed partial class GameModule
 
     /// <summary>Real seconds of the miss mark: it pops up, stays long enough to read, then shrinks away.</summary>
     public const float MissPopSeconds = 0.15f, MissHoldSeconds = 0.8f, MissShrinkSeconds = 0.25f;
+
+    /// <summary>The test channel's line when a cat bounces off a cage of another colour.</summary>
+    public const string MissChannelLine = "miss";
 
     /// <summary>Seconds of the cage's shudder after a miss.</summary>
     public const float MissShakeSeconds = 0.5f;
@@ -115,6 +119,7 @@ public sealed partial class GameModule
     /// </summary>
     internal void ShowMiss(CatCage cage)
     {
+        TestChannel.Of(Engine)?.Write(MissChannelLine, "");
         cage.ren.Transform.ShakeScale(MissShakeSeconds, 0.12f, 14, 90f, true);
         if (missMark == null)
         {
