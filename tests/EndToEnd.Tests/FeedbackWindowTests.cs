@@ -16,7 +16,6 @@ public sealed class FeedbackWindowTests : IDisposable
     private const int PreparedBombs = 30;
 
     // Points of the reference canvas, from the bottom-left corner, as the templates place them.
-    private static readonly Vector2 PlayButton = new(540, 250);
     private static readonly Vector2 LeaveButton = new(540, 780);
 
     private readonly string dir = Directory.CreateTempSubdirectory("catcannon-feedback-").FullName;
@@ -75,7 +74,7 @@ public sealed class FeedbackWindowTests : IDisposable
         var mainAfterPass = game.LookAt(nameof(MainPanel), "main screen after the pass", ScreenMarks.IsMainScreenWithResult, since: mark);
 
         mark = game.Channel.Mark;
-        game.ClickUntil("level 2's set-up", GameWindow.FromCanvas(mainAfterPass, PlayButton.X, PlayButton.Y), GameChannel.Phase(LevelPhase.Setup));
+        game.ClickUntil("level 2's set-up", GameWindow.FromCanvas(mainAfterPass, CanvasPoints.PlayButton.X, CanvasPoints.PlayButton.Y), GameChannel.Phase(LevelPhase.Setup));
         game.Channel.WaitFor("the start of play in level 2", GameChannel.Phase(LevelPhase.Play), mark, GameWindow.HangLimit);
         mark = game.Channel.Mark;
         game.Press("Escape");

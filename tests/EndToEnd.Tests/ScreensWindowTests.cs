@@ -18,12 +18,8 @@ namespace CatCannon.EndToEnd.Tests;
 public sealed class ScreensWindowTests : IDisposable
 {
     // Points of the reference canvas, from the bottom-left corner, as the templates place them.
-    private static readonly Vector2 PlayButton = new(540, 250);
-    private static readonly Vector2 BuildButton = new(930, 270);
-    private static readonly Vector2 SkinsButton = new(150, 270);
     private static readonly Vector2 Gear = new(110, 1510);
     private static readonly Vector2 SettingsClose = new(900, 1329);
-    private static readonly Vector2 UpgradeClose = new(945, 1381);
 
     /// <summary>The shot counter's disc, in the loaded cat's colour, beside its symbol.</summary>
     private static readonly Vector2 LoadedColourDisc = new(398, 1510);
@@ -58,7 +54,7 @@ public sealed class ScreensWindowTests : IDisposable
         var main = game.LookAt(nameof(MainPanel), "main screen, first start", ScreenMarks.IsMainScreen);
         game.Channel.WaitUntilClosed(nameof(BeginPanel), GameWindow.HangLimit);
         int mark = game.Channel.Mark;
-        game.ClickUntil("the level's set-up", GameWindow.FromCanvas(main, PlayButton.X, PlayButton.Y), GameChannel.Phase(LevelPhase.Setup));
+        game.ClickUntil("the level's set-up", GameWindow.FromCanvas(main, CanvasPoints.PlayButton.X, CanvasPoints.PlayButton.Y), GameChannel.Phase(LevelPhase.Setup));
         game.Channel.WaitFor("the tutorial's first step", l => l.What == GuideManager.ChannelLine && l.Detail == TutorialSteps.Play + " 0", mark, GameWindow.HangLimit);
         game.LookAt(nameof(GuideMaskPanel), "tutorial, the hand on a cage", ScreenMarks.IsTutorialPlayStep);
     }
@@ -81,10 +77,10 @@ public sealed class ScreensWindowTests : IDisposable
         game.Click(GameWindow.FromCanvas(card, SettingsClose.X, SettingsClose.Y));
         var back = game.WaitFor("main screen after the settings", s => ScreenMarks.IsMainScreen(s) && !ScreenMarks.IsSettingsCard(s));
 
-        var upgrades = game.ClickUntilShown(nameof(UpGradePanel), "upgrades", GameWindow.FromCanvas(back, BuildButton.X, BuildButton.Y), ScreenMarks.IsUpgradePanel);
+        var upgrades = game.ClickUntilShown(nameof(UpGradePanel), "upgrades", GameWindow.FromCanvas(back, CanvasPoints.BuildButton.X, CanvasPoints.BuildButton.Y), ScreenMarks.IsUpgradePanel);
         int mark = game.Channel.Mark;
-        game.ClickUntil("the upgrades closed", GameWindow.FromCanvas(upgrades, UpgradeClose.X, UpgradeClose.Y), GameChannel.Closed(nameof(UpGradePanel)));
-        game.ClickUntilShown(nameof(ShopPanel), "skin shop", GameWindow.FromCanvas(back, SkinsButton.X, SkinsButton.Y), ScreenMarks.IsShopPanel);
+        game.ClickUntil("the upgrades closed", GameWindow.FromCanvas(upgrades, CanvasPoints.UpgradeCloseButton.X, CanvasPoints.UpgradeCloseButton.Y), GameChannel.Closed(nameof(UpGradePanel)));
+        game.ClickUntilShown(nameof(ShopPanel), "skin shop", GameWindow.FromCanvas(back, CanvasPoints.SkinsButton.X, CanvasPoints.SkinsButton.Y), ScreenMarks.IsShopPanel);
         mark = game.Channel.Mark;
         game.Press("Escape");
         game.Channel.WaitFor("the shop left", GameChannel.Closed(nameof(ShopPanel)), mark, GameWindow.HangLimit);

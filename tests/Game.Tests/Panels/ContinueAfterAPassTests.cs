@@ -37,15 +37,12 @@ public class ContinueAfterAPassTests
                 Pass(m);
                 break;
             case "by the last shot, during the wait":
-                m.ShellRemainCount = 1;
-                Fire(play);
-                Assert.True(play.RunUntil(() => menu.IsOpen<WaitPanel>(), 3));
+                SpendTheLastShot(menu);
                 play.Seconds(1);
                 Pass(m);
                 break;
             case "after continuing":
-                m.ShellRemainCount = 1;
-                Fire(play);
+                SpendTheLastShot(menu);
                 Assert.True(play.RunUntil(() => menu.IsOpen<ContinePanel>(), 8));
                 menu.Tap(menu.UI.GetPanel<ContinePanel>()!.transform!.Find("contine")!);
                 Assert.True(m.isAgain);
@@ -53,8 +50,7 @@ public class ContinueAfterAPassTests
                 Pass(m);
                 break;
             case "during the continue offer":
-                m.ShellRemainCount = 1;
-                Fire(play);
+                SpendTheLastShot(menu);
                 Assert.True(play.RunUntil(() => menu.IsOpen<ContinePanel>(), 8));
                 play.Seconds(1.5);
                 Pass(m);
@@ -82,9 +78,7 @@ public class ContinueAfterAPassTests
         menu.Tap(main.play!);
         Assert.True(play.RunUntil(() => m.isPlaying && m.curShellCat != null && !m.isShooting, 30));
         Assert.False(m.isAgain);
-        m.ShellRemainCount = 1;
-        Fire(play);
-        Assert.True(play.RunUntil(() => menu.IsOpen<WaitPanel>(), 3), "the last shot brought no wait ring");
+        SpendTheLastShot(menu);
         if (howPassed.Contains("stalls", StringComparison.Ordinal))
         {
             // Two frames of nine seconds each: the first ends the wait, the second would run the whole countdown.
@@ -97,6 +91,14 @@ public class ContinueAfterAPassTests
         Assert.False(m.isGameOver);
         Assert.False(menu.IsOpen<MainPanel>());
         Assert.Empty(play.UnexpectedErrors);
+    }
+
+    /// <summary>Fires the one shot left at nothing; the wait ring opens.</summary>
+    private static void SpendTheLastShot(MenuScreens menu)
+    {
+        menu.Play.Module.ShellRemainCount = 1;
+        Fire(menu.Play);
+        Assert.True(menu.Play.RunUntil(() => menu.IsOpen<WaitPanel>(), 3), "the last shot brought no wait ring");
     }
 
     private static void Pass(GameModule m)
