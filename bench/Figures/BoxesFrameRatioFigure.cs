@@ -1,9 +1,9 @@
 using System.Numerics;
 using CatCannon.Bench.Window;
+using CatCannon.DevViews;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
-using CatCannon.DevViews;
 
 namespace CatCannon.Bench.Figures;
 

@@ -1,6 +1,6 @@
+using CatCannon.DevViews;
 using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Rendering;
-using CatCannon.DevViews;
 
 namespace CatCannon.EndToEnd.Tests;
 

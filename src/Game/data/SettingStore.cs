@@ -70,10 +70,9 @@ public sealed class SettingStore
             return SettingData.CreateFirstRun(guideText, log);
         }
         if (!new FileInfo(filePath).Exists) return SettingData.CreateFirstRun(guideText, log);
-        byte[] bytes = [];
         try
         {
-            bytes = DataFile.ReadAll(filePath, MaxFileBytes);
+            var bytes = DataFile.ReadAll(filePath, MaxFileBytes);
             var json = DEncryptHelper.Decode(Text(bytes), key) ?? throw new FormatException("the file is not Base64 text");
             var data = JsonHelper.DeserializeLeniently<SettingData>(json, out var notes);
             if (notes.SkippedKeys.Count > 0)
@@ -126,8 +125,10 @@ public sealed class SettingStore
         var dir = Path.GetDirectoryName(Path.GetFullPath(filePath))!;
         if (!Directory.Exists(dir)) return [];
         var prefix = Path.GetFileName(KeptAsidePrefix);
-        // Names of earlier versions (a time alone) come before numbered ones; the time is all they have.
+        // Names of earlier versions (a time alone) come before numbered ones; the time is all they have. A copy
+        // being made (or left half made by a crash) is no kept-aside file.
         return Directory.EnumerateFileSystemEntries(dir, prefix + "*")
+            .Where(path => !path.EndsWith(DataFile.TemporarySuffix, StringComparison.Ordinal) && !path.Contains(DataFile.TemporarySuffix + "-", StringComparison.Ordinal))
             .Select(path => (Path: path, Number: KeptAsideNumber(Path.GetFileName(path)[prefix.Length..])))
             .OrderBy(f => f.Number)
             .ThenBy(f => f.Path, StringComparer.Ordinal)

@@ -107,9 +107,11 @@ public sealed class TouchPanel : BaseSceneBehaviour, IBeginDragHandler, IDragHan
     /// <summary>The coasting curve: arctan(sign(u) / sqrt(u² − 1)), which is arcsin(1 / u) for u above 1.</summary>
     public static float Curve(float u) => MathF.Atan(MathF.Sign(u) / MathF.Sqrt(u * u - 1));
 
-    /// <summary>Fires at the live cage under the pointer; dormant cages, the cannon and taps outside play do nothing, but a tap during the rise hurries it.</summary>
+    /// <summary>Fires at the live cage under the pointer; dormant cages, the cannon, taps outside play and taps during a pause do nothing, but a tap during the rise hurries it.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
+        // Nothing is fired behind the pause card, even where a lifted tutorial step lets the tap through.
+        if (Engine.Pause.IsPaused) return;
         var module = GameModule.Instance;
         module.MainCamera.SceneObject.GetComponent<CameraControl>()?.Hurry();
         if (isDrag || !module.isPlaying || module.IsOnCannon(eventData.Position)) return;

@@ -203,16 +203,13 @@ public sealed class HttpRequest : IDisposable
     /// <summary>Reads the final response's body, within its declared length, the cap and the budget.</summary>
     private async Task ReceiveAsync(HttpResponseMessage response, CancellationToken token)
     {
+        lock (gate) responseCode = (long)response.StatusCode;
         if (!TryDeclaredLength(response, out long? length, out var lengthError))
         {
             Finish(lengthError);
             return;
         }
-        lock (gate)
-        {
-            responseCode = (long)response.StatusCode;
-            contentLength = length;
-        }
+        lock (gate) contentLength = length;
         if (length > DownloadHandler.MaxBytes)
         {
             Finish(TooLarge());

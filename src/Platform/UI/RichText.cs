@@ -15,9 +15,17 @@ internal static class RichText
 {
     private static readonly Dictionary<string, Color4> Names = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["white"] = Color4.White, ["black"] = Color4.Black, ["red"] = Color4.Red, ["green"] = Color4.Green,
-        ["blue"] = Color4.Blue, ["yellow"] = new Color4(1, 1, 0, 1), ["grey"] = Color4.Gray, ["gray"] = Color4.Gray,
-        ["orange"] = new Color4(1, 0.647f, 0, 1), ["cyan"] = new Color4(0, 1, 1, 1), ["magenta"] = new Color4(1, 0, 1, 1),
+        ["white"] = Color4.White,
+        ["black"] = Color4.Black,
+        ["red"] = Color4.Red,
+        ["green"] = Color4.Green,
+        ["blue"] = Color4.Blue,
+        ["yellow"] = new Color4(1, 1, 0, 1),
+        ["grey"] = Color4.Gray,
+        ["gray"] = Color4.Gray,
+        ["orange"] = new Color4(1, 0.647f, 0, 1),
+        ["cyan"] = new Color4(0, 1, 1, 1),
+        ["magenta"] = new Color4(1, 0, 1, 1),
     };
 
     public static void Parse(string text, bool markup, float baseSize, bool baseBold, List<StyledChar> into)

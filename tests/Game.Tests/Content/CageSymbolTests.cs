@@ -1,7 +1,7 @@
 using System.Numerics;
 using CatCannon.Content;
-using CatCannon.Game.Tests.Game;
 using CatCannon.Game.Tests.Framework;
+using CatCannon.Game.Tests.Game;
 using CatCannon.Gameplay;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;

@@ -1,5 +1,5 @@
-using CatCannon.Content;
 using System.Numerics;
+using CatCannon.Content;
 using CatCannon.Platform.Motion.Navigation;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;

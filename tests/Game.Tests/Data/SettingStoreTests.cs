@@ -240,12 +240,15 @@ public class SettingStoreTests
     }
 
     [Fact]
-    public void NamesAnEarlierVersionGaveComeBeforeNumberedOnes()
+    public void NamesAnEarlierVersionGaveComeBeforeNumberedOnesAndHalfMadeCopiesAreNone()
     {
         using var dir = new TempDirectory();
         var path = dir.File("Setting.txt");
         string[] names = [$"{path}.bad-2-20000101-000000", $"{path}.bad-20990101-000000-002", $"{path}.bad-1-20990101-000000", $"{path}.bad-20990101-000000"];
         foreach (var name in names) File.WriteAllText(name, "");
+        // Copies a crash left half made.
+        File.WriteAllText($"{path}.bad-3-20000101-000000.tmp", "");
+        File.WriteAllText($"{path}.bad-4-20000101-000000.tmp-0A1B2C", "");
 
         Assert.Equal([names[3], names[1], names[2], names[0]], SaveFixtures.Store(path).KeptAsideFiles());
     }

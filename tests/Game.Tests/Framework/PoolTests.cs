@@ -93,7 +93,8 @@ public class PoolTests
         using var game = new TestGame();
 
         var error = Assert.Throws<ArgumentException>(() => new ObjectPool<Widget>(
-            withTake ? () => new Widget() : null, null, withRecycle ? _ => { } : null, null));
+            withTake ? () => new Widget() : null, null, withRecycle ? _ => { }
+        : null, null));
 
         Assert.Equal("mTake 和 mRecyle 必须要赋值！！！！", error.Message);
     }

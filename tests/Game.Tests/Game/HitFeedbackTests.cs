@@ -1,11 +1,11 @@
 using System.Numerics;
 using CatCannon.Assets;
-using CatCannon.Framework.UI;
+using CatCannon.Content;
 using CatCannon.Framework;
+using CatCannon.Framework.UI;
 using CatCannon.Game.Tests.Framework;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
-using CatCannon.Content;
 using CatCannon.Platform.Audio;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.UI;

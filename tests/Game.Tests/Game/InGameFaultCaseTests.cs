@@ -6,9 +6,11 @@ using CatCannon.Game.Tests.Assets;
 using CatCannon.Game.Tests.Data;
 using CatCannon.Game.Tests.Framework;
 using CatCannon.Game.Tests.Panels;
+using CatCannon.Game.Tests.Tutorial;
 using CatCannon.Panels;
 using CatCannon.Platform.Net;
 using CatCannon.TestSupport;
+using CatCannon.Tutorial;
 
 namespace CatCannon.Game.Tests.Game;
 
@@ -33,6 +35,7 @@ public class InGameFaultCaseTests
         new("a chain is under way when the game pauses", "no cage breaks until the game resumes; then the chain goes on", "-", PauseHoldsAChain),
         new("the wait for the last shot runs when the game pauses", "the ring stands still; the offer comes only after resuming", "-", PauseHoldsTheWaitRing),
         new("the continue offer counts down when the game pauses", "the count and its pulse stand still; the level ends only after resuming", "written once at the end", PauseHoldsTheContinueOffer),
+        new("the tower is tapped through the tutorial's step while the game is paused", "no cat is fired, then or after resuming", "-", PausedTapThroughTheTutorial),
         new("Display.txt.tmp is a link out of the data directory", "the options saved", "Display.txt a file of its own; the file outside untouched", DisplayOptionsTemporaryIsALink),
         new("an update request is redirected to another port", "the request fails, naming where it was sent", "-", RedirectToAnotherPort),
         new("an update request is redirected to a port that refuses", "the request fails, naming that port", "-", RedirectToARefusingPort),
@@ -178,6 +181,27 @@ public class InGameFaultCaseTests
         ui.ClosePanel<PausePanel>();
         Assert.True(play.RunUntil(() => play.Module.isGameOver, 8), "the offer runs out after resuming");
         Assert.Single(play.Screens, s => s.Request == "open FailPanel");
+    }
+
+    private static void PausedTapThroughTheTutorial()
+    {
+        using var guide = new TutorialGame();
+        var play = guide.Menu.Play;
+        play.StartLevel(1);
+        // The first step lifts the touch layer over everything, the pause card included.
+        guide.WaitForStep(guide.Menu.UI.GetPanel<BattlePanel>()!.transform!.Find("TouchPanel")!.SceneObject, TutorialSteps.PlaySteps[0].content);
+        int shots = play.Module.ShellRemainCount;
+        var ui = Facade.Instance.GetManager<UIManager>()!;
+        ui.OpenPanel<PausePanel>();
+        play.Frames(1);
+
+        var point = play.Camera.WorldToScreenPoint(play.NearestCage(play.Module.floor).Transform.Position);
+        play.Game.Host.Tap(new System.Numerics.Vector2(point.X, point.Y));
+        play.Seconds(1);
+        ui.ClosePanel<PausePanel>();
+        play.Seconds(1);
+
+        Assert.Equal(shots, play.Module.ShellRemainCount);
     }
 
     private static void DisplayOptionsTemporaryIsALink()

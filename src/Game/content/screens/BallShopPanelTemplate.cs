@@ -1,9 +1,9 @@
 using System.Numerics;
 using CatCannon.Gameplay;
+using CatCannon.Panels;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
-using CatCannon.Panels;
 using CatCannon.Platform.UI;
 using CatCannon.Texts;
 

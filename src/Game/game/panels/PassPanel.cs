@@ -1,8 +1,8 @@
+using System.Numerics;
 using CatCannon.Assets;
+using CatCannon.Content;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
-using System.Numerics;
-using CatCannon.Content;
 using CatCannon.Gameplay;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.UI;
