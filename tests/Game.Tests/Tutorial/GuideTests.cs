@@ -367,6 +367,53 @@ public class GuideTests
         for (int i = 0; i < 4; i++) Assert.True(Vector3.Distance(a[i], b[i]) < 1.5f, $"the shaped shade stands at {a[i]}, the element at {b[i]}");
     }
 
+    /// <summary>
+    /// A card that interrupts the level (the pause, then the fail card after leaving) stands above a tutorial
+    /// step's mask and its lifted touch layer: it is drawn over them and its buttons take the taps.
+    /// </summary>
+    [Fact]
+    public void ThePauseAndTheFailCardStandAboveATutorialStep()
+    {
+        using var guide = new TutorialGame();
+        var menu = guide.Menu;
+        var play = menu.Play;
+        play.StartLevel(1);
+        var touch = menu.UI.GetPanel<BattlePanel>()!.transform!.Find("TouchPanel")!.SceneObject;
+        guide.WaitForStep(touch, TutorialSteps.PlaySteps[0].content);
+        play.Seconds(0.5);
+
+        play.Game.Host.KeyTap(CatCannon.Platform.Input.Key.Escape);
+        var pause = menu.UI.GetPanel<PausePanel>()!;
+        Assert.True(pause.IsOpen());
+        AssertTakesTheTap(play, pause.transform!.Find("resume")!);
+        menu.Tap(pause.transform!.Find("resume")!);
+        Assert.False(pause.IsOpen());
+        Assert.True(guide.Mask!.IsOpen());
+
+        play.Game.Host.KeyTap(CatCannon.Platform.Input.Key.Escape);
+        AssertTakesTheTap(play, pause.transform!.Find("leave")!);
+        menu.Tap(pause.transform!.Find("leave")!);
+        var fail = menu.UI.GetPanel<FailPanel>()!;
+        Assert.True(fail.IsOpen());
+        var back = fail.transform!.Find("Card/Buttons/back")!;
+        AssertTakesTheTap(play, back);
+        menu.Tap(back);
+        Assert.True(menu.IsOpen<MainPanel>());
+        Assert.Empty(play.UnexpectedErrors);
+    }
+
+    /// <summary>A tap at the middle of <paramref name="element"/> reaches the element first, above everything else on the screen.</summary>
+    private static void AssertTakesTheTap(PlayFixture play, Transform element)
+    {
+        var corners = new Vector3[4];
+        RectTransform.Of(element)!.GetWorldCorners(corners);
+        var hits = new List<RaycastResult>();
+        EventSystem.Of(play.Engine).RaycastAll(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2), hits);
+        Assert.NotEmpty(hits);
+        Assert.True(hits[0].SceneObject.Transform == element || hits[0].SceneObject.Transform.IsChildOf(element),
+            $"a tap on {element.Name} reaches {hits[0].SceneObject.Name} first");
+    }
+
     private static void TapCage(PlayFixture play)
     {
         var cage = play.NearestCage(play.Module.floor);
