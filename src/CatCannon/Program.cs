@@ -1,5 +1,6 @@
 using CatCannon.Content;
 using CatCannon.Data;
+using CatCannon.Gameplay;
 using CatCannon.Platform.Backends.Raylib;
 using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Loop;
@@ -31,6 +32,22 @@ if (SaveCipherKey.FromEnvironment(out var cipherError) == null)
 {
     Console.Error.WriteLine(cipherError);
     return 2;
+}
+
+// A replay file is read first: one that cannot be played is refused with one line before anything starts.
+LevelRecording? replay = null;
+if (options.ReplayPath != null)
+{
+    try
+    {
+        replay = ReplayLibrary.Read(options.ReplayPath, ProgramVersion.Text);
+    }
+    catch (ReplayFileException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 1;
+    }
+    if (options.Headless) return HeadlessReplay.Run(replay, Console.Out, Console.Error);
 }
 
 // Before anything reads the local time (the log's stamps): a TZ naming a device or a pipe would stop the start.
@@ -116,5 +133,6 @@ catch (InvalidOperationException e)
 using var window = host;
 using var signals = QuitSignals.Handle(host.Engine.Device, log);
 GameStart.Begin(host.Engine);
+if (replay != null) host.Engine.Routines.Start(ReplayStart.WatchWhenReady(replay));
 host.Run();
 return 0;

@@ -11,6 +11,9 @@ public sealed class ProgramOptions
     public double ScreenshotAfter { get; private set; } = 3;
     public int Seed { get; private set; }
     public string? DataDir { get; private set; }
+
+    /// <summary>A replay file to watch (with --headless: to play through and print how it ended).</summary>
+    public string? ReplayPath { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
 
@@ -32,6 +35,8 @@ public sealed class ProgramOptions
           --screenshot-after SECONDS when to take it (default 3)
           --seed N                   fix randomness (N > 0)
           --data-dir DIR             where the save and the log live
+          --replay FILE              watch a replay file; with --headless, play it through and
+                                     print how the level ended
           --size WIDTHxHEIGHT        window size (each side 100 to 8192; by default the window
                                      opens as the game last ended, at first 540x960)
           --install-desktop-entry    add the game to the desktop's application menu (current user)
@@ -76,6 +81,11 @@ public sealed class ProgramOptions
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed) || seed <= 0) { error = "--seed needs a whole number above 0."; return null; }
                     o.Seed = seed;
+                    break;
+                case "--replay":
+                    var replay = Next();
+                    if (string.IsNullOrWhiteSpace(replay)) { error = "--replay needs a replay file."; return null; }
+                    o.ReplayPath = replay;
                     break;
                 case "--data-dir":
                     var dir = Next();

@@ -101,6 +101,18 @@ public sealed class Engine
     /// </summary>
     public double? FrameLength { get; set; }
 
+    /// <summary>
+    /// With <see cref="FrameLength"/>: how many seconds of logic frames each real second brings (2 runs twice
+    /// as many frames of the same length, as a replay watched at twice its speed does). 1 by default.
+    /// </summary>
+    public double LogicSpeed
+    {
+        get => logicSpeed;
+        set => logicSpeed = value > 0 && double.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), "The logic speed must be above 0.");
+    }
+
+    private double logicSpeed = 1;
+
     /// <summary>The real time the logic frames have covered (<see cref="GameTime.UnscaledTime"/>), as a clock: what game timers measure.</summary>
     public IClock FrameClock { get; }
 
@@ -317,7 +329,7 @@ public sealed class Engine
 
     private void RunLogicFrames(double real, double length)
     {
-        owed = Math.Min(owed + real, Time.MaximumDeltaTime);
+        owed = Math.Min(owed + real * logicSpeed, Time.MaximumDeltaTime * logicSpeed);
         // A drawn frame a little short of a logic frame still runs one (the time is made up from the next),
         // so that a display at the logic rate does not alternate between none and two.
         int due = (int)Math.Floor((owed + FrameSnap * length) / length);

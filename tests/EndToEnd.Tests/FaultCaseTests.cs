@@ -41,6 +41,8 @@ public sealed class FaultCaseTests : IDisposable
         new("6 --quit-after 1e400", "the usage, exit code 2", "untouched", t => t.OptionRefused("--quit-after", "1e400")),
         new("6 --frame-stats NaN", "the usage, exit code 2", "untouched", t => t.ViewOptionRefused("--level", "1", "--frame-stats", "NaN")),
         new("6 --size 100000x100000", "the usage, exit code 2", "untouched", t => t.OptionRefused("--size", "100000x100000")),
+        new("6 --seed 0", "the usage, exit code 2 (0 would leave the run unseeded)", "untouched", t => t.OptionRefused("--seed", "0")),
+        new("6 --seed -4", "the usage, exit code 2", "untouched", t => t.OptionRefused("--seed", "-4")),
         new("6 the coins are at the largest count and more are earned", "the count stays at 2147483647", "2147483647 coins", t => t.CoinsAtTheLargestCount()),
         new("7 the save is a file of 2 MiB", "a new game at once; one line that it is too large", "moved aside, a new one saved", t => t.UnreadableEntry(path => File.WriteAllBytes(path, new byte[2 << 20]), "larger than")),
         new("7 the save is a named pipe", "a new game at once; one line", "moved aside, a new one saved", t => t.UnreadableEntry(SpecialFiles.MakePipe, "not a regular file")),

@@ -425,6 +425,13 @@ public sealed class GameWindow : IDisposable
         throw new InvalidOperationException($"The program ended (exit code {process.ExitCode}) before {doing}.{LogTail(dataDir)}");
     }
 
+    /// <summary>The program's log so far.</summary>
+    public string LogText()
+    {
+        var log = Path.Combine(dataDir, "CatCannon.log");
+        return File.Exists(log) ? ReadShared(log) : "";
+    }
+
     /// <summary>The last lines of the program's log, for a failure's message.</summary>
     public string LogTail() => LogTail(dataDir);
 

@@ -19,6 +19,9 @@ public static class ProgramRun
     /// <summary>The program with the developer views and options (--level, --frame-stats, --ui-gallery, --save-loop...).</summary>
     public static string DevViewsPath() => BuiltPath("devviews", "CatCannon.DevViews.dll");
 
+    /// <summary>The scripted player's replay program (tests/Replay).</summary>
+    public static string ReplayProgramPath() => BuiltPath(Path.Combine("tests", "Replay"), "CatCannon.Replay.dll");
+
     private static string BuiltPath(string project, string assembly)
     {
         // The test assembly sits in tests/EndToEnd.Tests/bin/<Configuration>/<framework>/.

@@ -123,6 +123,12 @@ public static class ScreenMarks
         !HasPlayButton(s) && Share(s, 160, 200, 960, 1160, IsCream) > 0.85 && Share(s, 200, 880, 1070, 1140, IsInk) > 0.05
         && Share(s, 525, 555, 1295, 1325, IsYellow) > 0.6;
 
+    /// <summary>The blue "Watch replay" button under the pass banner.</summary>
+    public static bool HasWatchReplay(PngImage s) => Share(s, 330, 360, 740, 800, IsWatchBlue) > 0.6 && Share(s, 720, 750, 740, 800, IsWatchBlue) > 0.6;
+
+    /// <summary>The replay bar under the head-up display: the blue pause button and the green speed button on the cream bar.</summary>
+    public static bool IsReplayBar(PngImage s) => Share(s, 380, 410, 1300, 1340, IsButtonBlueGrey) > 0.6 && Share(s, 620, 650, 1300, 1340, IsGreen) > 0.6;
+
     /// <summary>The main screen with the result of the level just ended on its banner (coral title on cream).</summary>
     public static bool IsMainScreenWithResult(PngImage s) =>
         IsMainScreen(s) && Share(s, 130, 160, 1100, 1340, IsCream) > 0.85 && Share(s, 160, 920, 1220, 1330, IsCoral) > 0.03;
@@ -166,6 +172,11 @@ public static class ScreenMarks
     private static bool IsDark((byte R, byte G, byte B) p) => Math.Max(p.R, Math.Max(p.G, p.B)) < 125;
 
     private static bool IsButtonBlue((byte R, byte G, byte B) p) => p.B > 200 && p.G > 150 && p.R < 150;
+
+    // The "Watch replay" blue (0.3, 0.55, 0.95) and the replay bar's pause grey-blue (0.42, 0.53, 0.72).
+    private static bool IsWatchBlue((byte R, byte G, byte B) p) => p.B > 210 && p.G is > 110 and < 170 && p.R < 110;
+
+    private static bool IsButtonBlueGrey((byte R, byte G, byte B) p) => p.B is > 160 and < 205 && p.G is > 115 and < 155 && p.R is > 90 and < 130;
 
     private static bool IsPink((byte R, byte G, byte B) p) => p.R > 225 && p.G is > 100 and < 190 && p.B is > 125 and < 215 && p.B > p.G;
 

@@ -1,10 +1,14 @@
 using System.Globalization;
+using CatCannon.Gameplay;
 using CatCannon.Replay;
 using CatCannon.TestSupport;
 
 // Plays seeded levels headless with the scripted player and prints each end state and that state's hash:
-//   LEVEL SEED       one level, set up with that seed
-//   --screens COUNT  COUNT levels in a row from the main screen's play button, each back to the main screen
+//   LEVEL SEED                   one level, set up with that seed
+//   --screens COUNT              COUNT levels in a row from the main screen's play button, each back to the main screen
+//   --record FILE LEVEL SEED     one level after another one (level 2, seed 9), kept as a replay file, and the line
+//                                the game prints about how it ended (as the program's --replay FILE --headless does),
+//                                also written beside the file (FILE with the extension .line)
 if (args.Length == 2 && args[0] == "--screens" && TryWhole(args[1], out int count))
 {
     var harness = PlayHarness.Shared;
@@ -18,6 +22,19 @@ if (args.Length == 2 && args[0] == "--screens" && TryWhole(args[1], out int coun
     }
     return 0;
 }
+if (args.Length == 4 && args[0] == "--record" && TryWhole(args[2], out int recordedLevel) && TryWhole(args[3], out int recordedSeed))
+{
+    var harness = PlayHarness.Shared;
+    // Another level first, so that the replay, played in a fresh process, shows that nothing before a level changes it.
+    harness.PlayFresh(2, 9);
+    harness.PlayFresh(recordedLevel, recordedSeed);
+    var recording = harness.Module.Controls.LastRecorded ?? throw new InvalidOperationException("The level left no recording.");
+    File.WriteAllBytes(args[1], ReplayFile.ToBytes(recording));
+    // The line goes beside the file too: the harness prints its own lines on the console as well.
+    File.WriteAllText(Path.ChangeExtension(args[1], ".line"), ReplayStart.Line(recording, recording.End!) + "\n");
+    Console.WriteLine(ReplayStart.Line(recording, recording.End!));
+    return 0;
+}
 if (args.Length == 2 && TryWhole(args[0], out int onlyLevel) && TryWhole(args[1], out int seed))
 {
     var harness = PlayHarness.Shared;
@@ -26,7 +43,7 @@ if (args.Length == 2 && TryWhole(args[0], out int onlyLevel) && TryWhole(args[1]
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {onlyLevel} seed {seed}: ") + EndState.Describe(result, recorder));
     return 0;
 }
-Console.Error.WriteLine("usage: CatCannon.Replay LEVEL SEED | --screens COUNT   (whole numbers from 1)");
+Console.Error.WriteLine("usage: CatCannon.Replay LEVEL SEED | --screens COUNT | --record FILE LEVEL SEED   (whole numbers from 1)");
 return 2;
 
 static bool TryWhole(string text, out int value) => int.TryParse(text, CultureInfo.InvariantCulture, out value) && value >= 1;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework;
@@ -27,6 +28,8 @@ public sealed class PlayHarness
         string dataDir = Path.Combine(Path.GetTempPath(), "catcannon-bench-play", Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(540, 960, dataDir, seed: 1);
         var engine = Host.Engine;
+        // The version the program gives itself (every assembly of a build carries the same), which replays record.
+        engine.Device.Version = typeof(GameModule).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
         Defines.Init(dataDir, dataDir);
         GameResources.Register(engine);
         engine.LoadScene(FirstScene.Name);

@@ -13,6 +13,7 @@ public static class BattleScreensContent
         resources.RegisterTemplate(ContinePanelTemplate.Name, ContinePanelTemplate.Build);
         resources.RegisterTemplate(PassPanelTemplate.Name, PassPanelTemplate.Build);
         resources.RegisterTemplate(PausePanelTemplate.Name, PausePanelTemplate.Build);
+        resources.RegisterTemplate(ReplayPanelTemplate.Name, ReplayPanelTemplate.Build);
         resources.RegisterTemplate(FailPanelTemplate.Name, FailPanelTemplate.Build);
     }
 }

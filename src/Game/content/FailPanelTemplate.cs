@@ -13,8 +13,8 @@ namespace CatCannon.Content;
 /// how far it got in big figures "Card/Percent" over the bar "Card/Bar" (its fill "Card/Bar/Fill" grows
 /// rightwards, the best kept marked by "Card/Bar/Best"), the line "Card/Best" with the best kept, the line
 /// "Card/Detail" with the coins earned and the cats freed, and at its foot the row "Card/Buttons" with the
-/// green "back" to the island, centred, leaving room beside it for a second button; drawn above a tutorial
-/// step's mask (the level may be left from the pause while a step is shown). Coral is the accent.
+/// green "back" to the island and beside it the "watchReplay" button; drawn above a tutorial step's mask
+/// (the level may be left from the pause while a step is shown). Coral is the accent.
 /// </summary>
 public static class FailPanelTemplate
 {
@@ -46,8 +46,9 @@ public static class FailPanelTemplate
         ScreenLook.Caption(c, "Detail", new Vector2(0.5f, 1), new Vector2(0, -680), new Vector2(720, 64), 42, UiLook.Neutral, "");
 
         var row = UiLook.Element(c, "Buttons", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(ButtonRowWidth, 170)).Transform;
-        var back = BattleLook.CaptionButton(row, "back", Vector2.Zero, new Vector2(640, 150), ContinePanelTemplate.Accent, BackCaption, 54);
+        var back = BattleLook.CaptionButton(row, "back", new Vector2(-ButtonRowWidth / 4, 0), new Vector2(ButtonRowWidth / 2 - 20, 150), ContinePanelTemplate.Accent, BackCaption, 54);
         back.SceneObject.AddComponent<PressBounce>();
+        WatchReplayLook.Add(row, new Vector2(ButtonRowWidth / 4, 0), new Vector2(ButtonRowWidth / 2 - 20, 150));
         return panel;
     }
 

@@ -12,7 +12,7 @@ namespace CatCannon.Content;
 /// a golden frame with three stars above (low enough to leave the gear and coin row clear), the bold dark
 /// title "Image/Title" ("Level passed!", or with the level's number) and the line "Image/Detail" with the
 /// coins earned and the cats freed, both well inside the card's edges; and the coins "Coins/Coin" that fly
-/// from the banner into the coin counter. Gold is the accent.
+/// from the banner into the coin counter; under the banner the "watchReplay" button. Gold is the accent.
 /// </summary>
 public static class PassPanelTemplate
 {
@@ -37,6 +37,8 @@ public static class PassPanelTemplate
         title.Show(Title);
         var detail = UiLook.Label(UiLook.Element(banner.Transform, "Detail", new Vector2(0.5f, 0.5f), new Vector2(0, -84), new Vector2(740, 90)), 48, new Color4(0.62f, 0.42f, 0.05f), bold: true);
         detail.Value = "";
+
+        WatchReplayLook.Add(panel.Transform, new Vector2(0, -190), new Vector2(480, 130));
 
         var star = UiLook.Sprite(engine, BattleLook.StarSprite);
         (float x, float y, float size)[] stars = { (-220, 210, 150), (0, 250, 190), (220, 210, 150) };

@@ -67,6 +67,15 @@ public sealed partial class SettingData
         }
     }
 
+    /// <summary>Takes the player's settings (sound, music, vibration, quality) from <paramref name="other"/>, nothing of the progress.</summary>
+    public void TakeSettingsOf(SettingData other)
+    {
+        sound = other.sound;
+        music = other.music;
+        shake = other.shake;
+        quality = other.quality;
+    }
+
     /// <summary>Adds coins; the count stops at the largest number it can hold instead of wrapping.</summary>
     public void AddCoin(int amount) => coin = (int)Math.Clamp((long)coin + amount, 0, int.MaxValue);
 

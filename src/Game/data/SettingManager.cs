@@ -14,8 +14,44 @@ public sealed class SettingManager : BaseManager, IAwake
     private bool lastSaveFailed;
     private bool displayChanged;
 
-    /// <summary>The live save record, shared by reference with every part that reads or changes it.</summary>
+    private SettingData? heldRecord;
+
+    /// <summary>
+    /// The live save record, shared by reference with every part that reads or changes it; while a stand-in
+    /// is in place (<see cref="BeginStandIn"/>), the stand-in.
+    /// </summary>
     public SettingData Data { get; private set; } = new();
+
+    /// <summary>
+    /// Puts a copy of the record in its place until <see cref="EndStandIn"/>: what the game does meanwhile (a
+    /// replay's coins, balls and level) changes the copy and never the player's record, which every save
+    /// still writes.
+    /// </summary>
+    public SettingData BeginStandIn()
+    {
+        heldRecord ??= Data;
+        Data = JsonHelper.Deserialize<SettingData>(JsonHelper.Serialize(heldRecord));
+        return Data;
+    }
+
+    /// <summary>The player's record is back in its place, with the settings chosen meanwhile.</summary>
+    public void EndStandIn()
+    {
+        if (heldRecord == null) return;
+        heldRecord.TakeSettingsOf(Data);
+        Data = heldRecord;
+        heldRecord = null;
+    }
+
+    /// <summary>The player's own record, whether or not a stand-in is in place, with the settings chosen in either.</summary>
+    public SettingData PlayerRecord
+    {
+        get
+        {
+            heldRecord?.TakeSettingsOf(Data);
+            return heldRecord ?? Data;
+        }
+    }
 
     /// <summary>The display options the record has no field for, read from their own file beside the save file.</summary>
     public DisplayOptions Display { get; private set; } = new();
@@ -130,7 +166,7 @@ public sealed class SettingManager : BaseManager, IAwake
         if (displayChanged) SaveDisplay();
         try
         {
-            if (Store.Save(Data) && lastSaveFailed)
+            if (Store.Save(PlayerRecord) && lastSaveFailed)
             {
                 lastSaveFailed = false;
                 Engine.Log.Info($"The game is saved again to '{Store.FilePath}'.");

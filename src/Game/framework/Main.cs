@@ -70,6 +70,7 @@ public sealed class Main : Component
         GameType.Of<PausePanel>(),
         GameType.Of<FailPanel>(),
         GameType.Of<BallShopPanel>(),
+        GameType.Of<ReplayPanel>(),
     ];
 
     protected override void Start()

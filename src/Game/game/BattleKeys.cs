@@ -22,8 +22,8 @@ public sealed class BattleKeys : BaseSceneBehaviour
         if (Paused) return;
         var input = Engine.Input;
         var module = GameModule.Instance;
-        if (input.GetKeyDown(ColorBallKey)) module.ChangeColorBall();
-        if (input.GetKeyDown(BombKey)) module.ChangeBoomBall();
+        if (input.GetKeyDown(ColorBallKey)) module.Controls.Issue(LevelInputKind.ColorBall);
+        if (input.GetKeyDown(BombKey)) module.Controls.Issue(LevelInputKind.Bomb);
     }
 
     protected override void FixedUpdate()
@@ -32,7 +32,8 @@ public sealed class BattleKeys : BaseSceneBehaviour
         if (!module.isPlaying || module.isGameOver) return;
         var input = Engine.Input;
         float turn = (input.GetKey(Key.Left) ? 1 : 0) - (input.GetKey(Key.Right) ? 1 : 0);
-        if (turn != 0) module.MainCamera.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, turn * TurnSpeed * Time.DeltaTime);
+        float angle = module.Controls.Turn(LevelInputKind.KeyTurn, turn * TurnSpeed * Time.DeltaTime);
+        if (angle != 0) module.MainCamera.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, angle);
     }
 
     private bool Paused => Engine.Pause.IsPaused;

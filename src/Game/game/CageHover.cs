@@ -59,7 +59,8 @@ public sealed class CageHover : BaseSceneBehaviour, IPointerEnterHandler, IPoint
         Target = null;
         group.Clear();
         var shell = module.curShellCat;
-        if (!module.isPlaying || module.isGameOver || shell == null || shell.IsDestroyed) return;
+        // Over a replay the pointer aims at nothing: the recorded player does the shooting.
+        if (!module.isPlaying || module.isGameOver || shell == null || shell.IsDestroyed || module.Controls.Replaying) return;
         // A tutorial step's cage stands outlined while the step is shown, wherever the pointer is.
         var cage = guided is { IsDestroyed: false, data.isAddScore: false } && !guided.body.IsKinematic && guided.SceneObject.ActiveInHierarchy
             ? guided

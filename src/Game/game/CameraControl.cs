@@ -45,6 +45,9 @@ public sealed class CameraControl : BaseSceneBehaviour
     /// <summary>The camera's height at the start of a level's rise.</summary>
     private const float StartHeight = 4;
 
+    /// <summary>Whether a tap now would hurry the rise: it runs and has not been hurried.</summary>
+    public bool CanHurry => module != null && module.isReady && !module.isPlaying && !module.isGameOver && riseFactor != HurriedRise;
+
     /// <summary>A tap during the rise: the rest of it goes faster. Other taps change nothing.</summary>
     public void Hurry()
     {

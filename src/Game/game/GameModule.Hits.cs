@@ -134,9 +134,8 @@ public sealed partial class GameModule
         EventManager?.TriggerEvent(EventDefines.UpdateScore, 1f);
         // The level advances before the end-of-level save, so a program stopped right after a pass
         // does not replay the level.
-        int passedLevel = Data.Level;
-        Data.AdvanceLevel();
-        EndLevel(passedLevel);
+        if (!IsDaily) Data.AdvanceLevel();
+        EndLevel();
         isGameOver = true;
         LevelTimer(1000, OpenPassPanel);
     }

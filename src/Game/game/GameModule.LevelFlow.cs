@@ -1,5 +1,6 @@
 using System.Numerics;
 using CatCannon.Framework;
+using CatCannon.Panels;
 using CatCannon.Platform.Motion;
 
 namespace CatCannon.Gameplay;
@@ -22,11 +23,13 @@ public sealed partial class GameModule
     }
 
     /// <summary>Ends the level: normal speed, the tower removed, the best progress of a lost level recorded and saved.</summary>
-    public void GameOver() => EndLevel(Data.Level);
+    public void GameOver() => EndLevel();
 
-    /// <summary>Ends the level numbered <paramref name="playedLevel"/> (after a pass the record already holds the next one).</summary>
-    private void EndLevel(int playedLevel)
+    /// <summary>Ends the level set up last (after a pass the record already holds the next one).</summary>
+    private void EndLevel()
     {
+        int playedLevel = PlayedLevel;
+        Controls.EndLevel(LevelEndState.Of(this));
         Engine.Time.TimeScale = 1;
         isGameOver = true;
         isPlaying = false;
@@ -38,13 +41,16 @@ public sealed partial class GameModule
         var data = Data;
         int percent = (int)(score / (float)maxScore * 100);
         int before = data.record;
-        if (!isPass) data.record = Math.Max(data.record, percent);
+        // The daily tower is played apart from the progress: it changes no level record.
+        if (!isPass && !IsDaily) data.record = Math.Max(data.record, percent);
         // Every broken cage gives one coin and frees one cat.
+        var daily = DailyRecord.Of(Engine);
         LevelResults.Of(Engine).Record(new LevelResult(playedLevel, isPass, isPass ? 100 : percent, score, score)
         {
-            Best = isPass ? 100 : data.record,
-            NewBest = !isPass && percent > before,
-        });
+            Best = IsDaily ? daily.BestOn(DailyDay) ?? score : isPass ? 100 : data.record,
+            NewBest = IsDaily ? daily.LastWasBest && !Controls.Replaying : !isPass && percent > before,
+            Day = DailyDay,
+        }, forMainScreen: !Controls.Replaying);
         SettingManager?.SaveSetting();
         Engine.Device.ReclaimMemory();
         EnterPhase(isPass ? LevelPhase.Pass : LevelPhase.Fail);
@@ -72,6 +78,19 @@ public sealed partial class GameModule
         EnterPhase(LevelPhase.Menu);
         Guide("guide2");
     }
+
+    /// <summary>Ends the level as a failure from the pause (its best progress kept): its fail card, then the main panel.</summary>
+    public void LeaveLevel()
+    {
+        if (UIManager?.GetPanel<PausePanel>() is { } pause && pause.IsOpen()) pause.Resume();
+        if (isGameOver) return;
+        if (UIManager?.GetPanel<WaitPanel>() is { } wait && wait.IsOpen()) UIManager.ClosePanel<WaitPanel>();
+        if (ContinueOffer() != null) UIManager!.ClosePanel<ContinePanel>();
+        EndLevelAsFailure(outOfShots: false);
+    }
+
+    /// <summary>The continue offer, when it is open.</summary>
+    public ContinePanel? ContinueOffer() => UIManager?.GetPanel<ContinePanel>() is { } offer && offer.IsOpen() ? offer : null;
 
     /// <summary>Continues the level once with three more shots and a new projectile.</summary>
     public void Contine()

@@ -21,6 +21,20 @@ public sealed partial class GameModule
     /// <summary>The seed the level being played was set up with.</summary>
     public int LevelSeed { get; private set; }
 
+    /// <summary>The number of the level set up last.</summary>
+    public int PlayedLevel { get; private set; }
+
+    /// <summary>The day (yyyyMMdd) of the daily tower being played, or 0 for a level of the progress.</summary>
+    public int DailyDay { get; private set; }
+
+    /// <summary>The daily tower is being played: its end changes neither the level nor the best progress.</summary>
+    public bool IsDaily => DailyDay != 0;
+
+    /// <summary>The player's inputs to the level, recorded as they act, or a recording's in their place.</summary>
+    public LevelControls Controls => controls ??= new LevelControls(this, Engine);
+
+    private LevelControls? controls;
+
     /// <summary>
     /// The level's own randomness: the tower's shape and colours and the colours loaded. Nothing else draws
     /// from it, so what the island, the menus or loading drew before does not change the level.
@@ -31,8 +45,10 @@ public sealed partial class GameModule
     public int NextLevelSeed() => Engine.Streams.Get(LevelSeedStream).Next(1, int.MaxValue);
 
     /// <summary>
-    /// The level's own timers: the chain's links, the next projectile, the pass. Their clock starts at the
-    /// level's set-up and runs on the frames' time like every timer; nothing else is queued with them.
+    /// The level's own timers: the chain's links, the next projectile, the projectile's collider, the wait
+    /// after the last shot, the continue offer's countdown, the pass. Like every timer they run on the logic
+    /// frames' real time without the pauses; their clock starts at the level's set-up and nothing else is
+    /// queued with them.
     /// </summary>
     public TimerManager LevelTimers => levelTimers ??= new TimerManager();
 
@@ -44,16 +60,49 @@ public sealed partial class GameModule
     /// <summary>A routine of the level; one still running when the next level is set up is stopped.</summary>
     private void LevelRoutine(IEnumerator steps) => levelRoutines.Add(StartRoutine(steps));
 
-    /// <summary>Starts the level's randomness from its seed and drops whatever the last level left running.</summary>
-    private void BeginLevelScope(int seed)
+    /// <summary>Starts the level's randomness from its seed, drops whatever the last level left running and starts its recording.</summary>
+    private void BeginLevelScope(int level, int seed, int day)
     {
         LevelTimers.Restart();
+        // The last level's projectile was destroyed with it; nothing of it is loaded into this one.
+        curShellCat = null;
         foreach (var routine in levelRoutines) Engine.Routines.Stop(routine);
         levelRoutines.Clear();
+        PlayedLevel = level;
         LevelSeed = seed;
+        DailyDay = day;
         levelRandom = new Random(seed);
+        var data = Data;
+        Controls.BeginLevel(new LevelRecording
+        {
+            GameVersion = Engine.Device.Version,
+            Level = level,
+            Seed = seed,
+            Daily = day != 0,
+            Day = day,
+            ColorBalls = data.colorBallCount,
+            Bombs = data.boomBallCount,
+            Best = day != 0 ? 0 : data.record,
+        });
         Engine.RestartFixedSteps();
         floorCheck?.Restart();
         MainCamera.SceneObject.GetComponent<CameraControl>()?.Restart();
     }
+
+    /// <summary>A hash of the tower as set up: each slot's place, colour and floor in creation order (the same tower, the same hash).</summary>
+    public string TowerHash()
+    {
+        using var bytes = new MemoryStream();
+        using (var w = new BinaryWriter(bytes))
+        {
+            w.Write(perFloorCount);
+            foreach (var slot in catCageList)
+            {
+                foreach (float v in new[] { slot.initPos.X, slot.initPos.Y, slot.initPos.Z, slot.color.R, slot.color.G, slot.color.B, slot.color.A }) w.Write(BitConverter.SingleToInt32Bits(v));
+                w.Write(slot.floor);
+            }
+        }
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes.ToArray()))[..16];
+    }
+
 }

@@ -60,8 +60,11 @@ public sealed partial class GameModule
     /// <summary>Tells the test channel, when there is one, that the level entered a phase (<see cref="LevelPhase"/>).</summary>
     private void EnterPhase(string phase) => TestChannel.Of(Engine)?.Write(TestChannel.Phase, phase);
 
-    /// <summary>Shows the next step of a tutorial sequence; a finished one does nothing.</summary>
-    private static void Guide(string guideName) => GuideManager.Instance.Guide(guideName);
+    /// <summary>Shows the next step of a tutorial sequence; a finished one does nothing, and none shows over a replay.</summary>
+    private void Guide(string guideName)
+    {
+        if (!Controls.Replaying) GuideManager.Instance.Guide(guideName);
+    }
 
     /// <summary>Plays a sound effect at the player's sound volume, times <paramref name="gain"/>.</summary>
     internal void SoundPlay(string name, float gain = 1f) => AudioManager.Instance.SoundPlay(name, gain * PlayerVolume.Sound(SettingManager?.Data));

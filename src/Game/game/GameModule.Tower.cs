@@ -3,6 +3,7 @@ using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
+using CatCannon.Platform.Services;
 
 namespace CatCannon.Gameplay;
 
@@ -13,11 +14,12 @@ public sealed partial class GameModule
 
     /// <summary>
     /// Sets up a level from its number and seed: the slot model with a shape and colours drawn from the
-    /// level's own stream, shots, score target and the camera's start view.
+    /// level's own stream, shots, score target and the camera's start view. With <paramref name="day"/>
+    /// (yyyyMMdd) it is that day's tower, played apart from the level progress (see <see cref="DailyTower"/>).
     /// </summary>
-    public void RefreshGameDataByLevel(int level, int seed)
+    public void RefreshGameDataByLevel(int level, int seed, int day = 0)
     {
-        BeginLevelScope(seed);
+        BeginLevelScope(level, seed, day);
         OpenBattlePanel();
         try
         {
@@ -64,6 +66,12 @@ public sealed partial class GameModule
         ShellRemainCount = ShotsFor(level, perFloorCount);
         maxScore = ScoreTargetFor(floor, perFloorCount);
         EnterPhase(LevelPhase.Setup);
+        if (IsDaily)
+        {
+            string tower = $"{DailyTower.Text(day)}: level {level}, seed {seed}, tower {TowerHash()}";
+            Engine.Log.Info($"The daily tower of {tower}.");
+            TestChannel.Of(Engine)?.Write(DailyTower.ChannelWhat, tower);
+        }
     }
 
     /// <summary>Shots of a level: more every 16 levels, one fewer every 4 levels within each block of 20.</summary>

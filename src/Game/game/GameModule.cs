@@ -107,6 +107,13 @@ public sealed partial class GameModule : DDOLSingleton<GameModule>
         InitCat();
         InItCatCage();
         InitCamera();
+        // Every level played live is kept as a replay when it ends.
+        Controls.Recorded += recording =>
+        {
+            Engine.Log.Info("Played " + ReplayStart.Line(recording, recording.End!));
+            ReplayLibrary.Keep(recording, Engine.Clock.UtcNow, Engine.Log);
+            DailyRecord.Of(Engine).Offer(recording);
+        };
     }
 
     private PoolManager Pools => PoolManager ?? throw new InvalidOperationException("The pool manager is not running.");

@@ -24,12 +24,16 @@ public static class LevelResultText
     public const string FailNewBest = "A new best on this level!";
     public const string FailBestKept = "Your best here: {0} %";
     public const string PercentFigure = "{0} %";
+    public const string DailyPassedTitle = "Daily tower cleared!";
+    public const string DailyTower = "Daily tower";
+    public const string DailyBest = "Best today: {0}";
+    public const string DailyNewBest = "A new best today!";
 
-    public static Words Title(LevelResult r) => r.Passed ? new(PassedTitle, r.Level)
+    public static Words Title(LevelResult r) => r.Passed ? r.Day != 0 ? new(DailyPassedTitle) : new(PassedTitle, r.Level)
         : r.Percent >= ClosePercent ? new(CloseTitle, r.Percent)
         : new(LostTitle, r.Percent);
 
-    public static Words Detail(LevelResult r) => r.Passed ? Earned(r) : new(LostDetail, r.Level);
+    public static Words Detail(LevelResult r) => r.Passed ? Earned(r) : r.Day != 0 ? new(DailyBest, r.Best) : new(LostDetail, r.Level);
 
     /// <summary>What the broken cages of a level gave (a pass always broke some; its coins count up from nothing).</summary>
     public static Words Earned(LevelResult r) => r.CoinsEarned == 0 && !r.Passed ? new(NothingBroken)
@@ -45,8 +49,13 @@ public static class LevelResultText
     public static Words FailTitle(LevelResult r, bool outOfShots) =>
         new(r.Percent >= ClosePercent ? FailClose : outOfShots ? FailOutOfShots : FailLeft);
 
-    /// <summary>The fail card's line on the best kept on the level.</summary>
-    public static Words FailBest(LevelResult r) => r.NewBest ? new Words(FailNewBest) : new Words(FailBestKept, r.Best);
+    /// <summary>The fail card's line on the best kept on the level (for the daily tower, the day's best score).</summary>
+    public static Words FailBest(LevelResult r) => r.Day != 0
+        ? r.NewBest ? new Words(DailyNewBest) : new Words(DailyBest, r.Best)
+        : r.NewBest ? new Words(FailNewBest) : new Words(FailBestKept, r.Best);
+
+    /// <summary>What a card names the level by: its number, or the daily tower.</summary>
+    public static Words Name(LevelResult r) => r.Day != 0 ? new Words(DailyTower) : Next(r.Level);
 
     /// <summary>A progress in whole percent, as a big figure.</summary>
     public static Words Percent(int percent) => new(PercentFigure, percent);

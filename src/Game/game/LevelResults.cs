@@ -10,6 +10,9 @@ public sealed record LevelResult(int Level, bool Passed, int Percent, int CoinsE
 
     /// <summary>Whether this run went further than any before it on a lost level.</summary>
     public bool NewBest { get; init; }
+
+    /// <summary>The day (yyyyMMdd) of a daily tower, 0 for a level of the progress. A daily tower's <see cref="Best"/> is the day's best score.</summary>
+    public int Day { get; init; }
 }
 
 /// <summary>
@@ -24,10 +27,11 @@ public sealed class LevelResults
 
     private bool shownOnMain = true;
 
-    public void Record(LevelResult result)
+    /// <summary>The level just ended; the main screen tells about it once, unless it was a replay (which earned nothing).</summary>
+    public void Record(LevelResult result, bool forMainScreen = true)
     {
         Last = result;
-        shownOnMain = false;
+        shownOnMain = !forMainScreen;
     }
 
     /// <summary>The last result if the main screen has not shown it yet; from then on it has.</summary>

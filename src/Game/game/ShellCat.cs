@@ -138,7 +138,7 @@ public sealed class ShellCat : BaseSceneBehaviour
         this.hitPoint = hitPoint;
         isCompared = false;
         dTime = 0;
-        TimerManager?.AddTimer(200, 0, () =>
+        GameModule.Instance.LevelTimer(200, () =>
         {
             if (!IsDestroyed) col.Enabled = true;
         });

@@ -47,25 +47,26 @@ public sealed class TouchPanel : BaseSceneBehaviour, IBeginDragHandler, IDragHan
 
     protected override void FixedUpdate()
     {
+        var module = GameModule.Instance;
+        // The turn passes through the level's controls every step, so that a recording plays its own turns back.
+        float angle = module.Controls.Turn(LevelInputKind.DragTurn, DragAngle(module));
+        if (angle != 0) module.MainCamera.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, angle);
+    }
+
+    /// <summary>This step's turn from the drag, or from its coasting after release; 0 when neither.</summary>
+    private float DragAngle(GameModule module)
+    {
         float dt = Time.DeltaTime;
-        float angle;
-        if (isDrag && GameModule.Instance.isPlaying)
+        if (isDrag && module.isPlaying)
         {
             count = CoastSteps;
             x = Engine.Input.GetAxis("Mouse X");
-            angle = MathUtil.Lerp(0, x * SpeedX * dt, dt * LerpDamping);
+            return MathUtil.Lerp(0, x * SpeedX * dt, dt * LerpDamping);
         }
-        else if (count > 1)
-        {
-            count -= 1;
-            float u = MathUtil.Lerp(200, 0, count / CoastSteps);
-            angle = Curve(u) * x * SpeedX * dt * 10;
-        }
-        else
-        {
-            return;
-        }
-        GameModule.Instance.MainCamera.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, angle);
+        if (count <= 1) return 0;
+        count -= 1;
+        float u = MathUtil.Lerp(200, 0, count / CoastSteps);
+        return Curve(u) * x * SpeedX * dt * 10;
     }
 
     /// <summary>
@@ -113,11 +114,12 @@ public sealed class TouchPanel : BaseSceneBehaviour, IBeginDragHandler, IDragHan
         // Nothing is fired behind the pause card, even where a lifted tutorial step lets the tap through.
         if (Engine.Pause.IsPaused) return;
         var module = GameModule.Instance;
-        module.MainCamera.SceneObject.GetComponent<CameraControl>()?.Hurry();
+        if (module.Controls.Replaying) return;
+        if (module.MainCamera.SceneObject.GetComponent<CameraControl>() is { CanHurry: true }) module.Controls.Issue(LevelInputKind.Hurry);
         if (isDrag || !module.isPlaying || module.IsOnCannon(eventData.Position)) return;
         if (!PhysicsWorld.Of(Engine).RaycastFromScreen(module.MainCamera, eventData.Position, out var hit, 1000, 1 << GameLayers.CatCage)) return;
         var cage = hit.SceneObject.GetComponent<CatCage>();
         if (cage == null || cage.body.IsKinematic) return;
-        module.Shoot(hit.Point);
+        module.Controls.Issue(LevelInputKind.Shoot, hit.Point);
     }
 }

@@ -70,6 +70,19 @@ internal static class TextEntries
         new("Your best here: {0} %", "Your best here: {0}%", "本关最佳：{0}%"),
         new("Back to the island", "Back to the island", "回到小岛"),
 
+        // Replays and the daily tower
+        new("Daily", "Daily", "每日塔"),
+        new("Daily tower", "Daily tower", "每日塔"),
+        new("Daily tower cleared!", "Daily tower cleared!", "每日塔通关！"),
+        new("Best today: {0}", "Best today: {0}", "今日最佳：{0}"),
+        new("A new best today!", "A new best today!", "今日新纪录！"),
+        new("Watch replay", "Watch replay", "观看回放"),
+        new("Replay", "Replay", "回放"),
+        new("Pause", "Pause", "暂停"),
+        new("2x speed", "2× speed", "2倍速"),
+        new("1x speed", "1× speed", "1倍速"),
+        new("Leave replay", "Leave", "退出"),
+
         // Tutorial
         new("Tap a cage of your cat's colour! It breaks with every touching cage of that colour.",
             "Tap a cage of your cat's colour! Same-colour neighbours break too.",

@@ -30,7 +30,7 @@ public class LevelResultTests
         Assert.Equal($"+{earned} coins   {earned} cats freed", TextAt(pass, "Image/Detail"));
         Assert.Equal(coins + 1, play.Data.coin);
 
-        Assert.True(play.RunUntil(() => menu.IsOpen<MainPanel>(), 2));
+        Assert.True(play.RunUntil(() => menu.IsOpen<MainPanel>(), PassPanel.ShowMilliseconds / 1000.0 + 1));
         var main = menu.UI.GetPanel<MainPanel>()!;
         Assert.True(main.transform!.Find("result")!.SceneObject.ActiveSelf);
         Assert.Equal("Level 3 passed!", TextAt(main, "result/Title"));

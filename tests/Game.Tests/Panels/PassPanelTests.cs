@@ -28,6 +28,7 @@ public class PassPanelTests
         Assert.False(s.UI.GetPanel<BattlePanel>()!.IsOpen());
         Assert.False(s.Contine.IsOpen());
         Assert.Equal("Suc", s.LastSound);
+        Assert.True(pass.transform!.Find("watchReplay")!.SceneObject.ActiveSelf);
         Assert.DoesNotContain(s.Play.Screens, r => r.Request == "open MainPanel");
 
         // Open since about half a second: it stays for its moment.

@@ -36,6 +36,12 @@ internal sealed class ScreenTour : IDisposable
         ["fail card"] = t => t.Fail(new LevelResult(3, false, 64, 40, 40) { Best = 64, NewBest = true }, outOfShots: true),
         ["fail card, nearly there"] = t => t.Fail(new LevelResult(3, false, 93, 1, 1) { Best = 97 }, outOfShots: true),
         ["fail card, level left"] = t => t.Fail(new LevelResult(3, false, 5, 0, 0) { Best = 30 }, outOfShots: false),
+        ["daily pass banner"] = t => t.Pass(day: 20260301),
+        ["daily fail card"] = t => t.Fail(new LevelResult(12, false, 40, 81, 81) { Best = 120, Day = 20260301 }, outOfShots: true),
+        ["daily fail card, a new best"] = t => t.Fail(new LevelResult(12, false, 60, 140, 140) { Best = 140, NewBest = true, Day = 20260301 }, outOfShots: true),
+        ["main screen with today's best"] = t => t.MainWithDailyBest(),
+        ["replay bar"] = t => t.Replay(),
+        ["replay bar, paused at twice the speed"] = t => t.Replay(pausedAndFast: true),
         ["skin shop"] = t => t.Shop(),
         ["island upgrades"] = t => t.Main().Menu.Open<UpGradePanel>(),
         ["ball shop"] = t => t.Main().Menu.Open<BallShopPanel>(),
@@ -121,11 +127,34 @@ internal sealed class ScreenTour : IDisposable
         Assert.True(Menu.IsOpen<PausePanel>());
     }
 
-    private void Pass()
+    private void Pass(int day = 0)
     {
         Battle();
-        LevelResults.Of(Menu.Play.Engine).Record(new LevelResult(3, true, 100, 1, 1));
+        LevelResults.Of(Menu.Play.Engine).Record(new LevelResult(3, true, 100, 1, 1) { Day = day });
         Menu.Open<PassPanel>();
+    }
+
+    private void MainWithDailyBest()
+    {
+        int today = DailyTower.Today(Menu.Play.Engine);
+        var run = new LevelRecording { GameVersion = "", Level = 12, Seed = 5, Daily = true, Day = today, End = new LevelEnd(false, 99, 300, 0, 1000, new string('0', 64)) };
+        DailyRecord.Of(Menu.Play.Engine).Offer(run);
+        Main();
+    }
+
+    /// <summary>A level played a moment and left, then watched again: the replay's bar over its battle view.</summary>
+    private void Replay(bool pausedAndFast = false)
+    {
+        Battle();
+        Menu.Play.Module.GameOver();
+        var playback = ReplayPlayback.Of(Menu.Play.Engine);
+        playback.Watch(Menu.Play.Module.Controls.LastRecorded!);
+        Menu.Play.Frames(5);
+        Assert.True(Menu.IsOpen<ReplayPanel>());
+        if (!pausedAndFast) return;
+        var panel = Menu.UI.GetPanel<ReplayPanel>()!;
+        panel.TogglePause();
+        panel.ToggleSpeed();
     }
 
     private void Fail(LevelResult result, bool outOfShots)

@@ -61,6 +61,22 @@ public class AnimatorTests
         Assert.Equal(0f, Rotations.DeltaAngle(0, leg.LocalEulerAngles.X), 3);
     }
 
+    [Fact]
+    public void ACrossFadeToTheStatePlayingKeepsItsCycleWhereItIs()
+    {
+        var (host, animator, leg) = Figure();
+        using var _ = host;
+        host.RunFor(0.25, Frame);
+
+        // A walking cat given a new destination asks for the walk again: the stride goes on, it does not restart.
+        animator.CrossFade("walk", 0.2f);
+        host.RunFrames(1, Frame);
+
+        Assert.False(animator.IsInTransition(0));
+        Assert.Equal(0.25f + Frame, animator.GetCurrentStateInfo(0).NormalizedTime, 3);
+        Assert.Equal(30f * MathF.Sin((0.25f + Frame) * 2f * MathF.PI), leg.LocalEulerAngles.X, 1);
+    }
+
     [Theory]
     [InlineData("walk", 3.0, true)]
     [InlineData("jump", 0.25, true)]

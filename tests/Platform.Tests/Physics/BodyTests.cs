@@ -24,17 +24,20 @@ public class BodyTests
         Assert.InRange(dropped.Transform.Position.Y, 2.95f, 3.05f);
     }
 
+    /// <summary>Rows without a first step give the impulse to a body not yet in the world: it counts once the body appears.</summary>
     [Theory]
-    [InlineData(5f, 0f, 0f, 1f)]
-    [InlineData(0f, 3f, -4f, 2.5f)]
-    [InlineData(1f, 1f, 1f, 0.1f)]
-    public void ImpulseChangesVelocityByImpulseOverMass(float x, float y, float z, float mass)
+    [InlineData(5f, 0f, 0f, 1f, true)]
+    [InlineData(0f, 3f, -4f, 2.5f, true)]
+    [InlineData(1f, 1f, 1f, 0.1f, true)]
+    [InlineData(0f, 3f, -4f, 2.5f, false)]
+    [InlineData(1f, 1f, 1f, 0.1f, false)]
+    public void ImpulseChangesVelocityByImpulseOverMass(float x, float y, float z, float mass, bool stepFirst)
     {
         using var scene = new PhysicsScene();
         var o = scene.Box("box", Vector3.Zero, BodyKind.Dynamic, mass: mass);
         var body = o.GetComponent<PhysicsBody>()!;
         body.UseGravity = false;
-        scene.Steps(1);
+        if (stepFirst) scene.Steps(1);
         var impulse = new Vector3(x, y, z);
 
         body.AddForce(impulse, ForceMode.Impulse);

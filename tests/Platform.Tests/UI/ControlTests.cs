@@ -53,4 +53,22 @@ public class ControlTests
         Assert.Equal(2, seen.Count);
         Assert.True(knob.SceneObject.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(true, new[] { true })]
+    [InlineData(false, new bool[0])]
+    public void ASwitchFlipsAndNotifiesOnATapOnlyWhileInteractable(bool interactable, bool[] notified)
+    {
+        using var ui = new UiFixture();
+        var image = ui.ImageElement("shake", size: new Vector2(200, 100));
+        var toggle = image.SceneObject.AddComponent<Toggle>();
+        toggle.Interactable = interactable;
+        var seen = new List<bool>();
+        toggle.OnValueChanged.AddListener(seen.Add);
+
+        ui.Host.Tap(ui.Screen(Vector2.Zero));
+
+        Assert.Equal(interactable, toggle.IsOn);
+        Assert.Equal(notified, seen);
+    }
 }

@@ -123,4 +123,31 @@ public class RectTransformTests
         rt.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, 428);
         Assert.Equal(428, rt.Rect.Width, 3);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1f, 1f)]
+    [InlineData(0.2f, 0.9f)]
+    public void EachOffsetMovesItsOwnCornerWhateverThePivot(float pivotX, float pivotY)
+    {
+        using var ui = new UiFixture();
+        var rt = ui.Element("panel");
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.Pivot = new Vector2(pivotX, pivotY);
+        rt.OffsetMin = Vector2.Zero;
+        rt.OffsetMax = Vector2.Zero;
+
+        rt.OffsetMin = new Vector2(10, 20);
+        Near(new Vector2(10, 20), rt.OffsetMin);
+        Near(Vector2.Zero, rt.OffsetMax);
+
+        rt.OffsetMax = new Vector2(-30, -40);
+        Near(new Vector2(10, 20), rt.OffsetMin);
+        Near(new Vector2(-30, -40), rt.OffsetMax);
+        Near(ui.Root.Rect.Size - new Vector2(40, 60), rt.Rect.Size);
+    }
+
+    private static void Near(Vector2 expected, Vector2 actual) => Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"{actual}, not {expected}");
 }

@@ -86,6 +86,18 @@ internal static class IconArt
         return new Sprite(p.Done(), name: p.Texture.Name);
     }
 
+    /// <summary>A page of a calendar with its red head, its rings and a gold star: the daily tower.</summary>
+    public static Sprite Calendar()
+    {
+        var p = new Painter(128, 128, "GlyphCalendar");
+        p.RoundRect(64, 70, 92, 84, 12, Cream, 6);
+        p.RoundRect(64, 40, 92, 26, 10, new Color4(0.86f, 0.33f, 0.3f), 6);
+        p.Circle(44, 28, 6, Painter.Ink);
+        p.Circle(84, 28, 6, Painter.Ink);
+        p.Star(64, 80, 24, Gold);
+        return new Sprite(p.Done(), name: p.Texture.Name);
+    }
+
     public static Sprite Check()
     {
         var p = new Painter(128, 128, "GlyphCheck");

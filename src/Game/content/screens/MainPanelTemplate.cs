@@ -13,14 +13,21 @@ namespace CatCannon.Content;
 /// "result" with its "Title" and "Detail", shows for a moment) and under it the card of the level about to
 /// be played, "level" with its "Text" and the player's best on it, "Best"; the island stands clear in the
 /// middle; along the bottom the round "shop" and "upGrade" buttons, each with its mark "Image", either side
-/// of the big green play button "play", and above the shop the round "balls" button that opens the ball
-/// shop. Green is the home screen's accent.
+/// of the big green play button "play", above the shop the round "balls" button that opens the ball shop,
+/// and above Build the round "daily" button of the day's tower, with the day's best over it on a pill
+/// ("daily/Best/Text").
+/// Green is the home screen's accent.
 /// </summary>
 internal static class MainPanelTemplate
 {
     public const string Name = "UI/MainPanel";
 
     public static readonly Color4 Accent = new(0.36f, 0.8f, 0.35f);
+
+    /// <summary>The daily tower's button: a warm gold.</summary>
+    public static readonly Color4 DailyAccent = new(1f, 0.74f, 0.3f);
+
+    public const string DailyCaption = "Daily";
 
     public const string GameName = "Cat Cannon";
     public const string Motto = "Free the caged cats!";
@@ -67,6 +74,11 @@ internal static class MainPanelTemplate
         var upGrade = ScreenLook.RoundButton(engine, t, "upGrade", new Vector2(1, 0), new Vector2(-150, 270), 200, new Color4(0.4f, 0.75f, 0.98f), glyphs.House, BuildCaption);
         ScreenLook.MarkDot(engine, upGrade.Transform, "Image");
         ScreenLook.RoundButton(engine, t, "balls", Vector2.Zero, new Vector2(150, 560), 180, BallShopPanelTemplate.Accent, glyphs.Bomb, BallsCaption);
+        var daily = ScreenLook.RoundButton(engine, t, "daily", new Vector2(1, 0), new Vector2(-150, 560), 180, DailyAccent, glyphs.Calendar, DailyCaption);
+        var dailyBest = UiLook.Element(daily.Transform, "Best", new Vector2(0.5f, 1), new Vector2(-45, 55), new Vector2(300, 76));
+        UiLook.SlicedImage(dailyBest, UiLook.Sprite(engine, UiLook.ButtonSprite), UiLook.Paper).RaycastTarget = false;
+        ScreenLook.Caption(dailyBest.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 64), 42, UiLook.Ink, "");
+        dailyBest.SceneObject.SetActive(false);
         return root;
     }
 }

@@ -13,6 +13,7 @@ internal sealed class MenuGlyphs
     private Sprite? check;
     private Sprite? padlock;
     private Sprite? bomb;
+    private Sprite? calendar;
 
     public static MenuGlyphs Of(Engine engine) => engine.GetService(static _ => new MenuGlyphs());
 
@@ -29,4 +30,6 @@ internal sealed class MenuGlyphs
     public Sprite Padlock => padlock ??= IconArt.Padlock();
 
     public Sprite Bomb => bomb ??= IconArt.Bomb();
+
+    public Sprite Calendar => calendar ??= IconArt.Calendar();
 }

@@ -28,6 +28,11 @@ public sealed class BackKey : BaseSceneBehaviour
             box.Dismiss();
             return;
         }
+        if (ui.GetPanel<ReplayPanel>() is { } replay && replay.IsOpen())
+        {
+            replay.TogglePause();
+            return;
+        }
         if (ui.GetPanel<PausePanel>() is { } pause && pause.IsOpen())
         {
             pause.Resume();

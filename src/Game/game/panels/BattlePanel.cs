@@ -153,18 +153,22 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
         level?.SceneObject.SetActive(false);
 
         var data = SettingManager!.Data;
-        level1.Value = data.Level.ToString(CultureInfo.InvariantCulture);
-        if (data.record > 0)
+        var module = GameModule.Instance;
+        // The level being played (the daily tower's own number), with the best kept on it (none on the daily tower).
+        int played = module.PlayedLevel;
+        int record = module.IsDaily ? 0 : data.record;
+        level1.Value = played.ToString(CultureInfo.InvariantCulture);
+        if (record > 0)
         {
-            oldBarValue.Value = data.record.ToString(CultureInfo.InvariantCulture) + "%";
-            SetWidth(oldBarRt, maxBarImageNum * data.record / 100);
+            oldBarValue.Value = record.ToString(CultureInfo.InvariantCulture) + "%";
+            SetWidth(oldBarRt, maxBarImageNum * record / 100);
             oldBar.SceneObject.SetActive(true);
         }
         else
         {
             oldBar.SceneObject.SetActive(false);
         }
-        level2.Value = (data.Level + 1).ToString(CultureInfo.InvariantCulture);
+        level2.Value = (played + 1).ToString(CultureInfo.InvariantCulture);
         SetWidth(newBarRt, 0);
         newBarValue.Value = "0%";
     }
@@ -244,9 +248,9 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
         BallButtons.ShowUsable(ball, count > 0);
     }
 
-    private void OnColorBallClick() => GameModule.Instance.ChangeColorBall();
+    private void OnColorBallClick() => GameModule.Instance.Controls.Issue(LevelInputKind.ColorBall);
 
-    private void OnBoomBallClick() => GameModule.Instance.ChangeBoomBall();
+    private void OnBoomBallClick() => GameModule.Instance.Controls.Issue(LevelInputKind.Bomb);
 
     private static void SetWidth(RectTransform rt, float width) => rt.SizeDelta = new Vector2(width, rt.SizeDelta.Y);
 }

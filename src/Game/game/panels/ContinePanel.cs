@@ -79,7 +79,8 @@ public sealed class ContinePanel : BasePanel, IAwake
         StopCountdown();
         daojishi.Transform.LocalScale = Vector3.One;
         pulse = daojishi.Transform.ScaleTo(1.2f, 0.5f).SetUnscaledTime().SetLoops(-1, LoopType.Yoyo);
-        id = TimerManager!.AddTimer(1000, 1000, Tick);
+        // On the level's clock: the offer belongs to the level and stands still when it is paused.
+        id = GameModule.Instance.LevelTimers.AddTimer(1000, 1000, Tick);
         AudioManager.Instance.SoundPlay("AD", PlayerVolume.Sound(SettingManager?.Data));
     }
 
@@ -113,12 +114,17 @@ public sealed class ContinePanel : BasePanel, IAwake
     private void OnContineClick()
     {
         Engine.Log.Info("看视频");
-        GameModule.Instance.Contine();
+        GameModule.Instance.Controls.Issue(LevelInputKind.Continue);
     }
 
-    // A refill restarts the countdown: the next tick shows 5 again.
-    private void OnColorBallClick()
+    private void OnColorBallClick() => GameModule.Instance.Controls.Issue(LevelInputKind.RefillColorBalls);
+
+    private void OnBombBallClick() => GameModule.Instance.Controls.Issue(LevelInputKind.RefillBombs);
+
+    /// <summary>Refills the colour balls to two, once per offer; the countdown restarts (the next tick shows 5 again).</summary>
+    public void RefillColorBalls()
     {
+        if (!colorBall.Interactable) return;
         num = CountdownSeconds + 1;
         var data = SettingManager!.Data;
         data.colorBallCount = RefilledBallCount;
@@ -126,8 +132,10 @@ public sealed class ContinePanel : BasePanel, IAwake
         EventManager?.TriggerEvent(EventDefines.UpdateColorBallCount, data.colorBallCount);
     }
 
-    private void OnBombBallClick()
+    /// <summary>Refills the bombs to two, once per offer; the countdown restarts.</summary>
+    public void RefillBombs()
     {
+        if (!bombBall.Interactable) return;
         num = CountdownSeconds + 1;
         var data = SettingManager!.Data;
         data.boomBallCount = RefilledBallCount;
@@ -151,7 +159,7 @@ public sealed class ContinePanel : BasePanel, IAwake
 
     private void StopCountdown()
     {
-        if (id != 0) TimerManager?.RemoveTimer(id);
+        if (id != 0) GameModule.Instance.LevelTimers.RemoveTimer(id);
         id = 0;
         pulse.Kill();
     }

@@ -42,6 +42,10 @@ public sealed class FailPanel : BasePanel
         base.OnOpen(args);
         bool outOfShots = args is not { Length: > 0 } || args[0] is not false;
         if (LevelResults.Of(Engine).Last is { Passed: false } result) Show(result, outOfShots);
+        // The back button stands alone in the middle when there is no level to watch again (over a replay).
+        var row = card.Find("Buttons")!;
+        bool offers = WatchReplayButton.OfferOn(row);
+        row.GetComponentByPath<RectTransform>("back").AnchoredPosition = new Vector2(offers ? -FailPanelTemplate.ButtonRowWidth / 4 : 0, 0);
         StopTimer();
         timer = TimerManager?.AddTimer(ShowMilliseconds, 0, BackToMain) ?? 0;
     }
@@ -78,7 +82,7 @@ public sealed class FailPanel : BasePanel
     private void Show(LevelResult result, bool outOfShots)
     {
         title.Show(LevelResultText.FailTitle(result, outOfShots));
-        level.Show(LevelResultText.Next(result.Level));
+        level.Show(LevelResultText.Name(result));
         best.Show(LevelResultText.FailBest(result));
         detail.Show(LevelResultText.Earned(result));
         bestMark.AnchoredPosition = bestMark.AnchoredPosition with { X = FailPanelTemplate.BarLength * (result.Best / 100f - 0.5f) };

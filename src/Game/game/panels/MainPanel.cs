@@ -48,6 +48,7 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
             shop = root.GetComponentByPath<Button>("shop");
             shop.OnClick.AddListener(() => OpenShopPanel());
             root.GetComponentByPath<Button>("balls").OnClick.AddListener(() => UIManager?.OpenPanel<BallShopPanel>());
+            root.GetComponentByPath<Button>("daily").OnClick.AddListener(StartDaily);
             upGrade = root.GetComponentByPath<Button>("upGrade");
             shopTip = ChildObject(shop.Transform, "Image");
             upGradeTip = ChildObject(upGrade.Transform, "Image");
@@ -104,6 +105,7 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
         if (root == null || SettingManager?.Data is not { } data) return;
         if (root.Find("level/Text")?.SceneObject.GetComponent<Text>() is { } level) level.Show(LevelResultText.Next(data.Level));
         if (root.Find("level/Best")?.SceneObject.GetComponent<Text>() is { } best) best.Show(LevelResultText.Best(data.record));
+        ShowDailyBest(root);
         var banner = root.Find("result")?.SceneObject;
         if (banner == null || LevelResults.Of(Engine).TakeForMainScreen() is not { } result) return;
         banner.Transform.GetComponentByPath<Text>("Title").Show(LevelResultText.Title(result));
@@ -126,10 +128,32 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
         StartLevel(data.Level, GameModule.Instance.NextLevelSeed());
     }
 
-    /// <summary>Starts a level from the main screen, which closes.</summary>
-    public void StartLevel(int level, int seed)
+    /// <summary>Starts a level from the main screen (with <paramref name="day"/>, that day's tower), which closes.</summary>
+    public void StartLevel(int level, int seed, int day = 0)
     {
-        GameModule.Instance.RefreshGameDataByLevel(level, seed);
+        GameModule.Instance.RefreshGameDataByLevel(level, seed, day);
+        HideForLevel();
+    }
+
+    /// <summary>Starts today's tower: the same level and seed for every player today (UTC).</summary>
+    public void StartDaily()
+    {
+        int day = DailyTower.Today(Engine);
+        StartLevel(DailyTower.LevelOf(day), DailyTower.SeedOf(day), day);
+    }
+
+    /// <summary>Today's best on the daily tower over its button, once the tower has been played today.</summary>
+    private void ShowDailyBest(Transform root)
+    {
+        if (root.Find("daily/Best")?.SceneObject is not { } line) return;
+        var best = DailyRecord.Of(Engine).BestOn(DailyTower.Today(Engine));
+        if (best is { } score) line.Transform.GetComponentByPath<Text>("Text").Show(new Words(LevelResultText.DailyBest, score));
+        line.SetActive(best != null);
+    }
+
+    /// <summary>A level starts (or a replay of one): the main screen closes.</summary>
+    public void HideForLevel()
+    {
         UIManager?.ClosePanel<MainPanel>();
     }
 

@@ -27,6 +27,7 @@ public sealed class PassPanel : BasePanel, IAwake
     private Tween counting;
 
     private Image image = null!;
+    private uint backTimer;
 
     public override PanelData GetPanelData() => new(E_UIRoot.Second, E_UIBackground.Transparent_BG, false);
 
@@ -44,7 +45,8 @@ public sealed class PassPanel : BasePanel, IAwake
             UIManager!.ClosePanel<BattlePanel>();
             UIManager.ClosePanel<WaitPanel>();
             UIManager.ClosePanel<ContinePanel>();
-            TimerManager!.AddTimer(ShowMilliseconds, 0, BackToMain);
+            WatchReplayButton.OfferOn(transform!);
+            backTimer = TimerManager!.AddTimer(ShowMilliseconds, 0, BackToMain);
         }
         catch (Exception e)
         {
@@ -99,8 +101,17 @@ public sealed class PassPanel : BasePanel, IAwake
         }
     }
 
+    /// <summary>Closed before its second is up (a replay watched from it): it no longer goes back to the main panel.</summary>
+    public override void OnClose()
+    {
+        base.OnClose();
+        if (backTimer != 0) TimerManager?.RemoveTimer(backTimer);
+        backTimer = 0;
+    }
+
     private void BackToMain()
     {
+        backTimer = 0;
         UIManager?.ClosePanel<PassPanel>();
         GameModule.Instance.GameOverBackToMain();
     }

@@ -52,14 +52,6 @@ public sealed class PausePanel : BasePanel
 
     public void Resume() => UIManager?.ClosePanel<PausePanel>();
 
-    public void Leave()
-    {
-        Resume();
-        var module = GameModule.Instance;
-        if (module.isGameOver) return;
-        // The wait for the last shot and the continue offer end with the level; their timers with them.
-        if (UIManager?.GetPanel<WaitPanel>()?.IsOpen() == true) UIManager.ClosePanel<WaitPanel>();
-        if (UIManager?.GetPanel<ContinePanel>()?.IsOpen() == true) UIManager.ClosePanel<ContinePanel>();
-        module.EndLevelAsFailure(outOfShots: false);
-    }
+    /// <summary>Leaves the level (at the frame's command point, so that a replay leaves at the same moment).</summary>
+    public void Leave() => GameModule.Instance.Controls.Issue(LevelInputKind.Leave);
 }

@@ -242,7 +242,8 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
 
     private void RefreshCoin()
     {
-        var data = SettingManager?.Data;
+        // The player's own coins, also while a replay counts coins on a stand-in of the record.
+        var data = SettingManager?.PlayerRecord;
         if (data == null) return;
         coin!.Value = data.coin.ToString(System.Globalization.CultureInfo.InvariantCulture);
         coinTip!.SetActive(IslandRules.CanAffordUpgrade(data) == true || IslandRules.CanAffordSkin(data));

@@ -37,7 +37,8 @@ public sealed class WaitPanel : BasePanel, IAwake
         tickLength = TickSeconds;
         // Opening again while open restarts the wait instead of running a second tick beside it.
         StopTick();
-        id = TimerManager?.AddTimer(0, (int)(tickLength * 1000), Tick) ?? 0;
+        // On the level's clock: the wait belongs to the level and stands still when it is paused.
+        id = GameModule.Instance.LevelTimers.AddTimer(0, (int)(tickLength * 1000), Tick);
     }
 
     public override void OnClose()
@@ -48,7 +49,7 @@ public sealed class WaitPanel : BasePanel, IAwake
 
     private void StopTick()
     {
-        if (id != 0) TimerManager?.RemoveTimer(id);
+        if (id != 0) GameModule.Instance.LevelTimers.RemoveTimer(id);
         id = 0;
     }
 
