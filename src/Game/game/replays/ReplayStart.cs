@@ -21,7 +21,8 @@ public static class ReplayStart
         BeginPanel? begin;
         while ((begin = ui.GetPanel<BeginPanel>()) is not { manhua1: not null }) yield return null;
         begin.SkipComic();
-        while (ui.GetPanel<MainPanel>() is not { } main || !main.IsOpen() || begin.IsOpen()) yield return null;
+        // A player quicker than the comic's fade may have started a level: the replay waits for its end.
+        while (ui.GetPanel<MainPanel>() is not { } main || !main.IsOpen() || begin.IsOpen() || GameModule.Instance.Controls.LevelRunning) yield return null;
         ReplayPlayback.Of(GameModule.Instance.Engine).Watch(recording);
     }
 }
