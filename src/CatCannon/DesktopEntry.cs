@@ -84,8 +84,8 @@ public static class DesktopEntry
     public static string Contents(string programPath) => $"""
         [Desktop Entry]
         Type=Application
-        Version=1.5
-        Name=CatCannon
+        Version=1.4
+        Name=Cat Cannon
         Comment=Fire cats at a tower of coloured cages and rebuild their island
         Exec={ExecArgument(programPath)}
         Icon={Id}

@@ -7,13 +7,11 @@ using CatCannon.Platform.Loop;
 using CatCannon.Platform.Services;
 using CatCannon.Program;
 
+// On Windows the game is a window program: what it writes reaches a terminal only when started from one.
+if (OperatingSystem.IsWindows()) WindowsDialogs.UseParentConsole();
+
 var options = ProgramOptions.Parse(args, out var error);
-if (options == null)
-{
-    Console.Error.WriteLine(error);
-    Console.Error.WriteLine(ProgramOptions.Usage);
-    return 2;
-}
+if (options == null) return StartFailure.Stop(2, error + Environment.NewLine + ProgramOptions.Usage, null, args.Contains("--headless"));
 if (options.Help)
 {
     Console.WriteLine(ProgramOptions.Usage);
@@ -28,11 +26,7 @@ if (options.DesktopEntry is { } desktopAction)
     return DesktopEntry.Run(desktopAction, Console.Out, Console.Error);
 
 // An unusable save key or IV stops the program before anything reads or writes the save file.
-if (SaveCipherKey.FromEnvironment(out var cipherError) == null)
-{
-    Console.Error.WriteLine(cipherError);
-    return 2;
-}
+if (SaveCipherKey.FromEnvironment(out var cipherError) == null) return StartFailure.Stop(2, cipherError!, null, options.Headless);
 
 // A replay file is read first: one that cannot be played is refused with one line before anything starts.
 LevelRecording? replay = null;
@@ -53,12 +47,10 @@ if (options.ReplayPath != null)
 // Before anything reads the local time (the log's stamps): a TZ naming a device or a pipe would stop the start.
 var zoneLine = LocalTimeZone.FallBackToUtcWhenUnsafe();
 var dataDir = options.DataDir ?? DataDirectory.Default();
-if (dataDir == null)
-{
-    Console.Error.WriteLine(DataDirectory.NoHomeMessage);
-    return 2;
-}
+if (dataDir == null) return StartFailure.Stop(2, DataDirectory.NoHomeMessage, null, options.Headless);
 using var log = new Log();
+// A fault nothing else catches ends the program with its trace in the log file too, where a player can find it.
+AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error($"The game stopped on an unexpected error: {e.ExceptionObject}");
 if (zoneLine != null) log.Error(zoneLine);
 DataDirectoryLock? dataLock = null;
 var dataError = DataDirectory.Prepare(dataDir);
@@ -71,10 +63,7 @@ else
     // One program at a time on a data directory, so that two never write the same save: whatever keeps
     // the lock from being taken (another program, a directory in the lock file's place) stops this one.
     if (DataDirectoryLock.TryTake(dataDir, out dataLock, out var lockReason) != DataDirectoryLock.Outcome.Taken)
-    {
-        log.Error(lockReason!);
-        return 1;
-    }
+        return StartFailure.Stop(1, lockReason!, log, options.Headless);
     var logFileError = log.OpenFile(Path.Combine(dataDir, "CatCannon.log"));
     if (logFileError != null) log.Error(logFileError);
 }
@@ -127,8 +116,7 @@ try
 }
 catch (InvalidOperationException e)
 {
-    log.Error(e.Message);
-    return 1;
+    return StartFailure.Stop(1, e.Message, log, headless: false);
 }
 using var window = host;
 using var signals = QuitSignals.Handle(host.Engine.Device, log);

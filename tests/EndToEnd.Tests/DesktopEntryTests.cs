@@ -32,6 +32,9 @@ public sealed class DesktopEntryTests : IDisposable
         Assert.Equal("[Desktop Entry]", desktop[0]);
         Assert.Contains("Exec=\"/opt/Cat Cannon/CatCannon\"", desktop);
         Assert.Contains($"Icon={DesktopEntry.Id}", desktop);
+        // The desktop's own checker (desktop-file-utils) accepts the entry as written.
+        var validation = CatCannon.TestSupport.ChildProcess.Run("desktop-file-validate", [DesktopEntry.DesktopFilePath(dataHome)], TimeSpan.FromMinutes(1));
+        Assert.True(validation.ExitCode == 0 && validation.AllOutput.Length == 0, validation.AllOutput);
         foreach (int size in Content.AppIcon.DesktopSizes)
         {
             var icon = PngImage.Load(DesktopEntry.IconPath(dataHome, size));

@@ -20,11 +20,11 @@ public sealed class FaultCaseTests : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     /// <summary>One fault case: where it happens, what the player sees, what becomes of the save, and its check.</summary>
-    private sealed record Row(string Environment, string PlayerSees, string SaveBecomes, Action<FaultCaseTests> Check);
+    private sealed record Row(string Environment, string PlayerSees, string SaveBecomes, Action<FaultCaseTests> Check, string? Needs = null);
 
     private static readonly Row[] Rows =
     [
-        new("1 the log file is a full disk", "the game; one note that the log file cannot be written", "saved at quit", t => t.LogFileOnAFullDisk()),
+        new("1 the log file is a full disk", "the game; one note that the log file cannot be written", "saved at quit", t => t.LogFileOnAFullDisk(), NeedsTheoryAttribute.Root),
         new("1 the log file is a directory", "the game; one line that the log goes to the console", "saved at quit", t => t.LogFileIsADirectory()),
         new("1 standard output is closed", "the game; one note on standard error", "saved at quit", t => t.StandardOutputClosed()),
         new("2 the save was written with another key", "a new game; one line naming where the file is kept", "moved aside under its own name, a new one saved", t => t.SaveOfAnotherKey()),
@@ -70,14 +70,24 @@ public sealed class FaultCaseTests : IDisposable
         new("SIGTERM (a desktop logout)", "the game ends as a normal quit does", "saved at quit", t => t.QuitSignal("TERM")),
         new("SIGINT (Ctrl+C)", "the game ends as a normal quit does", "saved at quit", t => t.QuitSignal("INT")),
         new("SIGHUP (the terminal closes)", "the game ends as a normal quit does", "saved at quit", t => t.QuitSignal("HUP")),
-        new("the power fails right after a save", "the game", "the rename after the flushed file is flushed with its directory", t => t.SaveFlushedWithItsDirectory()),
+        new("the power fails right after a save", "the game", "the rename after the flushed file is flushed with its directory", t => t.SaveFlushedWithItsDirectory(), "strace"),
     ];
 
-    public static TheoryData<string> Environments() => new(Rows.Select(r => r.Environment));
+    public static TheoryData<string> Environments(string? needs) => new(Rows.Where(r => r.Needs == needs).Select(r => r.Environment));
 
     [Theory]
-    [MemberData(nameof(Environments))]
-    public void FaultCase(string environment) => Rows.Single(r => r.Environment == environment).Check(this);
+    [MemberData(nameof(Environments), null)]
+    public void FaultCase(string environment) => Check(environment);
+
+    [NeedsTheory(NeedsTheoryAttribute.Root)]
+    [MemberData(nameof(Environments), NeedsTheoryAttribute.Root)]
+    public void FaultCaseAsRoot(string environment) => Check(environment);
+
+    [NeedsTheory("strace")]
+    [MemberData(nameof(Environments), "strace")]
+    public void FaultCaseTraced(string environment) => Check(environment);
+
+    private void Check(string environment) => Rows.Single(r => r.Environment == environment).Check(this);
 
     private string DataDir => Path.Combine(dir, "data");
 

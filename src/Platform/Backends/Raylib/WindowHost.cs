@@ -94,14 +94,14 @@ public sealed partial class WindowHost : IDisposable
 
     public RaylibRenderer Renderer { get; }
 
-    /// <summary>Why a window cannot open here, or null when it can.</summary>
+    /// <summary>Why a window cannot open here (no display, or a window library that does not load), or null when it can.</summary>
     public static string? DisplayError()
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return "No display: DISPLAY is not set. Start an X server (for example 'Xvfb :1 &' and 'export DISPLAY=:1') or run with --headless.";
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !XDisplayProbe.CanConnect())
             return $"No display: the X display '{Environment.GetEnvironmentVariable("DISPLAY")}' does not accept a connection. Start it or run with --headless.";
-        return null;
+        return WindowLibrary.LoadError();
     }
 
     private static unsafe void SetIcon(Rendering.Texture2D icon)
