@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Content;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
@@ -186,20 +187,46 @@ public class HudLayoutTests
         }
     }
 
+    public static TheoryData<int, int, bool> SizesWithAndWithoutAReplay()
+    {
+        var data = new TheoryData<int, int, bool>();
+        foreach (var size in Sizes)
+            foreach (bool replay in new[] { false, true }) data.Add((int)size[0], (int)size[1], replay);
+        return data;
+    }
+
+    /// <summary>
+    /// Without a replay the card shows the longest texts and the back button alone; with one, after a level really
+    /// lost, the "Watch replay" button stands beside it.
+    /// </summary>
     [Theory]
-    [MemberData(nameof(Sizes))]
-    public void TheFailCardHasNoOverlapsAndLeavesTheGearAndCoinsClear(int width, int height)
+    [MemberData(nameof(SizesWithAndWithoutAReplay))]
+    public void TheFailCardHasNoOverlapsAndLeavesTheGearAndCoinsClear(int width, int height, bool replay)
     {
         using var menu = new MenuScreens();
         menu.Open<SettingPanel>();
-        LevelResults.Of(menu.Play.Engine).Record(new LevelResult(9999, false, 100, 12345, 12345) { Best = 100 });
-        var fail = menu.Open<FailPanel>().transform!;
+        Transform fail;
+        if (replay)
+        {
+            menu.Play.StartLevel(1);
+            menu.Play.Module.ShellRemainCount = 0;
+            menu.UI.OpenPanel<ContinePanel>();
+            Assert.True(menu.Play.RunUntil(() => menu.IsOpen<FailPanel>(), ContinePanel.CountdownSeconds + 1));
+            fail = menu.UI.GetPanel<FailPanel>()!.transform!;
+            Assert.True(fail.Find("Card/Buttons/" + WatchReplayLook.ElementName)!.SceneObject.ActiveInHierarchy);
+        }
+        else
+        {
+            LevelResults.Of(menu.Play.Engine).Record(new LevelResult(9999, false, 100, 12345, 12345) { Best = 100 });
+            fail = menu.Open<FailPanel>().transform!;
+        }
         var settings = menu.UI.GetPanel<SettingPanel>()!.transform!;
         menu.Play.Game.Host.Resize(width, height);
         menu.Play.Seconds(1.5);
 
         var card = new Dictionary<string, List<Rect2>>();
         foreach (var part in new[] { "Title", "Level", "Percent", "Bar", "Best", "Detail", "Buttons/back" }) card[part] = Bounds(fail, "Card/" + part);
+        if (replay) card["watch replay"] = Bounds(fail, "Card/Buttons/" + WatchReplayLook.ElementName);
         AssertNoOverlaps(card, width, height);
         AssertInside(Bounds(fail, "Card/Buttons"), Bounds(fail, "Card")[0], "the row of buttons");
         var around = new Dictionary<string, List<Rect2>>
