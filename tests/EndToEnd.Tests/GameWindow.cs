@@ -37,6 +37,7 @@ public sealed class GameWindow : IDisposable
     private readonly IReadOnlyList<string> holdClockOn;
     private readonly System.Text.StringBuilder output;
     private int shotNumber;
+    private readonly HashSet<string> keptShots = new(StringComparer.Ordinal);
 
     private GameWindow(Process process, System.Text.StringBuilder output, string dataDir, string shotsDir, string window, GameChannel channel,
         IReadOnlyList<string> holdClockOn)
@@ -275,12 +276,26 @@ public sealed class GameWindow : IDisposable
     {
         int mark = Channel.Mark;
         Press("F12");
-        return Keep(Channel.WaitFor($"the screenshot \"{label}\" saved", l => l.What == TestChannel.Screenshot, mark, HangLimit), label);
+        return Keep(Channel.WaitFor($"the screenshot \"{label}\" saved", IsNewScreenshot, mark, HangLimit), label);
     }
+
+    /// <summary>
+    /// Keeps the screenshot the program saved of a moment named to hold the clock (a line's WHAT given in
+    /// holdClockOn): the first screenshot not kept yet after the moment's first line from <paramref name="since"/> on.
+    /// </summary>
+    public PngImage KeepHeld(string moment, int since, string label)
+    {
+        int told = Channel.WaitForIndex($"the {moment}", l => l.What == moment, since, HangLimit);
+        return Keep(Channel.WaitFor($"the screenshot of the held {moment}", IsNewScreenshot, told + 1, HangLimit), label);
+    }
+
+    /// <summary>A screenshot line whose picture is not kept yet (a held screen's and a key's may both follow a mark).</summary>
+    private bool IsNewScreenshot(ChannelLine line) => line.What == TestChannel.Screenshot && !keptShots.Contains(line.Detail);
 
     /// <summary>Moves a screenshot the channel named into the shots folder as "NN-label.png" and reads it.</summary>
     private PngImage Keep(ChannelLine saved, string label)
     {
+        keptShots.Add(saved.Detail);
         var kept = Path.Combine(shotsDir, $"{++shotNumber:D2}-{FileLabel(label)}.png");
         File.Move(saved.Detail, kept, overwrite: true);
         return PngImage.Load(kept);
@@ -300,7 +315,7 @@ public sealed class GameWindow : IDisposable
             int opened = Channel.WaitForIndex($"{screen} opened", GameChannel.Opened(screen), since ?? Channel.Mark, HangLimit);
             // A screen that holds the clock is saved by the program itself, the clock standing still until then.
             if (holdClockOn.Contains(screen))
-                held = Keep(Channel.WaitFor($"the screenshot of the held {screen}", l => l.What == TestChannel.Screenshot, opened + 1, HangLimit), label);
+                held = Keep(Channel.WaitFor($"the screenshot of the held {screen}", IsNewScreenshot, opened + 1, HangLimit), label);
         }
         var clock = Stopwatch.StartNew();
         while (true)

@@ -22,8 +22,8 @@ public static class ScreenMarks
     public static bool IsMainScreen(PngImage s) =>
         IsNotBlank(s) && !IsComic(s) && Share(s, 300, 780, 1850, 1910, IsSky) > 0.7 && HasPlayButton(s);
 
-    /// <summary>The battle HUD: the yellow disc of the current level at the top left, undimmed.</summary>
-    public static bool IsBattleHud(PngImage s) => Share(s, 184, 244, 1700, 1760, IsYellow) > 0.6 && !HasPlayButton(s);
+    /// <summary>The battle HUD: the yellow disc of the current level at the top left, undimmed (a band below its number, which may have three digits).</summary>
+    public static bool IsBattleHud(PngImage s) => Share(s, 184, 244, 1672, 1686, IsYellow) > 0.6 && !HasPlayButton(s);
 
     /// <summary>The wait ring: its pale centre disc, above and below the caption, over the undimmed battle view.</summary>
     public static bool IsWaitRing(PngImage s) =>

@@ -90,7 +90,7 @@ public sealed class ScreensWindowTests : IDisposable
     private static void ALevelLost(string data, string shots, string[] window)
     {
         SaveFiles.Write(data, SaveFiles.Encode(SaveFiles.PastTheTutorial()));
-        string[] held = [nameof(ContinePanel), nameof(FailPanel), nameof(MainPanel)];
+        string[] held = [GameModule.MissChannelLine, nameof(ContinePanel), nameof(FailPanel), nameof(MainPanel)];
         using var game = GameWindow.StartDevViews(data, shots, held, [.. window, "--level", "1", "--shots-left", "1"]);
         game.Channel.WaitFor("the start of play", GameChannel.Phase(LevelPhase.Play), 0, GameWindow.HangLimit);
         var battle = game.LookAt(nameof(BattlePanel), "battle view, balls spent", s => ScreenMarks.IsBattleHud(s) && ScreenMarks.CagePixels(s).Count > 500);
@@ -101,10 +101,11 @@ public sealed class ScreensWindowTests : IDisposable
         var other = ScreenMarks.CagePixels(battle).Where(p => Far(battle.Pixel((int)p.X, (int)p.Y), loaded)).OrderBy(p => Vector2.Distance(p, new Vector2(battle.Width / 2f, battle.Height / 2f))).First();
         int mark = game.Channel.Mark;
         game.Click(other);
-        // Should the flight meet a cage of the cat's own colour first, the level goes on to the wait all the same.
-        var hit = game.Channel.WaitFor("the cat bouncing off", l => l.What == GameModule.MissChannelLine || GameChannel.Opened(nameof(WaitPanel))(l), mark, GameWindow.HangLimit);
-        if (hit.What == GameModule.MissChannelLine) game.Screenshot("a miss, the cross before the cage");
         game.LookAt(nameof(WaitPanel), "last shot", ScreenMarks.IsWaitRing, since: mark);
+        // The clock stands at the cross in full until its screenshot; should the flight meet a cage of the cat's
+        // own colour first, the level goes on to the offer all the same.
+        var end = game.Channel.WaitFor("the cat's flight ended", l => l.What == GameModule.MissChannelLine || GameChannel.Opened(nameof(ContinePanel))(l), mark, GameWindow.HangLimit);
+        if (end.What == GameModule.MissChannelLine) game.KeepHeld(GameModule.MissChannelLine, mark, "a miss, the cross before the cage");
         game.LookAt(nameof(ContinePanel), "continue offer", ScreenMarks.IsContinueOffer, since: mark);
         game.LookAt(nameof(FailPanel), "fail card", ScreenMarks.IsFailCard, since: mark);
         game.LookAt(nameof(MainPanel), "main screen after a loss", ScreenMarks.IsMainScreenWithResult, since: mark);

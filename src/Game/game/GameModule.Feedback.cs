@@ -23,7 +23,7 @@ public sealed partial class GameModule
     /// <summary>Real seconds of the miss mark: it pops up, stays long enough to read, then shrinks away.</summary>
     public const float MissPopSeconds = 0.15f, MissHoldSeconds = 0.8f, MissShrinkSeconds = 0.25f;
 
-    /// <summary>The test channel's line when a cat bounces off a cage of another colour.</summary>
+    /// <summary>The test channel's line when the cross of a cat bounced off a cage of another colour has popped up in full.</summary>
     public const string MissChannelLine = "miss";
 
     /// <summary>Seconds of the cage's shudder after a miss.</summary>
@@ -119,7 +119,6 @@ public sealed partial class GameModule
     /// </summary>
     internal void ShowMiss(CatCage cage)
     {
-        TestChannel.Of(Engine)?.Write(MissChannelLine, "");
         cage.ren.Transform.ShakeScale(MissShakeSeconds, 0.12f, 14, 90f, true);
         if (missMark == null)
         {
@@ -135,7 +134,7 @@ public sealed partial class GameModule
         missMark.SetActive(true);
         mark.KillTweens();
         Tweens.Sequence(Engine)
-            .Append(mark.ScaleTo(0.8f, MissPopSeconds).SetEase(Ease.OutBack))
+            .Append(mark.ScaleTo(0.8f, MissPopSeconds).SetEase(Ease.OutBack).OnComplete(() => TestChannel.Of(Engine)?.Write(MissChannelLine, "")))
             .Append(mark.ScaleTo(0f, MissShrinkSeconds).SetDelay(MissHoldSeconds).SetEase(Ease.InQuad))
             .SetUnscaledTime()
             .OnComplete(() => missMark.SetActive(false));

@@ -293,20 +293,30 @@ public class GuideTests
     }
 
     /// <summary>
-    /// The first steps point at a real cage of the loaded cat's colour that a tap there would strike, outline the
-    /// group its hit breaks, and leave the live floors covered by the words' bubble for one floor at most.
+    /// The first steps point at a real cage of the loaded cat's colour that a tap there would strike (and taps a
+    /// quarter of a floor beside the tip too, not a seam where cages meet), outline the group its hit breaks,
+    /// and leave the live floors covered by the words' bubble for one floor at most.
     /// </summary>
     [Theory]
-    [InlineData(1, 540, 960)]
-    [InlineData(20, 540, 960)]
-    [InlineData(60, 1080, 1920)]
-    [InlineData(100, 400, 600)]
-    public void TheHandPointsAtACageOfTheLoadedColourWithItsGroupOutlinedAndTheWordsOffTheTower(int level, int width, int height)
+    [InlineData(1, 540, 960, null)]
+    [InlineData(20, 540, 960, null)]
+    [InlineData(60, 1080, 1920, null)]
+    [InlineData(100, 400, 600, null)]
+    // Towers whose biggest group of the loaded colour has a cage seen edge-on at the tower's side.
+    [InlineData(1, 540, 960, 5)]
+    [InlineData(1, 540, 960, 11)]
+    [InlineData(20, 540, 960, 3)]
+    public void TheHandPointsAtACageOfTheLoadedColourWithItsGroupOutlinedAndTheWordsOffTheTower(int level, int width, int height, int? seed)
     {
         using var guide = new TutorialGame();
         var play = guide.Menu.Play;
         play.Game.Host.Resize(width, height);
-        play.StartLevel(level);
+        if (seed is { } given)
+        {
+            play.Module.RefreshGameDataByLevel(level, given);
+            Assert.True(play.RunUntil(() => play.Module.isPlaying, 30), "play starts after the rise");
+        }
+        else play.StartLevel(level);
         var touch = guide.Menu.UI.GetPanel<BattlePanel>()!.transform!.Find("TouchPanel")!.SceneObject;
         guide.WaitForStep(touch, TutorialSteps.PlaySteps[0].content);
         play.Seconds(0.5);
@@ -325,6 +335,14 @@ public class GuideTests
         Assert.Equal(play.Module.ChainGroupOf(cage).ToHashSet(), hover.Group.ToHashSet());
 
         var tower = CatCannon.Gameplay.GuideCage.LiveTowerOnScreen(play.Module, out float floor);
+        // The tip stands well inside the cage as drawn, not at a corner where its neighbours meet.
+        float near = floor / 4;
+        foreach (var step in new[] { new Vector2(near, 0), new Vector2(-near, 0), new Vector2(0, near), new Vector2(0, -near) })
+        {
+            var beside = new Vector2(tip.X, tip.Y) + step;
+            Assert.True(CatCannon.Platform.Physics.PhysicsWorld.Of(play.Engine).RaycastFromScreen(play.Camera, beside, out var around, 1000, 1 << CatCannon.Content.GameLayers.CatCage)
+                && around.SceneObject == cage.SceneObject, $"a quarter floor from the hand's tip {tip}, at {beside}, is not the cage it points at");
+        }
         var corners = new Vector3[4];
         RectTransform.Of(mask.transform!.Find("Mask/Bubble")!)!.GetWorldCorners(corners);
         float bottom = corners.Min(c => c.Y), top = corners.Max(c => c.Y);
