@@ -271,6 +271,38 @@ public class HudLayoutTests
         AssertNoOverlaps(around, width, height);
     }
 
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheBallShopHasNoOverlapsAndLeavesTheGearAndCoinsClear(int width, int height)
+    {
+        using var menu = new MenuScreens();
+        menu.Open<SettingPanel>();
+        var shop = menu.Open<BallShopPanel>().transform!;
+        var settings = menu.UI.GetPanel<SettingPanel>()!.transform!;
+        menu.Play.Game.Host.Resize(width, height);
+        menu.Play.Frames(2);
+
+        var elements = new Dictionary<string, List<Rect2>>
+        {
+            ["title"] = Bounds(shop, "Title"),
+            ["coins"] = Bounds(shop, "coins/Coin", "coins/Text"),
+            ["colour ball"] = Bounds(shop, "colorBall/Ball", "colorBall/count", "colorBall/Name", "colorBall/Detail"),
+            ["buy a colour ball"] = Bounds(shop, "colorBall/buy"),
+            ["bomb"] = Bounds(shop, "bomb/Ball", "bomb/count", "bomb/Name", "bomb/Detail"),
+            ["buy a bomb"] = Bounds(shop, "bomb/buy"),
+            ["done"] = Bounds(shop, "close"),
+        };
+        AssertNoOverlaps(elements, width, height);
+        foreach (var (name, parts) in elements) AssertInside(parts, Bounds(shop, "Card")[0], name);
+        var around = new Dictionary<string, List<Rect2>>
+        {
+            ["card"] = Bounds(shop, "Card"),
+            ["gear"] = Bounds(settings, "setting"),
+            ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
+        };
+        AssertNoOverlaps(around, width, height);
+    }
+
     private static void AssertInside(List<Rect2> parts, Rect2 frame, string name)
     {
         foreach (var r in parts)
