@@ -311,5 +311,6 @@ public sealed partial class GameModule
         DestroyChildren(dapaoInit);
         CatCageColorDic.Clear();
         catCageDic.Clear();
+        ShowDormantCore();
     }
 }
