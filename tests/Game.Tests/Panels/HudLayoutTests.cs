@@ -109,13 +109,7 @@ public class HudLayoutTests
         AssertNoOverlaps(elements, width, height);
         // The switch slides into the card, and the card stands clear of the gear and the coins.
         AssertInside(Bounds(settings, "shake"), Bounds(settings, "options")[0], "the screen shake row");
-        var around = new Dictionary<string, List<Rect2>>
-        {
-            ["card"] = Bounds(settings, "options"),
-            ["gear"] = Bounds(settings, "setting"),
-            ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
-        };
-        AssertNoOverlaps(around, width, height);
+        AssertClearOfTheGearAndCoins(Bounds(settings, "options"), settings, width, height);
     }
 
     [Theory]
@@ -229,13 +223,7 @@ public class HudLayoutTests
         if (replay) card["watch replay"] = Bounds(fail, "Card/Buttons/" + WatchReplayLook.ElementName);
         AssertNoOverlaps(card, width, height);
         AssertInside(Bounds(fail, "Card/Buttons"), Bounds(fail, "Card")[0], "the row of buttons");
-        var around = new Dictionary<string, List<Rect2>>
-        {
-            ["card"] = Bounds(fail, "Card"),
-            ["gear"] = Bounds(settings, "setting"),
-            ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
-        };
-        AssertNoOverlaps(around, width, height);
+        AssertClearOfTheGearAndCoins(Bounds(fail, "Card"), settings, width, height);
     }
 
     [Theory]
@@ -262,13 +250,7 @@ public class HudLayoutTests
             ["buy a bomb"] = Bounds(offer, "buyBombBall"),
         };
         AssertNoOverlaps(elements, width, height);
-        var around = new Dictionary<string, List<Rect2>>
-        {
-            ["card"] = Bounds(offer, "Card"),
-            ["gear"] = Bounds(settings, "setting"),
-            ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
-        };
-        AssertNoOverlaps(around, width, height);
+        AssertClearOfTheGearAndCoins(Bounds(offer, "Card"), settings, width, height);
     }
 
     [Theory]
@@ -294,14 +276,66 @@ public class HudLayoutTests
         };
         AssertNoOverlaps(elements, width, height);
         foreach (var (name, parts) in elements) AssertInside(parts, Bounds(shop, "Card")[0], name);
-        var around = new Dictionary<string, List<Rect2>>
+        AssertClearOfTheGearAndCoins(Bounds(shop, "Card"), settings, width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void ThePauseCardHasNoOverlapsAndLeavesTheGearAndCoinsClear(int width, int height)
+    {
+        using var menu = new MenuScreens();
+        menu.Open<SettingPanel>();
+        menu.Play.StartLevel(1);
+        menu.Play.Game.Host.KeyTap(CatCannon.Platform.Input.Key.Escape);
+        Assert.True(menu.IsOpen<PausePanel>());
+        var pause = menu.UI.GetPanel<PausePanel>()!.transform!;
+        var settings = menu.UI.GetPanel<SettingPanel>()!.transform!;
+        menu.Play.Game.Host.Resize(width, height);
+        menu.Play.Frames(2);
+
+        var elements = new Dictionary<string, List<Rect2>>
         {
-            ["card"] = Bounds(shop, "Card"),
+            ["title"] = Bounds(pause, "Title"),
+            ["resume"] = Bounds(pause, "resume"),
+            ["leave"] = Bounds(pause, "leave"),
+            ["hint"] = Bounds(pause, "Hint"),
+        };
+        AssertNoOverlaps(elements, width, height);
+        foreach (var (name, parts) in elements) AssertInside(parts, Bounds(pause, "Card")[0], name);
+        AssertClearOfTheGearAndCoins(Bounds(pause, "Card"), settings, width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheSkinShopHasNoOverlapsAndLeavesTheGearAndCoinsClear(int width, int height)
+    {
+        using var menu = new MenuScreens();
+        menu.Open<SettingPanel>();
+        var shop = menu.Open<ShopPanel>().transform!;
+        var settings = menu.UI.GetPanel<SettingPanel>()!.transform!;
+        menu.Play.Game.Host.Resize(width, height);
+        menu.Play.Frames(2);
+
+        var elements = new Dictionary<string, List<Rect2>>
+        {
+            ["title"] = Bounds(shop, "kuang/Title"),
+            ["coins"] = Bounds(shop, "coin"),
+            ["skins"] = Bounds(shop, "Scroll View"),
+            ["done"] = Bounds(shop, "back"),
+        };
+        AssertNoOverlaps(elements, width, height);
+        foreach (var (name, parts) in elements) AssertInside(parts, Bounds(shop, "kuang")[0], name);
+        AssertClearOfTheGearAndCoins(Bounds(shop, "kuang"), settings, width, height);
+    }
+
+    /// <summary>A card leaves the settings panel's gear and coin pill, which stay above every screen, free to tap.</summary>
+    private static void AssertClearOfTheGearAndCoins(List<Rect2> card, Transform settings, int width, int height) =>
+        AssertNoOverlaps(new Dictionary<string, List<Rect2>>
+        {
+            ["card"] = card,
             ["gear"] = Bounds(settings, "setting"),
             ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
-        };
-        AssertNoOverlaps(around, width, height);
-    }
+        }, width, height);
 
     private static void AssertInside(List<Rect2> parts, Rect2 frame, string name)
     {
