@@ -14,11 +14,15 @@ if (args is [FrameBudgetChild.Flag, var budgetWidth, var budgetHeight, var budge
 if (args is [IdleMainChild.Flag]) return IdleMainChild.Run();
 
 // Prints "NAME: VALUE UNIT" for each figure asked for by name, or for all of them.
-if (args is [CatCannon.Bench.Bot.DifficultyCurve.ChildOption, var curveLevel]) return CatCannon.Bench.Bot.DifficultyCurve.RunChild(curveLevel);
+if (args is [CatCannon.Bench.Bot.DifficultyCurve.ChildOption, var curveLevel]) return CatCannon.Bench.Bot.DifficultyCurve.RunChild(curveLevel, buying: false);
+if (args is [CatCannon.Bench.Bot.DifficultyCurve.ChildOption, var buyingLevel, CatCannon.Bench.Bot.DifficultyCurve.BuyingOption])
+    return CatCannon.Bench.Bot.DifficultyCurve.RunChild(buyingLevel, buying: true);
 
+// The figures with a measurement of their own are classes; those that read a shared one are rows of a table.
 var figures = typeof(IFigure).Assembly.GetTypes()
-    .Where(t => typeof(IFigure).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+    .Where(t => typeof(IFigure).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false } && t.GetConstructor(Type.EmptyTypes) != null)
     .Select(t => (IFigure)Activator.CreateInstance(t)!)
+    .Concat(CatCannon.Bench.Figures.FigureTable.Rows)
     .OrderBy(f => f.Name, StringComparer.Ordinal)
     .ToList();
 

@@ -21,6 +21,7 @@ public sealed class ViewOptions
           --floors-left N            with --level: once play has started, break all but the lowest N floors
           --shots-left N             with --level: once play has started, leave N shots (the last shot's wait and the
                                      continue offer come sooner)
+          --point-at I,J,...         with --level: once play has started, turn to a cage of each palette colour in turn and log where it stands
           --save-loop                add a coin and save in every frame until stopped (read by the kill test)
           --returning-player         play as a player past the tutorial, with a bomb and a colour ball
           --sound-probe              on the main screen, play "True" at each press of P and log when (read by the latency figure)
@@ -35,6 +36,7 @@ public sealed class ViewOptions
     private bool saveLoop;
     private int? floorsLeft;
     private int? shotsLeft;
+    private int[]? pointAt;
     private bool returningPlayer;
     private bool soundProbe;
 
@@ -74,6 +76,12 @@ public sealed class ViewOptions
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var shots) || shots <= 0) { error = "--shots-left needs a whole number above 0."; return null; }
                     o.shotsLeft = shots;
                     break;
+                case "--point-at":
+                    var indices = (Next() ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries);
+                    var parsed = indices.Select(t => int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) && k >= 0 && k < CatCannon.Gameplay.CagePalette.DormantIndex ? k : -1).ToArray();
+                    if (parsed.Length == 0 || parsed.Contains(-1)) { error = $"--point-at needs palette indices from 0 to {CatCannon.Gameplay.CagePalette.DormantIndex - 1}, split by commas."; return null; }
+                    o.pointAt = parsed;
+                    break;
                 case "--frame-stats":
                     if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !double.IsFinite(f) || f <= 0)
                     { error = "--frame-stats needs a number of seconds above 0."; return null; }
@@ -85,6 +93,7 @@ public sealed class ViewOptions
         if (o.frameStats != null && o.level == null) { error = "--frame-stats needs --level."; return null; }
         if (o.floorsLeft != null && o.level == null) { error = "--floors-left needs --level."; return null; }
         if (o.shotsLeft != null && o.level == null) { error = "--shots-left needs --level."; return null; }
+        if (o.pointAt != null && o.level == null) { error = "--point-at needs --level."; return null; }
         if (o.soundProbe && o.level != null) { error = "--sound-probe plays on the main screen: give it without --level."; return null; }
         if ((o.uiGallery ? 1 : 0) + (o.placeholder ? 1 : 0) + (o.playScenePreview != null ? 1 : 0) > 1)
         {
@@ -113,7 +122,7 @@ public sealed class ViewOptions
         }
         GameStart.Start(engine);
         if (returningPlayer) ReturningPlayer.Start(engine);
-        if (level is { } n) LevelShortcut.Start(engine, n, floorsLeft, shotsLeft);
+        if (level is { } n) LevelShortcut.Start(engine, n, floorsLeft, shotsLeft, pointAt);
         if (islandCats) IslandCatsPreview.Start(engine);
         if (frameStats is { } seconds) FrameStats.Start(engine, seconds);
         if (saveLoop) SaveLoop.Start(engine);

@@ -4,9 +4,10 @@ using CatCannon.Bench.Bot;
 namespace CatCannon.Bench.Figures;
 
 /// <summary>
-/// The scripted player's pass rate over levels 1, 10, 20, ... 200 (ten seeds each): one
-/// "difficulty-curve-LEVEL: VALUE %" line per level, a table and a plot in the bench output folder, and
-/// the mean pass rate over the levels as the figure.
+/// The scripted player's pass rate over levels 1, 10, 20, ... 200 (ten seeds each), without purchases and
+/// buying bombs with coins: one "difficulty-curve-LEVEL: VALUE %" and one "difficulty-curve-buying-LEVEL:
+/// VALUE %" line per level, a table and a plot of both in the bench output folder, and the mean pass rate
+/// without purchases over the levels as the figure.
 /// </summary>
 public sealed class DifficultyCurveFigure : IFigure
 {
@@ -19,11 +20,13 @@ public sealed class DifficultyCurveFigure : IFigure
         var points = DifficultyCurve.Measure();
         foreach (var p in points)
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Name}-{p.Level}: {p.PassRate:0.#} %"));
+            string name = p.Buying ? $"{Name}-buying-{p.Level}" : $"{Name}-{p.Level}";
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {p.PassRate:0.#} %"));
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{Name}-{p.Level}: score/target {p.MeanScoreShare:0.0} %, shots left at pass {p.MeanShotsLeftAtPass:0.0}, score share at failure {p.MeanShareAtFailure:0.0} %"));
+                $"{name}: score/target {p.MeanScoreShare:0.0} %, shots left at pass {p.MeanShotsLeftAtPass:0.0}, score share at failure {p.MeanShareAtFailure:0.0} %, " +
+                $"cages a shot {p.CagesPerShot:0.00} (best seed {p.BestCagesPerShot:0.00}, needed {p.NeededCagesPerShot:0.00}), balls bought {p.MeanBallsBought:0.0}"));
         }
         Console.Error.WriteLine($"{Name}: plot written to {DifficultyCurve.Write(points)}");
-        return points.Average(p => p.PassRate);
+        return points.Where(p => !p.Buying).Average(p => p.PassRate);
     }
 }

@@ -485,21 +485,25 @@ public sealed class FaultCaseTests : IDisposable
 
     private void QuitSignal(string signal)
     {
-        // No save yet: the one found afterwards is the quit's.
-        using var process = ProgramRun.Start(ProgramRun.ProgramPath(), ["--headless", "--data-dir", DataDir]);
+        // No save yet: the one found afterwards is the quit's. A program started in the background by a shell
+        // without job control (a script's "&", a CI runner) inherits SIGINT ignored and keeps it so, as every
+        // program does so that Ctrl+C reaches the foreground only: the program is started as from a terminal's
+        // foreground instead, with the signal at its default.
+        using var process = ProgramRun.StartFile("env", ["--default-signal=" + signal, "dotnet", ProgramRun.ProgramPath(), "--headless", "--data-dir", DataDir]);
         var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
         using var started = new ManualResetEventSlim();
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null) return;
             lines.Enqueue(e.Data);
-            // The device options are set while the managers start, the save loaded just after.
+            // Logged as the managers start, after the quit signals' handlers were registered; the save is loaded just after.
             if (e.Data.StartsWith("Screen sleep time-out", StringComparison.Ordinal)) started.Set();
         };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        Assert.True(started.Wait(TimeSpan.FromSeconds(60)), "the game started");
+        Assert.True(started.Wait(TimeSpan.FromSeconds(60)), "the game started: " + string.Join("\n", lines));
+        Assert.True(Catches(process.Id, signal), $"the program catches SIG{signal}: {File.ReadAllText($"/proc/{process.Id}/status")}");
         RunTool("kill", "-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         bool ended = process.WaitForExit(60_000);
         if (!ended) process.Kill();
@@ -507,6 +511,14 @@ public sealed class FaultCaseTests : IDisposable
         Assert.True(ended, "the program ended: " + output);
         Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {output}");
         Assert.True(SaveFiles.Load(DataDir) != null, output);
+    }
+
+    /// <summary>Whether the process has a handler for the signal (its bit in the SigCgt mask of /proc/PID/status).</summary>
+    private static bool Catches(int pid, string signal)
+    {
+        int number = signal switch { "HUP" => 1, "INT" => 2, "TERM" => 15, _ => throw new ArgumentException(signal, nameof(signal)) };
+        var mask = File.ReadLines($"/proc/{pid}/status").Single(l => l.StartsWith("SigCgt:", StringComparison.Ordinal))["SigCgt:".Length..].Trim();
+        return (ulong.Parse(mask, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture) >> (number - 1) & 1) == 1;
     }
 
     private void SaveFlushedWithItsDirectory()

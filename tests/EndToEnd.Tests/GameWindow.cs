@@ -108,14 +108,14 @@ public sealed class GameWindow : IDisposable
     /// <summary>What the program has printed so far (its log echoed).</summary>
     public string Output => Text(output);
 
-    /// <summary>The first match of <paramref name="pattern"/> in what the program printed, waited for up to <see cref="HangLimit"/>.</summary>
-    public Match WaitForOutput(Regex pattern)
+    /// <summary>The first match of <paramref name="pattern"/> in what the program printed (after <paramref name="skip"/> earlier ones), waited for up to <see cref="HangLimit"/>.</summary>
+    public Match WaitForOutput(Regex pattern, int skip = 0)
     {
         var clock = Stopwatch.StartNew();
         while (true)
         {
-            var match = pattern.Match(Output);
-            if (match.Success) return match;
+            var matches = pattern.Matches(Output);
+            if (matches.Count > skip) return matches[skip];
             Channel.EnsureRunning($"it printed a line like {pattern}");
             if (clock.Elapsed > HangLimit) throw new TimeoutException($"The program printed no line like {pattern} within {HangLimit.TotalSeconds:0} s:\n{Output}");
             Thread.Sleep(50);

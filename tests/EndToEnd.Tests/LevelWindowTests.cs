@@ -47,24 +47,6 @@ public sealed class LevelWindowTests : IDisposable
         Assert.True(dark > samples / 3, $"{dark} of {samples} pixels beside the cannon are dark dormant cages; see {shots}");
     }
 
-    private static (double Share, int Hues) Strong(PngImage image, int fromY, int toY)
-    {
-        var hues = new HashSet<int>();
-        int coloured = 0, samples = 0;
-        for (int y = fromY; y < toY; y += 6)
-        {
-            for (int x = image.Width * 3 / 10; x < image.Width * 7 / 10; x += 6)
-            {
-                samples++;
-                var (r, g, b) = image.Pixel(x, y);
-                int max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b));
-                if (max - min < 80) continue;
-                coloured++;
-                double d = max - min;
-                double h = max == r ? (g - b) / d % 6 : max == g ? (b - r) / d + 2 : (r - g) / d + 4;
-                hues.Add((int)((h * 60 + 360) % 360) / 40);
-            }
-        }
-        return (coloured / (double)samples, hues.Count);
-    }
+    private static (double Share, int Hues) Strong(PngImage image, int fromY, int toY) =>
+        ScreenMarks.StrongColours(image, image.Width * 3 / 10, image.Width * 7 / 10, fromY, toY, 40);
 }

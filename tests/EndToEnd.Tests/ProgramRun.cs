@@ -52,10 +52,12 @@ public static class ProgramRun
     }
 
     /// <summary>Starts the program with its output redirected; the caller reads it and waits.</summary>
-    public static Process Start(string program, IEnumerable<string> args)
+    public static Process Start(string program, IEnumerable<string> args) => StartFile("dotnet", [program, .. args]);
+
+    /// <summary>Starts any executable with its output redirected; the caller reads it and waits.</summary>
+    public static Process StartFile(string executable, IEnumerable<string> args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(program);
+        var start = new ProcessStartInfo(executable) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         return Process.Start(start)!;
     }

@@ -134,6 +134,29 @@ public static class ScreenMarks
         IsMainScreen(s) && Share(s, 130, 160, 1100, 1340, IsCream) > 0.85 && Share(s, 160, 920, 1220, 1330, IsCoral) > 0.03;
 
     /// <summary>
+    /// The share of strongly coloured pixels (channels at least 80 apart) in a rectangle of window pixels, sampled
+    /// every 6 pixels, and how many hue bins of <paramref name="hueStep"/> degrees they fall into.
+    /// </summary>
+    public static (double Share, int Hues) StrongColours(PngImage s, int fromX, int toX, int fromY, int toY, int hueStep)
+    {
+        var hues = new HashSet<int>();
+        int coloured = 0, samples = 0;
+        for (int y = fromY; y < toY; y += 6)
+            for (int x = fromX; x < toX; x += 6)
+            {
+                samples++;
+                var (r, g, b) = s.Pixel(x, y);
+                int max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b));
+                if (max - min < 80) continue;
+                coloured++;
+                double d = max - min;
+                double h = max == r ? (g - b) / d % 6 : max == g ? (b - r) / d + 2 : (r - g) / d + 4;
+                hues.Add((int)((h * 60 + 360) % 360) / hueStep);
+            }
+        return (coloured / (double)Math.Max(1, samples), hues.Count);
+    }
+
+    /// <summary>
     /// Pixels in the outline's tones (near white or near black, a little fogged) in a square of window pixels
     /// around a point. The cages' symbols are drawn in the same tones, so an outline shows as a rise of this
     /// count over the same place without it.

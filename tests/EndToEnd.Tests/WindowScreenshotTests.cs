@@ -42,28 +42,8 @@ public sealed class WindowScreenshotTests : IDisposable
         }
 
         // The middle holds the tower: strongly coloured boxes of several hues, not sky or water.
-        var hues = new HashSet<int>();
-        int coloured = 0, samples = 0;
-        for (int y = image.Height * 3 / 10; y < image.Height * 7 / 10; y += 6)
-        {
-            for (int x = image.Width * 4 / 10; x < image.Width * 6 / 10; x += 6)
-            {
-                samples++;
-                var (r, g, b) = image.Pixel(x, y);
-                int max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b));
-                if (max - min < 80) continue;
-                coloured++;
-                hues.Add(Hue(r, g, b) / 30);
-            }
-        }
-        Assert.True(coloured > samples / 2, $"{coloured} of {samples} middle pixels are strongly coloured");
-        Assert.True(hues.Count >= 4, $"the middle shows {hues.Count} hues, expected the tower's many colours");
-    }
-
-    private static int Hue(int r, int g, int b)
-    {
-        double max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b)), d = max - min;
-        double h = max == r ? (g - b) / d % 6 : max == g ? (b - r) / d + 2 : (r - g) / d + 4;
-        return (int)((h * 60 + 360) % 360);
+        var (coloured, hues) = ScreenMarks.StrongColours(image, image.Width * 4 / 10, image.Width * 6 / 10, image.Height * 3 / 10, image.Height * 7 / 10, 30);
+        Assert.True(coloured > 0.5, $"{coloured:P0} of the middle pixels are strongly coloured");
+        Assert.True(hues >= 4, $"the middle shows {hues} hues, expected the tower's many colours");
     }
 }

@@ -79,15 +79,51 @@ public sealed class PlayHarness
     /// <summary>
     /// One seed of the level, played by a player who owns no special balls at its start (so that every
     /// run starts alike; the continue offer's refills are the balls it gets), then a moment at the menu.
+    /// With <paramref name="buying"/> the player arrives with the coins an earlier level paid
+    /// (<see cref="CoinsFromEarlierLevels"/>), spends half of them on bombs in the main screen's ball shop
+    /// and buys more at the continue offer with what is left and what the level earned.
     /// </summary>
-    public LevelResult PlayFresh(int level, int seed)
+    public LevelResult PlayFresh(int level, int seed, bool buying = false)
     {
         var data = Facade.Instance.GetManager<SettingManager>()!.Data;
         data.colorBallCount = 0;
         data.boomBallCount = 0;
+        data.coin = buying ? CoinsFromEarlierLevels(level) : 0;
+        Player.Buying = buying;
+        int bought = buying ? BuyBombsAtTheMainScreen(data.coin / 2 / BallShop.BombPrice) : 0;
         var result = Player.Play(level, seed);
         Host.RunFrames(90);
-        return result;
+        return result with { BallsBought = result.BallsBought + bought };
+    }
+
+    /// <summary>
+    /// The coins a player brings to <paramref name="level"/> to spend on balls: what one earlier level paid (a
+    /// coin a cage up to its score target, the mean of the four tower shapes); the coins of the levels before
+    /// it are taken to have gone to the island.
+    /// </summary>
+    public static int CoinsFromEarlierLevels(int level)
+    {
+        if (level <= 1) return 0;
+        int floors = (level - 1) / 2 + 15;
+        return (int)new[] { 16, 16, 15, 12 }.Average(perFloor => GameModule.ScoreTargetFor(floors, perFloor));
+    }
+
+    /// <summary>On the main screen, through its Balls button: buys <paramref name="bombs"/> bombs, then puts the shop away; returns the bombs owned.</summary>
+    private int BuyBombsAtTheMainScreen(int bombs)
+    {
+        var ui = Ui!;
+        if (ui.GetPanel<MainPanel>() is not { } main || !main.IsOpen()) throw new InvalidOperationException("The main screen is not open.");
+        Player.TapElement(main.transform!.Find("balls")!);
+        Host.RunFrames(5);
+        var shop = ui.GetPanel<BallShopPanel>()!.transform!;
+        for (int i = 0; i < bombs; i++)
+        {
+            Player.TapElement(shop.Find("bomb/buy")!);
+            Host.RunFrames(3);
+        }
+        Player.TapElement(shop.Find("close")!);
+        Host.RunFrames(5);
+        return Facade.Instance.GetManager<SettingManager>()!.Data.boomBallCount;
     }
 
     public static double PassRate(IReadOnlyList<LevelResult> runs) => 100.0 * runs.Count(r => r.Passed) / runs.Count;

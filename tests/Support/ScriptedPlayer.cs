@@ -15,18 +15,20 @@ using CatCannon.Platform.UI;
 namespace CatCannon.TestSupport;
 
 /// <summary>The outcome of one level played by the scripted player.</summary>
-public readonly record struct LevelResult(bool Passed, int Score, int MaxScore, int ShotsUsed, int ShotsLeft, double SimulatedSeconds, double WallSeconds);
+public readonly record struct LevelResult(bool Passed, int Score, int MaxScore, int ShotsUsed, int ShotsLeft, double SimulatedSeconds, double WallSeconds, int BallsBought = 0);
 
 /// <summary>
-/// Plays levels in the headless host as a good player would, through taps and drags on the screen. It
+/// Plays levels in the headless host as a careful player would, through taps and drags on the screen. It
 /// knows only what the view shows: it looks over the screen for the cages a tap would reach (not through
 /// the cannon or the HUD), weighs each tap by what it would break (the chain through touching cages of
 /// the struck colour, across floors; for the bomb every live cage from the struck one up) and keeps only
-/// taps whose flight meets that cage first. It turns the view to look round for a bigger group before it
-/// settles for a small one. It loads the colour ball or the bomb when it owns one and that breaks clearly
-/// more, and at the continue offer refills both balls and takes the shots.
-/// The level has ended when the main screen is back. It plays as a player who has been through the
-/// tutorial.
+/// taps whose flight meets that cage first. Before each shot it looks all round the tower, unless it sees a
+/// group it would not expect to beat, and then takes the biggest group it saw. It keeps a bomb until the
+/// live floors are full and it can strike the lowest of them, loads a colour ball when that breaks clearly
+/// more than the loaded cat, and spends what is left on its last shots. At the continue offer it refills
+/// both balls and takes the shots; with <see cref="Buying"/> it also buys bombs with its coins there, as a
+/// player stuck on a level would. The level has ended when the main screen is back. It plays as a player
+/// who has been through the tutorial.
 /// </summary>
 public sealed class ScriptedPlayer
 {
@@ -38,13 +40,14 @@ public sealed class ScriptedPlayer
     /// <summary>Spacing in pixels of the points at which the player looks over the view.</summary>
     private const int LookStep = 12;
 
-    /// <summary>Breaks a plain shot must promise at the start of a look round; one fewer for every <see cref="LookRoundDegreesPerBreak"/> turned.</summary>
-    private const int LookRoundBreaks = 6;
-
-    private const float LookRoundDegreesPerBreak = 60f;
+    /// <summary>A plain shot this much larger than the cages a shot must break on average is taken without looking further round.</summary>
+    private const float AtOnceOverNeed = 2f;
 
     /// <summary>A special ball is worth loading when it breaks at least this many more cages than the best plain shot, and twice as many.</summary>
     private const int BallMargin = 6;
+
+    /// <summary>A bomb waits until it would break at least this share of the live cages (the live floors full, struck at the lowest).</summary>
+    private const float BombShare = 0.8f;
 
     private readonly HeadlessHost host;
     private readonly GameModule module;
@@ -53,11 +56,17 @@ public sealed class ScriptedPlayer
     private int continues;
     private Action? pendingStart;
 
+    /// <summary>Whether it buys bombs with its coins at the continue offer.</summary>
+    public bool Buying { get; set; }
+
+    /// <summary>Bombs and colour balls it bought in the level played last.</summary>
+    public int Bought { get; private set; }
+
     public ScriptedPlayer(HeadlessHost host, GameModule module)
     {
         this.host = host;
         this.module = module;
-        module.ScreenRequested += (panel, open) => backAtMenu |= open && panel == nameof(MainPanel);
+        Facade.EventsOf(host.Engine)!.AddListener(GameSignals.ScreenRequested, (panel, open) => backAtMenu |= open && panel == nameof(MainPanel));
         // A level is set up where a tap on the main screen's play button sets it up: in a frame's UI events.
         host.Engine.AddStep(EnginePhase.Events, () =>
         {
@@ -104,6 +113,7 @@ public sealed class ScriptedPlayer
     {
         backAtMenu = false;
         continues = 0;
+        Bought = 0;
         double start = Now;
         var wall = Stopwatch.StartNew();
         if (startsItself)
@@ -119,6 +129,7 @@ public sealed class ScriptedPlayer
         int shotsGiven = module.ShellRemainCount;
         double limit = maxSeconds ?? Math.Max(900, 15.0 * (shotsGiven + 3));
         float turned = 0;
+        int roundBest = 0;
         ShellCat? inFlight = null;
         int lastScore = -1;
         double quietSince = Now;
@@ -139,15 +150,14 @@ public sealed class ScriptedPlayer
             if (CanShoot() && (inFlight == null || inFlight.SceneObject.IsDestroyed) && settled)
             {
                 var loaded = module.curShellCat!;
-                // Early in a look round it holds out for a bigger group; the longer it looks, the less it asks.
-                int wanted = Math.Max(1, LookRoundBreaks - (int)(turned / LookRoundDegreesPerBreak));
-                var shot = Choose(loaded, anything: turned >= 360f, wanted);
+                var shot = Choose(loaded, turned, ref roundBest);
                 if (shot is { } s)
                 {
                     if (s.Load is { } button) TapHud(button);
                     host.Tap(s.Screen);
                     if (module.curShellCat != loaded || module.isShooting) inFlight = loaded;
                     turned = 0;
+                    roundBest = 0;
                     continue;
                 }
                 turned += Turn();
@@ -158,7 +168,7 @@ public sealed class ScriptedPlayer
         wall.Stop();
         int shotsLeft = Math.Max(module.ShellRemainCount, 0);
         int shotsUsed = shotsGiven + 3 * continues - shotsLeft;
-        return new LevelResult(module.isPass, module.score, module.maxScore, shotsUsed, shotsLeft, Now - start, wall.Elapsed.TotalSeconds);
+        return new LevelResult(module.isPass, module.score, module.maxScore, shotsUsed, shotsLeft, Now - start, wall.Elapsed.TotalSeconds, Bought);
     }
 
     private bool CanShoot() => module.isPlaying && !module.isGameOver && !module.isShooting && module.curShellCat != null;
@@ -172,14 +182,27 @@ public sealed class ScriptedPlayer
         return true;
     }
 
-    /// <summary>Refills both balls (each refill restarts the countdown), then takes the three shots.</summary>
+    /// <summary>
+    /// Refills both balls (each refill restarts the countdown); when buying, buys bombs while the coins last
+    /// (each purchase restarts it too); then takes the three shots.
+    /// </summary>
     private void TakeOffer(Transform offer)
     {
-        foreach (var path in new[] { "colorBall", "bombBall", "contine" })
+        foreach (var path in new[] { "colorBall", "bombBall" })
         {
             TapElement(offer.Find(path)!);
             host.RunFrames(10, FrameTime);
         }
+        while (Buying && BallShop.CanAfford(Data, SpecialBall.Bomb))
+        {
+            int before = Data.boomBallCount;
+            TapElement(offer.Find("buyBombBall")!);
+            host.RunFrames(10, FrameTime);
+            if (Data.boomBallCount == before) break;
+            Bought++;
+        }
+        TapElement(offer.Find("contine")!);
+        host.RunFrames(10, FrameTime);
     }
 
     private void TapHud(string path)
@@ -188,7 +211,8 @@ public sealed class ScriptedPlayer
         if (battle?.Find(path) is { } button) TapElement(button);
     }
 
-    private void TapElement(Transform element)
+    /// <summary>Taps the middle of a UI element.</summary>
+    public void TapElement(Transform element)
     {
         var corners = new Vector3[4];
         element.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners(corners);
@@ -214,12 +238,14 @@ public sealed class ScriptedPlayer
     private readonly record struct Seen(CatCage Cage, Vector2 Screen, Vector3 Point);
 
     /// <summary>
-    /// The best tap the view offers for the loaded projectile, or for a ball the player owns when that
-    /// breaks clearly more; only taps whose flight meets the intended cage (or one like it) first count.
-    /// With <paramref name="anything"/> (a full turn found nothing of the loaded colour) any reachable
-    /// cage will do, to get a new colour loaded.
+    /// The best tap the view offers for the loaded projectile, or for a ball the player owns when that is
+    /// the better use, or null to look further round: only taps whose flight meets the intended cage (or one
+    /// like it) first count. <paramref name="roundBest"/> is the biggest group of the loaded colour seen in
+    /// this look round. A group far above what a shot must break on average is taken at once; otherwise the
+    /// player looks all round first and then takes a group as big as the best it saw; after a second round
+    /// anything will do (a cage of another colour, to get a new colour loaded, when none of its own is in reach).
     /// </summary>
-    private Shot? Choose(ShellCat loaded, bool anything, int wanted)
+    private Shot? Choose(ShellCat loaded, float turned, ref int roundBest)
     {
         var seen = VisibleCages();
         if (seen.Count == 0) return null;
@@ -251,12 +277,15 @@ public sealed class ScriptedPlayer
         var colourBall = Data.colorBallCount > 0 ? Best(seen, GroupSize, SameColour, "colorBall") : null;
         var bomb = Data.boomBallCount > 0 ? Best(seen, Above, NoHigher, "boomBall") : null;
         int best = plain?.Breaks ?? 0;
+        roundBest = Math.Max(roundBest, best);
         bool lastShots = module.ShellRemainCount <= Data.colorBallCount + Data.boomBallCount;
-        bool Worth(Shot? ball) => ball is { } b && (b.Breaks >= 2 * best && b.Breaks >= best + BallMargin || lastShots && b.Breaks > best);
-        if (Worth(bomb) && bomb!.Value.Breaks >= (colourBall?.Breaks ?? 0)) return bomb;
-        if (Worth(colourBall)) return colourBall;
-        if (plain is { } p && p.Breaks >= wanted) return plain;
-        if (!anything) return null;
+        int live = module.catCageActiveList.Count;
+        if (bomb is { } b && (b.Breaks >= BombShare * live && b.Breaks >= 2 * roundBest + BallMargin || lastShots && b.Breaks > best)) return bomb;
+        if (colourBall is { } c && (c.Breaks >= 2 * roundBest && c.Breaks >= roundBest + BallMargin || lastShots && c.Breaks > best)) return colourBall;
+
+        float need = (module.maxScore - module.score) / (float)Math.Max(1, module.ShellRemainCount);
+        if (plain is { } p && (p.Breaks >= AtOnceOverNeed * need && p.Breaks >= BallMargin || turned >= 360f && p.Breaks >= roundBest)) return plain;
+        if (turned < 720f) return null;
         if (plain != null) return plain;
         // Nothing of the loaded colour within reach all round: a colour ball if there is one, else a shot
         // that only brings a new colour.

@@ -42,7 +42,8 @@ internal sealed class PeakLimiter
                 gain = ceiling / MathF.Abs(x);
                 lowest = Math.Min(lowest, gain);
             }
-            samples[i] = x * gain;
+            // The clamp keeps the ceiling exact where x * (ceiling / |x|) rounds a step above it.
+            samples[i] = Math.Clamp(x * gain, -ceiling, ceiling);
             gain += (1f - gain) * release;
         }
     }

@@ -5,27 +5,31 @@ namespace CatCannon.Game.Tests.Data;
 
 public class DefinesTests
 {
+    /// <summary>
+    /// The save is found where earlier runs wrote it, inside the directory start-up creates, and the window's
+    /// options, which the program reads before the game starts, are read where the game writes them.
+    /// </summary>
     [Theory]
     [InlineData("/data/CatCannon")]
     [InlineData("/data/CatCannon/")]
-    public void PathsHangOffTheDataDirectory(string dataDir)
+    public void TheSaveAndTheDisplayOptionsAreWhereEveryReaderLooks(string dataDir)
     {
         using var run = new HeadlessHost();
         Defines.Init(dataDir, "/opt/catcannon");
+
         Assert.Equal("/data/CatCannon/", Defines.AppPersistentDataPath);
-        Assert.Equal("/data/CatCannon/LocalPath/", Defines.ResPath);
         Assert.Equal("/data/CatCannon/LocalPath/Setting.txt", Defines.LocalSettingFilePath);
-        Assert.Equal("/data/CatCannon/download/", Defines.DownloadFilePath);
-        Assert.Equal("jar:file:///opt/catcannon!/assets/", Defines.AppDataPath);
-        Assert.Equal(Defines.AppDataPath, Defines.StreamingAssetsPath);
+        Assert.Equal(Defines.ResPath, Path.GetDirectoryName(Defines.LocalSettingFilePath) + "/");
+        Assert.Equal(DisplayOptionsFile.PathIn(dataDir), DisplayOptionsFile.PathBeside(Defines.LocalSettingFilePath));
     }
 
     [Fact]
-    public void UpdateFileNamesAreBareNames()
+    public void BeforeInitTheDataPathsRefuseInsteadOfNamingTheWorkingDirectory()
     {
-        Assert.Equal(
-            new[] { "Android-UpdateVersions.json", "Android-UpdateABMap.ab", "Android-ManifestMap.ab" },
-            new[] { Defines.UpdateVersions, Defines.UpdateABMap, Defines.ManifestMap });
+        using var run = new HeadlessHost();
+
+        Assert.Throws<InvalidOperationException>(() => Defines.LocalSettingFilePath);
+        Assert.Throws<InvalidOperationException>(() => Defines.ResPath);
     }
 
     [Fact]

@@ -101,14 +101,37 @@ public sealed class EventTriggerListenerTests : IDisposable
         Assert.Same(slot == "onMove" ? axis : slot is "onUpdateSelected" or "onSelect" or "onDeselect" or "onSubmit" or "onCancel" ? plain : pointer, record);
     }
 
-    [Fact]
-    public void AnEmptySlotDoesNothing()
+    [Theory]
+    [MemberData(nameof(Slots))]
+    public void AnEmptySlotFiresNoOtherSlotAndRaisesNoError(string slot)
     {
         var listener = EventTriggerListener.Get(element);
+        var calls = new List<(string, BaseEventData)>();
+        RecordAll(listener, calls);
+        typeof(EventTriggerListener).GetField(slot)!.SetValue(listener, null);
         var events = EventSystem.Of(host.Engine);
 
-        foreach (var slot in SlotNames) Deliver(listener, slot, new PointerEventData(events), new BaseEventData(events), new AxisEventData(events));
-        host.Tap(Centre);
+        var error = Record.Exception(() => Deliver(listener, slot, new PointerEventData(events), new BaseEventData(events), new AxisEventData(events)));
+
+        Assert.Null(error);
+        Assert.Empty(calls);
+    }
+
+    [Fact]
+    public void ATapOnAnElementWhoseClickSlotIsEmptyReachesNothingBehindIt()
+    {
+        // The element lies on a panel whose own taps are heard (a dimmed backdrop that closes on a tap, say).
+        var panelTaps = new List<PointerEventData>();
+        EventTriggerListener.Get(element.Transform.Parent!.SceneObject).onPointerClick = panelTaps.Add;
+        var listener = EventTriggerListener.Get(element);
+        int presses = 0;
+        listener.onPointerDown = _ => presses++;
+
+        var error = Record.Exception(() => host.Tap(Centre));
+
+        Assert.Null(error);
+        Assert.Equal(1, presses);
+        Assert.Empty(panelTaps);
     }
 
     [Fact]

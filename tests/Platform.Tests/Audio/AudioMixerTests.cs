@@ -206,6 +206,58 @@ public class AudioMixerTests
         Assert.InRange(crossings, 87, 89); // 882 Hz over 0.1 s
     }
 
+    public static TheoryData<float, float> VolumeChanges => new()
+    {
+        { 1f, 0.2f },
+        { 0.2f, 1f },
+        { 1f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(VolumeChanges))]
+    public void AVolumeChangeOnAPlayingSoundGlidesToItsNewLevelWithoutAClick(float from, float to)
+    {
+        using var host = new HeadlessHost();
+        var mixer = AudioMixer.Of(host.Engine);
+        mixer.AttachDevice();
+        var source = Looping(host, Tone());
+        source.Volume = from;
+        // Up to a crest of the tone (a quarter cycle past 44 whole ones), where a jump in level is the largest.
+        float last = Pull(mixer, 4816.0 / Rate)[^1];
+
+        source.Volume = to;
+        var after = Pull(mixer, 0.2);
+
+        // From the last sample before the change on: no step beyond the tone's own at the louder of the two
+        // levels, with room for the glide's own slope.
+        float step = MaxStep([last, .. after]);
+        float toneStep = Math.Max(from, to) * 0.5f * 2f * MathF.PI * 441f / Rate;
+        Assert.True(step <= toneStep * 1.25f, $"a step of {step} against the tone's {toneStep}: a click");
+        Assert.Equal(to * 0.5f, MaxAbs(after.AsSpan(Rate / 20)), 2);
+    }
+
+    [Fact]
+    public void AfterABurstOverTheCeilingLaterSoundsComeBackToTheirOwnLevel()
+    {
+        using var host = new HeadlessHost();
+        var mixer = AudioMixer.Of(host.Engine);
+        mixer.AttachDevice();
+        var clip = Tone();
+        var burst = Enumerable.Range(0, 10).Select(_ => Looping(host, clip)).ToList();
+        float burstPeak = MaxAbs(Pull(mixer, 0.1));
+        foreach (var source in burst) source.Stop();
+        Pull(mixer, 1);
+
+        var later = Looping(host, clip);
+        var output = Pull(mixer, 0.3);
+
+        Assert.InRange(burstPeak, 0.9f, AudioMixer.Ceiling);
+        Assert.True(mixer.TakeLimiterReductionDb() > 10f, "the burst went over the ceiling");
+        // A second after the burst (several release times) the gain is back to 1: the sound plays at its own level.
+        Assert.Equal(0.5f, MaxAbs(output.AsSpan(Rate / 10)), 2);
+        Assert.True(later.IsPlaying);
+    }
+
     /// <summary>A frame whose update starts the device and then blocks until it has delivered everything.</summary>
     private sealed class Stall : Component
     {
