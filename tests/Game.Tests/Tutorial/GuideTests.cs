@@ -349,6 +349,9 @@ public class GuideTests
         float covered = MathF.Max(0, MathF.Min(top, tower.YMax) - MathF.Max(bottom, tower.Y));
         Assert.True(covered <= floor + 1, $"the bubble ({bottom:F0}-{top:F0}) covers {covered:F0} px of the live floors ({tower.Y:F0}-{tower.YMax:F0}), a floor being {floor:F0}");
         Assert.True(bottom >= 0 && top <= height, $"the bubble ({bottom:F0}-{top:F0}) leaves the {width} x {height} window");
+        RectTransform.Of(mask.finger!.Transform)!.GetWorldCorners(corners);
+        float handBottom = corners.Min(c => c.Y), handTop = corners.Max(c => c.Y);
+        Assert.True(handTop <= bottom + 1 || handBottom >= top - 1, $"the hand ({handBottom:F0}-{handTop:F0}) lies over the words' bubble ({bottom:F0}-{top:F0})");
 
         // The step ends with the tap: the outline goes with it.
         guide.Menu.Tap(touch.Transform);
