@@ -64,10 +64,11 @@ public sealed class FeedbackWindowTests : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!Passed())
         {
-            var cages = ScreenMarks.CagePixels(game.Screenshot("bombing"));
+            var shown = game.Screenshot("bombing");
+            var cages = ScreenMarks.CagePixels(shown);
             if (Passed() || cages.Count == 0) continue;
             game.Press("b");
-            if (!Passed()) game.Click(cages.OrderByDescending(p => p.Y).First());
+            if (!Passed()) game.Click(ScreenMarks.LowestCageTap(cages, shown.Width));
             Assert.True(clock.Elapsed < GameWindow.HangLimit, $"the bombs did not clear the level within {GameWindow.HangLimit.TotalSeconds:0} s{game.Channel.Tail()}");
         }
         game.LookAt(nameof(PassPanel), "pass banner", ScreenMarks.IsPassBanner, since: mark);

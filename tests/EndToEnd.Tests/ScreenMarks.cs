@@ -113,6 +113,13 @@ public static class ScreenMarks
         return found;
     }
 
+    /// <summary>
+    /// Where to tap the lowest row of cage pixels: its pixel nearest the middle of the window. The outermost pixel
+    /// of a row can be the edge of a cage's drawing beside its collider, where a tap hits nothing.
+    /// </summary>
+    public static System.Numerics.Vector2 LowestCageTap(IEnumerable<System.Numerics.Vector2> cages, int width) =>
+        cages.OrderByDescending(p => p.Y).ThenBy(p => Math.Abs(p.X - width / 2f)).First();
+
     /// <summary>The pause overlay: its cream card either side of the green resume button, the view dimmed behind.</summary>
     public static bool IsPauseOverlay(PngImage s) =>
         Share(s, 180, 230, 650, 1270, IsCream) > 0.85 && Share(s, 300, 340, 940, 1020, IsGreen) > 0.6
