@@ -18,9 +18,11 @@ if (args is [CatCannon.Bench.Bot.DifficultyCurve.ChildOption, var curveLevel]) r
 if (args is [CatCannon.Bench.Bot.DifficultyCurve.ChildOption, var buyingLevel, CatCannon.Bench.Bot.DifficultyCurve.BuyingOption])
     return CatCannon.Bench.Bot.DifficultyCurve.RunChild(buyingLevel, buying: true);
 
+// The figures with a measurement of their own are classes; those that read a shared one are rows of a table.
 var figures = typeof(IFigure).Assembly.GetTypes()
-    .Where(t => typeof(IFigure).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+    .Where(t => typeof(IFigure).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false } && t.GetConstructor(Type.EmptyTypes) != null)
     .Select(t => (IFigure)Activator.CreateInstance(t)!)
+    .Concat(CatCannon.Bench.Figures.FigureTable.Rows)
     .OrderBy(f => f.Name, StringComparer.Ordinal)
     .ToList();
 

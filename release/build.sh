@@ -102,6 +102,7 @@ for rid in "${rids[@]}"; do
   case "$rid" in
     win-*)
       install -m 0755 "$publish/CatCannon.exe" "$publish/raylib.dll" "$folder/"
+      tool windows-names "$folder/CatCannon.exe"
       papers "$rid" "$folder"
       tool zip "$folder" "$out/$name.zip" "$SOURCE_DATE_EPOCH"
       made "$name.zip"

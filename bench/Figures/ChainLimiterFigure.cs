@@ -3,6 +3,7 @@ using CatCannon.Bench.Output;
 using CatCannon.Bench.Sound;
 using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Gameplay;
 using CatCannon.Platform.Audio;
 using CatCannon.TestSupport;
 
@@ -32,7 +33,7 @@ public sealed class ChainLimiterFigure : IFigure
         if (!host.RunUntil(() => module.isPlaying && module.curShellCat != null, 30)) throw new InvalidOperationException("Level 1 did not start.");
         var struck = CageChains.Paint(module, ChainLength) ?? throw new InvalidOperationException($"Level 1 holds no group of {ChainLength} live cages.");
         int broken = 0;
-        module.ChainGrew += _ => broken++;
+        Facade.EventsOf(host.Engine)!.AddListener(GameSignals.ChainGrew, _ => broken++);
 
         using var recorder = new MixRecorder(host);
         var before = recorder.Record(0.5);

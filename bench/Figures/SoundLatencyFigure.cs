@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using CatCannon.Bench.Sound;
+using CatCannon.Platform.Audio;
+using CatCannon.Platform.Backends.Alsa;
 using CatCannon.TestSupport;
 
 namespace CatCannon.Bench.Figures;
@@ -39,11 +41,12 @@ public sealed class SoundLatencyFigure : IFigure
             string wav = Path.Combine(work.FullName, "capture.wav");
             // The card is hardware: real-time priority where it may, so that a loaded machine does not make it late.
             // The card waits for late samples as long as the program's device buffer would last (the system output's first buffer).
-            string[] pace = [Path.Combine(capture, "pace.py"), fifo, wav, "20"];
+            string bufferMs = (AlsaAudioOutput.FirstPeriods * AlsaAudioOutput.PeriodFrames * 1000.0 / AudioMixer.SampleRate).ToString(CultureInfo.InvariantCulture);
+            string[] pace = [Path.Combine(capture, "pace.py"), fifo, wav, bufferMs];
             bool realTime = ChildProcess.Run("chrt", ["-f", "10", "true"], TimeSpan.FromSeconds(10)).ExitCode == 0;
             using var pacer = realTime ? Start("chrt", new(), ["-f", "10", "python3", .. pace]) : Start("python3", new(), pace);
             using var game = Start(program, new Dictionary<string, string> { ["HOME"] = work.FullName },
-                "--sound-probe", "--data-dir", Path.Combine(work.FullName, "data"), "--size", "180x320", "--quit-after", "40");
+                "--sound-probe", "--data-dir", Path.Combine(work.FullName, "data"), "--size", "180x320", "--quit-after", "300");
             var gameLog = new List<string>();
             var ready = new ManualResetEventSlim();
             game.OutputDataReceived += (_, e) =>
@@ -57,7 +60,8 @@ public sealed class SoundLatencyFigure : IFigure
             var pacerLog = new List<string>();
             pacer.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (pacerLog) pacerLog.Add(e.Data); };
             pacer.BeginErrorReadLine();
-            if (!ready.Wait(TimeSpan.FromSeconds(30))) throw new InvalidOperationException("The sound probe did not start.");
+            // A start can take long on a loaded machine (its main thread at the bench's low priority).
+            if (!ready.Wait(TimeSpan.FromSeconds(120))) throw new InvalidOperationException("The sound probe did not start.");
             string window = Run("xdotool", "search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
             Run("xdotool", "windowfocus", "--sync", window);
 
@@ -76,7 +80,10 @@ public sealed class SoundLatencyFigure : IFigure
                     Thread.Sleep(420 + random.Next(0, 97));
                 }
             }
-            game.WaitForExit(60_000);
+            // The last sound has left the card well within a second; then the probe is done.
+            Thread.Sleep(1000);
+            game.Kill();
+            game.WaitForExit();
             pacer.WaitForExit(30_000);
             return Latencies(wav, pressed, gameLog, pacerLog);
         }
@@ -111,9 +118,13 @@ public sealed class SoundLatencyFigure : IFigure
             toDevice.Add(Ms(left - played[i].Ticks));
         }
         double fps = (played[^1].Frame - played[0].Frame) / (Ms(played[^1].Ticks - played[0].Ticks) / 1000);
+        // The drop-outs while the presses sounded (those of the start are counted in the card's last line).
+        double firstSecond = Ms(pressed[0] - cardStart) / 1000, lastSecond = Ms(pressed[^1] - cardStart) / 1000 + 0.6;
+        int duringPresses = pacerLog.Count(l => l.Contains("a drop-out at", StringComparison.Ordinal)
+            && double.Parse(l.Split(' ')[4], CultureInfo.InvariantCulture) is var at && at >= firstSecond && at <= lastSecond);
         string Describe(List<double> ms) => string.Create(CultureInfo.InvariantCulture, $"median {Median(ms):0.0}, worst {ms.Max():0.0} ms");
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Name}: press to sound {Describe(total)}; press to the game's play {Describe(toPlay)}; play to the device's output {Describe(toDevice)}; {fps:0.0} frames a second; {pacerLog.LastOrDefault()}"));
+            $"{Name}: press to sound {Describe(total)}; press to the game's play {Describe(toPlay)}; play to the device's output {Describe(toDevice)}; {fps:0.0} frames a second; {duringPresses} drop-outs while pressed; {pacerLog.LastOrDefault()}"));
         Spread = string.Create(CultureInfo.InvariantCulture, $"median {Median(total):0.0} ms at {fps:0} frames a second");
         return total.Max();
     }

@@ -90,6 +90,8 @@ def main(fifo, out_path, buffer_ms):
                 if starving:
                     dropouts += 1
                     silent += starving
+                    # When on the card's clock, so that a figure can tell the drop-outs of its own span from the rest.
+                    sys.stderr.write(f"pace: a drop-out at {(played - whole - starving) / byte_rate:.3f} s, {starving / byte_rate * 1000:.0f} ms\n")
                     starving = 0
             if due - played > slack:
                 # Starved: the card plays silence up to now.

@@ -52,11 +52,7 @@ internal sealed class PlainFrames : IDisposable
         }
         if (multisample) multisampled.EndInto(scaled ? target.Id : 0);
         else if (scaled) RL.EndTextureMode();
-        if (scaled)
-        {
-            var source = new Rectangle(0, 0, frame.TargetWidth, -frame.TargetHeight);
-            RL.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, frame.Width, frame.Height), Vector2.Zero, 0, Color.White);
-        }
+        if (scaled) ViewUpscale.Draw(target.Texture, frame.Width, frame.Height);
         DrawUi(frame);
         RL.EndDrawing();
     }

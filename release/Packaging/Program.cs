@@ -7,6 +7,7 @@ const string usage = """
     Usage: CatCannon.Packaging COMMAND ...
       icons DIR                                 write CatCannon.ico and CatCannon.icns from the painted icon
       mac-bundle PUBLISH_DIR APP VERSION ICNS   lay out and sign the macOS application bundle APP
+      windows-names EXE                         name the Windows program in its version resource (InternalName, OriginalFilename)
       desktop-entry SHARE_DIR PROGRAM           the desktop entry and hicolor icons below SHARE_DIR, starting PROGRAM
       tar.gz FOLDER OUTPUT EPOCH_SECONDS        archive FOLDER reproducibly (likewise zip)
     """;
@@ -22,6 +23,9 @@ try
             return 0;
         case ["mac-bundle", var publish, var app, var version, var icns]:
             MacBundle.Build(publish, app, version, File.ReadAllBytes(icns));
+            return 0;
+        case ["windows-names", var program]:
+            File.WriteAllBytes(program, WindowsVersionNames.Rename(File.ReadAllBytes(program), Path.GetFileName(program)));
             return 0;
         case ["desktop-entry", var share, var program]:
             DesktopEntry.Install(share, program);

@@ -23,17 +23,18 @@ internal static class HeadlessReplay
             using var host = new HeadlessHost(540, 960, dataDir, seed: 1, log: log);
             GameStart.Begin(host.Engine);
             var playback = ReplayPlayback.Of(host.Engine);
-            LevelEnd? end = null;
-            bool over = false;
-            playback.Ended += (_, e) =>
-            {
-                end = e;
-                over = true;
-            };
             host.Engine.Routines.Start(ReplayStart.WatchWhenReady(recording));
             // Room for the start, the level as long as it was, and its end screens.
             long limit = (recording.End?.Frames ?? 60 * 60 * 30) * 2L + 60 * 120;
-            for (long frame = 0; !over && frame < limit; frame++) host.RunFrames(1, FrameLength);
+            // The watch is over once it has begun and nothing is watched any more.
+            bool begun = false, over = false;
+            for (long frame = 0; !over && frame < limit; frame++)
+            {
+                host.RunFrames(1, FrameLength);
+                begun |= playback.Watching != null;
+                over = begun && playback.Watching == null;
+            }
+            var end = over ? playback.LastEnd : null;
             if (end == null)
             {
                 errors.WriteLine($"The replay of level {recording.Level} did not come to its end.");

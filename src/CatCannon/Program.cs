@@ -47,7 +47,7 @@ if (options.ReplayPath != null)
 // Before anything reads the local time (the log's stamps): a TZ naming a device or a pipe would stop the start.
 var zoneLine = LocalTimeZone.FallBackToUtcWhenUnsafe();
 var dataDir = options.DataDir ?? DataDirectory.Default();
-if (dataDir == null) return StartFailure.Stop(2, DataDirectory.NoHomeMessage, null, options.Headless);
+if (dataDir == null) return StartFailure.Stop(2, DataDirectory.NoPlaceMessage, null, options.Headless);
 using var log = new Log();
 // A fault nothing else catches ends the program with its trace in the log file too, where a player can find it.
 AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error($"The game stopped on an unexpected error: {e.ExceptionObject}");

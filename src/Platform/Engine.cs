@@ -35,7 +35,7 @@ public sealed class Engine
     {
         Clock = clock;
         Log = log ?? new Log();
-        Device = new Device(Log, dataPath ?? DataDirectory.Default() ?? throw new InvalidOperationException(DataDirectory.NoHomeMessage));
+        Device = new Device(Log, dataPath ?? DataDirectory.Default() ?? throw new InvalidOperationException(DataDirectory.NoPlaceMessage));
         Lifecycle = new Lifecycle(Log);
         logException = Log.Exception;
         Routines = new RoutineRunner(Time, Log);
@@ -96,7 +96,9 @@ public sealed class Engine
     /// With a value, each <see cref="RunFrame"/> runs as many logic frames of exactly this many real seconds
     /// as the host's clock has owed since the last one (none when the host draws faster, several when it
     /// draws slower, at most <see cref="GameTime.MaximumDeltaTime"/> of them), then draws once; so that what
-    /// the game does follows its inputs and never the frame rate. Without one, each call runs one frame of
+    /// the game does follows its inputs and never the frame rate. A drawn frame that owes less than a logic
+    /// frame still runs one when a key or button changed since the last, so that a press is acted on at once;
+    /// the logic frames then run at most one frame ahead of the clock. Without one, each call runs one frame of
     /// the measured length (the headless host on its manual clock).
     /// </summary>
     public double? FrameLength { get; set; }
@@ -332,7 +334,11 @@ public sealed class Engine
         owed = Math.Min(owed + real * logicSpeed, Time.MaximumDeltaTime * logicSpeed);
         // A drawn frame a little short of a logic frame still runs one (the time is made up from the next),
         // so that a display at the logic rate does not alternate between none and two.
-        int due = (int)Math.Floor((owed + FrameSnap * length) / length);
+        int due = Math.Max(0, (int)Math.Floor((owed + FrameSnap * length) / length));
+        // A key or button that changed since the last logic frame is acted on now (its sound with it) rather than
+        // a drawn frame later: one logic frame runs early, taken from the next drawn frames' time, never more
+        // than one frame ahead of the clock.
+        if (due == 0 && owed >= 0 && Input.ChangedSinceFrame) due = 1;
         owed -= due * length;
         if (due == 0)
         {

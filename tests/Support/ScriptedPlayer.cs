@@ -66,7 +66,7 @@ public sealed class ScriptedPlayer
     {
         this.host = host;
         this.module = module;
-        module.ScreenRequested += (panel, open) => backAtMenu |= open && panel == nameof(MainPanel);
+        Facade.EventsOf(host.Engine)!.AddListener(GameSignals.ScreenRequested, (panel, open) => backAtMenu |= open && panel == nameof(MainPanel));
         // A level is set up where a tap on the main screen's play button sets it up: in a frame's UI events.
         host.Engine.AddStep(EnginePhase.Events, () =>
         {

@@ -36,14 +36,14 @@ public sealed class UpdateAssetPanel : BasePanel, IAwake
     {
         base.OnOpen(args);
         OnUpdateAsset(0, 0);
-        EventManager?.RemoveListener<long, long>(EventDefines.OnUpdateAsset, OnUpdateAsset);
-        EventManager?.AddListener<long, long>(EventDefines.OnUpdateAsset, OnUpdateAsset);
+        EventManager?.RemoveListener<long, long>(GameEvents.OnUpdateAsset, OnUpdateAsset);
+        EventManager?.AddListener<long, long>(GameEvents.OnUpdateAsset, OnUpdateAsset);
     }
 
     public override void OnClose()
     {
         base.OnClose();
-        EventManager?.RemoveListener<long, long>(EventDefines.OnUpdateAsset, OnUpdateAsset);
+        EventManager?.RemoveListener<long, long>(GameEvents.OnUpdateAsset, OnUpdateAsset);
     }
 
     public void OnUpdateAsset(long value, long maxValue)

@@ -23,10 +23,10 @@ public sealed partial class SettingData
     public string? accountPw = "";
     public string? serverName = "";
 
-    /// <summary>Sound setting; stored, not read by the game.</summary>
+    /// <summary>The player's volume of sound effects, 0 to 1 (the settings card steps it by tenths).</summary>
     public double sound = 1;
 
-    /// <summary>Music setting; stored, not read by the game.</summary>
+    /// <summary>The player's volume of the music, 0 to 1 (the settings card steps it by tenths).</summary>
     public double music = 1;
 
     private int level = 1;

@@ -39,6 +39,9 @@ public abstract class DDOLSingleton<T> : BaseSceneBehaviour where T : DDOLSingle
         }
     }
 
+    /// <summary>The instance of <paramref name="engine"/>'s run if it has been made; never makes one.</summary>
+    public static T? Existing(Engine engine) => RunState<Slot>.Of(engine).Instance;
+
     /// <summary>Called once, right after the instance is made or adopted.</summary>
     public virtual void Init()
     {

@@ -14,10 +14,16 @@ public sealed class Facade : DDOLSingleton<Facade>
     private readonly TypeFactory typeFactory = new();
     private BehaviourSystem? behaviourSystem;
     private Manager? manager;
+    private Action? begin;
 
-    /// <summary>Builds the registry from the game's type table and creates the root behaviours.</summary>
-    public void Init(IReadOnlyList<GameType> types)
+    /// <summary>
+    /// Builds the registry from the game's type table and creates the root behaviours. <paramref name="begin"/>
+    /// makes the game's first behaviour when the facade starts (the start-up component's StartGame, which opens
+    /// the first panel): the framework itself names none of the game's screens.
+    /// </summary>
+    public void Init(IReadOnlyList<GameType> types, Action? begin = null)
     {
+        this.begin = begin;
         attributeTypeDicList.Clear();
         typeFactory.Clear();
         foreach (var row in types)
@@ -52,8 +58,11 @@ public sealed class Facade : DDOLSingleton<Facade>
 
     public List<Type> GetAttributeTypeList<T>() where T : BaseAttribute => GetAttributeTypeList(typeof(T));
 
-    /// <summary>The manager of exactly that type; nothing until <see cref="Init(IReadOnlyList{GameType})"/> has stored the managers.</summary>
+    /// <summary>The manager of exactly that type; nothing until <see cref="Init"/> has stored the managers.</summary>
     public T? GetManager<T>() where T : BaseManager => manager?.GetManager<T>();
+
+    /// <summary>The event bus of <paramref name="engine"/>'s run; nothing before the facade has made its managers.</summary>
+    public static EventManager? EventsOf(Platform.Engine engine) => Existing(engine)?.GetManager<EventManager>();
 
     /// <summary>A new instance of a type of the game's type table, made by its default constructor.</summary>
     public object CreateInstance(Type type) => typeFactory.Create(type);
@@ -68,7 +77,7 @@ public sealed class Facade : DDOLSingleton<Facade>
         try
         {
             CreateSaveDirectory();
-            BaseBehaviour.Create<StartGame>();
+            begin?.Invoke();
         }
         catch (Exception e)
         {

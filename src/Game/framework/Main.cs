@@ -73,9 +73,12 @@ public sealed class Main : Component
         GameType.Of<ReplayPanel>(),
     ];
 
+    /// <summary>Makes the game's first behaviour, which opens the first panel, when the facade starts.</summary>
+    public static readonly Action Begin = static () => BaseBehaviour.Create<StartGame>();
+
     protected override void Start()
     {
         GuideString.guideText = guidetext;
-        Facade.Instance.Init(GameTypes);
+        Facade.Instance.Init(GameTypes, Begin);
     }
 }

@@ -46,14 +46,14 @@ public static class BallShop
         if (ball == SpecialBall.Bomb)
         {
             data.boomBallCount = Math.Min(data.boomBallCount, int.MaxValue - 1) + 1;
-            events?.TriggerEvent(EventDefines.UpdateBoomBallCount, data.boomBallCount);
+            events?.TriggerEvent(GameEvents.UpdateBoomBallCount, data.boomBallCount);
         }
         else
         {
             data.colorBallCount = Math.Min(data.colorBallCount, int.MaxValue - 1) + 1;
-            events?.TriggerEvent(EventDefines.UpdateColorBallCount, data.colorBallCount);
+            events?.TriggerEvent(GameEvents.UpdateColorBallCount, data.colorBallCount);
         }
-        events?.TriggerEvent(EventDefines.UpdateCoin);
+        events?.TriggerEvent(GameEvents.UpdateCoin);
         settings.SaveSetting();
         return true;
     }

@@ -1,3 +1,4 @@
+using CatCannon.Framework;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 
@@ -18,10 +19,19 @@ public sealed class CageColours
 
     private bool distinct;
 
-    public static CageColours Of(Engine engine) => engine.GetService(static _ => new CageColours());
+    /// <summary>The distinct palette was chosen (true) or the rules' colours again: raised on the event bus.</summary>
+    public static readonly EventKey<bool> Switched = new("ColoursChanged");
 
-    /// <summary>Raised with the new value when the choice changes.</summary>
-    public event Action<bool>? Changed;
+    public static CageColours Of(Engine engine) => engine.GetService(static e => new CageColours(e));
+
+    /// <summary>The engine whose bus hears of a change; none for a choice kept apart from a run.</summary>
+    private readonly Engine? engine;
+
+    public CageColours()
+    {
+    }
+
+    private CageColours(Engine engine) => this.engine = engine;
 
     public bool Distinct
     {
@@ -30,7 +40,7 @@ public sealed class CageColours
         {
             if (distinct == value) return;
             distinct = value;
-            Changed?.Invoke(value);
+            if (engine != null) Facade.EventsOf(engine)?.TriggerEvent(Switched, value);
         }
     }
 

@@ -1,3 +1,4 @@
+using CatCannon.Framework;
 using CatCannon.Platform;
 
 namespace CatCannon.Gameplay;
@@ -13,10 +14,19 @@ public sealed class CageSymbols
 {
     private bool shown = true;
 
-    public static CageSymbols Of(Engine engine) => engine.GetService(static _ => new CageSymbols());
+    /// <summary>The colour symbols were switched on (true) or off: raised on the event bus.</summary>
+    public static readonly EventKey<bool> Switched = new("SymbolsChanged");
 
-    /// <summary>Raised with the new value when the switch changes.</summary>
-    public event Action<bool>? Changed;
+    public static CageSymbols Of(Engine engine) => engine.GetService(static e => new CageSymbols(e));
+
+    /// <summary>The engine whose bus hears of a change; none for a choice kept apart from a run.</summary>
+    private readonly Engine? engine;
+
+    public CageSymbols()
+    {
+    }
+
+    private CageSymbols(Engine engine) => this.engine = engine;
 
     public bool Shown
     {
@@ -25,7 +35,7 @@ public sealed class CageSymbols
         {
             if (shown == value) return;
             shown = value;
-            Changed?.Invoke(value);
+            if (engine != null) Facade.EventsOf(engine)?.TriggerEvent(Switched, value);
         }
     }
 

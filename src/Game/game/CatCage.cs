@@ -183,11 +183,11 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
         var slot = data;
         module.LevelTimer(time, () =>
         {
-            if (slot == null || data != slot || slot.catCage != this || slot.isAddScore) return;
+            if (!ChainRule.LinkActs(slot, data, slot?.catCage == this)) return;
             foreach (var cage in TouchingCagesOf(color))
             {
                 cage.chainLink = chainLink + 1;
-                cage.Explode(color, cage.Transform.Position, cage.Transform.Rotation, 100);
+                cage.Explode(color, cage.Transform.Position, cage.Transform.Rotation, ChainRule.LinkMilliseconds);
             }
             module.BurstCage(Transform.Position, color);
             module.ChainLinkBroke(chainLink);
@@ -230,8 +230,7 @@ public sealed class CatCage : BaseSceneBehaviour, IContactHandler
     /// <summary>Scores the cage once: its slot leaves the tower, the level's score rises and a cat leaps out.</summary>
     public void AddScore(Vector3 pos, Quaternion quat)
     {
-        if (data == null || data.isAddScore) return;
-        data.isAddScore = true;
+        if (data == null || !TowerSlots.Score(data)) return;
         try
         {
             module.RemoveCatCage(data);

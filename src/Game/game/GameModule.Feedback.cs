@@ -36,9 +36,6 @@ public sealed partial class GameModule
     /// <summary>Cages broken by the chain going on (from the hit), 0 when none is.</summary>
     public int ChainCount { get; private set; }
 
-    /// <summary>Raised with the chain's length each time a chain breaks one more cage.</summary>
-    public event Action<int>? ChainGrew;
-
     /// <summary>A cat or colour ball has struck a cage it breaks: a new chain starts.</summary>
     internal void BeginChain()
     {
@@ -66,7 +63,7 @@ public sealed partial class GameModule
     internal void ChainLinkBroke(int link)
     {
         ChainCount += 1;
-        ChainGrew?.Invoke(ChainCount);
+        EventManager?.TriggerEvent(GameSignals.ChainGrew, ChainCount);
         if (link <= lastSoundedLink) return;
         lastSoundedLink = link;
         if (chainVoiceFrame == Time.FrameCount && chainVoice is { IsDestroyed: false }) return;

@@ -23,48 +23,31 @@ public sealed partial class GameModule
     }
 
     /// <summary>
-    /// Brings the floors in line with the top floor F: the top 8 live (coloured, moving), the 7 below dormant
-    /// (dark, fixed), the rest without objects. The first update of a level also loads the cannon.
+    /// Brings the floors in line with the top floor F as <see cref="TowerSlots.RefreshBands"/> decides: the top
+    /// 8 live (coloured, moving), the 7 below dormant (dark, fixed), the rest without objects. The first update
+    /// of a level also loads the cannon.
     /// </summary>
     public void Check2()
     {
         if (isGameOver) return;
-        int liveBottom = floor - activeFloor + 1;
-        for (int f = floor; f >= Math.Max(liveBottom, 1); f--)
+        foreach (var (slot, band) in Tower.RefreshBands())
         {
-            if (!catCageDic.TryGetValue(f, out var slots)) continue;
-            foreach (var slot in slots)
+            if (band == TowerBand.Gone)
             {
-                if (slot.isAddScore) continue;
-                if (slot.catCage == null) CatCageTake(slot.color).Take(slot, true);
-                else slot.catCage.SetActive(slot.color, true);
-                AddColor(slot);
-                slot.catCage!.body.IsKinematic = false;
+                if (slot.catCage != null) CatCageRecyle(slot.catCage);
+                continue;
             }
-        }
-        for (int f = floor - activeFloor; f >= Math.Max(floor - activeFloor - 6, 1); f--)
-        {
-            if (!catCageDic.TryGetValue(f, out var slots)) continue;
-            foreach (var slot in slots)
-            {
-                if (slot.isAddScore) continue;
-                if (slot.catCage == null) CatCageTake(slot.color).Take(slot, false);
-                else slot.catCage.SetActive(slot.color, false);
-                slot.catCage!.body.IsKinematic = true;
-            }
+            bool live = band == TowerBand.Live;
+            if (slot.catCage == null) CatCageTake(slot.color).Take(slot, live);
+            else slot.catCage.SetActive(slot.color, live);
+            slot.catCage!.body.IsKinematic = !live;
         }
         ShowDormantCore();
-        for (int f = floor - activeFloor - 7; f >= 1; f--)
-        {
-            if (!catCageDic.TryGetValue(f, out var slots)) continue;
-            foreach (var slot in slots)
-                if (slot.catCage != null) CatCageRecyle(slot.catCage);
-        }
         if (isFirstEnter)
         {
             dapao.SceneObject.SetActive(true);
             curShellCat = TakeShellCat();
-            EventManager?.TriggerEvent(EventDefines.GameReadyPlay);
+            EventManager?.TriggerEvent(GameEvents.GameReadyPlay);
             isFirstEnter = false;
         }
     }
@@ -72,9 +55,9 @@ public sealed partial class GameModule
     /// <summary>Sinks the tower a floor when the watcher stands at the top floor and the tower has floors left below the live band.</summary>
     public void CheckFloor()
     {
-        if (activeFloor >= floor || floorCheck == null) return;
+        if (!Tower.CanSink || floorCheck == null) return;
         if (MathF.Abs(floorCheck.Transform.Position.Y - (floor - 1) * catCageHeight) > 0.2f) return;
-        floor -= 1;
+        Tower.Sink();
         floorCheck.Transform.Position = new Vector3(0, (floor - 1) * catCageHeight, 0);
         Check2();
     }
@@ -88,12 +71,7 @@ public sealed partial class GameModule
     public List<CatCage> ChainGroupOf(CatCage struck)
     {
         var color = struck.MainColor;
-        var group = new List<CatCage> { struck };
-        var reached = new HashSet<CatCage> { struck };
-        for (int i = 0; i < group.Count; i++)
-            foreach (var next in group[i].TouchingCagesOf(color))
-                if (next.data is { isAddScore: false } && reached.Add(next)) group.Add(next);
-        return group;
+        return ChainRule.GroupOf(struck, cage => cage.TouchingCagesOf(color), cage => cage.data is { isAddScore: false });
     }
 
     /// <summary>The live slots, in live order, whose cage stands at height <paramref name="y"/> or higher.</summary>
@@ -111,9 +89,8 @@ public sealed partial class GameModule
     /// </summary>
     public void RemoveCatCage(CatCageData data)
     {
-        bool wasLive = catCageActiveList.Remove(data);
-        if (!wasLive && !data.isAddScore) return;
-        catCageList.Remove(data);
+        var (takenOut, wasLive) = Tower.TakeOut(data);
+        if (!takenOut) return;
         if (data.catCage != null) CatCageRecyle(data.catCage);
         if (wasLive) LevelRoutine(ChangeShellCatColor());
     }
@@ -121,22 +98,16 @@ public sealed partial class GameModule
     /// <summary>One point and one coin; at the score target the level is passed and the pass panel opens a second later.</summary>
     public void AddScore()
     {
-        if (isGameOver) return;
-        score += 1;
+        var outcome = Points.AddPoint();
+        if (outcome == PointOutcome.None) return;
         Data.AddCoin(1);
-        EventManager?.TriggerEvent(EventDefines.UpdateCoin);
-        if (score < maxScore)
-        {
-            EventManager?.TriggerEvent(EventDefines.UpdateScore, score / (float)maxScore);
-            return;
-        }
-        isPass = true;
-        EventManager?.TriggerEvent(EventDefines.UpdateScore, 1f);
+        EventManager?.TriggerEvent(GameEvents.UpdateCoin);
+        EventManager?.TriggerEvent(GameEvents.UpdateScore, Points.Progress);
+        if (outcome != PointOutcome.Passed) return;
         // The level advances before the end-of-level save, so a program stopped right after a pass
         // does not replay the level.
         if (!IsDaily) Data.AdvanceLevel();
         EndLevel();
-        isGameOver = true;
         LevelTimer(1000, OpenPassPanel);
     }
 

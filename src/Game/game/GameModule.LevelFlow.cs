@@ -36,13 +36,13 @@ public sealed partial class GameModule
         isReady = false;
         RemoveAllCatCage();
         dapao.SceneObject.SetActive(false);
-        EventManager?.TriggerEvent(EventDefines.UpdateCoin);
+        EventManager?.TriggerEvent(GameEvents.UpdateCoin);
         if (curShellCat != null) Engine.Destroy(curShellCat.SceneObject);
         var data = Data;
-        int percent = (int)(score / (float)maxScore * 100);
+        int percent = Points.Percent;
         int before = data.record;
         // The daily tower is played apart from the progress: it changes no level record.
-        if (!isPass && !IsDaily) data.record = Math.Max(data.record, percent);
+        data.record = Points.RecordAfter(data.record, IsDaily);
         // Every broken cage gives one coin and frees one cat.
         var daily = DailyRecord.Of(Engine);
         LevelResults.Of(Engine).Record(new LevelResult(playedLevel, isPass, isPass ? 100 : percent, score, score)
@@ -96,8 +96,9 @@ public sealed partial class GameModule
     public void Contine()
     {
         CloseContinePanel();
-        ShellRemainCount += 3;
+        Shots.Continue();
+        // Written through the count, so that the battle view shows it.
+        ShellRemainCount = Shots.Left;
         curShellCat = TakeShellCat();
-        isAgain = true;
     }
 }

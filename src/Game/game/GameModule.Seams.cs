@@ -8,53 +8,49 @@ namespace CatCannon.Gameplay;
 // The screens a level opens and closes, its phases told to the test channel, the sounds, and the call into the tutorial.
 public sealed partial class GameModule
 {
-    /// <summary>
-    /// Raised when the level flow opens (true) or closes (false) a screen by its panel name ("WaitPanel",
-    /// "PassPanel", "FailPanel", "MainPanel", "ContinePanel", "BattlePanel"), so that observers (the scripted
-    /// player, tests) can follow a level's screens.
-    /// </summary>
-    public event Action<string, bool>? ScreenRequested;
+    /// <summary>Tells the observers of a level's screens (<see cref="GameSignals.ScreenRequested"/>) that one opened or closed.</summary>
+    private void ScreenRequested(string panel, bool open) => EventManager?.TriggerEvent(GameSignals.ScreenRequested, panel, open);
 
     private void OpenBattlePanel()
     {
         UIManager?.OpenPanel<BattlePanel>();
-        ScreenRequested?.Invoke(nameof(BattlePanel), true);
+        ScreenRequested(nameof(BattlePanel), true);
     }
 
     private void CloseBattlePanel()
     {
         UIManager?.ClosePanel<BattlePanel>();
-        ScreenRequested?.Invoke(nameof(BattlePanel), false);
+        ScreenRequested(nameof(BattlePanel), false);
     }
 
     private void OpenWaitPanel()
     {
         UIManager?.OpenPanel<WaitPanel>();
-        ScreenRequested?.Invoke(nameof(WaitPanel), true);
+        ScreenRequested(nameof(WaitPanel), true);
     }
 
     private void OpenPassPanel()
     {
         UIManager?.OpenPanel<PassPanel>();
-        ScreenRequested?.Invoke(nameof(PassPanel), true);
+        ScreenRequested(nameof(PassPanel), true);
     }
 
     private void OpenFailPanel(bool outOfShots)
     {
         UIManager?.OpenPanel<FailPanel>([outOfShots]);
-        ScreenRequested?.Invoke(nameof(FailPanel), true);
+        ScreenRequested(nameof(FailPanel), true);
     }
 
     private void OpenMainPanel()
     {
         UIManager?.OpenPanel<MainPanel>();
-        ScreenRequested?.Invoke(nameof(MainPanel), true);
+        ScreenRequested(nameof(MainPanel), true);
     }
 
     private void CloseContinePanel()
     {
         UIManager?.ClosePanel<ContinePanel>();
-        ScreenRequested?.Invoke(nameof(ContinePanel), false);
+        ScreenRequested(nameof(ContinePanel), false);
     }
 
     /// <summary>Tells the test channel, when there is one, that the level entered a phase (<see cref="LevelPhase"/>).</summary>

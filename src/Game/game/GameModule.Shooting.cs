@@ -20,7 +20,7 @@ public sealed partial class GameModule
     /// </summary>
     public void Shoot(Vector3 hitPoint)
     {
-        if (isGameOver || isShooting || curShellCat == null) return;
+        if (curShellCat == null || !Shots.CanFire(isGameOver, loaded: true)) return;
         var along = hitPoint - curShellCat.Transform.Position;
         var aim = along == Vector3.Zero ? hitPoint : hitPoint + 0.5f * Vector3.Normalize(along);
         isShooting = true;
@@ -47,8 +47,8 @@ public sealed partial class GameModule
         }
         ShellRemainCount -= 1;
         curShellCat = null;
-        if (ShellRemainCount <= 0) OpenWaitPanel();
-        else LevelTimer(200, () => curShellCat = TakeShellCat());
+        if (Shots.OutOfShots) OpenWaitPanel();
+        else LevelTimer(ShotCycle.ReloadMilliseconds, () => curShellCat = TakeShellCat());
     }
 
     /// <summary>
@@ -86,9 +86,7 @@ public sealed partial class GameModule
     {
         while (curShellCat == null) yield return WaitEndOfFrame.Instance;
         var shell = curShellCat;
-        foreach (var slot in catCageActiveList)
-            if (slot.color == shell.color) yield break;
-        shell.SetColor(GetRemainColor());
+        if (!Tower.AnyLiveOf(shell.color)) shell.SetColor(GetRemainColor());
     }
 
     /// <summary>Turns the loaded projectile into a colour ball, paid with one saved colour ball.</summary>
@@ -97,7 +95,7 @@ public sealed partial class GameModule
         var data = Data;
         if (data.colorBallCount <= 0 || !CanConvert()) return;
         data.colorBallCount -= 1;
-        EventManager?.TriggerEvent(EventDefines.UpdateColorBallCount, data.colorBallCount);
+        EventManager?.TriggerEvent(GameEvents.UpdateColorBallCount, data.colorBallCount);
         curShellCat!.SetColorBall();
     }
 
@@ -107,9 +105,9 @@ public sealed partial class GameModule
         var data = Data;
         if (data.boomBallCount <= 0 || !CanConvert()) return;
         data.boomBallCount -= 1;
-        EventManager?.TriggerEvent(EventDefines.UpdateBoomBallCount, data.boomBallCount);
+        EventManager?.TriggerEvent(GameEvents.UpdateBoomBallCount, data.boomBallCount);
         curShellCat!.SetBoomBall();
     }
 
-    private bool CanConvert() => shellRemainCount > 0 && !isGameOver && !isShooting && curShellCat != null;
+    private bool CanConvert() => Shots.CanConvert(isGameOver, curShellCat != null);
 }

@@ -32,18 +32,13 @@ public sealed partial class GameModule
         }
         for (int i = maomiList.Count - 1; i >= 0; i--) Pools.Recyle(maomiList[i]);
 
-        isPass = false;
-        catCageActiveList = new List<CatCageData>();
-        catCageList = new List<CatCageData>();
-        catCageDic = new Dictionary<int, List<CatCageData>>();
-
-        colorCount = Math.Min(level / 20 + 4, 14);
+        Tower.Clear();
+        colorCount = LevelRules.ColoursFor(level);
         InItCatCage();
 
         isFirstEnter = true;
-        floor = level / 2 + 15;
-        score = 0;
-        isGameOver = false;
+        floor = LevelRules.FloorsFor(level);
+        Points.Begin();
         isPlaying = false;
         isReady = false;
         isAgain = false;
@@ -59,8 +54,8 @@ public sealed partial class GameModule
         dapaoRot.LocalEulerAngles = new Vector3(35, 0, 0);
         floorCheck ??= Pools.Take<FloorCheck>();
 
-        EventManager?.TriggerEvent(EventDefines.UpdateLevel, level);
-        EventManager?.TriggerEvent(EventDefines.RefreshGameDataByLevel);
+        EventManager?.TriggerEvent(GameEvents.UpdateLevel, level);
+        EventManager?.TriggerEvent(GameEvents.RefreshGameDataByLevel);
 
         CreatShape();
         ShellRemainCount = ShotsFor(level, perFloorCount);
@@ -74,13 +69,11 @@ public sealed partial class GameModule
         }
     }
 
-    /// <summary>Shots of a level: more every 16 levels, one fewer every 4 levels within each block of 20.</summary>
-    public static int ShotsFor(int level, int perFloorCount) =>
-        perFloorCount * (level / 16) + 25 - (int)((level % 20) * 0.25);
+    /// <summary>Shots of a level (<see cref="ShotCycle.ShotsFor"/>).</summary>
+    public static int ShotsFor(int level, int perFloorCount) => ShotCycle.ShotsFor(level, perFloorCount);
 
-    /// <summary>Score target of a tower of <paramref name="floors"/> floors.</summary>
-    public static int ScoreTargetFor(int floors, int perFloorCount) =>
-        perFloorCount * (floors - 1) - perFloorCount / 2;
+    /// <summary>Score target of a tower of <paramref name="floors"/> floors (<see cref="LevelScore.TargetFor"/>).</summary>
+    public static int ScoreTargetFor(int floors, int perFloorCount) => LevelScore.TargetFor(floors, perFloorCount);
 
     /// <summary>Builds the slots with one of the four shapes, chosen at random.</summary>
     public void CreatShape()
@@ -189,26 +182,17 @@ public sealed partial class GameModule
     /// <summary>Adds a slot of a random colour in play to the level and to the floor's list.</summary>
     public void AddData(Vector3 pos, List<CatCageData> datas, int floor)
     {
-        var data = new CatCageData(pos, GetColor(levelRandom.Next(0, colorCount)), floor);
-        catCageList.Add(data);
-        datas.Add(data);
+        Tower.Add(new CatCageData(pos, GetColor(levelRandom.Next(0, colorCount)), floor), datas);
     }
 
     /// <summary>The palette colour; any index outside 0 to 14 gives one of the colours 0 to 3 at random.</summary>
     public Color4 GetColor(int index) => CagePalette.At(index) ?? CagePalette.At(levelRandom.Next(0, 4))!.Value;
 
     /// <summary>Lists a slot as live, once.</summary>
-    public void AddColor(CatCageData data)
-    {
-        if (!catCageActiveList.Contains(data)) catCageActiveList.Add(data);
-    }
+    public void AddColor(CatCageData data) => Tower.MakeLive(data);
 
     /// <summary>The colour of a random live cage (so colours weigh by their live count), or colour 0 when none is live.</summary>
-    public Color4 GetRemainColor()
-    {
-        if (catCageActiveList.Count == 0) return GetColor(0);
-        return catCageActiveList[levelRandom.Next(0, catCageActiveList.Count)].color;
-    }
+    public Color4 GetRemainColor() => Tower.RandomLiveColour(levelRandom, GetColor(0));
 
     /// <summary>Makes the cage pools of the colours in play.</summary>
     public void InItCatCage()

@@ -8,39 +8,52 @@ using CatCannon.Platform.Scenes;
 namespace CatCannon.Gameplay;
 
 /// <summary>
-/// The gameplay controller: the slot model of the tower, the colours in play, the cage pools, the
-/// cannon and the level's counters and phase flags. One instance for the whole run, on the shared
-/// surviving object; made on first use, once the play scene is loaded. Its work is split by concern:
-/// tower, shooting, hits and level flow.
+/// The gameplay controller: the flow of a level (set-up, rise, play, pass or failure), the cage pools, the
+/// cannon and the scene side of what the rules decide. The rules themselves are plain objects it holds: the
+/// tower's slots and bands (<see cref="Tower"/>), the score and pass (<see cref="Points"/>) and the shot cycle
+/// (<see cref="Shots"/>); its fields of the same meaning read and write them. One instance for the whole run,
+/// on the shared surviving object; made on first use, once the play scene is loaded. Its work is split by
+/// concern: tower, shooting, hits and level flow.
 /// </summary>
 public sealed partial class GameModule : DDOLSingleton<GameModule>
 {
+    /// <summary>The tower's slots, their bands and the live list.</summary>
+    public TowerSlots Tower { get; } = new();
+
+    /// <summary>The level's score against its target, passed and over.</summary>
+    public LevelScore Points { get; } = new();
+
+    /// <summary>The level's shots left, the shot under way and the continue taken.</summary>
+    public ShotCycle Shots { get; } = new();
+
     /// <summary>Slots of the live cages (coloured, moved by physics); projectile colours are drawn from it.</summary>
-    public List<CatCageData> catCageActiveList = new();
+    public List<CatCageData> catCageActiveList { get => Tower.Live; set => Tower.Live = value; }
 
     /// <summary>Slots per floor of the current shape: 16, 16, 15 or 12.</summary>
-    public int perFloorCount = 16;
+    public int perFloorCount { get => Tower.PerFloor; set => Tower.PerFloor = value; }
 
     /// <summary>Every slot of the level in creation order; a slot leaves it when its cage is scored.</summary>
-    public List<CatCageData> catCageList = new();
+    public List<CatCageData> catCageList { get => Tower.All; set => Tower.All = value; }
 
     /// <summary>The slots of each floor, by floor number from 1.</summary>
-    public Dictionary<int, List<CatCageData>> catCageDic = new();
+    public Dictionary<int, List<CatCageData>> catCageDic { get => Tower.ByFloor; set => Tower.ByFloor = value; }
 
-    public int score;
-    public int maxScore;
-    public bool isGameOver;
+    public int score { get => Points.Points; set => Points.Points = value; }
+
+    public int maxScore { get => Points.Target; set => Points.Target = value; }
+
+    public bool isGameOver { get => Points.Over; set => Points.Over = value; }
+
     public bool isPlaying;
     public bool isReady;
     public int colorCount = 4;
     public int catCageHeight = 1;
-    private int shellRemainCount;
 
     /// <summary>Number of the highest floor still standing.</summary>
-    public int floor;
+    public int floor { get => Tower.TopFloor; set => Tower.TopFloor = value; }
 
     /// <summary>How many floors at the top are live during play.</summary>
-    public int activeFloor = 8;
+    public int activeFloor { get => Tower.LiveFloors; set => Tower.LiveFloors = value; }
 
     public FloorCheck? floorCheck;
     public ShellCat? curShellCat;
@@ -49,7 +62,7 @@ public sealed partial class GameModule : DDOLSingleton<GameModule>
     public Transform dapaoRot = null!;
     public SceneObject dapaoEffect = null!;
     public SceneObject dibu = null!;
-    public bool isPass;
+    public bool isPass { get => Points.Passed; set => Points.Passed = value; }
 
     /// <summary>Marks the first floor refresh, and the first live-floor update, after a level starts.</summary>
     public bool isFirstEnter;
@@ -57,8 +70,10 @@ public sealed partial class GameModule : DDOLSingleton<GameModule>
     public int maxSeeFloor = 22;
     public int seeFloor;
     public int curFloor;
-    public bool isShooting;
-    public bool isAgain;
+    public bool isShooting { get => Shots.Shooting; set => Shots.Shooting = value; }
+
+    public bool isAgain { get => Shots.Continued; set => Shots.Continued = value; }
+
     public Dictionary<Color4, List<CatCage>> CatCageColorDic = new();
     public List<Color4> catCagePoolList = new();
     public float radius = 2.6f;
@@ -69,11 +84,11 @@ public sealed partial class GameModule : DDOLSingleton<GameModule>
     /// <summary>Shots left; writing it raises "UpdateShellRemainCount" with the new value.</summary>
     public int ShellRemainCount
     {
-        get => shellRemainCount;
+        get => Shots.Left;
         set
         {
-            shellRemainCount = value;
-            EventManager?.TriggerEvent(EventDefines.UpdateShellRemainCount, value);
+            Shots.Left = value;
+            EventManager?.TriggerEvent(GameEvents.UpdateShellRemainCount, value);
         }
     }
 
@@ -102,18 +117,19 @@ public sealed partial class GameModule : DDOLSingleton<GameModule>
             },
             check => check.SceneObject.SetActive(false),
             null);
-        CageSymbols.Of(Engine).Changed += _ => CatCage.DressAll(Engine, AssetManager, GetColor(CagePalette.DormantIndex));
-        CageColours.Of(Engine).Changed += _ => ShowPalette();
+        var events = EventManager;
+        events?.AddListener(CageSymbols.Switched, _ => CatCage.DressAll(Engine, AssetManager, GetColor(CagePalette.DormantIndex)));
+        events?.AddListener(CageColours.Switched, _ => ShowPalette());
         InitCat();
         InItCatCage();
         InitCamera();
         // Every level played live is kept as a replay when it ends.
-        Controls.Recorded += recording =>
+        events?.AddListener(GameSignals.LevelRecorded, recording =>
         {
             Engine.Log.Info("Played " + ReplayStart.Line(recording, recording.End!));
             ReplayLibrary.Keep(recording, Engine.Clock.UtcNow, Engine.Log);
             DailyRecord.Of(Engine).Offer(recording);
-        };
+        });
     }
 
     private PoolManager Pools => PoolManager ?? throw new InvalidOperationException("The pool manager is not running.");

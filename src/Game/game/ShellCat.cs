@@ -71,7 +71,7 @@ public sealed class ShellCat : BaseSceneBehaviour
     public void SetColor(Color4 c)
     {
         color = c;
-        EventManager?.TriggerEvent(EventDefines.ChangeLevelColor, c);
+        EventManager?.TriggerEvent(GameEvents.ChangeLevelColor, c);
         ShowColor();
     }
 

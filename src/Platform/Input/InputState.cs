@@ -57,6 +57,10 @@ public sealed class InputState
         gathered.Pressed.UnionWith(poll.Pressed);
     }
 
+    /// <summary>Whether a key or button went down or up in what was gathered since the last frame began.</summary>
+    internal bool ChangedSinceFrame =>
+        gathered.Pressed.Count > 0 || gathered.Buttons != current.Buttons || !gathered.Keys.SetEquals(current.Keys);
+
     /// <summary>A new frame: what was gathered since the last one (the same state held, when nothing was read meanwhile).</summary>
     internal void Begin()
     {

@@ -13,15 +13,9 @@ public static class TransformTweens
 
     public static Tween MoveYTo(this Transform t, float y, float duration) => Move(t, false, new Vector3(0, y, 0), AxisMask.Y, duration);
 
-    public static Tween MoveZTo(this Transform t, float z, float duration) => Move(t, false, new Vector3(0, 0, z), AxisMask.Z, duration);
-
-    public static Tween LocalMoveTo(this Transform t, Vector3 end, float duration) => Move(t, true, end, AxisMask.All, duration);
-
     public static Tween LocalMoveXTo(this Transform t, float x, float duration) => Move(t, true, new Vector3(x, 0, 0), AxisMask.X, duration);
 
     public static Tween LocalMoveYTo(this Transform t, float y, float duration) => Move(t, true, new Vector3(0, y, 0), AxisMask.Y, duration);
-
-    public static Tween LocalMoveZTo(this Transform t, float z, float duration) => Move(t, true, new Vector3(0, 0, z), AxisMask.Z, duration);
 
     /// <summary>Turns the world rotation to the Euler angles (degrees) the shortest way.</summary>
     public static Tween RotateTo(this Transform t, Vector3 eulerDegrees, float duration) => Rotate(t, false, eulerDegrees, duration);

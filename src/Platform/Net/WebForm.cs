@@ -5,8 +5,6 @@ public sealed class WebForm
 {
     private readonly List<KeyValuePair<string, string>> fields = new();
 
-    public IReadOnlyList<KeyValuePair<string, string>> Fields => fields;
-
     /// <summary>Adds a field; a name may be added more than once.</summary>
     public void AddField(string name, string value)
     {

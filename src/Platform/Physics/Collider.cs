@@ -21,9 +21,6 @@ public abstract class Collider : Component
         set { center = value; ShapeChanged(); }
     }
 
-    /// <summary>The body this collider moves with, or null for a static collider.</summary>
-    public PhysicsBody? AttachedBody => SceneObjectOrNull?.GetComponent<PhysicsBody>();
-
     protected internal override void OnEnable() => PhysicsWorld.Of(Engine).MarkDirty(SceneObject);
 
     protected internal override void OnDisable() => PhysicsWorld.Of(Engine).MarkDirty(SceneObject);

@@ -94,9 +94,6 @@ public sealed class PhysicsBody : Component
     /// <summary>True while the body rests and the simulation skips it.</summary>
     public bool IsSleeping => Link?.IsSleeping ?? false;
 
-    /// <summary>Wakes the body (and the bodies resting on it) at the next step.</summary>
-    public void WakeUp() => Link?.SetAwake(true);
-
     /// <summary>Puts the body (with the bodies it touches) to sleep at the next step.</summary>
     public void Sleep() => Link?.SetAwake(false);
 

@@ -27,6 +27,28 @@ public sealed class Mesh
 
     public int Version { get; private set; }
 
+    /// <summary>
+    /// A version of this mesh with fewer triangles and the same sub-meshes, drawn in its place where the mesh's
+    /// bounding sphere spans fewer than <see cref="CoarseBelowPixels"/> pixels of the view: there the finer one's
+    /// extra triangles cannot be told apart, yet each still costs a software renderer its vertex work. Set with
+    /// <see cref="SetCoarse"/>.
+    /// </summary>
+    public Mesh? Coarse { get; private set; }
+
+    /// <summary>The size on screen in pixels (the bounding sphere's) below which <see cref="Coarse"/> is drawn.</summary>
+    public float CoarseBelowPixels { get; private set; }
+
+    /// <summary>Draws <paramref name="coarse"/> instead of this mesh where this one would span fewer than <paramref name="belowPixels"/> pixels.</summary>
+    public void SetCoarse(Mesh coarse, float belowPixels)
+    {
+        if (coarse.SubMeshes.Count != SubMeshes.Count)
+            throw new ArgumentException($"The coarse mesh {coarse.Name} has {coarse.SubMeshes.Count} sub-meshes, {Name} has {SubMeshes.Count}: their materials would not match.", nameof(coarse));
+        if (ReferenceEquals(coarse, this) || coarse.Coarse != null)
+            throw new ArgumentException($"The coarse mesh {coarse.Name} must be another mesh without a coarse version of its own.", nameof(coarse));
+        Coarse = coarse;
+        CoarseBelowPixels = belowPixels;
+    }
+
     /// <summary>All triangles as one sub-mesh.</summary>
     public int[] Triangles
     {

@@ -49,6 +49,24 @@ public sealed class ParticleBurst : Scenes.Component
 
     public bool IsPlaying => particles.Count > 0;
 
+    /// <summary>Takes every member of <paramref name="preset"/>; returns this burst.</summary>
+    public ParticleBurst Use(ParticlePreset preset)
+    {
+        Count = preset.Count;
+        MinSpeed = preset.MinSpeed;
+        MaxSpeed = preset.MaxSpeed;
+        Lifetime = preset.Lifetime;
+        StartSize = preset.StartSize;
+        EndSize = preset.EndSize;
+        StartColor = preset.StartColor;
+        EndColor = preset.EndColor;
+        Gravity = preset.Gravity;
+        SpreadAngle = preset.SpreadAngle;
+        Additive = preset.Additive;
+        PlayOnEnable = preset.PlayOnEnable;
+        return this;
+    }
+
     /// <summary>Emits one burst of <see cref="Count"/> particles.</summary>
     public void Play() => Emit(Count);
 

@@ -62,8 +62,6 @@ public abstract class Component
 
     public void StopRoutine(Routine routine) => Engine.Routines.Stop(routine);
 
-    public void StopAllRoutines() => Engine.Routines.StopAll(this);
-
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

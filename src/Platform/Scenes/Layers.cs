@@ -45,18 +45,6 @@ public static class Layers
         throw new InvalidOperationException("No free layer is left.");
     }
 
-    /// <summary>Mask with the bits of the named layers; unknown names are ignored.</summary>
-    public static int GetMask(params string[] layerNames)
-    {
-        int mask = 0;
-        foreach (var n in layerNames)
-        {
-            int i = NameToLayer(n);
-            if (i >= 0) mask |= 1 << i;
-        }
-        return mask;
-    }
-
     public static bool InMask(int layer, int mask) => (mask & (1 << layer)) != 0;
 
     /// <summary>The layer names of one engine.</summary>

@@ -26,8 +26,6 @@ public sealed class Lifecycle
         logException = log.Exception;
     }
 
-    public int UpdateCount => update.Count;
-
     internal void Activate(Component c)
     {
         if (c.IsDestroyed) return;

@@ -10,8 +10,6 @@ public class BaseEventData
 
     public EventSystem EventSystem { get; }
 
-    public SceneObject? SelectedObject => EventSystem.CurrentSelected;
-
     public bool Used { get; private set; }
 
     public void Use() => Used = true;
@@ -35,10 +33,7 @@ public sealed class AxisEventData : BaseEventData
 }
 
 /// <summary>What a pointer hit: the object, its distance in draw order from the top, and the screen point.</summary>
-public readonly record struct RaycastResult(SceneObject SceneObject, Graphic Graphic, int Depth, Vector2 ScreenPosition)
-{
-    public bool IsValid => SceneObject != null;
-}
+public readonly record struct RaycastResult(SceneObject SceneObject, Graphic Graphic, int Depth, Vector2 ScreenPosition);
 
 /// <summary>
 /// The state of one pointer (the mouse, finger 0) as the event system sees it: where it is, where
@@ -49,9 +44,6 @@ public sealed class PointerEventData : BaseEventData
     public PointerEventData(EventSystem eventSystem) : base(eventSystem)
     {
     }
-
-    /// <summary>The finger id; the mouse is finger 0.</summary>
-    public int PointerId { get; internal set; }
 
     /// <summary>Screen position in pixels, origin bottom-left.</summary>
     public Vector2 Position { get; internal set; }

@@ -2,13 +2,16 @@ using System.Buffers.Binary;
 
 namespace CatCannon.EndToEnd.Tests.Release;
 
-/// <summary>Reads a 64-bit Windows program's header and resources, as the system's loader and Explorer see them.</summary>
+/// <summary>Reads a Windows program's header and resources, as the system's loader and Explorer see them.</summary>
 public sealed class PeResources
 {
     public const int IconType = 3, IconGroupType = 14, VersionType = 16;
     private readonly byte[] file;
     private readonly List<(uint Rva, uint Size, uint Offset)> sections = new();
     private readonly uint resourceOffset;
+
+    /// <summary>Whether the header is PE32+, a 64-bit program's.</summary>
+    public bool Is64Bit { get; }
 
     /// <summary>The subsystem field of the optional header: 2 a window program, 3 a console program.</summary>
     public int Subsystem { get; }
@@ -24,9 +27,11 @@ public sealed class PeResources
         int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(pe + 6));
         int optionalSize = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(pe + 20));
         int optional = pe + 24;
-        Assert.Equal(0x20b, BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(optional))); // PE32+
+        int magic = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(optional));
+        Assert.True(magic is 0x10b or 0x20b, $"Not a PE32 or PE32+ optional header: {magic:x}");
+        Is64Bit = magic == 0x20b;
         Subsystem = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(optional + 68));
-        uint resourceRva = BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(optional + 112 + 2 * 8));
+        uint resourceRva = BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(optional + (Is64Bit ? 112 : 96) + 2 * 8));
         for (int i = 0; i < sectionCount; i++)
         {
             int s = optional + optionalSize + i * 40;

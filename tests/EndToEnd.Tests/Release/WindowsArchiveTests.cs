@@ -18,6 +18,7 @@ public sealed class WindowsArchiveTests(ReleaseBuilds builds)
         ReleaseFiles.AssertLicenceAndNotices(Text(zip, top + "LICENSE.txt"), Text(zip, top + "THIRD-PARTY-NOTICES.txt"));
 
         var program = new PeResources(Bytes(zip, top + "CatCannon.exe"));
+        Assert.True(program.Is64Bit);
         Assert.Equal(2, program.Subsystem); // a window program: no console opens behind the game
 
         var group = PeResources.IconGroup(Assert.Single(program.OfType(PeResources.IconGroupType)));
@@ -33,6 +34,10 @@ public sealed class WindowsArchiveTests(ReleaseBuilds builds)
         Assert.Contains("FileDescription\0Cat Cannon", versionInfo);
         Assert.Contains($"ProductVersion\0{version}", versionInfo);
         Assert.Contains("CatCannon contributors", versionInfo);
+        // The names Explorer's properties show are the program's, not the compiled assembly's.
+        Assert.Matches("OriginalFilename\0+CatCannon\\.exe\0", versionInfo);
+        Assert.Matches("InternalName\0+CatCannon\\.exe\0", versionInfo);
+        Assert.DoesNotContain("CatCannon.dll", versionInfo);
     }
 
     private static byte[] Bytes(ZipArchive zip, string name)

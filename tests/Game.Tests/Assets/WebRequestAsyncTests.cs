@@ -10,7 +10,7 @@ namespace CatCannon.Game.Tests.Assets;
 [Collection(ResponseBudgetCollection.Name)]
 public sealed class WebRequestAsyncTests : IDisposable
 {
-    private readonly List<string> posted = new();
+    private readonly LoopbackRoutes routes = new();
     private readonly LoopbackServer server;
     private readonly UiGame ui = new();
     private readonly PoolManager pools;
@@ -28,29 +28,7 @@ public sealed class WebRequestAsyncTests : IDisposable
         ui.Dispose();
     }
 
-    private async Task Handle(HttpListenerContext context)
-    {
-        switch (context.Request.Url!.AbsolutePath)
-        {
-            case "/hello":
-                await LoopbackServer.Reply(context, 200, "hello, cats");
-                break;
-            case "/missing":
-                await LoopbackServer.Reply(context, 404, "");
-                break;
-            case "/broken":
-                await LoopbackServer.Reply(context, 500, "");
-                break;
-            case "/form":
-                string body = await LoopbackServer.ReadBody(context);
-                lock (posted) posted.Add(body);
-                await LoopbackServer.Reply(context, 200, "ok");
-                break;
-            case "/slow":
-                await server.Stopping;
-                break;
-        }
-    }
+    private Task Handle(HttpListenerContext context) => routes.Serve(context, server.Stopping);
 
     private WebRequestAsync Take() => pools.Take<WebRequestAsync>()!;
 
@@ -116,7 +94,7 @@ public sealed class WebRequestAsyncTests : IDisposable
     public async Task CancellingASlowResponseCompletesWithFalseAtTheNextFrameAndAbortsIt()
     {
         var download = Take();
-        var task = download.DownloadAsyncGet(server.Url("slow"));
+        var task = download.DownloadAsyncGet(server.Url("never"));
         ui.Game.PhysicsFrame();
         Assert.False(task.IsCompleted);
 
@@ -139,14 +117,14 @@ public sealed class WebRequestAsyncTests : IDisposable
         RunUntilComplete(task);
 
         Assert.True(await task);
-        Assert.Equal(["player=Kit&coins=120"], posted);
+        Assert.Equal(["POST application/x-www-form-urlencoded player=Kit&coins=120"], routes.Posted);
     }
 
     [Fact]
     public async Task ANewDownloadReplacesTheRequestAndReleasesTheTaskOfTheOldOne()
     {
         var download = Take();
-        var first = download.DownloadAsyncGet(server.Url("slow"));
+        var first = download.DownloadAsyncGet(server.Url("never"));
         var slow = download.Request!;
 
         var second = download.DownloadAsyncGet(server.Url("hello"));
@@ -161,7 +139,7 @@ public sealed class WebRequestAsyncTests : IDisposable
     public async Task DisposeDropsTheRequestClearsTheFlagAndParksTheObjectInItsPool()
     {
         var download = Take();
-        var task = download.DownloadAsyncGet(server.Url("slow"));
+        var task = download.DownloadAsyncGet(server.Url("never"));
         var request = download.Request!;
         download.isCancel = true;
 

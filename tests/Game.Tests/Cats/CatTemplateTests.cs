@@ -33,6 +33,29 @@ public sealed class CatTemplateTests
     }
 
     [Fact]
+    public void EveryPartOfACatHasACoarseVersionForWhereItLooksSmall()
+    {
+        using var content = new ContentFixture();
+        CatContent.Register(content.Engine);
+        var parts = content.Instantiate("maomi").GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh!).ToList();
+        Assert.Equal(6, parts.Count);
+
+        static int Triangles(Mesh m) => m.SubMeshes.Sum(t => t.Length) / 3;
+        foreach (var fine in parts)
+        {
+            var coarse = fine.Coarse;
+            Assert.NotNull(coarse);
+            Assert.Equal(fine.SubMeshes.Count, coarse!.SubMeshes.Count);
+            Assert.All(coarse.SubMeshes, t => Assert.NotEmpty(t));
+            Assert.True(Triangles(coarse) * 2 < Triangles(fine), $"{fine.Name}: {Triangles(coarse)} coarse triangles of {Triangles(fine)}");
+            // Same size: the coarse one stands in for the fine one without a jump in outline.
+            Assert.Equal((fine.Bounds.Max - fine.Bounds.Min).Length(), (coarse.Bounds.Max - coarse.Bounds.Min).Length(), 1);
+        }
+        int fineCat = parts.Sum(Triangles), coarseCat = parts.Sum(m => Triangles(m.Coarse!));
+        Assert.True(coarseCat * 5 < fineCat * 2, $"a whole coarse cat has {coarseCat} triangles of {fineCat}");
+    }
+
+    [Fact]
     public void LeavingTheLeapPoseWaitsForTheJumpParameterToClear()
     {
         using var content = new ContentFixture();

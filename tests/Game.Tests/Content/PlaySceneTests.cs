@@ -67,6 +67,21 @@ public class PlaySceneTests
         Assert.DoesNotContain(f.Engine.FindAll<Collider>(), c => c.SceneObject.Layer == GameLayers.CatCage);
     }
 
+    [Fact]
+    public void TheSeaIsOneQuadColouredShallowAtTheCoastAndDeepFarOut()
+    {
+        using var f = new ContentFixture(loadPlayScene: true);
+        var sea = f.Engine.Find(Sea.Name)!.GetComponent<MeshRenderer>()!;
+        Assert.Equal(6, sea.Mesh!.Triangles.Length);
+        var map = sea.Material!.GetTexture(Material.MainTexture)!;
+
+        // Texel (i, j) covers x, z = ((i + 0.5) / size - 0.5) * extent: the plinth stands at the map's middle.
+        var atPlinth = map.GetPixel(map.Width / 2, map.Height / 2);
+        var farOut = map.GetPixel(2, 2);
+        Assert.True(atPlinth.G > farOut.G + 0.2f, $"the shallows {atPlinth} are not lighter than the open sea {farOut}");
+        Assert.True(farOut.B > farOut.G, $"the open sea {farOut} is not deep blue");
+    }
+
     [Theory]
     [InlineData(-14, 20)]
     [InlineData(17, 44)]

@@ -42,7 +42,7 @@ internal sealed class TestGame : IDisposable
     public Facade Start(params GameType[] types)
     {
         var facade = Facade.Instance;
-        facade.Init(types);
+        facade.Init(types, Main.Begin);
         return facade;
     }
 

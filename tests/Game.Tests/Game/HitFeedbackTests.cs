@@ -35,7 +35,7 @@ public class HitFeedbackTests
             .Select(c => (Cage: c, Group: c.CagesBrokenBy(shell))).OrderByDescending(p => p.Group.Count).First();
         Assert.True(chain.Group.Count >= BattlePanel.ShownChain, $"the longest group has {chain.Group.Count} cages");
         var lengths = new List<int>();
-        module.ChainGrew += lengths.Add;
+        Facade.EventsOf(game.Engine)!.AddListener(GameSignals.ChainGrew, lengths.Add);
 
         CageChains.Throw(module, chain.Cage, chain.Cage.MainColor);
         Assert.True(game.Host.RunUntil(() => lengths.Count > 0, 3, 0.02f));

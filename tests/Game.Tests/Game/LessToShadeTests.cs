@@ -35,10 +35,30 @@ public class LessToShadeTests
     public void TheDormantShellDropsTheInwardAndBottomFacesAndKeepsTheRest(float x, float y, float z, bool kept)
     {
         var direction = new Vector3(x, y, z);
-        int whole = Facing(CageMesh.Build(), direction);
-        Assert.True(whole > 0);
+        var live = CageMesh.Build();
+        var dormant = CageMesh.BuildDormant();
+        foreach (var (whole, shell) in new[] { (live, dormant), (live.Coarse!, dormant.Coarse!) })
+        {
+            int faces = Facing(whole, direction);
+            Assert.True(faces > 0);
+            Assert.Equal(kept ? faces : 0, Facing(shell, direction));
+        }
+    }
 
-        Assert.Equal(kept ? whole : 0, Facing(CageMesh.BuildDormant(), direction));
+    [Fact]
+    public void TheCoarseCageIsAPlainBoxOfTheSameSizeWithItsSidesAndCapsOnTheSameTextureHalves()
+    {
+        var fine = CageMesh.Build();
+        var coarse = fine.Coarse!;
+        Assert.Equal(12, coarse.Triangles.Length / 3);
+        Assert.Equal(8, CageMesh.BuildDormant().Coarse!.Triangles.Length / 3);
+        Assert.Equal(fine.Bounds, coarse.Bounds);
+        for (int i = 0; i < coarse.Vertices.Length; i++)
+        {
+            bool cap = MathF.Abs(coarse.Normals[i].Y) > 0.99f;
+            float u = coarse.UVs[i].X;
+            Assert.True(cap ? u >= 0.5f : u <= 0.5f, $"vertex {i} (normal {coarse.Normals[i]}) at u = {u}");
+        }
     }
 
     [Fact]

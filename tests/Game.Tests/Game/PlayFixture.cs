@@ -41,7 +41,7 @@ internal sealed class PlayFixture : IDisposable
         RegisterTemplates(Engine);
         BuildScene(Engine);
         Module = GameModule.Instance;
-        Module.ScreenRequested += (panel, open) => Screens.Add(((open ? "open " : "close ") + panel, Timers.Tick));
+        Facade.EventsOf(Engine)!.AddListener(GameSignals.ScreenRequested, (panel, open) => Screens.Add(((open ? "open " : "close ") + panel, Timers.Tick)));
     }
 
     public TestGame Game { get; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Framework;
 using CatCannon.Game.Tests.Panels;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
@@ -43,11 +44,12 @@ public class ReplayTests
             end = e;
             over = true;
         }
-        playback.Ended += Ended;
+        var events = Facade.EventsOf(menu.Play.Engine)!;
+        events.AddListener(GameSignals.ReplayWatched, Ended);
         playback.Watch(recording);
         meanwhile?.Invoke(playback);
         Assert.True(menu.Play.RunUntil(() => over, 300), "the replay comes to its end");
-        playback.Ended -= Ended;
+        events.RemoveListener(GameSignals.ReplayWatched, Ended);
         return end!;
     }
 
@@ -127,7 +129,7 @@ public class ReplayTests
 
         var playback = ReplayPlayback.Of(play.Engine);
         LevelEnd? end = null;
-        playback.Ended += (_, e) => end = e;
+        Facade.EventsOf(play.Engine)!.AddListener(GameSignals.ReplayWatched, (_, e) => end = e);
         menu.Tap(watch);
         Assert.True(menu.IsOpen<ReplayPanel>());
         Assert.True(play.RunUntil(() => end != null, 120), "the replay comes to its end");

@@ -125,7 +125,7 @@ public class LogicFrameTests
 
     /// <summary>
     /// A press counts once, in the first logic frame after it was read, however many logic frames the drawn frame
-    /// runs; one read in a drawn frame that runs none waits for the next.
+    /// runs; one read in a drawn frame that owes less than a logic frame runs one early.
     /// </summary>
     [Theory]
     [InlineData(new[] { 3.0 })]
@@ -148,5 +148,65 @@ public class LogicFrameTests
         Assert.Equal(1, counter.Presses);
         Assert.Equal(1, counter.KeyPresses);
         Assert.True(host.Engine.Input.GetMouseButton(0));
+    }
+
+    /// <summary>
+    /// A key or button that changes in a drawn frame owing less than a logic frame is seen in that drawn frame
+    /// (the logic frame runs early), whichever way it changed; motion alone waits for the time to be owed.
+    /// </summary>
+    [Theory]
+    [InlineData("tap", 1)]
+    [InlineData("press", 1)]
+    [InlineData("release", 1)]
+    [InlineData("button", 1)]
+    [InlineData("move", 0)]
+    public void AChangeOfKeyOrButtonRunsALogicFrameAtOnce(string change, int framesRun)
+    {
+        var (host, clock, counter, _) = LogicHost();
+        using var _ = host;
+        if (change == "release")
+        {
+            host.Input.SetKey(Key.Space, true);
+            clock.Advance(Length);
+            host.Engine.RunFrame();
+            counter.Frames = 0;
+        }
+
+        switch (change)
+        {
+            case "tap": host.Input.TapKey(Key.Escape); break;
+            case "press": host.Input.SetKey(Key.Space, true); break;
+            case "release": host.Input.SetKey(Key.Space, false); break;
+            case "button": host.Input.SetButton(0, true); break;
+            case "move": host.Input.PointerPosition = new System.Numerics.Vector2(40, 50); break;
+        }
+        clock.Advance(0.3 * Length);
+        host.Engine.RunFrame();
+
+        Assert.Equal(framesRun, counter.Frames);
+        Assert.Equal(change == "tap" ? 1 : 0, counter.KeyPresses);
+        Assert.Equal(change == "button" ? 1 : 0, counter.Presses);
+    }
+
+    /// <summary>
+    /// Presses in every one of many quick drawn frames keep the logic frames at most one ahead of the clock:
+    /// a second of them runs a second of logic frames, and one more at most.
+    /// </summary>
+    [Fact]
+    public void PressesInEveryDrawnFrameRunNoMoreThanOneFrameAhead()
+    {
+        var (host, clock, counter, _) = LogicHost();
+        using var _ = host;
+        double start = clock.Seconds - host.Engine.Time.UnscaledTime;
+
+        for (int i = 0; i < 144; i++)
+        {
+            host.Input.TapKey(Key.Escape);
+            clock.Advance(1.0 / 144);
+            host.Engine.RunFrame();
+            Assert.True(host.Engine.Time.UnscaledTime <= clock.Seconds - start + Length + 1e-9, $"{host.Engine.Time.UnscaledTime} s of logic frames after {clock.Seconds - start} s");
+        }
+
+        Assert.InRange(counter.Frames, 60, 61);
     }
 }

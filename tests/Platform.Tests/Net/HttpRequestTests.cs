@@ -7,7 +7,7 @@ namespace CatCannon.Platform.Tests.Net;
 public sealed class HttpRequestTests : IDisposable
 {
     private readonly SemaphoreSlim release = new(0);
-    private readonly List<string> posted = new();
+    private readonly LoopbackRoutes routes = new();
     private readonly LoopbackServer server;
 
     public HttpRequestTests() => server = new LoopbackServer(Handle);
@@ -20,22 +20,9 @@ public sealed class HttpRequestTests : IDisposable
 
     private async Task Handle(HttpListenerContext context)
     {
+        if (await routes.Serve(context, server.Stopping)) return;
         switch (context.Request.Url!.AbsolutePath)
         {
-            case "/hello":
-                await LoopbackServer.Reply(context, 200, "hello, cats");
-                break;
-            case "/missing":
-                await LoopbackServer.Reply(context, 404, "no such file");
-                break;
-            case "/broken":
-                await LoopbackServer.Reply(context, 500, "oops");
-                break;
-            case "/form":
-                string body = await LoopbackServer.ReadBody(context);
-                lock (posted) posted.Add($"{context.Request.HttpMethod} {context.Request.ContentType} {body}");
-                await LoopbackServer.Reply(context, 200, "ok");
-                break;
             case "/halves":
                 // 1000 bytes with their length: 500 now, 500 once the test releases them.
                 context.Response.ContentLength64 = 1000;
@@ -58,9 +45,6 @@ public sealed class HttpRequestTests : IDisposable
                 context.Response.SendChunked = true;
                 await WriteAndFlush(context, 4096);
                 break;
-            case "/never":
-                await server.Stopping;
-                break;
             case "/halves-of-1000":
                 context.Response.ContentLength64 = 1000;
                 await WriteAndFlush(context, 500);
@@ -72,7 +56,7 @@ public sealed class HttpRequestTests : IDisposable
                 break;
             case "/posted-elsewhere":
                 string sent = await LoopbackServer.ReadBody(context);
-                lock (posted) posted.Add($"{context.Request.HttpMethod} {sent}");
+                routes.Keep($"{context.Request.HttpMethod} {sent}");
                 context.Response.RedirectLocation = server.Url("form");
                 await LoopbackServer.Reply(context, 303, "");
                 break;
@@ -209,7 +193,7 @@ public sealed class HttpRequestTests : IDisposable
 
         Assert.Null(request.Error);
         Assert.Equal("ok", request.DownloadHandler.Text);
-        Assert.Equal(["POST application/x-www-form-urlencoded name=Tom+%26+Kit&level=12&city=%E4%B8%8A%E6%B5%B7"], posted);
+        Assert.Equal(["POST application/x-www-form-urlencoded name=Tom+%26+Kit&level=12&city=%E4%B8%8A%E6%B5%B7"], routes.Posted);
     }
 
     [Theory]
@@ -244,7 +228,7 @@ public sealed class HttpRequestTests : IDisposable
         using var request = Finished(HttpRequest.Post(server.Url("posted-elsewhere"), form));
 
         Assert.Null(request.Error);
-        Assert.Equal(["POST coins=5", "GET  "], posted);
+        Assert.Equal(["POST coins=5", "GET  "], routes.Posted);
     }
 
     [Fact]

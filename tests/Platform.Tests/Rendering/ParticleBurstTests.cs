@@ -32,6 +32,36 @@ public class ParticleBurstTests
     }
 
     [Fact]
+    public void APresetGivesTheBurstEveryOneOfItsMembersAndANewPresetTheBurstsDefaults()
+    {
+        using var host = new HeadlessHost();
+        var preset = new ParticlePreset
+        {
+            Count = 7,
+            MinSpeed = 1.5f,
+            MaxSpeed = 2.5f,
+            Lifetime = 0.9f,
+            StartSize = 0.7f,
+            EndSize = 0.6f,
+            StartColor = new Color4(0.1f, 0.2f, 0.3f, 0.4f),
+            EndColor = new Color4(0.5f, 0.6f, 0.7f, 0f),
+            Gravity = 2f,
+            SpreadAngle = 33f,
+            Additive = false,
+            PlayOnEnable = true,
+        };
+        var burst = MakeBurst(host, b => b.Use(preset));
+        var defaults = MakeBurst(host, _ => { });
+        foreach (var member in typeof(ParticlePreset).GetProperties().Where(p => p.CanWrite && p.Name != "EqualityContract"))
+        {
+            var own = typeof(ParticleBurst).GetProperty(member.Name)!;
+            Assert.Equal(member.GetValue(preset), own.GetValue(burst));
+            Assert.Equal(member.GetValue(new ParticlePreset()), own.GetValue(defaults));
+            Assert.NotEqual(member.GetValue(new ParticlePreset()), member.GetValue(preset));
+        }
+    }
+
+    [Fact]
     public void GravityPullsParticlesDownAsTheFreeFallDistance()
     {
         using var host = new HeadlessHost();

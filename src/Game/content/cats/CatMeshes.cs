@@ -7,10 +7,21 @@ namespace CatCannon.Content;
 /// <summary>
 /// The parts of an island cat, a chubby cat with a big head, facing +z, about 1 unit long once the
 /// gameplay grows it to scale 3. The body part carries the head: sub-mesh 0 fur, 1 the face (muzzle,
-/// eyes, nose, coloured from the face strip), 2 the whiskers. Legs and tail are fur only.
+/// eyes, nose, coloured from the face strip), 2 the whiskers. Legs and tail are fur only. Each part
+/// carries a coarse version of itself for where it looks small (a cat leaping from the tower, the
+/// island far off): a whole cat is about 2,600 triangles finely and 1,000 coarsely.
 /// </summary>
 public static class CatMeshes
 {
+    /// <summary>Below this size on screen (a part's bounding sphere, in pixels) its coarse version is drawn.</summary>
+    public const float CoarseBelowPixels = 56f;
+
+    /// <summary>Segments and rings of the round shapes a part is built of.</summary>
+    private readonly record struct Detail(int Ball, int BallRings, int Small, int SmallRings, int Ear, int Stick, int Limb, int LimbRings);
+
+    private static readonly Detail Fine = new(20, 14, 10, 8, 12, 5, 12, 4);
+    private static readonly Detail Rough = new(12, 8, 6, 5, 6, 3, 7, 2);
+
     /// <summary>Sizes are modelled at the grown size and divided by the gameplay's scale.</summary>
     public const float Scale = 3f;
 
@@ -28,12 +39,25 @@ public static class CatMeshes
     /// <summary>A point given at grown size, at the model's own size.</summary>
     public static Vector3 Model(Vector3 grown) => grown / Scale;
 
-    public static Mesh Body()
+    public static Mesh Body() => WithCoarse(Body(Fine), Body(Rough));
+
+    public static Mesh Leg() => WithCoarse(Leg(Fine), Leg(Rough));
+
+    public static Mesh Tail() => WithCoarse(Tail(Fine), Tail(Rough));
+
+    private static Mesh WithCoarse(Mesh fine, Mesh coarse)
     {
-        var ball = MeshFactory.Sphere(1f, 20, 14);
-        var small = MeshFactory.Sphere(1f, 10, 8);
-        var ear = MeshFactory.Cone(1f, 1f, 12);
-        var stick = MeshFactory.Cylinder(1f, 1f, 5);
+        coarse.Name = fine.Name + "Coarse";
+        fine.SetCoarse(coarse, CoarseBelowPixels);
+        return fine;
+    }
+
+    private static Mesh Body(Detail d)
+    {
+        var ball = MeshFactory.Sphere(1f, d.Ball, d.BallRings);
+        var small = MeshFactory.Sphere(1f, d.Small, d.SmallRings);
+        var ear = MeshFactory.Cone(1f, 1f, d.Ear);
+        var stick = MeshFactory.Cylinder(1f, 1f, d.Stick);
         var c = new MeshCombiner();
         c.Add(ball, new Vector3(0, 0, -0.05f), Quaternion.Identity, new Vector3(0.27f, 0.23f, 0.34f));
         var head = HeadOnBody;
@@ -62,19 +86,19 @@ public static class CatMeshes
     }
 
     /// <summary>A leg hanging from its hip joint at the origin, with a round paw.</summary>
-    public static Mesh Leg()
+    private static Mesh Leg(Detail d)
     {
         var c = new MeshCombiner();
-        c.Add(MeshFactory.Capsule(0.08f, 0.36f, 12, 4), new Vector3(0, -0.13f, 0));
-        c.Add(MeshFactory.Sphere(1f, 10, 8), new Vector3(0, -0.28f, 0.03f), Quaternion.Identity, new Vector3(0.085f, 0.06f, 0.1f));
+        c.Add(MeshFactory.Capsule(0.08f, 0.36f, d.Limb, d.LimbRings), new Vector3(0, -0.13f, 0));
+        c.Add(MeshFactory.Sphere(1f, d.Small, d.SmallRings), new Vector3(0, -0.28f, 0.03f), Quaternion.Identity, new Vector3(0.085f, 0.06f, 0.1f));
         return Shrunk(c.Build("CatLeg"));
     }
 
     /// <summary>A tail rising from its root at the origin.</summary>
-    public static Mesh Tail()
+    private static Mesh Tail(Detail d)
     {
         var c = new MeshCombiner();
-        c.Add(MeshFactory.Capsule(0.055f, 0.5f, 10, 4), new Vector3(0, 0.2f, 0));
+        c.Add(MeshFactory.Capsule(0.055f, 0.5f, d.Limb - 2, d.LimbRings), new Vector3(0, 0.2f, 0));
         return Shrunk(c.Build("CatTail"));
     }
 

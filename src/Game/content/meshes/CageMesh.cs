@@ -18,32 +18,52 @@ public static class CageMesh
     /// <summary>One bevel step per rounded edge: 108 triangles a cage, which keeps a tower of 250 smooth on a software renderer.</summary>
     private const int Segments = 1;
 
+    /// <summary>
+    /// Below this size on screen (the cage's bounding sphere, about 1.8 times its width, in pixels) a cage is drawn as
+    /// a plain box of 12 triangles with the same texture: the bevel is then a pixel or two and the bars and symbol
+    /// are the texture's. A whole tower at the small sizes of a scaled-down view is then a tenth of the vertex work.
+    /// </summary>
+    public const float CoarseBelowPixels = 64f;
+
     public static Mesh Build()
     {
-        var mesh = MeshFactory.RoundedBox(Size, Rounding, Segments);
-        // RoundedBox lays out six equal faces in the order +x, -x, +z, -z, +y, -y.
-        int perFace = mesh.Vertices.Length / 6;
-        var uvs = mesh.UVs;
-        for (int i = 0; i < uvs.Length; i++)
-        {
-            bool capFace = i / perFace >= 4;
-            uvs[i] = new Vector2(uvs[i].X * 0.5f + (capFace ? 0.5f : 0f), uvs[i].Y);
-        }
-        mesh.Name = "CatCage";
-        mesh.MarkChanged();
-        return mesh;
+        var fine = Mapped(MeshFactory.RoundedBox(Size, Rounding, Segments), "CatCage");
+        fine.SetCoarse(Mapped(MeshFactory.Box(Size), "CatCageCoarse"), CoarseBelowPixels);
+        return fine;
     }
 
-    /// <summary>Faces of the box in the order <see cref="MeshFactory.RoundedBox(Vector3, float, int)"/> lays them out.</summary>
+    /// <summary>Faces of the box in the order <see cref="MeshFactory.RoundedBox(Vector3, float, int)"/> and <see cref="MeshFactory.Box(Vector3)"/> lay them out.</summary>
     private const int InwardFace = 3, BottomFace = 5;
 
     /// <summary>The dormant shell: the box without its inward and bottom faces.</summary>
     public static Mesh BuildDormant()
     {
-        var mesh = Build();
-        int perFace = mesh.Vertices.Length / 6;
+        var fine = Shell(Mapped(MeshFactory.RoundedBox(Size, Rounding, Segments), "DormantCage"));
+        fine.SetCoarse(Shell(Mapped(MeshFactory.Box(Size), "DormantCageCoarse")), CoarseBelowPixels);
+        return fine;
+    }
+
+    /// <summary>The box's four sides mapped to the left half of the texture, its top and bottom to the right half.</summary>
+    private static Mesh Mapped(Mesh box, string name)
+    {
+        // Both boxes lay out six faces of equal vertex counts in the order +x, -x, +z, -z, +y, -y.
+        int perFace = box.Vertices.Length / 6;
+        var uvs = box.UVs;
+        for (int i = 0; i < uvs.Length; i++)
+        {
+            bool capFace = i / perFace >= 4;
+            uvs[i] = new Vector2(uvs[i].X * 0.5f + (capFace ? 0.5f : 0f), uvs[i].Y);
+        }
+        box.Name = name;
+        box.MarkChanged();
+        return box;
+    }
+
+    private static Mesh Shell(Mesh box)
+    {
+        int perFace = box.Vertices.Length / 6;
         var kept = new List<int>();
-        var triangles = mesh.SubMeshes[0];
+        var triangles = box.SubMeshes[0];
         for (int i = 0; i + 2 < triangles.Length; i += 3)
         {
             int face = triangles[i] / perFace;
@@ -52,9 +72,8 @@ public static class CageMesh
             kept.Add(triangles[i + 1]);
             kept.Add(triangles[i + 2]);
         }
-        mesh.SubMeshes[0] = kept.ToArray();
-        mesh.Name = "DormantCage";
-        mesh.MarkChanged();
-        return mesh;
+        box.SubMeshes[0] = kept.ToArray();
+        box.MarkChanged();
+        return box;
     }
 }

@@ -59,24 +59,28 @@ public static class Cannon
         return cannon;
     }
 
+    private static readonly ParticlePreset Flash = new()
+    {
+        Count = 16,
+        SpreadAngle = 55f,
+        MinSpeed = 2.5f,
+        MaxSpeed = 5f,
+        Lifetime = 0.22f,
+        StartSize = 0.42f,
+        EndSize = 0.05f,
+        StartColor = new Color4(1f, 0.97f, 0.75f),
+        EndColor = new Color4(1f, 0.55f, 0.15f, 0f),
+        Gravity = 0f,
+        PlayOnEnable = true,
+    };
+
     private static void MuzzleFlash(Engine engine, Transform barrel)
     {
         var effect = engine.CreateObject(MuzzleEffectName, barrel);
         effect.Transform.LocalPosition = new Vector3(0, BarrelLength + 0.06f, 0);
         // The burst leaves along the object's forward axis: turn it onto the barrel's axis.
         effect.Transform.LocalRotation = Rotations.Euler(-90f, 0, 0);
-        var burst = effect.AddComponent<ParticleBurst>();
-        burst.Count = 16;
-        burst.SpreadAngle = 55f;
-        burst.MinSpeed = 2.5f;
-        burst.MaxSpeed = 5f;
-        burst.Lifetime = 0.22f;
-        burst.StartSize = 0.42f;
-        burst.EndSize = 0.05f;
-        burst.StartColor = new Color4(1f, 0.97f, 0.75f);
-        burst.EndColor = new Color4(1f, 0.55f, 0.15f, 0f);
-        burst.Gravity = 0f;
-        burst.PlayOnEnable = true;
+        effect.AddComponent<ParticleBurst>().Use(Flash);
 
         var star = engine.CreateObject("Star", effect.Transform);
         // Lying across the barrel's axis, facing out of the muzzle.

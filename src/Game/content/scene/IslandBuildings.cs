@@ -73,33 +73,40 @@ public static class IslandBuildings
     /// <summary>Golden sparkles flying up and out, and a puff of sandy dust low around the plot; both blended, not added, so they show against the bright sky.</summary>
     private static void AddBursts(Engine engine, Transform parent)
     {
-        var sparkles = parent.SceneObject.AddComponent<ParticleBurst>();
-        sparkles.Count = 90;
-        sparkles.MinSpeed = 3f;
-        sparkles.MaxSpeed = 8f;
-        sparkles.Lifetime = 1.6f;
-        sparkles.StartSize = 1.1f;
-        sparkles.EndSize = 0.2f;
-        sparkles.StartColor = new Color4(1f, 0.78f, 0.15f);
-        sparkles.EndColor = new Color4(1f, 0.95f, 0.6f, 0f);
-        sparkles.Additive = false;
-        sparkles.Gravity = -3f;
-        sparkles.PlayOnEnable = true;
-
+        parent.SceneObject.AddComponent<ParticleBurst>().Use(Sparkles);
         var dust = engine.CreateObject("Dust", parent);
         dust.Transform.LocalPosition = new Vector3(0, -1.2f, 0);
-        var puff = dust.AddComponent<ParticleBurst>();
-        puff.Count = 40;
-        puff.MinSpeed = 1f;
-        puff.MaxSpeed = 3f;
-        puff.Lifetime = 1.4f;
-        puff.StartSize = 1.6f;
-        puff.EndSize = 3.2f;
-        puff.StartColor = new Color4(0.72f, 0.58f, 0.4f, 0.9f);
-        puff.EndColor = new Color4(0.85f, 0.75f, 0.6f, 0f);
-        puff.Gravity = 0.5f;
-        puff.SpreadAngle = 80f;
-        puff.Additive = false;
-        puff.PlayOnEnable = true;
+        dust.AddComponent<ParticleBurst>().Use(Puff);
     }
+
+    private static readonly ParticlePreset Sparkles = new()
+    {
+        Count = 90,
+        MinSpeed = 3f,
+        MaxSpeed = 8f,
+        Lifetime = 1.6f,
+        StartSize = 1.1f,
+        EndSize = 0.2f,
+        StartColor = new Color4(1f, 0.78f, 0.15f),
+        EndColor = new Color4(1f, 0.95f, 0.6f, 0f),
+        Additive = false,
+        Gravity = -3f,
+        PlayOnEnable = true,
+    };
+
+    private static readonly ParticlePreset Puff = new()
+    {
+        Count = 40,
+        MinSpeed = 1f,
+        MaxSpeed = 3f,
+        Lifetime = 1.4f,
+        StartSize = 1.6f,
+        EndSize = 3.2f,
+        StartColor = new Color4(0.72f, 0.58f, 0.4f, 0.9f),
+        EndColor = new Color4(0.85f, 0.75f, 0.6f, 0f),
+        Gravity = 0.5f,
+        SpreadAngle = 80f,
+        Additive = false,
+        PlayOnEnable = true,
+    };
 }

@@ -37,7 +37,9 @@ public static class Sea
 
         var renderer = sea.AddComponent<MeshRenderer>();
         renderer.Mesh = SurfaceMesh();
-        renderer.Material = new Material("Sea");
+        var surface = new Material("Sea");
+        surface.SetTexture(Material.MainTexture, ColourMap());
+        renderer.Material = surface;
         renderer.CastShadows = false;
 
         var ripples = engine.CreateObject("Ripples", sea.Transform);
@@ -53,13 +55,21 @@ public static class Sea
         return sea;
     }
 
-    /// <summary>A 5-unit grid: fine enough for the smooth shallow-to-deep colours, cheap to draw.</summary>
-    private static Mesh SurfaceMesh()
+    /// <summary>Texels across the sea's colour map: 2.5 units each, finer than the shallows' smallest bend.</summary>
+    private const int ColourMapSize = 128;
+
+    /// <summary>
+    /// One quad: the shallow-to-deep colours come from a texture rather than from the corners of a fine grid,
+    /// so the sea costs two triangles of vertex work instead of thousands.
+    /// </summary>
+    private static Mesh SurfaceMesh() => MeshFactory.Plane(Extent, Extent);
+
+    /// <summary>The sea's colours over its whole extent; texture u runs along x and v along z, as the plane's are.</summary>
+    private static Texture2D ColourMap()
     {
-        var mesh = MeshFactory.Plane(Extent, Extent, 64);
-        mesh.Colors = mesh.Vertices.Select(v => ColorAt(v.X, v.Z)).ToArray();
-        mesh.MarkChanged();
-        return mesh;
+        var map = new Texture2D(ColourMapSize, ColourMapSize, "SeaColours");
+        map.Paint((u, v) => ColorAt((u - 0.5f) * Extent, (v - 0.5f) * Extent));
+        return map;
     }
 
     /// <summary>Shallow near the island's coast and round the plinth, deep further out.</summary>

@@ -69,13 +69,20 @@ internal static class ScreenLook
     /// to the left and "Off", covered while on by the green track "Checkmark" with the knob to the right and
     /// "On". Returns the "Checkmark", the switch's mark.
     /// </summary>
+    public static readonly Color4 SwitchOn = new(0.36f, 0.8f, 0.35f);
+
+    public static readonly Color4 SwitchOff = new(0.7f, 0.71f, 0.75f);
+
+    /// <summary>The captions of a switch's two faces (keys of the text table).</summary>
+    public const string OnText = "On", OffText = "Off";
+
     public static Graphic SwitchPicture(Engine engine, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var rt = UiLook.Element(parent, name, anchor, position, size);
-        var track = UiLook.SlicedImage(rt, UiLook.Sprite(engine, UiLook.ButtonSprite), SettingPanelTemplate.SwitchOff);
+        var track = UiLook.SlicedImage(rt, UiLook.Sprite(engine, UiLook.ButtonSprite), SwitchOff);
         track.RaycastTarget = true;
-        SwitchFace(engine, rt.Transform, "Background", SettingPanelTemplate.SwitchOff, knobRight: false, Panels.SettingPanel.OffText);
-        return SwitchFace(engine, rt.Transform, "Checkmark", SettingPanelTemplate.SwitchOn, knobRight: true, Panels.SettingPanel.OnText);
+        SwitchFace(engine, rt.Transform, "Background", SwitchOff, knobRight: false, OffText);
+        return SwitchFace(engine, rt.Transform, "Checkmark", SwitchOn, knobRight: true, OnText);
     }
 
     private static Image SwitchFace(Engine engine, Transform parent, string name, Color4 color, bool knobRight, string caption)

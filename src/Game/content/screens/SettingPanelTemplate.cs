@@ -36,10 +36,6 @@ internal static class SettingPanelTemplate
 
     public static readonly Color4 Accent = new(0.3f, 0.62f, 0.95f);
 
-    public static readonly Color4 SwitchOn = new(0.36f, 0.8f, 0.35f);
-
-    public static readonly Color4 SwitchOff = new(0.7f, 0.71f, 0.75f);
-
     /// <summary>Height of the gear and coin row below the top: clear of the battle view's level group above it.</summary>
     private const float RowY = -410;
 

@@ -16,35 +16,43 @@ public static class BombTemplate
 {
     public const string Name = "zhandan";
 
+    private static readonly ParticlePreset Fire = new()
+    {
+        Count = 80,
+        MinSpeed = 4f,
+        MaxSpeed = 12f,
+        Lifetime = 0.55f,
+        StartSize = 1.8f,
+        EndSize = 0.2f,
+        StartColor = new Color4(1f, 0.9f, 0.45f),
+        EndColor = new Color4(1f, 0.35f, 0.1f, 0f),
+        Gravity = 0f,
+        PlayOnEnable = true,
+    };
+
+    private static readonly ParticlePreset Smoke = new()
+    {
+        Count = 28,
+        MinSpeed = 1f,
+        MaxSpeed = 4f,
+        Lifetime = 1.2f,
+        StartSize = 1.2f,
+        EndSize = 3f,
+        StartColor = new Color4(0.96f, 0.94f, 0.9f, 0.75f),
+        EndColor = new Color4(0.85f, 0.85f, 0.85f, 0f),
+        Gravity = 1.5f,
+        Additive = false,
+        PlayOnEnable = true,
+    };
+
     public static SceneObject Build(Engine engine)
     {
         var art = ContentArt.Of(engine);
         var root = engine.CreateObject(Name);
 
         var blast = engine.CreateObject("Blast", root.Transform);
-        var fire = blast.AddComponent<ParticleBurst>();
-        fire.Count = 80;
-        fire.MinSpeed = 4f;
-        fire.MaxSpeed = 12f;
-        fire.Lifetime = 0.55f;
-        fire.StartSize = 1.8f;
-        fire.EndSize = 0.2f;
-        fire.StartColor = new Color4(1f, 0.9f, 0.45f);
-        fire.EndColor = new Color4(1f, 0.35f, 0.1f, 0f);
-        fire.Gravity = 0f;
-        fire.PlayOnEnable = true;
-        var smoke = engine.CreateObject("Smoke", blast.Transform).AddComponent<ParticleBurst>();
-        smoke.Count = 28;
-        smoke.MinSpeed = 1f;
-        smoke.MaxSpeed = 4f;
-        smoke.Lifetime = 1.2f;
-        smoke.StartSize = 1.2f;
-        smoke.EndSize = 3f;
-        smoke.StartColor = new Color4(0.96f, 0.94f, 0.9f, 0.75f);
-        smoke.EndColor = new Color4(0.85f, 0.85f, 0.85f, 0f);
-        smoke.Gravity = 1.5f;
-        smoke.Additive = false;
-        smoke.PlayOnEnable = true;
+        blast.AddComponent<ParticleBurst>().Use(Fire);
+        engine.CreateObject("Smoke", blast.Transform).AddComponent<ParticleBurst>().Use(Smoke);
         blast.SetActive(false);
 
         var shell = engine.CreateObject("Shell", root.Transform);

@@ -28,28 +28,37 @@ public static class FeedbackTemplates
     private static SceneObject Burst(Engine engine)
     {
         var root = engine.CreateObject(BurstName);
-        var bars = engine.CreateObject("Bars", root.Transform).AddComponent<ParticleBurst>();
-        bars.Count = 22;
-        bars.MinSpeed = 2.5f;
-        bars.MaxSpeed = 5.5f;
-        bars.Lifetime = 0.7f;
-        bars.StartSize = 0.45f;
-        bars.EndSize = 0.18f;
-        bars.Gravity = -9f;
-        bars.Additive = false;
-        var dust = engine.CreateObject("Dust", root.Transform).AddComponent<ParticleBurst>();
-        dust.Count = 10;
-        dust.MinSpeed = 0.5f;
-        dust.MaxSpeed = 1.6f;
-        dust.Lifetime = 0.8f;
-        dust.StartSize = 0.5f;
-        dust.EndSize = 1.1f;
-        dust.StartColor = new Color4(1f, 0.98f, 0.92f, 0.7f);
-        dust.EndColor = new Color4(0.9f, 0.9f, 0.9f, 0f);
-        dust.Gravity = 0.5f;
-        dust.Additive = false;
+        engine.CreateObject("Bars", root.Transform).AddComponent<ParticleBurst>().Use(Bars);
+        engine.CreateObject("Dust", root.Transform).AddComponent<ParticleBurst>().Use(Dust);
         return root;
     }
+
+    // Bits of the broken cage; their colour is the cage's, set at each burst.
+    private static readonly ParticlePreset Bars = new()
+    {
+        Count = 22,
+        MinSpeed = 2.5f,
+        MaxSpeed = 5.5f,
+        Lifetime = 0.7f,
+        StartSize = 0.45f,
+        EndSize = 0.18f,
+        Gravity = -9f,
+        Additive = false,
+    };
+
+    private static readonly ParticlePreset Dust = new()
+    {
+        Count = 10,
+        MinSpeed = 0.5f,
+        MaxSpeed = 1.6f,
+        Lifetime = 0.8f,
+        StartSize = 0.5f,
+        EndSize = 1.1f,
+        StartColor = new Color4(1f, 0.98f, 0.92f, 0.7f),
+        EndColor = new Color4(0.9f, 0.9f, 0.9f, 0f),
+        Gravity = 0.5f,
+        Additive = false,
+    };
 
     private static SceneObject Miss(Engine engine)
     {

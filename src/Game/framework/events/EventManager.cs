@@ -3,7 +3,9 @@ namespace CatCannon.Framework;
 /// <summary>
 /// The named-event bus. Each event name keeps a chain of handlers of one handler type (no argument, or
 /// one to four typed arguments), fixed by its first listener; raising calls the handlers in the order they
-/// were added.
+/// were added. The game raises and listens through typed keys (<see cref="EventKey{T}"/>, listed in
+/// <see cref="GameEvents"/>), so that a raiser and a listener with different argument types do not compile;
+/// the name-based calls are the bus's own interface.
 /// </summary>
 [Manager]
 public sealed class EventManager : BaseManager
@@ -63,6 +65,24 @@ public sealed class EventManager : BaseManager
         foreach (var d in Snapshot(eventType))
             Call(Expect<Action<T, U, V, W>>(eventType, d), h => h(arg1, arg2, arg3, arg4));
     }
+
+    public void AddListener(EventKey key, Action handler) => Add(key.Name, handler);
+
+    public void AddListener<T>(EventKey<T> key, Action<T> handler) => Add(key.Name, handler);
+
+    public void AddListener<T, U>(EventKey<T, U> key, Action<T, U> handler) => Add(key.Name, handler);
+
+    public void RemoveListener(EventKey key, Action handler) => Remove(key.Name, handler);
+
+    public void RemoveListener<T>(EventKey<T> key, Action<T> handler) => Remove(key.Name, handler);
+
+    public void RemoveListener<T, U>(EventKey<T, U> key, Action<T, U> handler) => Remove(key.Name, handler);
+
+    public void TriggerEvent(EventKey key) => TriggerEvent(key.Name);
+
+    public void TriggerEvent<T>(EventKey<T> key, T arg1) => TriggerEvent(key.Name, arg1);
+
+    public void TriggerEvent<T, U>(EventKey<T, U> key, T arg1, U arg2) => TriggerEvent(key.Name, arg1, arg2);
 
     public bool ContainsEvent(string eventType) => m_theRouter.ContainsKey(eventType);
 

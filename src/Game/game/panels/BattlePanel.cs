@@ -90,35 +90,34 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
         loadedSymbol = t.GetComponentByPath<Image>("remainCountbg/Icon/Symbol");
         chainText = t.GetComponentByPath<Text>("chain/Text");
         chain = chainText.Transform.Parent!;
-        CageSymbols.Of(Engine).Changed += ShowSymbol;
-        CageColours.Of(Engine).Changed += OnPaletteChanged;
-
         colorBall.OnClick.AddListener(OnColorBallClick);
         boomBall.OnClick.AddListener(OnBoomBallClick);
 
         var events = EventManager!;
-        events.AddListener<int>(EventDefines.UpdateShellRemainCount, UpdateShellRemainCount);
-        events.AddListener(EventDefines.RefreshGameDataByLevel, RefreshGameDataByLevel);
-        events.AddListener(EventDefines.GameReadyPlay, GameReadyPlay);
-        events.AddListener<Color4>(EventDefines.ChangeLevelColor, ChangeLevelColor);
-        events.AddListener<float>(EventDefines.UpdateScore, UpdateScore);
-        events.AddListener<int>(EventDefines.UpdateColorBallCount, UpdateColorBallCount);
-        events.AddListener<int>(EventDefines.UpdateBoomBallCount, UpdateBoomBallCount);
+        events.AddListener<int>(GameEvents.UpdateShellRemainCount, UpdateShellRemainCount);
+        events.AddListener(GameEvents.RefreshGameDataByLevel, RefreshGameDataByLevel);
+        events.AddListener(GameEvents.GameReadyPlay, GameReadyPlay);
+        events.AddListener<Color4>(GameEvents.ChangeLevelColor, ChangeLevelColor);
+        events.AddListener<float>(GameEvents.UpdateScore, UpdateScore);
+        events.AddListener<int>(GameEvents.UpdateColorBallCount, UpdateColorBallCount);
+        events.AddListener<int>(GameEvents.UpdateBoomBallCount, UpdateBoomBallCount);
+        events.AddListener(CageSymbols.Switched, ShowSymbol);
+        events.AddListener(CageColours.Switched, OnPaletteChanged);
     }
 
     /// <summary>Stops listening when the panel is deleted.</summary>
     public void Destroy()
     {
         var events = EventManager!;
-        events.RemoveListener<int>(EventDefines.UpdateShellRemainCount, UpdateShellRemainCount);
-        events.RemoveListener(EventDefines.RefreshGameDataByLevel, RefreshGameDataByLevel);
-        events.RemoveListener(EventDefines.GameReadyPlay, GameReadyPlay);
-        events.RemoveListener<Color4>(EventDefines.ChangeLevelColor, ChangeLevelColor);
-        events.RemoveListener<float>(EventDefines.UpdateScore, UpdateScore);
-        events.RemoveListener<int>(EventDefines.UpdateColorBallCount, UpdateColorBallCount);
-        events.RemoveListener<int>(EventDefines.UpdateBoomBallCount, UpdateBoomBallCount);
-        CageSymbols.Of(Engine).Changed -= ShowSymbol;
-        CageColours.Of(Engine).Changed -= OnPaletteChanged;
+        events.RemoveListener<int>(GameEvents.UpdateShellRemainCount, UpdateShellRemainCount);
+        events.RemoveListener(GameEvents.RefreshGameDataByLevel, RefreshGameDataByLevel);
+        events.RemoveListener(GameEvents.GameReadyPlay, GameReadyPlay);
+        events.RemoveListener<Color4>(GameEvents.ChangeLevelColor, ChangeLevelColor);
+        events.RemoveListener<float>(GameEvents.UpdateScore, UpdateScore);
+        events.RemoveListener<int>(GameEvents.UpdateColorBallCount, UpdateColorBallCount);
+        events.RemoveListener<int>(GameEvents.UpdateBoomBallCount, UpdateBoomBallCount);
+        events.RemoveListener(CageSymbols.Switched, ShowSymbol);
+        events.RemoveListener(CageColours.Switched, OnPaletteChanged);
     }
 
     public override void OnOpen(object?[]? args)
@@ -127,12 +126,12 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
         // A level moves all the time: every frame is drawn while it is on.
         FramePacing.Of(Engine).Hold(this);
         RenderSettings.Of(Engine).FogDensity = BattleFogDensity;
-        GameModule.Instance.ChainGrew -= ShowChain;
-        GameModule.Instance.ChainGrew += ShowChain;
+        EventManager?.RemoveListener(GameSignals.ChainGrew, ShowChain);
+        EventManager?.AddListener(GameSignals.ChainGrew, ShowChain);
         AudioManager.Instance.BGMPlay("BGM", PlayerVolume.Music(SettingManager?.Data));
         var data = SettingManager!.Data;
-        EventManager?.TriggerEvent(EventDefines.UpdateColorBallCount, data.colorBallCount);
-        EventManager?.TriggerEvent(EventDefines.UpdateBoomBallCount, data.boomBallCount);
+        EventManager?.TriggerEvent(GameEvents.UpdateColorBallCount, data.colorBallCount);
+        EventManager?.TriggerEvent(GameEvents.UpdateBoomBallCount, data.boomBallCount);
     }
 
     public override void OnClose()
@@ -140,7 +139,7 @@ public sealed class BattlePanel : BasePanel, IAwake, IDestroy
         base.OnClose();
         FramePacing.Of(Engine).Release(this);
         RenderSettings.Of(Engine).FogDensity = IslandFogDensity;
-        GameModule.Instance.ChainGrew -= ShowChain;
+        EventManager?.RemoveListener(GameSignals.ChainGrew, ShowChain);
         HideChain();
         AudioManager.Instance.BGMStop();
     }

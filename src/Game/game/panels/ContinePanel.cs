@@ -120,7 +120,7 @@ public sealed class ContinePanel : BasePanel, IAwake
         var data = SettingManager!.Data;
         data.colorBallCount = RefilledBallCount;
         BallButtons.ShowUsable(colorBall, false);
-        EventManager?.TriggerEvent(EventDefines.UpdateColorBallCount, data.colorBallCount);
+        EventManager?.TriggerEvent(GameEvents.UpdateColorBallCount, data.colorBallCount);
     }
 
     /// <summary>Refills the bombs to two, once per offer; the countdown restarts.</summary>
@@ -131,7 +131,7 @@ public sealed class ContinePanel : BasePanel, IAwake
         var data = SettingManager!.Data;
         data.boomBallCount = RefilledBallCount;
         BallButtons.ShowUsable(bombBall, false);
-        EventManager?.TriggerEvent(EventDefines.UpdateBoomBallCount, data.boomBallCount);
+        EventManager?.TriggerEvent(GameEvents.UpdateBoomBallCount, data.boomBallCount);
     }
 
     /// <summary>One more ball for coins, when they reach its price; the countdown starts again as for a refill.</summary>

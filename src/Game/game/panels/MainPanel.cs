@@ -54,13 +54,13 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
             upGradeTip = ChildObject(upGrade.Transform, "Image");
 
             RefreshIsland();
-            EventManager?.AddListener(EventDefines.SetHaidaoUpGrade, RefreshIsland);
+            EventManager?.AddListener(GameEvents.SetHaidaoUpGrade, RefreshIsland);
 
             logo.Transform.LocalRotateTo(new Vector3(0, 0, -10), 1f)
                 .SetEase(Ease.InOutCubic).SetAutoKill(false).SetLoops(-1, LoopType.Yoyo);
 
             EventTriggerListener.Get(upGrade.SceneObject).onPointerClick = _ => UIManager?.OpenPanel<UpGradePanel>();
-            EventManager?.AddListener(EventDefines.UpdateCoin, RefreshTips);
+            EventManager?.AddListener(GameEvents.UpdateCoin, RefreshTips);
             RefreshTips();
         }
         catch (Exception e)
@@ -71,8 +71,8 @@ public sealed class MainPanel : BasePanel, IAwake, IDestroy
 
     public void Destroy()
     {
-        EventManager?.RemoveListener(EventDefines.SetHaidaoUpGrade, RefreshIsland);
-        EventManager?.RemoveListener(EventDefines.UpdateCoin, RefreshTips);
+        EventManager?.RemoveListener(GameEvents.SetHaidaoUpGrade, RefreshIsland);
+        EventManager?.RemoveListener(GameEvents.UpdateCoin, RefreshTips);
     }
 
     /// <summary>How long the result of the level just ended stays on the main screen.</summary>

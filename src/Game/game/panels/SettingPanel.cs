@@ -39,9 +39,6 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
     public static readonly SettingData.GraphicQuality[] Qualities =
         [SettingData.GraphicQuality.Low, SettingData.GraphicQuality.Mid, SettingData.GraphicQuality.High, SettingData.GraphicQuality.Ultra];
 
-    public const string OnText = "On";
-    public const string OffText = "Off";
-
     public SceneObject? options;
     private SceneObject shade = null!;
     private Text soundValue = null!;
@@ -74,8 +71,8 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
             shake.SceneObject.SetActive(false);
             TakeOptions(root);
 
-            EventManager?.AddListener(EventDefines.UpdateCoin, RefreshCoin);
-            EventManager?.AddListener(EventDefines.RefreshGameDataByLevel, PutAway);
+            EventManager?.AddListener(GameEvents.UpdateCoin, RefreshCoin);
+            EventManager?.AddListener(GameEvents.RefreshGameDataByLevel, PutAway);
             RefreshCoin();
         }
         catch (Exception e)
@@ -87,8 +84,8 @@ public sealed class SettingPanel : BasePanel, IAwake, IDestroy
 
     public void Destroy()
     {
-        EventManager?.RemoveListener(EventDefines.UpdateCoin, RefreshCoin);
-        EventManager?.RemoveListener(EventDefines.RefreshGameDataByLevel, PutAway);
+        EventManager?.RemoveListener(GameEvents.UpdateCoin, RefreshCoin);
+        EventManager?.RemoveListener(GameEvents.RefreshGameDataByLevel, PutAway);
     }
 
     /// <summary>Puts the card away when it is out; a level starting does so, so that the card never stands over the tower.</summary>

@@ -53,10 +53,10 @@ public sealed class ShopItem : BaseSceneBehaviour
         select = unlockbg.GetComponentByPath<Image>("Image");
         lockbg = ChildObject("lockbg");
         EventTriggerListener.Get(cat.SceneObject).onPointerClick = _ => OnTap();
-        EventManager?.AddListener<ShopItemData>(EventDefines.RefreshShopItemData, Refresh);
+        EventManager?.AddListener<ShopItemData>(GameEvents.RefreshShopItemData, Refresh);
     }
 
-    protected override void OnDestroy() => EventManager?.RemoveListener<ShopItemData>(EventDefines.RefreshShopItemData, Refresh);
+    protected override void OnDestroy() => EventManager?.RemoveListener<ShopItemData>(GameEvents.RefreshShopItemData, Refresh);
 
     /// <summary>Shows the record when it is this entry's own; another skin's record is ignored.</summary>
     public void Refresh(ShopItemData record)
@@ -99,11 +99,11 @@ public sealed class ShopItem : BaseSceneBehaviour
         {
             case E_ShopItemState.Select:
                 data.state = E_ShopItemState.UnLock;
-                EventManager?.TriggerEvent(EventDefines.RefreshShopItemData, data);
+                EventManager?.TriggerEvent(GameEvents.RefreshShopItemData, data);
                 break;
             case E_ShopItemState.UnLock:
                 data.state = E_ShopItemState.Select;
-                EventManager?.TriggerEvent(EventDefines.RefreshShopItemData, data);
+                EventManager?.TriggerEvent(GameEvents.RefreshShopItemData, data);
                 break;
             case E_ShopItemState.Lock:
                 UIManager?.OpenTwoBtnAndBackMessageBox(E_UIBackground.Semitransparent_BG, ConfirmTitle, new Words(PriceText, data.coin), Unlock,
@@ -125,8 +125,8 @@ public sealed class ShopItem : BaseSceneBehaviour
         save.coin -= data.coin;
         data.state = E_ShopItemState.UnLock;
         UIManager?.OpenMessageBox(UnlockedTitle, UnlockedText, false, true);
-        EventManager?.TriggerEvent(EventDefines.RefreshShopItemData, data);
-        EventManager?.TriggerEvent(EventDefines.UpdateCoin);
+        EventManager?.TriggerEvent(GameEvents.RefreshShopItemData, data);
+        EventManager?.TriggerEvent(GameEvents.UpdateCoin);
         SettingManager?.SaveSetting();
     }
 

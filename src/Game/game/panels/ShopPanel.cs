@@ -54,11 +54,11 @@ public sealed class ShopPanel : BasePanel, IAwake, IDestroy, IUpdate
         }
         SizeContent(skins.Count);
 
-        EventManager?.AddListener(EventDefines.UpdateCoin, ShowCoins);
+        EventManager?.AddListener(GameEvents.UpdateCoin, ShowCoins);
         ShowCoins();
     }
 
-    public void Destroy() => EventManager?.RemoveListener(EventDefines.UpdateCoin, ShowCoins);
+    public void Destroy() => EventManager?.RemoveListener(GameEvents.UpdateCoin, ShowCoins);
 
     private long escapeFrame = -1;
 

@@ -32,13 +32,13 @@ public sealed class UpGradeItem : BaseSceneBehaviour
         buy = this.GetComponentByPath<Button>("buy");
         coin = this.GetComponentByPath<Text>("buy/coin");
         isBuy = this.GetComponentByPath<Image>("isBuy");
-        EventManager?.AddListener(EventDefines.SetHaidaoUpGrade, Refresh);
+        EventManager?.AddListener(GameEvents.SetHaidaoUpGrade, Refresh);
         buy.OnClick.AddListener(AskToBuy);
     }
 
     protected override void Start() => Refresh();
 
-    protected override void OnDestroy() => EventManager?.RemoveListener(EventDefines.SetHaidaoUpGrade, Refresh);
+    protected override void OnDestroy() => EventManager?.RemoveListener(GameEvents.SetHaidaoUpGrade, Refresh);
 
     private void Refresh()
     {
@@ -67,7 +67,7 @@ public sealed class UpGradeItem : BaseSceneBehaviour
         }
         IslandRules.Buy(save, data);
         UIManager?.ClosePanel<UpGradePanel>();
-        EventManager?.TriggerEvent(EventDefines.UpdateCoin);
+        EventManager?.TriggerEvent(GameEvents.UpdateCoin);
         UIManager?.ClosePanel<MessageBox>();
         PlayBuildEffect(data.name);
     }
@@ -81,7 +81,7 @@ public sealed class UpGradeItem : BaseSceneBehaviour
         UIManager?.ClosePanel<MainPanel>();
         var effects = Engine.Find("effect")?.Transform ?? throw new InvalidOperationException("The scene has no object \"effect\".");
         var burst = effects.Find(name + "Effect") ?? throw new InvalidOperationException("\"effect\" has no child " + name + "Effect.");
-        EventManager?.TriggerEvent(EventDefines.SetHaidaoUpGrade);
+        EventManager?.TriggerEvent(GameEvents.SetHaidaoUpGrade);
         Engine.Find("haidao")?.Transform.Find(name)?.ShakeScale(2.5f, new System.Numerics.Vector3(0.1f, 1f, 0.1f), 10, 90f, true);
         var module = GameModule.Instance;
         module.MainCamera.Transform.TurnToLookAt(burst.Position, 0.2f).OnComplete(() =>

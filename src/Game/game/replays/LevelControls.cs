@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Framework;
 using CatCannon.Panels;
 using CatCannon.Platform;
 
@@ -52,12 +53,6 @@ public sealed class LevelControls
     /// <summary>The recording of the last level played live, once it has ended.</summary>
     public LevelRecording? LastRecorded { get; private set; }
 
-    /// <summary>Raised when a level played live has ended, with its whole recording.</summary>
-    public event Action<LevelRecording>? Recorded;
-
-    /// <summary>Raised when a level played back has ended, with how it ended this time.</summary>
-    public event Action<LevelRecording, LevelEnd>? ReplayEnded;
-
     /// <summary>A command of the player; it acts at this frame's command point. Nothing while a recording plays or no level runs.</summary>
     public void Issue(LevelInputKind kind, Vector3 point = default)
     {
@@ -105,7 +100,10 @@ public sealed class LevelControls
         recording = playing == null ? description : null;
     }
 
-    /// <summary>The level ended: a live one's recording is complete; a played-back one reports how it ended.</summary>
+    /// <summary>
+    /// The level ended: a live one's recording is complete (<see cref="GameSignals.LevelRecorded"/>); a played-back
+    /// one reports how it ended (<see cref="GameSignals.ReplayEnded"/>).
+    /// </summary>
     internal void EndLevel(LevelEnd end)
     {
         if (!running) return;
@@ -113,14 +111,14 @@ public sealed class LevelControls
         issued.Clear();
         if (playing != null)
         {
-            ReplayEnded?.Invoke(playing, end);
+            Facade.EventsOf(module.Engine)?.TriggerEvent(GameSignals.ReplayEnded, playing, end);
             return;
         }
         if (recording == null) return;
         recording.End = end;
         LastRecorded = recording;
         recording = null;
-        Recorded?.Invoke(LastRecorded);
+        Facade.EventsOf(module.Engine)?.TriggerEvent(GameSignals.LevelRecorded, LastRecorded);
     }
 
     private void RunCommands()

@@ -37,12 +37,11 @@ public sealed class ReplayPlayback
     /// <summary>1, or <see cref="FastSpeed"/>.</summary>
     public int Speed { get; private set; } = 1;
 
-    /// <summary>Raised when a watch ends (its level over and on its way back to the main screen, or left), with how it ended.</summary>
-    public event Action<LevelRecording, LevelEnd?>? Ended;
-
     private static GameModule Module => GameModule.Instance;
 
     private static UIManager? Ui => Facade.Instance.GetManager<UIManager>();
+
+    private EventManager? Events => Facade.EventsOf(engine);
 
     /// <summary>
     /// Starts watching <paramref name="recording"/> between levels: the end screens of the last level and the
@@ -65,8 +64,9 @@ public sealed class ReplayPlayback
         stand.record = recording.Best;
         stand.colorBallCount = recording.ColorBalls;
         stand.boomBallCount = recording.Bombs;
-        module.Controls.ReplayEnded += OnLevelEnded;
-        module.ScreenRequested += OnScreen;
+        var events = Events;
+        events?.AddListener(GameSignals.ReplayEnded, OnLevelEnded);
+        events?.AddListener(GameSignals.ScreenRequested, OnScreen);
         module.Controls.Replay(recording);
         ui?.OpenPanel<ReplayPanel>();
     }
@@ -135,11 +135,12 @@ public sealed class ReplayPlayback
         var module = Module;
         if (Paused) TogglePause();
         SetSpeed(1);
-        module.Controls.ReplayEnded -= OnLevelEnded;
-        module.ScreenRequested -= OnScreen;
+        var events = Events;
+        events?.RemoveListener(GameSignals.ReplayEnded, OnLevelEnded);
+        events?.RemoveListener(GameSignals.ScreenRequested, OnScreen);
         module.Controls.StopReplay();
         Facade.Instance.GetManager<SettingManager>()?.EndStandIn();
-        Facade.Instance.GetManager<EventManager>()?.TriggerEvent(EventDefines.UpdateCoin);
+        events?.TriggerEvent(GameEvents.UpdateCoin);
         Ui?.ClosePanel<ReplayPanel>();
         Watching = null;
         if (LastEnd is { } end)
@@ -148,6 +149,7 @@ public sealed class ReplayPlayback
             engine.Log.Info("Replayed " + ReplayStart.Line(recording, end) + agreement);
             TestChannel.Of(engine)?.Write(ChannelWhat, recording.End == end ? "ended as recorded" : "ended otherwise");
         }
-        Ended?.Invoke(recording, LastEnd);
+        // A watch ends (its level over and on its way back to the main screen, or left), with how it ended.
+        events?.TriggerEvent(GameSignals.ReplayWatched, recording, LastEnd);
     }
 }

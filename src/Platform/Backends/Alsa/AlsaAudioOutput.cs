@@ -7,9 +7,10 @@ namespace CatCannon.Platform.Backends.Alsa;
 
 /// <summary>
 /// Plays the engine's mixer on Linux through the system's default sound device, opened directly so that the
-/// game chooses how much sound waits in the device: periods of <see cref="PeriodFrames"/> frames (5 ms),
-/// <see cref="FirstPeriods"/> of them buffered (20 ms) to begin with. A thread of its own renders each period
-/// and writes it; the write waits for room, which paces the thread to the device. When the device runs dry
+/// game chooses how much sound waits in the device: periods of <see cref="PeriodFrames"/> frames (2.5 ms),
+/// <see cref="FirstPeriods"/> of them buffered (10 ms) to begin with. A thread of its own, raised above the
+/// ordinary threads where the system allows (<see cref="AudioThreadPriority"/>), renders each period and
+/// writes it; the write waits for room, which paces the thread to the device. When the device runs dry
 /// (a drop-out), it keeps one more period from then on, up to <see cref="MostPeriods"/>: the buffer settles on
 /// the smallest the device keeps filled on this machine. A device that takes sound faster than it plays
 /// (a null device) never makes the thread wait, so the thread holds itself to real time. Exists only when
@@ -17,9 +18,9 @@ namespace CatCannon.Platform.Backends.Alsa;
 /// </summary>
 internal sealed unsafe class AlsaAudioOutput : IDisposable
 {
-    public const int PeriodFrames = AudioMixer.SampleRate / 200;
+    public const int PeriodFrames = AudioMixer.SampleRate / 400;
     public const int FirstPeriods = 4;
-    public const int MostPeriods = 12;
+    public const int MostPeriods = 24;
     private const int Channels = 2;
 
     private readonly Engine engine;
@@ -36,7 +37,7 @@ internal sealed unsafe class AlsaAudioOutput : IDisposable
         this.engine = engine;
         this.mixer = mixer;
         this.pcm = pcm;
-        thread = new Thread(Play) { Name = "Audio output", IsBackground = true, Priority = ThreadPriority.Highest };
+        thread = new Thread(Play) { Name = "Audio output", IsBackground = true };
     }
 
     /// <summary>Frames the device holds ahead of what it plays now.</summary>
@@ -140,16 +141,18 @@ internal sealed unsafe class AlsaAudioOutput : IDisposable
     // The device's thread: render a period, write it (waiting for room), again. No exception leaves it.
     private void Play()
     {
+        notes.Enqueue("Sound: " + AudioThreadPriority.RaiseCurrentThread() + ".");
         var mono = new float[PeriodFrames];
         var frames = new float[PeriodFrames * Channels];
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        long played = 0;
+        // Two buffers ahead of real time only on a device that does not wait (one that waits holds at most one
+        // buffer and what lies between it and the speaker).
+        var pace = new RealTimePace(AudioMixer.SampleRate);
+        pace.DeviceWaited(Now());
         while (!stopping)
         {
-            // Ahead of real time by two buffers only on a device that does not wait (one that waits holds at most
-            // one buffer and what lies between it and the speaker): wait here instead, and never on a device that waits.
-            double ahead = (played - 2 * BufferFrames) / (double)AudioMixer.SampleRate - clock.Elapsed.TotalSeconds;
-            if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            double wait = pace.WaitBefore(Now(), 2 * BufferFrames);
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+            pace.Rendered(PeriodFrames);
             try
             {
                 mixer.Render(mono);
@@ -162,12 +165,11 @@ internal sealed unsafe class AlsaAudioOutput : IDisposable
             for (int i = 0; i < mono.Length; i++) frames[2 * i] = frames[2 * i + 1] = mono[i];
             fixed (float* data = frames)
             {
+                double before = Now();
                 nint written = snd_pcm_writei(pcm, data, PeriodFrames);
-                if (written >= 0)
-                {
-                    played += written;
-                    continue;
-                }
+                double after = Now();
+                if (after - before > WaitedSeconds) pace.DeviceWaited(after);
+                if (written >= 0) continue;
                 if (written == Underrun && periods < MostPeriods && Grow()) continue;
                 int recovered = snd_pcm_recover(pcm, (int)written, 1);
                 if (recovered >= 0) continue;
@@ -176,6 +178,11 @@ internal sealed unsafe class AlsaAudioOutput : IDisposable
             }
         }
     }
+
+    /// <summary>A write that took this long waited for the device's room (a quarter of a period).</summary>
+    private const double WaitedSeconds = PeriodFrames / 4.0 / AudioMixer.SampleRate;
+
+    private static double Now() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
 
     /// <summary>After a drop-out: one more period buffered from now on.</summary>
     private bool Grow()

@@ -46,6 +46,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>The 3D view is drawn at this fraction of the window's resolution and scaled up (quality presets).</summary>
     public float ResolutionScale { get; set; } = 1f;
 
+    /// <summary>How many times its own threshold a mesh may look on screen and still be drawn coarse (<see cref="Mesh.Coarse"/>; quality presets).</summary>
+    public float CoarseDetailFactor { get; set; } = 1f;
+
     /// <summary>Samples a pixel of the 3D view is drawn with off screen (0 or 1: none; the window's framebuffer is never multisampled).</summary>
     public int Multisamples { get; set; }
 
@@ -122,11 +125,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
         if (samples > 1) multisampled.EndInto(scaled ? scaledTarget.Id : 0);
         else if (scaled) RL.EndTextureMode();
-        if (scaled)
-        {
-            var source = new Rectangle(0, 0, targetWidth, -targetHeight);
-            RL.DrawTexturePro(scaledTarget.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
-        }
+        if (scaled) ViewUpscale.Draw(scaledTarget.Texture, width, height);
     }
 
     /// <summary>The samples the 3D view can have at this size: <see cref="Multisamples"/> within what GL allows, 0 when it cannot.</summary>
@@ -188,7 +187,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         unlitInstanced?.SetView(eye, settings.FogColor, density);
 
-        CollectRenderers(engine, camera, new ViewFrustum(camera, w / (float)h));
+        CollectRenderers(engine, camera, new ViewFrustum(camera, w / (float)h), MeshDetail.PixelsPerUnitAtOne(camera.FieldOfView, h) / Math.Max(1f, CoarseDetailFactor));
         DrawBatches();
         if (settings.SkyEnabled) DrawSky(settings, projection, view);
         DrawBlended(engine);
@@ -198,8 +197,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
-    /// <summary>The pass's visible renderers: opaque parts into the batches, near first; blended ones into their list.</summary>
-    private void CollectRenderers(Engine engine, Camera camera, ViewFrustum frustum)
+    /// <summary>
+    /// The pass's visible renderers: opaque parts into the batches, near first; blended ones into their list. A mesh
+    /// that looks small in this view (<paramref name="pixelsPerUnit"/> at one unit away, divided by the quality's
+    /// <see cref="CoarseDetailFactor"/>) goes in as its coarse version.
+    /// </summary>
+    private void CollectRenderers(Engine engine, Camera camera, ViewFrustum frustum, float pixelsPerUnit)
     {
         blended.Clear();
         var eye = camera.Transform.Position;
@@ -211,7 +214,14 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             if (!r.IsActiveAndEnabled || r.Mesh == null || r.Materials.Count == 0) continue;
             if ((camera.CullingMask & (1 << r.SceneObject.Layer)) == 0) continue;
             var gpu = meshes.Get(r.Mesh, frame);
-            if (!frustum.SphereVisible(r.Transform.TransformPoint(gpu.Centre), gpu.Radius * MaxAbs(r.Transform.LossyScale))) continue;
+            var centre = r.Transform.TransformPoint(gpu.Centre);
+            float radius = gpu.Radius * MaxAbs(r.Transform.LossyScale);
+            if (!frustum.SphereVisible(centre, radius)) continue;
+            if (r.Mesh.Coarse != null)
+            {
+                var drawn = MeshDetail.ToDraw(r.Mesh, MeshDetail.PixelsAcross(radius, Vector3.Distance(eye, centre), pixelsPerUnit));
+                if (drawn != r.Mesh) gpu = meshes.Get(drawn, frame);
+            }
             var parts = gpu.Parts;
             for (int i = 0; i < parts.Length; i++)
             {

@@ -28,7 +28,9 @@ internal static class Shaders
 
     /// <summary>
     /// The same vertex stage for instanced draws: each instance's model matrix arrives as the attribute
-    /// "instanceTransform" and mvp holds view and projection only. Normals take the inverse transpose.
+    /// "instanceTransform" and mvp holds view and projection only. Normals take the inverse transpose, here
+    /// as the cofactor matrix (the inverse transpose times the determinant: the same direction once normalised,
+    /// the determinant's sign kept), which a software renderer works out per vertex at a third of the cost.
     /// </summary>
     public const string InstancedVertex = """
         #version 330
@@ -47,7 +49,9 @@ internal static class Shaders
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            vec3 a = instanceTransform[0].xyz, b = instanceTransform[1].xyz, c = instanceTransform[2].xyz;
+            mat3 cofactor = mat3(cross(b, c), cross(c, a), cross(a, b));
+            fragNormal = normalize(cofactor * vertexNormal) * sign(dot(a, cross(b, c)));
             fragColor = vertexColor;
             gl_Position = mvp * world;
         }
@@ -85,7 +89,9 @@ internal static class Shaders
             float band = smoothstep(0.45, 0.62, wrap);
             float diffuse = mix(wrap * wrap, band, 0.55);
             vec3 ambient = ambientColor * mix(0.75, 1.1, n.y * 0.5 + 0.5);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * (0.25 + 0.35 * wrap);
+            // The rim's cube as products: a software renderer makes pow() of exp2 and log2 for every pixel.
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            float rim = edge * edge * edge * (0.25 + 0.35 * wrap);
             vec3 lit = base.rgb * (ambient + lightColor * diffuse * 0.75) + lightColor * rim * 0.35;
             lit = mix(lit, base.rgb, flatness);
             float d = length(viewPosition - fragPosition) * fogDensity;

@@ -307,6 +307,7 @@ public sealed partial class WindowHost : IDisposable
     {
         Renderer.ResolutionScale = Engine.Device.ResolutionScale;
         Renderer.Multisamples = preset.AntiAliasing;
+        Renderer.CoarseDetailFactor = preset.CoarseDetailFactor;
         string aa = preset.AntiAliasing > 1 ? $"{preset.AntiAliasing}x multisampling" : "no anti-aliasing";
         string auto = Engine.Device.AutoQuality ? " (chosen by the frame budget)" : "";
         log.Info($"Quality {preset.Level} \"{preset.Name}\": 3D at {Engine.Device.ResolutionScale:0.##} of the window's resolution, {aa}{auto}.");

@@ -43,8 +43,6 @@ public sealed class NavAgent : Component
     /// <summary>A destination has been set and its path is not computed yet.</summary>
     public bool PathPending => pending;
 
-    public bool HasPath => hasPath;
-
     /// <summary>Enabled and standing on the walkable area.</summary>
     public bool IsOnArea
     {
