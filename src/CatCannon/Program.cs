@@ -80,16 +80,7 @@ if (options.Headless)
     channel?.Attach(headless.Engine);
     using var headlessSignals = QuitSignals.Handle(headless.Engine.Device, log);
     GameStart.Begin(headless.Engine);
-    var engine = headless.Engine;
-    double quitAt = options.QuitAfter ?? double.PositiveInfinity;
-    // The first frame always runs, however long the start took: in it the game starts and reads its save.
-    do
-    {
-        engine.RunFrame();
-        Thread.Sleep(1);
-    }
-    while (!engine.Device.QuitRequested && engine.Clock.Seconds < quitAt);
-    headless.Quit();
+    headless.RunUntilQuit(options.QuitAfter);
     return 0;
 }
 

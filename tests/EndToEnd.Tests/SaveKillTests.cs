@@ -49,27 +49,32 @@ public sealed class SaveKillTests : IDisposable
         var failures = new List<string>();
         var tried = new Dictionary<Trial, int>();
         int lost = 0, insideASave = 0, beforeTheRead = 0, failedTrials = 0;
-        // The file put in the save's place that no program has read yet: a kill may land before the program
-        // reads it, so it can still be there in the trials after the one that put it there.
-        Planted? planted = null;
+        string? unreadable = null, wrongType = null;
         for (int trial = 1; trial <= trials; trial++)
         {
             int failuresBefore = failures.Count;
             int coinsBefore = SaveFiles.Load(dataDir)?.coin ?? 0;
             var kind = (Trial)(trial % 4);
             tried[kind] = tried.GetValueOrDefault(kind) + 1;
+            // A file an earlier trial put in the save's place is still the program's to deal with while the kill
+            // came before the program touched it (a loaded machine starts slowly).
+            string? before = File.Exists(save) ? File.ReadAllText(save) : null;
+            if (before != unreadable) unreadable = null;
+            if (before != wrongType) wrongType = null;
             var inTheWay = save + ".tmp";
             switch (kind)
             {
                 case Trial.UnreadableSave:
-                    planted = new Planted($"unreadable save of trial {trial}", Unreadable: true);
-                    SaveFiles.Write(dataDir, planted.Text);
+                    unreadable = $"unreadable save of trial {trial}";
+                    wrongType = null;
+                    SaveFiles.Write(dataDir, unreadable);
                     break;
                 case Trial.ValueOfTheWrongType:
                     // The progress saved so far (or a new one, when an earlier kill left none that loads).
                     var json = JsonHelper.Serialize(SaveFiles.Load(dataDir) ?? SaveFiles.Progress());
-                    planted = new Planted(SaveFiles.Encode(json.Replace("\"shake\":true", "\"shake\":1", StringComparison.Ordinal)), Unreadable: false);
-                    SaveFiles.Write(dataDir, planted.Text);
+                    wrongType = SaveFiles.Encode(json.Replace("\"shake\":true", "\"shake\":1", StringComparison.Ordinal));
+                    unreadable = null;
+                    SaveFiles.Write(dataDir, wrongType);
                     break;
                 case Trial.DirectoryInTheTemporaryPlace:
                     // In the place of a temporary file an earlier kill may have left.
@@ -79,28 +84,23 @@ public sealed class SaveKillTests : IDisposable
                     break;
             }
 
-            // What the program finds in the save's place: put there in this trial or an earlier one.
-            var found = planted;
             var steppedAround = SteppedAroundTemporaries(save);
             var log = KillDuringSaves(dataDir, random, fromStart: kind is Trial.UnreadableSave or Trial.ValueOfTheWrongType);
 
             // A temporary file left behind shows that the kill came between its creation and the replacement.
             if (File.Exists(inTheWay) || SteppedAroundTemporaries(save).Except(steppedAround).Any()) insideASave++;
             string? left = File.Exists(save) ? File.ReadAllText(save) : null;
-            bool stillUnread = found != null && left == found.Text;
+            bool stillUnread = left != null && (left == unreadable || left == wrongType);
             if (stillUnread) beforeTheRead++;
             var data = SaveFiles.Load(dataDir);
             if (left != null && !stillUnread && data == null) failures.Add($"trial {trial}: the save left does not load");
-            if (found is not { Unreadable: true } && log.Contains("cannot be read")) failures.Add($"trial {trial}: the start found its save unreadable: {log}");
-            if (found != null && !stillUnread)
-            {
-                if (!SaveFiles.KeptAside(dataDir).Any(f => File.ReadAllText(f) == found.Text))
-                    failures.Add(found.Unreadable ? $"trial {trial}: the unreadable file was lost" : $"trial {trial}: the file with a value of the wrong type was replaced without a copy kept aside");
-                planted = null;
-            }
+            if (unreadable == null && log.Contains("cannot be read")) failures.Add($"trial {trial}: the start found its save unreadable: {log}");
+            if (unreadable != null && !stillUnread && !SaveFiles.KeptAside(dataDir).Any(f => File.ReadAllText(f) == unreadable))
+                failures.Add($"trial {trial}: the unreadable file was lost");
+            if (wrongType != null && !stillUnread && !SaveFiles.KeptAside(dataDir).Any(f => File.ReadAllText(f) == wrongType))
+                failures.Add($"trial {trial}: the file with a value of the wrong type was replaced without a copy kept aside");
             if (!File.Exists(first) || File.ReadAllText(first) != "the first unreadable file") failures.Add($"trial {trial}: the first kept-aside file was lost");
-            // A new record follows an unreadable file.
-            if (found is not { Unreadable: true } && data != null && data.coin < coinsBefore)
+            if (unreadable == null && data != null && data.coin < coinsBefore)
             {
                 lost++;
                 failures.Add($"trial {trial}: {coinsBefore} coins before, {data.coin} after");
@@ -115,13 +115,10 @@ public sealed class SaveKillTests : IDisposable
             if (failures.Count > failuresBefore) failedTrials++;
         }
 
-        output.WriteLine($"kill trials: {trials} tried ({string.Join(", ", tried.OrderBy(t => t.Key).Select(t => $"{t.Value} {t.Key}"))}; {insideASave} killed inside a save, {beforeTheRead} before the planted file was replaced), " +
+        output.WriteLine($"kill trials: {trials} tried ({string.Join(", ", tried.OrderBy(t => t.Key).Select(t => $"{t.Value} {t.Key}"))}; {insideASave} killed inside a save, {beforeTheRead} before the file put in the save's place was dealt with), " +
             $"{trials - failedTrials} survived, {lost} lost progress");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
-
-    /// <summary>A file the test put in the save's place: unreadable, or with a value of the wrong type.</summary>
-    private sealed record Planted(string Text, bool Unreadable);
 
     /// <summary>The temporary files of saves that stepped around something in the temporary file's place.</summary>
     private static string[] SteppedAroundTemporaries(string save) =>
