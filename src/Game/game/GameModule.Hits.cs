@@ -71,7 +71,7 @@ public sealed partial class GameModule
     public List<CatCage> ChainGroupOf(CatCage struck)
     {
         var color = struck.MainColor;
-        return ChainRule.GroupOf(struck, cage => cage.TouchingCagesOf(color), cage => cage.data is { isAddScore: false });
+        return ChainRule.GroupOf(struck, cage => cage.TouchingCagesOf(color), cage => ChainRule.CanJoin(cage.data));
     }
 
     /// <summary>The live slots, in live order, whose cage stands at height <paramref name="y"/> or higher.</summary>

@@ -26,6 +26,9 @@ public static class ChainRule
         return group;
     }
 
+    /// <summary>A cage joins a chain only while it stands in a slot not yet scored: a scored cage passes no link on.</summary>
+    public static bool CanJoin(CatCageData? slot) => slot is { isAddScore: false };
+
     /// <summary>
     /// Whether a pending link still acts: it belongs to the slot its cage stood in when it was started
     /// (<paramref name="linked"/>), and does nothing once that slot is scored or the cage stands in it no more
