@@ -19,6 +19,8 @@ public sealed class ViewOptions
           --island-cats              skip the comic: the main screen over the island and its cats
           --frame-stats SECONDS      with --level: log the median frame time over SECONDS of play, then quit
           --floors-left N            with --level: once play has started, break all but the lowest N floors
+          --shots-left N             with --level: once play has started, leave N shots (the last shot's wait and the
+                                     continue offer come sooner)
           --point-at I,J,...         with --level: once play has started, turn to a cage of each palette colour in turn and log where it stands
           --save-loop                add a coin and save in every frame until stopped (read by the kill test)
           --returning-player         play as a player past the tutorial, with a bomb and a colour ball
@@ -33,6 +35,7 @@ public sealed class ViewOptions
     private double? frameStats;
     private bool saveLoop;
     private int? floorsLeft;
+    private int? shotsLeft;
     private int[]? pointAt;
     private bool returningPlayer;
     private bool soundProbe;
@@ -69,6 +72,10 @@ public sealed class ViewOptions
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var left) || left <= 0) { error = "--floors-left needs a whole number above 0."; return null; }
                     o.floorsLeft = left;
                     break;
+                case "--shots-left":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var shots) || shots <= 0) { error = "--shots-left needs a whole number above 0."; return null; }
+                    o.shotsLeft = shots;
+                    break;
                 case "--point-at":
                     var indices = (Next() ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries);
                     var parsed = indices.Select(t => int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) && k >= 0 && k < CatCannon.Gameplay.CagePalette.DormantIndex ? k : -1).ToArray();
@@ -85,6 +92,7 @@ public sealed class ViewOptions
         }
         if (o.frameStats != null && o.level == null) { error = "--frame-stats needs --level."; return null; }
         if (o.floorsLeft != null && o.level == null) { error = "--floors-left needs --level."; return null; }
+        if (o.shotsLeft != null && o.level == null) { error = "--shots-left needs --level."; return null; }
         if (o.pointAt != null && o.level == null) { error = "--point-at needs --level."; return null; }
         if (o.soundProbe && o.level != null) { error = "--sound-probe plays on the main screen: give it without --level."; return null; }
         if ((o.uiGallery ? 1 : 0) + (o.placeholder ? 1 : 0) + (o.playScenePreview != null ? 1 : 0) > 1)
@@ -114,7 +122,7 @@ public sealed class ViewOptions
         }
         GameStart.Start(engine);
         if (returningPlayer) ReturningPlayer.Start(engine);
-        if (level is { } n) LevelShortcut.Start(engine, n, floorsLeft, pointAt);
+        if (level is { } n) LevelShortcut.Start(engine, n, floorsLeft, shotsLeft, pointAt);
         if (islandCats) IslandCatsPreview.Start(engine);
         if (frameStats is { } seconds) FrameStats.Start(engine, seconds);
         if (saveLoop) SaveLoop.Start(engine);

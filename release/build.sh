@@ -31,6 +31,18 @@ dotnet build "$root/release/Packaging/Packaging.csproj" -c Release "${build[@]}"
 tool() { dotnet "$root/artifacts/release-build/bin/Packaging/release/CatCannon.Packaging.dll" "$@"; }
 tool icons "$stage/icons"
 
+# The fonts the Windows and macOS programs draw with, where no fontconfig finds the system's: DejaVu Sans for Latin
+# and Droid Sans Fallback for Chinese, from the Debian packages fonts-dejavu-core and fonts-droid-fallback.
+fonts="$stage/fonts"
+font_files=(/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf /usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf
+  /usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf)
+font_licences=(/usr/share/doc/fonts-dejavu-core/copyright /usr/share/doc/fonts-droid-fallback/copyright /usr/share/common-licenses/Apache-2.0)
+for f in "${font_files[@]}" "${font_licences[@]}"; do
+  [ -f "$f" ] || { echo "Missing '$f': install the Debian packages fonts-dejavu-core and fonts-droid-fallback." >&2; exit 1; }
+done
+install -d -m 0755 "$fonts"
+install -m 0644 "${font_files[@]}" "$fonts/"
+
 # The notices of everything the program of one platform bundles, with the texts as their packages ship them.
 notices() {
   # The package folder is known once the publish has restored the project.
@@ -40,13 +52,27 @@ notices() {
     [ -f "$f" ] || { echo "Missing '$f' (restore the $rid publish first)." >&2; exit 1; }
   done
   printf 'Third-party software in CatCannon %s (%s)\n\n' "$version" "$rid"
-  printf 'The program bundles the .NET runtime, Jitter2, Raylib-cs and raylib. Their licences and notices follow.\n'
+  case "$rid" in
+    linux-*) printf 'The program bundles the .NET runtime, Jitter2, Raylib-cs and raylib. Their licences and notices follow.\n' ;;
+    *) printf 'The program bundles the .NET runtime, Jitter2, Raylib-cs and raylib, and the folder fonts holds the fonts\nDejaVu Sans and Droid Sans Fallback. Their licences and notices follow.\n' ;;
+  esac
   printf '\n==== .NET runtime %s (Microsoft.NETCore.App.Runtime.%s): LICENSE.TXT ====\n\n' "$runtime" "$rid"; cat "$pack/LICENSE.TXT"
   printf '\n==== .NET runtime %s: THIRD-PARTY-NOTICES.TXT ====\n\n' "$runtime"; cat "$pack/THIRD-PARTY-NOTICES.TXT"
   printf '\n==== Jitter2 %s (rigid bodies): LICENSE ====\n\n' "$(package_version Jitter2)"; cat "$jitter/LICENSE"
   printf '\n==== Jitter2 %s: THIRD-PARTY-NOTICES.txt ====\n\n' "$(package_version Jitter2)"; cat "$jitter/THIRD-PARTY-NOTICES.txt"
   printf '\n==== Raylib-cs %s ====\n\n' "$(package_version Raylib-cs)"; cat "$root/release/notices/raylib-cs.txt"
   printf '\n==== raylib ====\n\n'; cat "$root/release/notices/raylib.txt"
+  case "$rid" in
+    linux-*) ;;
+    *)
+      printf '\n==== DejaVu Sans (fonts/DejaVuSans.ttf, fonts/DejaVuSans-Bold.ttf; Debian package fonts-dejavu-core): copyright ====\n\n'
+      cat "${font_licences[0]}"
+      printf '\n==== Droid Sans Fallback (fonts/DroidSansFallbackFull.ttf; Debian package fonts-droid-fallback): copyright ====\n\n'
+      cat "${font_licences[1]}"
+      printf '\n==== Apache License, Version 2.0 (the licence of Droid Sans Fallback) ====\n\n'
+      cat "${font_licences[2]}"
+      ;;
+  esac
 }
 
 # The files every archive holds beside the program.
@@ -103,12 +129,14 @@ for rid in "${rids[@]}"; do
     win-*)
       install -m 0755 "$publish/CatCannon.exe" "$publish/raylib.dll" "$folder/"
       tool windows-names "$folder/CatCannon.exe"
+      install -d -m 0755 "$folder/fonts"
+      install -m 0644 "$fonts"/* "$folder/fonts/"
       papers "$rid" "$folder"
       tool zip "$folder" "$out/$name.zip" "$SOURCE_DATE_EPOCH"
       made "$name.zip"
       ;;
     osx-*)
-      tool mac-bundle "$publish" "$folder/CatCannon.app" "$version" "$stage/icons/CatCannon.icns"
+      tool mac-bundle "$publish" "$folder/CatCannon.app" "$version" "$stage/icons/CatCannon.icns" "$fonts"
       papers "$rid" "$folder"
       tool tar.gz "$folder" "$out/$name.tar.gz" "$SOURCE_DATE_EPOCH"
       made "$name.tar.gz"

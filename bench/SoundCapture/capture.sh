@@ -22,8 +22,8 @@ rm -rf "$out/data"
 # make it late (which it would count as the program's drop-out).
 rt=""
 if command -v chrt > /dev/null && chrt -f 10 true 2> /dev/null; then rt="chrt -f 10"; fi
-# The card waits for late samples as long as the program's device buffer lasts (10 ms: the system output's first buffer).
-$rt python3 "$here/pace.py" "$fifo" "$out/capture.wav" 10 2> "$out/pace.log" &
+# The card waits for late samples as long as the program's device buffer lasts (15 ms: the system output's first buffer).
+$rt python3 "$here/pace.py" "$fifo" "$out/capture.wav" 15 2> "$out/pace.log" &
 pacer=$!
 # The music starts with the level; it loops after 32 s, and the analysis needs its second loop whole.
 HOME="$home" "$program" --data-dir "$out/data" --returning-player --level 1 --seed 1 --quit-after 60 > "$out/game.log" 2>&1 &

@@ -1,9 +1,11 @@
+using CatCannon.Platform.UI;
+
 namespace CatCannon.Packaging;
 
 /// <summary>
 /// Lays out CatCannon.app from the macOS publish folder and signs it ad hoc: the program and the window library in
-/// Contents/MacOS (where the runtime looks for native libraries: beside the program), the icon in
-/// Contents/Resources, Info.plist, then the library's signature, the seal of the resources, and last the
+/// Contents/MacOS (where the runtime looks for native libraries: beside the program), the icon and the fonts in
+/// Contents/Resources (where the program looks for them, and where the seal takes them as resources, not code), Info.plist, then the library's signature, the seal of the resources, and last the
 /// program's signature over Info.plist and the seal.
 /// </summary>
 public static class MacBundle
@@ -15,14 +17,17 @@ public static class MacBundle
     public const string Identifier = "org.catcannon.CatCannon";
     public const string DisplayName = "Cat Cannon";
 
-    /// <summary>Builds the bundle at <paramref name="bundle"/> (which must not exist yet).</summary>
-    public static void Build(string publishDir, string bundle, string version, byte[] icns)
+    /// <summary>Builds the bundle at <paramref name="bundle"/> (which must not exist yet), with the font files of <paramref name="fontsDir"/>.</summary>
+    public static void Build(string publishDir, string bundle, string version, byte[] icns, string fontsDir)
     {
         if (Directory.Exists(bundle) || File.Exists(bundle)) throw new IOException($"'{bundle}' is there already.");
         var contents = Path.Combine(bundle, "Contents");
         var macOS = Directory.CreateDirectory(Path.Combine(contents, "MacOS")).FullName;
         var resources = Directory.CreateDirectory(Path.Combine(contents, "Resources")).FullName;
         File.WriteAllBytes(Path.Combine(resources, IconFile), icns);
+        var fonts = Directory.CreateDirectory(Path.Combine(resources, FontLocator.FontsFolder)).FullName;
+        foreach (var font in Directory.GetFiles(fontsDir).Order(StringComparer.Ordinal))
+            File.Copy(font, Path.Combine(fonts, Path.GetFileName(font)));
 
         var program = File.ReadAllBytes(Path.Combine(publishDir, Executable));
         var library = File.ReadAllBytes(Path.Combine(publishDir, WindowLibrary));

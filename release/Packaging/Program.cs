@@ -6,7 +6,8 @@ using CatCannon.Program;
 const string usage = """
     Usage: CatCannon.Packaging COMMAND ...
       icons DIR                                 write CatCannon.ico and CatCannon.icns from the painted icon
-      mac-bundle PUBLISH_DIR APP VERSION ICNS   lay out and sign the macOS application bundle APP
+      mac-bundle PUBLISH_DIR APP VERSION ICNS FONTS
+                                                lay out and sign the macOS application bundle APP (FONTS: a folder of fonts)
       windows-names EXE                         name the Windows program in its version resource (InternalName, OriginalFilename)
       desktop-entry SHARE_DIR PROGRAM           the desktop entry and hicolor icons below SHARE_DIR, starting PROGRAM
       tar.gz FOLDER OUTPUT EPOCH_SECONDS        archive FOLDER reproducibly (likewise zip)
@@ -21,8 +22,8 @@ try
             File.WriteAllBytes(Path.Combine(dir, "CatCannon.ico"), IcoFile.Write(IcoFile.Sizes.Select(s => (s, PaintedIcon.Png(s))).ToList()));
             File.WriteAllBytes(Path.Combine(dir, MacBundle.IconFile), IcnsFile.Write(IcnsFile.Types.Select(t => (t.Type, PaintedIcon.Png(t.Pixels))).ToList()));
             return 0;
-        case ["mac-bundle", var publish, var app, var version, var icns]:
-            MacBundle.Build(publish, app, version, File.ReadAllBytes(icns));
+        case ["mac-bundle", var publish, var app, var version, var icns, var fonts]:
+            MacBundle.Build(publish, app, version, File.ReadAllBytes(icns), fonts);
             return 0;
         case ["windows-names", var program]:
             File.WriteAllBytes(program, WindowsVersionNames.Rename(File.ReadAllBytes(program), Path.GetFileName(program)));

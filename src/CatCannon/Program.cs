@@ -106,6 +106,7 @@ try
         DataPath = dataDir,
         Seed = options.Seed,
         Log = log,
+        WindowFailed = message => StartFailure.Stop(1, message, log, headless: false),
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotAfter = options.ScreenshotAfter,
         QuitAfter = options.QuitAfter,

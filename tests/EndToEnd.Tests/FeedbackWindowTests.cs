@@ -16,7 +16,6 @@ public sealed class FeedbackWindowTests : IDisposable
     private const int PreparedBombs = 30;
 
     // Points of the reference canvas, from the bottom-left corner, as the templates place them.
-    private static readonly Vector2 PlayButton = new(540, 250);
     private static readonly Vector2 LeaveButton = new(540, 780);
 
     private readonly string dir = Directory.CreateTempSubdirectory("catcannon-feedback-").FullName;
@@ -65,17 +64,18 @@ public sealed class FeedbackWindowTests : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!Passed())
         {
-            var cages = ScreenMarks.CagePixels(game.Screenshot("bombing"));
+            var shown = game.Screenshot("bombing");
+            var cages = ScreenMarks.CagePixels(shown);
             if (Passed() || cages.Count == 0) continue;
             game.Press("b");
-            if (!Passed()) game.Click(cages.OrderByDescending(p => p.Y).First());
+            if (!Passed()) game.Click(ScreenMarks.LowestCageTap(cages, shown.Width));
             Assert.True(clock.Elapsed < GameWindow.HangLimit, $"the bombs did not clear the level within {GameWindow.HangLimit.TotalSeconds:0} s{game.Channel.Tail()}");
         }
         game.LookAt(nameof(PassPanel), "pass banner", ScreenMarks.IsPassBanner, since: mark);
         var mainAfterPass = game.LookAt(nameof(MainPanel), "main screen after the pass", ScreenMarks.IsMainScreenWithResult, since: mark);
 
         mark = game.Channel.Mark;
-        game.ClickUntil("level 2's set-up", GameWindow.FromCanvas(mainAfterPass, PlayButton.X, PlayButton.Y), GameChannel.Phase(LevelPhase.Setup));
+        game.ClickUntil("level 2's set-up", GameWindow.FromCanvas(mainAfterPass, CanvasPoints.PlayButton.X, CanvasPoints.PlayButton.Y), GameChannel.Phase(LevelPhase.Setup));
         game.Channel.WaitFor("the start of play in level 2", GameChannel.Phase(LevelPhase.Play), mark, GameWindow.HangLimit);
         mark = game.Channel.Mark;
         game.Press("Escape");

@@ -23,11 +23,7 @@ public sealed class FirstMinuteTests : IDisposable
     private const int PreparedCoins = 5000;
 
     // Button centres on the reference canvas, from the bottom-left corner, as the templates place them.
-    private static readonly Vector2 PlayButton = new(540, 250);
-    private static readonly Vector2 BuildButton = new(930, 270);
-    private static readonly Vector2 SkinsButton = new(150, 270);
     private static readonly Vector2 ShotCounter = new(540, 1520);
-    private static readonly Vector2 UpgradeCloseButton = new(945, 1381);
     private static readonly Vector2 FirstCatHouseBuyButton = new(261, 926);
     private static readonly Vector2 ConfirmOkButton = new(335, 745);
     private static readonly Vector2 ShopDoneButton = new(540, 295);
@@ -58,7 +54,7 @@ public sealed class FirstMinuteTests : IDisposable
         game.Channel.WaitUntilClosed(nameof(BeginPanel), GameWindow.HangLimit);
 
         int mark = game.Channel.Mark;
-        game.ClickUntil("the level's set-up", GameWindow.FromCanvas(main, PlayButton.X, PlayButton.Y), GameChannel.Phase(LevelPhase.Setup));
+        game.ClickUntil("the level's set-up", GameWindow.FromCanvas(main, CanvasPoints.PlayButton.X, CanvasPoints.PlayButton.Y), GameChannel.Phase(LevelPhase.Setup));
         game.Channel.WaitFor("the start of play", GameChannel.Phase(LevelPhase.Play), mark, GameWindow.HangLimit);
         var hud = game.LookAt(nameof(BattlePanel), "battle HUD", ScreenMarks.IsBattleHud);
         Assert.True(ScreenMarks.CagePixels(hud).Count > 500, "the tower's live cages are not in the middle of the battle view");
@@ -68,7 +64,7 @@ public sealed class FirstMinuteTests : IDisposable
         var shop = FollowTheTutorialToTheShop(game);
         var mainAfterShop = BuyAndChooseTheSecondSkin(game, shop, data, shots);
 
-        var upgrades = game.ClickUntilShown(nameof(UpGradePanel), "upgrade panel", GameWindow.FromCanvas(mainAfterShop, BuildButton.X, BuildButton.Y),
+        var upgrades = game.ClickUntilShown(nameof(UpGradePanel), "upgrade panel", GameWindow.FromCanvas(mainAfterShop, CanvasPoints.BuildButton.X, CanvasPoints.BuildButton.Y),
             ScreenMarks.IsUpgradePanel);
         var confirm = game.ClickUntilShown(nameof(MessageBox), "confirmation box", GameWindow.FromCanvas(upgrades, FirstCatHouseBuyButton.X, FirstCatHouseBuyButton.Y),
             ScreenMarks.IsConfirmBox);
@@ -86,7 +82,7 @@ public sealed class FirstMinuteTests : IDisposable
         Assert.True(changed > 20, $"the coin counter looks the same after the purchase ({changed} pixels differ); see {shots}");
 
         var upgradesAfter = game.ClickUntilShown(nameof(UpGradePanel), "upgrade panel after the purchase",
-            GameWindow.FromCanvas(mainAfterPurchase, BuildButton.X, BuildButton.Y), ScreenMarks.IsUpgradePanel);
+            GameWindow.FromCanvas(mainAfterPurchase, CanvasPoints.BuildButton.X, CanvasPoints.BuildButton.Y), ScreenMarks.IsUpgradePanel);
         Assert.False(ScreenMarks.FirstCatHouseIsBought(upgrades), "the first cat house stage shows its check before it was bought");
         Assert.True(ScreenMarks.FirstCatHouseIsBought(upgradesAfter), $"the first cat house stage shows no check after the purchase; see {shots}");
     }
@@ -142,11 +138,11 @@ public sealed class FirstMinuteTests : IDisposable
         // Left alone, the countdown runs out and the level fails back to the main screen, where the tutorial goes on.
         game.Channel.WaitFor("the tutorial's build step", GuideStep("guide2", 0), 0, GameWindow.HangLimit);
         var buildStep = game.LookAt(nameof(GuideMaskPanel), "tutorial build step", ScreenMarks.IsTutorialBuildStep);
-        game.ClickUntil("the tutorial's close step", GameWindow.FromCanvas(buildStep, BuildButton.X, BuildButton.Y), GuideStep("guide2", 1));
+        game.ClickUntil("the tutorial's close step", GameWindow.FromCanvas(buildStep, CanvasPoints.BuildButton.X, CanvasPoints.BuildButton.Y), GuideStep("guide2", 1));
         var closeStep = game.LookAt(nameof(GuideMaskPanel), "tutorial close step", ScreenMarks.IsTutorialCloseStep);
-        game.ClickUntil("the tutorial's skins step", GameWindow.FromCanvas(closeStep, UpgradeCloseButton.X, UpgradeCloseButton.Y), GuideStep("guide2", 2));
+        game.ClickUntil("the tutorial's skins step", GameWindow.FromCanvas(closeStep, CanvasPoints.UpgradeCloseButton.X, CanvasPoints.UpgradeCloseButton.Y), GuideStep("guide2", 2));
         var skinsStep = game.LookAt(nameof(GuideMaskPanel), "tutorial skins step", ScreenMarks.IsTutorialSkinsStep);
-        return game.ClickUntilShown(nameof(ShopPanel), "skin shop", GameWindow.FromCanvas(skinsStep, SkinsButton.X, SkinsButton.Y), ScreenMarks.IsShopPanel);
+        return game.ClickUntilShown(nameof(ShopPanel), "skin shop", GameWindow.FromCanvas(skinsStep, CanvasPoints.SkinsButton.X, CanvasPoints.SkinsButton.Y), ScreenMarks.IsShopPanel);
     }
 
     /// <summary>

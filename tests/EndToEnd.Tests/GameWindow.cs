@@ -37,6 +37,7 @@ public sealed class GameWindow : IDisposable
     private readonly IReadOnlyList<string> holdClockOn;
     private readonly System.Text.StringBuilder output;
     private int shotNumber;
+    private readonly HashSet<string> keptShots = new(StringComparer.Ordinal);
 
     private GameWindow(Process process, System.Text.StringBuilder output, string dataDir, string shotsDir, string window, GameChannel channel,
         IReadOnlyList<string> holdClockOn)
@@ -154,8 +155,32 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Moves the pointer to window pixel (x, y), origin top-left, without pressing.</summary>
-    public void MoveTo(Vector2 at) =>
+    public void MoveTo(Vector2 at)
+    {
+        BringOnScreen(at);
         Xdotool("mousemove", "--window", window, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// The pointer cannot leave the display: a window larger than the display (1080 x 1920 on a smaller one) is
+    /// moved first so that the point lies on it. The game's screenshots read its own frame, wherever it stands.
+    /// </summary>
+    private void BringOnScreen(Vector2 at)
+    {
+        var display = DisplaySize();
+        var (x, y, _, _) = Geometry();
+        int nx = x, ny = y;
+        if (y + (int)at.Y is var ay && (ay < 0 || ay >= display.Height)) ny = display.Height / 2 - (int)at.Y;
+        if (x + (int)at.X is var ax && (ax < 0 || ax >= display.Width)) nx = display.Width / 2 - (int)at.X;
+        if (nx == x && ny == y) return;
+        Xdotool("windowmove", window, nx.ToString(CultureInfo.InvariantCulture), ny.ToString(CultureInfo.InvariantCulture));
+        var clock = Stopwatch.StartNew();
+        while (Geometry() is var now && (now.X, now.Y) != (nx, ny))
+        {
+            if (clock.Elapsed > HangLimit) throw new TimeoutException($"The window did not move to ({nx}, {ny}) to bring ({at.X:0}, {at.Y:0}) on the display.");
+            Thread.Sleep(50);
+        }
+    }
 
     /// <summary>Presses and releases a key (an X key name such as "Escape", "b" or "F12"), each held until the game saw it.</summary>
     public void Press(string key)
@@ -195,8 +220,12 @@ public sealed class GameWindow : IDisposable
         return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 
+    private static readonly Lazy<(int Width, int Height)> displaySize = new(ReadDisplaySize);
+
     /// <summary>The size of the X display the windows open on.</summary>
-    public static (int Width, int Height) DisplaySize()
+    public static (int Width, int Height) DisplaySize() => displaySize.Value;
+
+    private static (int Width, int Height) ReadDisplaySize()
     {
         TestDisplay.Ensure();
         var (exit, text) = RunXdotool("getdisplaygeometry");
@@ -247,12 +276,26 @@ public sealed class GameWindow : IDisposable
     {
         int mark = Channel.Mark;
         Press("F12");
-        return Keep(Channel.WaitFor($"the screenshot \"{label}\" saved", l => l.What == TestChannel.Screenshot, mark, HangLimit), label);
+        return Keep(Channel.WaitFor($"the screenshot \"{label}\" saved", IsNewScreenshot, mark, HangLimit), label);
     }
+
+    /// <summary>
+    /// Keeps the screenshot the program saved of a moment named to hold the clock (a line's WHAT given in
+    /// holdClockOn): the first screenshot not kept yet after the moment's first line from <paramref name="since"/> on.
+    /// </summary>
+    public PngImage KeepHeld(string moment, int since, string label)
+    {
+        int told = Channel.WaitForIndex($"the {moment}", l => l.What == moment, since, HangLimit);
+        return Keep(Channel.WaitFor($"the screenshot of the held {moment}", IsNewScreenshot, told + 1, HangLimit), label);
+    }
+
+    /// <summary>A screenshot line whose picture is not kept yet (a held screen's and a key's may both follow a mark).</summary>
+    private bool IsNewScreenshot(ChannelLine line) => line.What == TestChannel.Screenshot && !keptShots.Contains(line.Detail);
 
     /// <summary>Moves a screenshot the channel named into the shots folder as "NN-label.png" and reads it.</summary>
     private PngImage Keep(ChannelLine saved, string label)
     {
+        keptShots.Add(saved.Detail);
         var kept = Path.Combine(shotsDir, $"{++shotNumber:D2}-{FileLabel(label)}.png");
         File.Move(saved.Detail, kept, overwrite: true);
         return PngImage.Load(kept);
@@ -272,7 +315,7 @@ public sealed class GameWindow : IDisposable
             int opened = Channel.WaitForIndex($"{screen} opened", GameChannel.Opened(screen), since ?? Channel.Mark, HangLimit);
             // A screen that holds the clock is saved by the program itself, the clock standing still until then.
             if (holdClockOn.Contains(screen))
-                held = Keep(Channel.WaitFor($"the screenshot of the held {screen}", l => l.What == TestChannel.Screenshot, opened + 1, HangLimit), label);
+                held = Keep(Channel.WaitFor($"the screenshot of the held {screen}", IsNewScreenshot, opened + 1, HangLimit), label);
         }
         var clock = Stopwatch.StartNew();
         while (true)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using CatCannon.Content;
 using CatCannon.Gameplay;
 using CatCannon.Panels;
 
@@ -8,7 +9,7 @@ namespace CatCannon.EndToEnd.Tests;
 
 /// <summary>
 /// The colours of the tallest towers as a player sees them: levels 100 and 200 in the rules' palette and in the
-/// distinct one, and the outline under the pointer on a yellow, a white (sand) and a dark red cage. Every look is
+/// distinct one, and the outline under the pointer on light and dark cages of each palette. Every look is
 /// kept under "screens/palettes" in the test output.
 /// </summary>
 [Collection(WindowInputCollection.Name)]
@@ -76,16 +77,19 @@ public sealed partial class PaletteWindowTests : IDisposable
     private static Regex OverLine(int index) => new($"--point-at: the pointer is over colour {index}\\.");
 
     /// <summary>
-    /// The outline under the pointer on a yellow, a sand ("white") and a dark red cage of level 200: near black on
-    /// the light ones, near white on the dark one, in bars at least 3 pixels thick at 540 x 960.
+    /// The outline under the pointer on cages of level 200: near black on the light ones, near white on the dark
+    /// ones, in bars at least 3 pixels thick at 540 x 960. In the rules' palette a yellow (1), the palest, sand
+    /// (12), and a dark red (5); in the distinct one the white (12) and its darkest, deep plum (5).
     /// </summary>
-    [WindowFact]
-    public void TheOutlineStandsOutOnYellowWhiteAndDarkRedCages()
+    [WindowTheory]
+    [InlineData(false, "1:yellow,12:white,5:dark-red")]
+    [InlineData(true, "12:white,5:deep-plum")]
+    public void TheOutlineStandsOutOnLightAndDarkCages(bool distinct, string colours)
     {
-        var data = Prepare("outline", distinct: false);
-        var shots = Kept("outline");
-        // Yellow (1), sand (12), dark red (5) of the rules' palette; each is held in view for a while.
-        (int Index, bool LightCage, string Name)[] cages = [(1, true, "yellow"), (12, true, "white"), (5, false, "dark-red")];
+        string palette = distinct ? "distinct" : "default";
+        var data = Prepare($"outline-{palette}", distinct);
+        var shots = Kept($"outline-{palette}");
+        var cages = colours.Split(',').Select(c => c.Split(':')).Select(c => Cage(int.Parse(c[0], CultureInfo.InvariantCulture), c[1], distinct)).ToArray();
         using var game = GameWindow.StartDevViews(data, shots, "--level", "200", "--seed", "3", "--point-at", string.Join(",", cages.Select(c => c.Index)));
         for (int i = 0; i < cages.Length; i++)
         {
@@ -122,6 +126,13 @@ public sealed partial class PaletteWindowTests : IDisposable
             Assert.True(outlined > 150, $"{outlined} pixels of the outline's tone came round the {name} cage; see {game.ShotsDir}");
             Assert.True(thickRows >= 20, $"on {thickRows} rows the outline round the {name} cage is 3 pixels thick or more; see {game.ShotsDir}");
         }
+    }
+
+    /// <summary>A palette index with its name in the screenshots, light when a dark tone stands out on it as drawn.</summary>
+    private static (int Index, bool LightCage, string Name) Cage(int index, string name, bool distinct)
+    {
+        var drawn = distinct ? CagePalette.DistinctAt(index) : CagePalette.At(index);
+        return (index, !ContrastTone.IsLightBetter(drawn!.Value), name);
     }
 
     private static (double Share, int Hues) Middle(PngImage image) =>

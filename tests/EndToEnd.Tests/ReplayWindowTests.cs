@@ -116,7 +116,7 @@ public sealed class ReplayWindowTests : IDisposable
             if (Passed() || cages.Count == 0) continue;
             // A bomb for every third tap: a tap that hits nothing leaves the bomb loaded for the next.
             if (shots++ % 3 == 0) game.Press("b");
-            if (!Passed()) game.Click(cages.OrderByDescending(p => p.Y).First());
+            if (!Passed()) game.Click(ScreenMarks.LowestCageTap(cages, shown.Width));
         }
     }
 }

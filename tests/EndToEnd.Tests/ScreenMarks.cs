@@ -22,8 +22,8 @@ public static class ScreenMarks
     public static bool IsMainScreen(PngImage s) =>
         IsNotBlank(s) && !IsComic(s) && Share(s, 300, 780, 1850, 1910, IsSky) > 0.7 && HasPlayButton(s);
 
-    /// <summary>The battle HUD: the yellow disc of the current level at the top left, undimmed.</summary>
-    public static bool IsBattleHud(PngImage s) => Share(s, 184, 244, 1700, 1760, IsYellow) > 0.6 && !HasPlayButton(s);
+    /// <summary>The battle HUD: the yellow disc of the current level at the top left, undimmed (a band below its number, which may have three digits).</summary>
+    public static bool IsBattleHud(PngImage s) => Share(s, 184, 244, 1672, 1686, IsYellow) > 0.6 && !HasPlayButton(s);
 
     /// <summary>The wait ring: its pale centre disc, above and below the caption, over the undimmed battle view.</summary>
     public static bool IsWaitRing(PngImage s) =>
@@ -113,6 +113,13 @@ public static class ScreenMarks
         return found;
     }
 
+    /// <summary>
+    /// Where to tap the lowest row of cage pixels: its pixel nearest the middle of the window. The outermost pixel
+    /// of a row can be the edge of a cage's drawing beside its collider, where a tap hits nothing.
+    /// </summary>
+    public static System.Numerics.Vector2 LowestCageTap(IEnumerable<System.Numerics.Vector2> cages, int width) =>
+        cages.OrderByDescending(p => p.Y).ThenBy(p => Math.Abs(p.X - width / 2f)).First();
+
     /// <summary>The pause overlay: its cream card either side of the green resume button, the view dimmed behind.</summary>
     public static bool IsPauseOverlay(PngImage s) =>
         Share(s, 180, 230, 650, 1270, IsCream) > 0.85 && Share(s, 300, 340, 940, 1020, IsGreen) > 0.6
@@ -161,6 +168,19 @@ public static class ScreenMarks
     /// around a point. The cages' symbols are drawn in the same tones, so an outline shows as a rise of this
     /// count over the same place without it.
     /// </summary>
+    /// <summary>The settings card over the dimmed screen: its cream left margin under the gear row and its blue title.</summary>
+    public static bool IsSettingsCard(PngImage s) =>
+        Share(s, 118, 150, 540, 1360, IsCream) > 0.85 && Share(s, 380, 700, 1320, 1370, IsButtonBlue) > 0.03;
+
+    /// <summary>The fail card: its cream margin below the gear row, its coral title and its green button at the foot.</summary>
+    public static bool IsFailCard(PngImage s) =>
+        Share(s, 128, 160, 450, 1350, IsCream) > 0.85 && Share(s, 300, 780, 1260, 1330, IsCoral) > 0.03
+        && Share(s, 250, 300, 515, 585, IsGreen) > 0.6;
+
+    /// <summary>The share of the lower right of the view in the green of the palms' leaves: a palm standing over the camera fills it.</summary>
+    public static double PalmGreenLowerRight(PngImage s) =>
+        Share(s, 800, 1080, 0, 450, p => p.G > 140 && p.G > p.R + 40 && p.G > p.B + 50 && p.R < 150);
+
     public static int OutlineTonePixelsAround(PngImage s, System.Numerics.Vector2 at, int half)
     {
         int count = 0;

@@ -13,7 +13,8 @@ namespace CatCannon.Content;
 /// how far it got in big figures "Card/Percent" over the bar "Card/Bar" (its fill "Card/Bar/Fill" grows
 /// rightwards, the best kept marked by "Card/Bar/Best"), the line "Card/Best" with the best kept, the line
 /// "Card/Detail" with the coins earned and the cats freed, and at its foot the row "Card/Buttons" with the
-/// green "back" to the island and beside it the "watchReplay" button. Coral is the accent.
+/// green "back" to the island and beside it the "watchReplay" button; drawn above a tutorial step's mask
+/// (the level may be left from the pause while a step is shown). Coral is the accent.
 /// </summary>
 public static class FailPanelTemplate
 {
@@ -32,6 +33,7 @@ public static class FailPanelTemplate
     public static SceneObject Build(Engine engine)
     {
         var panel = UiLook.ScreenRoot(engine, "FailPanel");
+        UiLook.AboveTheTutorial(panel);
         var card = UiLook.Element(panel.Transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(860, 1000));
         UiLook.SlicedImage(card, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = true;
         var c = card.Transform;

@@ -8,7 +8,8 @@ namespace CatCannon.Content;
 
 /// <summary>
 /// "UI/PausePanel": a full-screen root (its image is the dimmed background the panel sets) over a cream
-/// card with the title, the big green "resume" button and the red "leave" button beneath it.
+/// card with the title, the big green "resume" button and the red "leave" button beneath it, drawn above a
+/// tutorial step's mask.
 /// </summary>
 public static class PausePanelTemplate
 {
@@ -24,6 +25,7 @@ public static class PausePanelTemplate
     public static SceneObject Build(Engine engine)
     {
         var panel = UiLook.ScreenRoot(engine, "PausePanel");
+        UiLook.AboveTheTutorial(panel);
         var t = panel.Transform;
         var card = UiLook.Element(t, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 700));
         UiLook.SlicedImage(card, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper);

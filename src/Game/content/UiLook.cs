@@ -78,6 +78,18 @@ internal static class UiLook
         return text;
     }
 
+    /// <summary>
+    /// Draws the screen, and lets it take taps, above the tutorial's mask and the element a tutorial step lifts:
+    /// a card that interrupts a level (the pause, the fail card) may open while a step is shown.
+    /// </summary>
+    public static void AboveTheTutorial(SceneObject screen)
+    {
+        var canvas = screen.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = GuideMaskPanelTemplate.SortingOrder + 1;
+        screen.AddComponent<GraphicRaycaster>();
+    }
+
     /// <summary>A rounded button of the given colour with a bold white caption in its child "Text".</summary>
     public static Button CaptionButton(Transform parent, string name, Vector2 position, Vector2 size, Color4 color)
     {

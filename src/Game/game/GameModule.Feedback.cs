@@ -5,6 +5,7 @@ using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
+using CatCannon.Platform.Services;
 
 namespace CatCannon.Gameplay;
 
@@ -21,6 +22,9 @@ public sealed partial class GameModule
 
     /// <summary>Real seconds of the miss mark: it pops up, stays long enough to read, then shrinks away.</summary>
     public const float MissPopSeconds = 0.15f, MissHoldSeconds = 0.8f, MissShrinkSeconds = 0.25f;
+
+    /// <summary>The test channel's line when the cross of a cat bounced off a cage of another colour has popped up in full.</summary>
+    public const string MissChannelLine = "miss";
 
     /// <summary>Seconds of the cage's shudder after a miss.</summary>
     public const float MissShakeSeconds = 0.5f;
@@ -127,7 +131,7 @@ public sealed partial class GameModule
         missMark.SetActive(true);
         mark.KillTweens();
         Tweens.Sequence(Engine)
-            .Append(mark.ScaleTo(0.8f, MissPopSeconds).SetEase(Ease.OutBack))
+            .Append(mark.ScaleTo(0.8f, MissPopSeconds).SetEase(Ease.OutBack).OnComplete(() => TestChannel.Of(Engine)?.Write(MissChannelLine, "")))
             .Append(mark.ScaleTo(0f, MissShrinkSeconds).SetDelay(MissHoldSeconds).SetEase(Ease.InQuad))
             .SetUnscaledTime()
             .OnComplete(() => missMark.SetActive(false));

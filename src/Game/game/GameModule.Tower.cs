@@ -295,5 +295,6 @@ public sealed partial class GameModule
         DestroyChildren(dapaoInit);
         CatCageColorDic.Clear();
         catCageDic.Clear();
+        ShowDormantCore();
     }
 }

@@ -6,8 +6,9 @@ namespace CatCannon.Gameplay;
 
 /// <summary>
 /// The cage the tutorial points at: a live cage of the loaded cat's colour that a tap reaches (seen whole
-/// through the view, not under the cannon, not behind the screen's buttons), the one whose hit breaks the
-/// most, the nearest to the middle of the view when several break as many.
+/// through the view, not under the cannon, not behind the screen's buttons), one that taps a little beside
+/// its centre strike too when there is such a cage, then the one whose hit breaks the most, the nearest to
+/// the middle of the view when several break as many.
 /// </summary>
 public static class GuideCage
 {
@@ -24,6 +25,7 @@ public static class GuideCage
         float w = engine.Device.ScreenWidth, h = engine.Device.ScreenHeight;
         var middle = new Vector2(w / 2, h / 2);
         CatCage? best = null;
+        bool bestClear = false;
         int bestBreaks = 0;
         float bestDistance = float.MaxValue;
         foreach (var slot in module.catCageActiveList)
@@ -35,18 +37,31 @@ public static class GuideCage
             if (at.Z <= 0 || point.X < w * MarginX || point.X > w * (1 - MarginX) || point.Y < h * Low || point.Y > h * High) continue;
             if (module.IsOnCannon(point)) continue;
             // Seen from the view: a tap there strikes this very cage first.
-            if (!PhysicsWorld.Of(engine).RaycastFromScreen(camera, point, out var hit, 1000, 1 << Content.GameLayers.CatCage)
-                || hit.SceneObject.GetComponent<CatCage>() != cage) continue;
+            if (!Strikes(module, point, cage)) continue;
+            // Better still when taps a little beside it do too: a cage seen edge-on at the tower's side, or
+            // mostly hidden, shows its centre at a seam where its neighbours meet.
+            var above = camera.WorldToScreenPoint(cage.Transform.Position + new Vector3(0, module.catCageHeight, 0));
+            float near = MathF.Abs(above.Y - at.Y) * ClearFloors;
+            bool clear = Strikes(module, point + new Vector2(near, 0), cage) && Strikes(module, point - new Vector2(near, 0), cage)
+                && Strikes(module, point + new Vector2(0, near), cage) && Strikes(module, point - new Vector2(0, near), cage);
             int breaks = module.ChainGroupOf(cage).Count;
             float distance = Vector2.Distance(point, middle);
-            if (breaks < bestBreaks || (breaks == bestBreaks && distance >= bestDistance)) continue;
+            if (best != null && (clear, breaks, -distance).CompareTo((bestClear, bestBreaks, -bestDistance)) <= 0) continue;
             best = cage;
+            bestClear = clear;
             bestBreaks = breaks;
             bestDistance = distance;
             screen = point;
         }
         return best;
     }
+
+    /// <summary>How far beside a pointed cage's centre, in floors on the screen, taps still strike it when it is seen clear.</summary>
+    public const float ClearFloors = 0.25f;
+
+    private static bool Strikes(GameModule module, Vector2 point, CatCage cage) =>
+        PhysicsWorld.Of(module.Engine).RaycastFromScreen(module.MainCamera, point, out var hit, 1000, 1 << Content.GameLayers.CatCage)
+        && hit.SceneObject.GetComponent<CatCage>() == cage;
 
     /// <summary>
     /// The screen rectangle of the live cages in view, cages whole (half a floor beyond their centres), where the

@@ -190,8 +190,11 @@ public sealed class GuideMaskPanel : BasePanel, IAwake
         bool above = aboveCovers <= belowCovers;
         float top = above ? aboveTop : belowTop;
 
+        // The hand reaches out from the words' side, unless it would then lie over them (a cage right by the words).
+        float handH = finger.Rect.Height * unit;
+        bool reachUp = above ? point.Y + handH <= top - bubbleH : point.Y - handH < top;
         var scale = hand.LocalScale;
-        scale.Y = above ? -MathF.Abs(scale.Y) : MathF.Abs(scale.Y);
+        scale.Y = reachUp ? -MathF.Abs(scale.Y) : MathF.Abs(scale.Y);
         scale.X = point.X > screenW / 2 ? -MathF.Abs(scale.X) : MathF.Abs(scale.X);
         hand.LocalScale = scale;
 

@@ -80,8 +80,11 @@ public sealed class InputState
 
     public bool GetKey(Key key) => current.Keys.Contains(key);
 
-    /// <summary>Whether the key was down at some time this frame: held now, or pressed since the last frame (a modifier of a quick chord).</summary>
-    public bool HeldThisFrame(Key key) => current.Keys.Contains(key) || current.Pressed.Contains(key);
+    /// <summary>
+    /// Whether the key was down at some time since the last frame: held now, pressed since, or held then (a
+    /// modifier of a quick chord whose keys fell into two polls, let go before the second key was read).
+    /// </summary>
+    public bool HeldThisFrame(Key key) => current.Keys.Contains(key) || current.Pressed.Contains(key) || previous.Keys.Contains(key);
 
     /// <summary>Whether either Alt key was down at some time this frame.</summary>
     public bool AltThisFrame => HeldThisFrame(Key.LeftAlt) || HeldThisFrame(Key.RightAlt);

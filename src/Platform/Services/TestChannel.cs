@@ -11,7 +11,8 @@ namespace CatCannon.Platform.Services;
 /// variable <see cref="FileVariable"/> names a file; otherwise nothing is made and nothing changes.
 /// The screens named in <see cref="HoldVariable"/> (comma-separated) hold the game's clock from the
 /// frame they open until the screenshot the host then takes of them is saved (or they close), so that
-/// a screen shown for a moment is looked at however slowly the machine runs.
+/// a screen shown for a moment is looked at however slowly the machine runs; a moment named there (the
+/// WHAT of a line) holds it from its line until its screenshot.
 /// </summary>
 public sealed class TestChannel : IDisposable
 {
@@ -96,13 +97,17 @@ public sealed class TestChannel : IDisposable
     /// <summary>An input source that reports the pointer's button and the keys going down and up, read from <paramref name="source"/>.</summary>
     public IInputSource Watching(IInputSource source) => new TestChannelInput(this, source);
 
-    /// <summary>Writes "FRAME WHAT DETAIL"; a screen named to hold the clock holds it while it is open.</summary>
+    /// <summary>
+    /// Writes "FRAME WHAT DETAIL"; a screen named to hold the clock holds it while it is open, and a moment named
+    /// so (a line's WHAT other than a screen's open or close, such as a miss) holds it until its screenshot.
+    /// </summary>
     public void Write(string what, string detail)
     {
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Frame} {what} {detail}"));
-        if (what == Opened && holdingScreen == null && holdOn.Contains(detail))
+        string held = what == Opened ? detail : what;
+        if (holdingScreen == null && what != Closed && holdOn.Contains(held))
         {
-            holdingScreen = detail;
+            holdingScreen = held;
             clock.Pause();
             Write(Clock, "held");
             ClockHeld?.Invoke();

@@ -11,10 +11,11 @@ public sealed class FontFace
     private const float BuiltInAdvance = 0.6f;
     private readonly TrueTypeMetrics? metrics;
 
-    private FontFace(string name, string? path, bool isBold, TrueTypeMetrics? metrics)
+    private FontFace(string name, string? path, int faceIndex, bool isBold, TrueTypeMetrics? metrics)
     {
         Name = name;
         Path = path;
+        FaceIndex = faceIndex;
         IsBold = isBold;
         this.metrics = metrics;
         if (metrics != null)
@@ -32,12 +33,15 @@ public sealed class FontFace
     }
 
     /// <summary>The backend's built-in bitmap font.</summary>
-    public static FontFace BuiltIn { get; } = new("built-in", null, false, null);
+    public static FontFace BuiltIn { get; } = new("built-in", null, 0, false, null);
 
     public string Name { get; }
 
     /// <summary>The font file, or null for the built-in face.</summary>
     public string? Path { get; }
+
+    /// <summary>Which face of the file this is (a font collection holds several; a single font is face 0).</summary>
+    public int FaceIndex { get; }
 
     /// <summary>Whether the face itself is bold (otherwise bold text is thickened when drawn).</summary>
     public bool IsBold { get; }
@@ -59,9 +63,13 @@ public sealed class FontFace
     /// <summary>Pen advance of a character, as a fraction of the font size.</summary>
     public float Advance(int codepoint) => metrics == null ? BuiltInAdvance : metrics.Advance(codepoint) / metrics.UnitsPerEm;
 
-    /// <summary>Reads a font file's metrics; throws when the file is missing or not a font.</summary>
-    public static FontFace Load(string path, bool isBold) =>
-        new(System.IO.Path.GetFileNameWithoutExtension(path), path, isBold, TrueTypeMetrics.Read(File.ReadAllBytes(path)));
+    /// <summary>Reads the metrics of a font file's face; throws when the file is missing, not a font or has no such face.</summary>
+    public static FontFace Load(string path, bool isBold, int faceIndex = 0) =>
+        new(System.IO.Path.GetFileNameWithoutExtension(path), path, faceIndex, isBold, TrueTypeMetrics.Read(FontCollection.Face(File.ReadAllBytes(path), faceIndex)));
+
+    /// <summary>The face as a font file of its own, for the rasteriser; throws like <see cref="Load"/>.</summary>
+    public byte[] ReadFace() =>
+        Path == null ? throw new InvalidOperationException("The built-in font has no file.") : FontCollection.Face(File.ReadAllBytes(Path), FaceIndex);
 
     public override string ToString() => $"FontFace({Name})";
 }

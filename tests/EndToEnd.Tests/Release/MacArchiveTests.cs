@@ -3,6 +3,8 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using CatCannon.Packaging;
+using CatCannon.Platform.Services;
+using CatCannon.Platform.UI;
 
 namespace CatCannon.EndToEnd.Tests.Release;
 
@@ -15,21 +17,28 @@ public sealed class MacArchiveTests(ReleaseBuilds builds)
         string version = ReleaseFiles.Version();
         var top = $"CatCannon-{version}-osx-arm64/";
         var app = top + "CatCannon.app/Contents/";
+        var fonts = app + "Resources/" + FontLocator.FontsFolder + "/";
         var entries = Read(builds.File("CatCannon-*-osx-arm64.tar.gz"));
         Assert.Equal(
             new[]
             {
                 top, top + "CatCannon.app/", app, app + "Info.plist", app + "MacOS/", app + "MacOS/CatCannon", app + "MacOS/libraylib.dylib",
-                app + "Resources/", app + "Resources/CatCannon.icns", app + "_CodeSignature/", app + "_CodeSignature/CodeResources",
-                top + "LICENSE.txt", top + "THIRD-PARTY-NOTICES.txt",
-            },
+                app + "Resources/", app + "Resources/CatCannon.icns", fonts,
+            }.Concat(ReleaseFiles.ShippedFonts.Select(f => fonts + f)).Concat(new[]
+            {
+                app + "_CodeSignature/", app + "_CodeSignature/CodeResources", top + "LICENSE.txt", top + "THIRD-PARTY-NOTICES.txt",
+            }),
             entries.Keys);
         // The permissions a double click needs survive the archive; nobody's user or group goes with it.
         Assert.All(entries.Values, e => Assert.Equal((0, 0), (e.Uid, e.Gid)));
         foreach (var name in new[] { app + "MacOS/CatCannon", app + "MacOS/libraylib.dylib", app, top })
             Assert.Equal(ReproducibleArchive.ExecutableMode, entries[name].Mode);
         Assert.Equal(ReproducibleArchive.PlainMode, entries[app + "Info.plist"].Mode);
-        ReleaseFiles.AssertLicenceAndNotices(Encoding.UTF8.GetString(entries[top + "LICENSE.txt"].Data), Encoding.UTF8.GetString(entries[top + "THIRD-PARTY-NOTICES.txt"].Data));
+        ReleaseFiles.AssertLicenceAndNotices(Encoding.UTF8.GetString(entries[top + "LICENSE.txt"].Data), Encoding.UTF8.GetString(entries[top + "THIRD-PARTY-NOTICES.txt"].Data), withFonts: true);
+        // The program, in Contents/MacOS, looks for the fonts it ships in Contents/Resources.
+        Assert.Equal("/Apps/CatCannon.app/Contents/Resources/" + FontLocator.FontsFolder,
+            FontLocator.Folders(DesktopSystem.MacOS, "/Apps/CatCannon.app/Contents/MacOS/", "")[0].Path);
+        foreach (var font in ReleaseFiles.ShippedFonts) ReleaseFiles.AssertInstalledFont(font, entries[fonts + font].Data);
 
         var infoBytes = entries[app + "Info.plist"].Data;
         var info = ReleaseFiles.PlistDict(infoBytes);
@@ -53,7 +62,10 @@ public sealed class MacArchiveTests(ReleaseBuilds builds)
         var (_, identifier) = CodeSignatureCheck.Verify(program, infoBytes, seal);
         Assert.Equal(info["CFBundleIdentifier"].Value, identifier);
         var sealed2 = ReleaseFiles.PlistDict(ReleaseFiles.PlistDict(seal)["files2"]);
-        Assert.Equal(["MacOS/libraylib.dylib", "Resources/CatCannon.icns"], sealed2.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "MacOS/libraylib.dylib", "Resources/CatCannon.icns" }.Concat(ReleaseFiles.ShippedFonts.Select(f => "Resources/fonts/" + f)),
+            sealed2.Keys.Order(StringComparer.Ordinal));
+        foreach (var font in ReleaseFiles.ShippedFonts)
+            Assert.Equal(Convert.ToBase64String(SHA256.HashData(entries[fonts + font].Data)), ReleaseFiles.PlistDict(sealed2["Resources/fonts/" + font])["hash2"].Value.Trim());
         Assert.Equal(Convert.ToBase64String(libraryHash), ReleaseFiles.PlistDict(sealed2["MacOS/libraylib.dylib"])["cdhash"].Value.Trim());
         Assert.Equal(Convert.ToBase64String(SHA256.HashData(icon)), ReleaseFiles.PlistDict(sealed2["Resources/CatCannon.icns"])["hash2"].Value.Trim());
     }

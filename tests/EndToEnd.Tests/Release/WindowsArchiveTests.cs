@@ -1,6 +1,8 @@
 using System.IO.Compression;
 using System.Text;
 using CatCannon.Packaging;
+using CatCannon.Platform.Services;
+using CatCannon.Platform.UI;
 
 namespace CatCannon.EndToEnd.Tests.Release;
 
@@ -13,9 +15,15 @@ public sealed class WindowsArchiveTests(ReleaseBuilds builds)
         string version = ReleaseFiles.Version();
         using var zip = ZipFile.OpenRead(builds.File("CatCannon-*-win-x64.zip"));
         var top = $"CatCannon-{version}-win-x64/";
-        Assert.Equal(new[] { top, top + "CatCannon.exe", top + "LICENSE.txt", top + "THIRD-PARTY-NOTICES.txt", top + "raylib.dll" },
+        var fonts = top + FontLocator.FontsFolder + "/";
+        Assert.Equal(
+            new[] { top, top + "CatCannon.exe", top + "LICENSE.txt", top + "THIRD-PARTY-NOTICES.txt", fonts }
+                .Concat(ReleaseFiles.ShippedFonts.Select(f => fonts + f)).Append(top + "raylib.dll"),
             zip.Entries.Select(e => e.FullName));
-        ReleaseFiles.AssertLicenceAndNotices(Text(zip, top + "LICENSE.txt"), Text(zip, top + "THIRD-PARTY-NOTICES.txt"));
+        ReleaseFiles.AssertLicenceAndNotices(Text(zip, top + "LICENSE.txt"), Text(zip, top + "THIRD-PARTY-NOTICES.txt"), withFonts: true);
+        // Where the program looks for the fonts it ships: the folder beside it.
+        Assert.Equal(Path.Combine("/unpacked", FontLocator.FontsFolder), FontLocator.Folders(DesktopSystem.Windows, "/unpacked", "")[0].Path);
+        foreach (var font in ReleaseFiles.ShippedFonts) ReleaseFiles.AssertInstalledFont(font, Bytes(zip, fonts + font));
 
         var program = new PeResources(Bytes(zip, top + "CatCannon.exe"));
         Assert.True(program.Is64Bit);

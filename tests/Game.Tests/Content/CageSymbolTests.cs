@@ -1,10 +1,14 @@
 using System.Numerics;
 using CatCannon.Content;
+using CatCannon.Framework;
+using CatCannon.Framework.UI;
 using CatCannon.Game.Tests.Framework;
 using CatCannon.Game.Tests.Game;
 using CatCannon.Gameplay;
+using CatCannon.Panels;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
+using CatCannon.Platform.UI;
 
 namespace CatCannon.Game.Tests.Content;
 
@@ -86,6 +90,56 @@ public class CageSymbolTests
         symbols.Shown = false;
         game.Host.RunFrames(1, 0.02f);
         Assert.False(symbol.Enabled);
+    }
+
+    /// <summary>
+    /// The symbols switch turned off in the settings card on the main screen: the level started next shows no
+    /// symbol on any cage, also on the colours it is the first to use and on the floors that come alive as the
+    /// tower sinks, nor on the loaded cat or the shot counter.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    public void TheSymbolsSwitchTurnedOffHidesTheSymbolsOfTheLevelStartedNext(int level)
+    {
+        using var game = new TestGame();
+        var module = RealPlayScene.Load(game, seed: 4);
+        var ui = Facade.Instance.GetManager<UIManager>()!;
+        ui.OpenPanel<SettingPanel>();
+        game.Host.RunFrames(2, 0.02f);
+        var settings = ui.GetPanel<SettingPanel>()!;
+        settings.Toggle();
+        game.Host.RunFrames(10, 0.02f);
+        var corners = new Vector3[4];
+        RectTransform.Of(settings.transform!.Find("options/symbols/button")!)!.GetWorldCorners(corners);
+        game.Host.Tap(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+        Assert.False(CageSymbols.Of(game.Engine).Shown);
+        settings.PutAway();
+
+        module.RefreshGameDataByLevel(level);
+        Assert.True(game.Host.RunUntil(() => module.isPlaying && module.curShellCat != null, 30, 0.02f));
+        game.Host.RunFrames(2, 0.02f);
+        AssertNoSymbols(module);
+        var counterSymbol = ui.GetPanel<BattlePanel>()!.transform!.Find("remainCountbg/Icon/Symbol")!;
+        Assert.False(counterSymbol.SceneObject.ActiveInHierarchy);
+        var loadedSymbol = module.curShellCat!.Transform.Find(ShellCatTemplate.SymbolChild)!.SceneObject.GetComponent<MeshRenderer>()!;
+        Assert.False(loadedSymbol.Enabled);
+
+        // The top floor broken: the tower sinks and a dark floor comes alive.
+        int top = module.floor;
+        foreach (var slot in module.catCageActiveList.Where(s => s.floor == top).ToList())
+            slot.catCage?.AddScore(slot.catCage.Transform.Position, slot.catCage.Transform.Rotation);
+        Assert.True(game.Host.RunUntil(() => module.floor < top, 10, 0.02f));
+        AssertNoSymbols(module);
+    }
+
+    private static void AssertNoSymbols(GameModule module)
+    {
+        foreach (var slot in module.catCageActiveList.Where(s => s.catCage != null && !s.isAddScore))
+        {
+            int index = CagePalette.IndexOf(slot.color);
+            Assert.Equal(CageSymbols.CageTextureName(index, distinct: false, symbol: false), slot.catCage!.ren.Material!.MainTextureOrNull!.Name);
+        }
     }
 
     private static bool[] Mask(CageSymbol symbol)

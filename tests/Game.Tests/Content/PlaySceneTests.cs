@@ -106,4 +106,33 @@ public class PlaySceneTests
         Assert.NotNull(sites);
         Assert.Equal(9, sites!.Transform.ChildCount);
     }
+
+    /// <summary>
+    /// The battle camera rides a circle of radius 20 round the tower, as low as 4 units at a level's last floors:
+    /// wherever it stands on it, no picture of the island's props is drawn with the camera inside it (a palm's
+    /// fronds filled the lower right of the view that way).
+    /// </summary>
+    [Theory]
+    [InlineData(4.5f)]
+    [InlineData(8f)]
+    [InlineData(12f)]
+    public void TheBattleCameraIsNeverInsideADrawnPropOfTheIsland(float height)
+    {
+        using var f = new ContentFixture(loadPlayScene: true);
+        var camera = Camera.Main(f.Engine)!;
+        var island = f.Engine.Find(Island.Name)!.Transform;
+        var props = island.SceneObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.Transform != island).ToList();
+        for (int step = 0; step < 72; step++)
+        {
+            float angle = step * 5f * MathF.PI / 180f;
+            camera.Transform.Position = new Vector3(20 * MathF.Sin(angle), height, 20 * MathF.Cos(angle));
+            f.Host.RunFrames(1);
+            foreach (var prop in props.Where(p => p.IsActiveAndEnabled && p.Mesh != null))
+            {
+                var at = prop.Transform.InverseTransformPoint(camera.Transform.Position);
+                var (min, max) = prop.Mesh!.Bounds;
+                Assert.False(Vector3.Clamp(at, min, max) == at, $"the camera at {camera.Transform.Position} stands inside {prop.SceneObject.Name}, which is drawn");
+            }
+        }
+    }
 }

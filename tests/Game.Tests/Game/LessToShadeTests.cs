@@ -89,6 +89,11 @@ public class LessToShadeTests
         Assert.InRange(scale.X, inner - 0.2f, inner);
         Assert.Equal((top - bottom + 1) * module.catCageHeight, scale.Y, 3);
         Assert.Equal((bottom - 1 + top - 1) / 2f, core.Transform.Position.Y, 3);
+
+        // The level ended: its tower goes, and the core with it (it stood as a dark pillar behind the fail card).
+        module.GameOver();
+        game.Host.RunFrames(2, 0.02f);
+        Assert.False(core.ActiveSelf, "the dark core stayed after the tower was removed");
         Assert.Empty(game.Errors);
     }
 

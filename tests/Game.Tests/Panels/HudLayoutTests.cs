@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Content;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Gameplay;
@@ -108,13 +109,7 @@ public class HudLayoutTests
         AssertNoOverlaps(elements, width, height);
         // The switch slides into the card, and the card stands clear of the gear and the coins.
         AssertInside(Bounds(settings, "shake"), Bounds(settings, "options")[0], "the screen shake row");
-        var around = new Dictionary<string, List<Rect2>>
-        {
-            ["card"] = Bounds(settings, "options"),
-            ["gear"] = Bounds(settings, "setting"),
-            ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
-        };
-        AssertNoOverlaps(around, width, height);
+        AssertClearOfTheGearAndCoins(Bounds(settings, "options"), settings, width, height);
     }
 
     [Theory]
@@ -186,29 +181,49 @@ public class HudLayoutTests
         }
     }
 
+    public static TheoryData<int, int, bool> SizesWithAndWithoutAReplay()
+    {
+        var data = new TheoryData<int, int, bool>();
+        foreach (var size in Sizes)
+            foreach (bool replay in new[] { false, true }) data.Add((int)size[0], (int)size[1], replay);
+        return data;
+    }
+
+    /// <summary>
+    /// Without a replay the card shows the longest texts and the back button alone; with one, after a level really
+    /// lost, the "Watch replay" button stands beside it.
+    /// </summary>
     [Theory]
-    [MemberData(nameof(Sizes))]
-    public void TheFailCardHasNoOverlapsAndLeavesTheGearAndCoinsClear(int width, int height)
+    [MemberData(nameof(SizesWithAndWithoutAReplay))]
+    public void TheFailCardHasNoOverlapsAndLeavesTheGearAndCoinsClear(int width, int height, bool replay)
     {
         using var menu = new MenuScreens();
         menu.Open<SettingPanel>();
-        LevelResults.Of(menu.Play.Engine).Record(new LevelResult(9999, false, 100, 12345, 12345) { Best = 100 });
-        var fail = menu.Open<FailPanel>().transform!;
+        Transform fail;
+        if (replay)
+        {
+            menu.Play.StartLevel(1);
+            menu.Play.Module.ShellRemainCount = 0;
+            menu.UI.OpenPanel<ContinePanel>();
+            Assert.True(menu.Play.RunUntil(() => menu.IsOpen<FailPanel>(), ContinePanel.CountdownSeconds + 1));
+            fail = menu.UI.GetPanel<FailPanel>()!.transform!;
+            Assert.True(fail.Find("Card/Buttons/" + WatchReplayLook.ElementName)!.SceneObject.ActiveInHierarchy);
+        }
+        else
+        {
+            LevelResults.Of(menu.Play.Engine).Record(new LevelResult(9999, false, 100, 12345, 12345) { Best = 100 });
+            fail = menu.Open<FailPanel>().transform!;
+        }
         var settings = menu.UI.GetPanel<SettingPanel>()!.transform!;
         menu.Play.Game.Host.Resize(width, height);
         menu.Play.Seconds(1.5);
 
         var card = new Dictionary<string, List<Rect2>>();
         foreach (var part in new[] { "Title", "Level", "Percent", "Bar", "Best", "Detail", "Buttons/back" }) card[part] = Bounds(fail, "Card/" + part);
+        if (replay) card["watch replay"] = Bounds(fail, "Card/Buttons/" + WatchReplayLook.ElementName);
         AssertNoOverlaps(card, width, height);
         AssertInside(Bounds(fail, "Card/Buttons"), Bounds(fail, "Card")[0], "the row of buttons");
-        var around = new Dictionary<string, List<Rect2>>
-        {
-            ["card"] = Bounds(fail, "Card"),
-            ["gear"] = Bounds(settings, "setting"),
-            ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
-        };
-        AssertNoOverlaps(around, width, height);
+        AssertClearOfTheGearAndCoins(Bounds(fail, "Card"), settings, width, height);
     }
 
     [Theory]
@@ -235,14 +250,92 @@ public class HudLayoutTests
             ["buy a bomb"] = Bounds(offer, "buyBombBall"),
         };
         AssertNoOverlaps(elements, width, height);
-        var around = new Dictionary<string, List<Rect2>>
+        AssertClearOfTheGearAndCoins(Bounds(offer, "Card"), settings, width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheBallShopHasNoOverlapsAndLeavesTheGearAndCoinsClear(int width, int height)
+    {
+        using var menu = new MenuScreens();
+        menu.Open<SettingPanel>();
+        var shop = menu.Open<BallShopPanel>().transform!;
+        var settings = menu.UI.GetPanel<SettingPanel>()!.transform!;
+        menu.Play.Game.Host.Resize(width, height);
+        menu.Play.Frames(2);
+
+        var elements = new Dictionary<string, List<Rect2>>
         {
-            ["card"] = Bounds(offer, "Card"),
+            ["title"] = Bounds(shop, "Title"),
+            ["coins"] = Bounds(shop, "coins/Coin", "coins/Text"),
+            ["colour ball"] = Bounds(shop, "colorBall/Ball", "colorBall/count", "colorBall/Name", "colorBall/Detail"),
+            ["buy a colour ball"] = Bounds(shop, "colorBall/buy"),
+            ["bomb"] = Bounds(shop, "bomb/Ball", "bomb/count", "bomb/Name", "bomb/Detail"),
+            ["buy a bomb"] = Bounds(shop, "bomb/buy"),
+            ["done"] = Bounds(shop, "close"),
+        };
+        AssertNoOverlaps(elements, width, height);
+        foreach (var (name, parts) in elements) AssertInside(parts, Bounds(shop, "Card")[0], name);
+        AssertClearOfTheGearAndCoins(Bounds(shop, "Card"), settings, width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void ThePauseCardHasNoOverlapsAndLeavesTheGearAndCoinsClear(int width, int height)
+    {
+        using var menu = new MenuScreens();
+        menu.Open<SettingPanel>();
+        menu.Play.StartLevel(1);
+        menu.Play.Game.Host.KeyTap(CatCannon.Platform.Input.Key.Escape);
+        Assert.True(menu.IsOpen<PausePanel>());
+        var pause = menu.UI.GetPanel<PausePanel>()!.transform!;
+        var settings = menu.UI.GetPanel<SettingPanel>()!.transform!;
+        menu.Play.Game.Host.Resize(width, height);
+        menu.Play.Frames(2);
+
+        var elements = new Dictionary<string, List<Rect2>>
+        {
+            ["title"] = Bounds(pause, "Title"),
+            ["resume"] = Bounds(pause, "resume"),
+            ["leave"] = Bounds(pause, "leave"),
+            ["hint"] = Bounds(pause, "Hint"),
+        };
+        AssertNoOverlaps(elements, width, height);
+        foreach (var (name, parts) in elements) AssertInside(parts, Bounds(pause, "Card")[0], name);
+        AssertClearOfTheGearAndCoins(Bounds(pause, "Card"), settings, width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheSkinShopHasNoOverlapsAndLeavesTheGearAndCoinsClear(int width, int height)
+    {
+        using var menu = new MenuScreens();
+        menu.Open<SettingPanel>();
+        var shop = menu.Open<ShopPanel>().transform!;
+        var settings = menu.UI.GetPanel<SettingPanel>()!.transform!;
+        menu.Play.Game.Host.Resize(width, height);
+        menu.Play.Frames(2);
+
+        var elements = new Dictionary<string, List<Rect2>>
+        {
+            ["title"] = Bounds(shop, "kuang/Title"),
+            ["coins"] = Bounds(shop, "coin"),
+            ["skins"] = Bounds(shop, "Scroll View"),
+            ["done"] = Bounds(shop, "back"),
+        };
+        AssertNoOverlaps(elements, width, height);
+        foreach (var (name, parts) in elements) AssertInside(parts, Bounds(shop, "kuang")[0], name);
+        AssertClearOfTheGearAndCoins(Bounds(shop, "kuang"), settings, width, height);
+    }
+
+    /// <summary>A card leaves the settings panel's gear and coin pill, which stay above every screen, free to tap.</summary>
+    private static void AssertClearOfTheGearAndCoins(List<Rect2> card, Transform settings, int width, int height) =>
+        AssertNoOverlaps(new Dictionary<string, List<Rect2>>
+        {
+            ["card"] = card,
             ["gear"] = Bounds(settings, "setting"),
             ["coins"] = Bounds(settings, "coinBg", "coinBg/coin/icon"),
-        };
-        AssertNoOverlaps(around, width, height);
-    }
+        }, width, height);
 
     private static void AssertInside(List<Rect2> parts, Rect2 frame, string name)
     {

@@ -212,6 +212,39 @@ public class ShopPanelTests
         Assert.NotEqual("86420", panel.coin.Value);
         menu.Play.Seconds(0.6);
         Assert.Equal("86420", panel.coin.Value);
+
+        // Down to what is left after a purchase, and up again: every number shown lies between the old count
+        // and the new one, and climbs or falls steadily (no digit shows more than the player owns).
+        foreach (int next in new[] { 1570, 1577 + 3000 })
+        {
+            int from = int.Parse(panel.coin.Value, CultureInfo.InvariantCulture);
+            menu.Data.coin = next;
+            menu.Play.Events.TriggerEvent(EventDefines.UpdateCoin);
+            var shown = new List<int>();
+            for (int frame = 0; frame < 110; frame++)
+            {
+                menu.Play.Frames(1);
+                shown.Add(int.Parse(panel.coin.Value, CultureInfo.InvariantCulture));
+            }
+            Assert.Equal(next, shown[^1]);
+            Assert.All(shown, n => Assert.InRange(n, Math.Min(from, next), Math.Max(from, next)));
+            Assert.True(shown.Zip(shown.Skip(1)).All(p => next > from ? p.Second >= p.First : p.Second <= p.First), string.Join(" ", shown.Distinct()));
+        }
+    }
+
+    [Theory]
+    [InlineData("bg/cat")]
+    [InlineData("lockbg")]
+    public void ATapOnALockedSkinsPictureOrPriceOffersToUnlockIt(string part)
+    {
+        using var menu = new MenuScreens();
+        var panel = menu.Open<ShopPanel>();
+        var locked = Items(panel).First(i => i.data!.state == E_ShopItemState.Lock);
+
+        menu.Tap(locked.Transform.Find(part)!);
+
+        Assert.True(menu.IsOpen<MessageBox>());
+        Assert.Equal(ShopItem.ConfirmTitle, menu.UI.GetPanel<MessageBox>()!.TitleText.Said());
     }
 
     [Fact]

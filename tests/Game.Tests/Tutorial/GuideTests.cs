@@ -293,20 +293,30 @@ public class GuideTests
     }
 
     /// <summary>
-    /// The first steps point at a real cage of the loaded cat's colour that a tap there would strike, outline the
-    /// group its hit breaks, and leave the live floors covered by the words' bubble for one floor at most.
+    /// The first steps point at a real cage of the loaded cat's colour that a tap there would strike (and taps a
+    /// quarter of a floor beside the tip too, not a seam where cages meet), outline the group its hit breaks,
+    /// and leave the live floors covered by the words' bubble for one floor at most.
     /// </summary>
     [Theory]
-    [InlineData(1, 540, 960)]
-    [InlineData(20, 540, 960)]
-    [InlineData(60, 1080, 1920)]
-    [InlineData(100, 400, 600)]
-    public void TheHandPointsAtACageOfTheLoadedColourWithItsGroupOutlinedAndTheWordsOffTheTower(int level, int width, int height)
+    [InlineData(1, 540, 960, null)]
+    [InlineData(20, 540, 960, null)]
+    [InlineData(60, 1080, 1920, null)]
+    [InlineData(100, 400, 600, null)]
+    // Towers whose biggest group of the loaded colour has a cage seen edge-on at the tower's side.
+    [InlineData(1, 540, 960, 5)]
+    [InlineData(1, 540, 960, 11)]
+    [InlineData(20, 540, 960, 3)]
+    public void TheHandPointsAtACageOfTheLoadedColourWithItsGroupOutlinedAndTheWordsOffTheTower(int level, int width, int height, int? seed)
     {
         using var guide = new TutorialGame();
         var play = guide.Menu.Play;
         play.Game.Host.Resize(width, height);
-        play.StartLevel(level);
+        if (seed is { } given)
+        {
+            play.Module.RefreshGameDataByLevel(level, given);
+            Assert.True(play.RunUntil(() => play.Module.isPlaying, 30), "play starts after the rise");
+        }
+        else play.StartLevel(level);
         var touch = guide.Menu.UI.GetPanel<BattlePanel>()!.transform!.Find("TouchPanel")!.SceneObject;
         guide.WaitForStep(touch, TutorialSteps.PlaySteps[0].content);
         play.Seconds(0.5);
@@ -325,12 +335,23 @@ public class GuideTests
         Assert.Equal(play.Module.ChainGroupOf(cage).ToHashSet(), hover.Group.ToHashSet());
 
         var tower = CatCannon.Gameplay.GuideCage.LiveTowerOnScreen(play.Module, out float floor);
+        // The tip stands well inside the cage as drawn, not at a corner where its neighbours meet.
+        float near = floor / 4;
+        foreach (var step in new[] { new Vector2(near, 0), new Vector2(-near, 0), new Vector2(0, near), new Vector2(0, -near) })
+        {
+            var beside = new Vector2(tip.X, tip.Y) + step;
+            Assert.True(CatCannon.Platform.Physics.PhysicsWorld.Of(play.Engine).RaycastFromScreen(play.Camera, beside, out var around, 1000, 1 << CatCannon.Content.GameLayers.CatCage)
+                && around.SceneObject == cage.SceneObject, $"a quarter floor from the hand's tip {tip}, at {beside}, is not the cage it points at");
+        }
         var corners = new Vector3[4];
         RectTransform.Of(mask.transform!.Find("Mask/Bubble")!)!.GetWorldCorners(corners);
         float bottom = corners.Min(c => c.Y), top = corners.Max(c => c.Y);
         float covered = MathF.Max(0, MathF.Min(top, tower.YMax) - MathF.Max(bottom, tower.Y));
         Assert.True(covered <= floor + 1, $"the bubble ({bottom:F0}-{top:F0}) covers {covered:F0} px of the live floors ({tower.Y:F0}-{tower.YMax:F0}), a floor being {floor:F0}");
         Assert.True(bottom >= 0 && top <= height, $"the bubble ({bottom:F0}-{top:F0}) leaves the {width} x {height} window");
+        RectTransform.Of(mask.finger!.Transform)!.GetWorldCorners(corners);
+        float handBottom = corners.Min(c => c.Y), handTop = corners.Max(c => c.Y);
+        Assert.True(handTop <= bottom + 1 || handBottom >= top - 1, $"the hand ({handBottom:F0}-{handTop:F0}) lies over the words' bubble ({bottom:F0}-{top:F0})");
 
         // The step ends with the tap: the outline goes with it.
         guide.Menu.Tap(touch.Transform);
@@ -365,6 +386,53 @@ public class GuideTests
         RectTransform.Of(hole)!.GetWorldCorners(a);
         RectTransform.Of(element.Transform)!.GetWorldCorners(b);
         for (int i = 0; i < 4; i++) Assert.True(Vector3.Distance(a[i], b[i]) < 1.5f, $"the shaped shade stands at {a[i]}, the element at {b[i]}");
+    }
+
+    /// <summary>
+    /// A card that interrupts the level (the pause, then the fail card after leaving) stands above a tutorial
+    /// step's mask and its lifted touch layer: it is drawn over them and its buttons take the taps.
+    /// </summary>
+    [Fact]
+    public void ThePauseAndTheFailCardStandAboveATutorialStep()
+    {
+        using var guide = new TutorialGame();
+        var menu = guide.Menu;
+        var play = menu.Play;
+        play.StartLevel(1);
+        var touch = menu.UI.GetPanel<BattlePanel>()!.transform!.Find("TouchPanel")!.SceneObject;
+        guide.WaitForStep(touch, TutorialSteps.PlaySteps[0].content);
+        play.Seconds(0.5);
+
+        play.Game.Host.KeyTap(CatCannon.Platform.Input.Key.Escape);
+        var pause = menu.UI.GetPanel<PausePanel>()!;
+        Assert.True(pause.IsOpen());
+        AssertTakesTheTap(play, pause.transform!.Find("resume")!);
+        menu.Tap(pause.transform!.Find("resume")!);
+        Assert.False(pause.IsOpen());
+        Assert.True(guide.Mask!.IsOpen());
+
+        play.Game.Host.KeyTap(CatCannon.Platform.Input.Key.Escape);
+        AssertTakesTheTap(play, pause.transform!.Find("leave")!);
+        menu.Tap(pause.transform!.Find("leave")!);
+        var fail = menu.UI.GetPanel<FailPanel>()!;
+        Assert.True(fail.IsOpen());
+        var back = fail.transform!.Find("Card/Buttons/back")!;
+        AssertTakesTheTap(play, back);
+        menu.Tap(back);
+        Assert.True(menu.IsOpen<MainPanel>());
+        Assert.Empty(play.UnexpectedErrors);
+    }
+
+    /// <summary>A tap at the middle of <paramref name="element"/> reaches the element first, above everything else on the screen.</summary>
+    private static void AssertTakesTheTap(PlayFixture play, Transform element)
+    {
+        var corners = new Vector3[4];
+        RectTransform.Of(element)!.GetWorldCorners(corners);
+        var hits = new List<RaycastResult>();
+        EventSystem.Of(play.Engine).RaycastAll(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2), hits);
+        Assert.NotEmpty(hits);
+        Assert.True(hits[0].SceneObject.Transform == element || hits[0].SceneObject.Transform.IsChildOf(element),
+            $"a tap on {element.Name} reaches {hits[0].SceneObject.Name} first");
     }
 
     private static void TapCage(PlayFixture play)

@@ -48,4 +48,20 @@ public class KeyPressTests
         Assert.False(host.Engine.Input.AltThisFrame);
         Assert.False(host.Engine.Input.AnyKey);
     }
+
+    [Fact]
+    public void AChordWhoseKeysFallIntoTwoFramesStillCountsItsModifier()
+    {
+        using var host = new HeadlessHost();
+        host.Input.SetKey(Key.LeftAlt, true);
+        host.RunFrames(1);
+        host.Input.SetKey(Key.LeftAlt, false);
+        host.Input.TapKey(Key.Enter);
+        host.RunFrames(1);
+        Assert.True(host.Engine.Input.GetKeyDown(Key.Enter));
+        Assert.True(host.Engine.Input.AltThisFrame);
+
+        host.RunFrames(1);
+        Assert.False(host.Engine.Input.AltThisFrame);
+    }
 }

@@ -124,6 +124,23 @@ public class TestChannelTests
         Assert.Single(watched.Written, l => Tail(l) == "clock held");
     }
 
+    [Fact]
+    public void AMomentNamedToHoldTheClockHoldsItFromItsLineUntilItsScreenshot()
+    {
+        using var watched = new Watched("miss");
+        var clock = watched.Channel.GameClock;
+
+        watched.Channel.Write(TestChannel.Phase, "play");
+        Assert.True(Moves(clock), "a moment not named held the clock");
+        watched.Channel.Write("miss", "");
+        Assert.False(Moves(clock), "the named moment did not hold the clock");
+        watched.Channel.Write(TestChannel.Closed, "PassPanel");
+        Assert.False(Moves(clock), "a screen's close let the moment's hold go before its screenshot");
+
+        watched.Channel.ScreenshotSaved("/tmp/shot.png");
+        Assert.True(Moves(clock), "the clock stayed held after the screenshot");
+    }
+
     /// <summary>Whether the clock reads another time once a millisecond of real time has passed.</summary>
     private static bool Moves(CatCannon.Platform.Loop.IClock clock)
     {

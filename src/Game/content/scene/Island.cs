@@ -90,6 +90,8 @@ public static class Island
             var obstacle = palm.AddComponent<NavObstacle>();
             obstacle.Shape = NavObstacleShape.Circle;
             obstacle.Radius = 0.45f;
+            // The palms by the beach stand near the circle the battle camera rides round the tower.
+            palm.AddComponent<CameraClearance>();
         }
     }
 

@@ -24,19 +24,22 @@ internal static class BallShopPanelTemplate
 
     public static readonly Color4 Accent = new(0.96f, 0.55f, 0.2f);
 
+    /// <summary>Canvas units from the middle of the screen to the card's centre: low enough to leave the gear and the coins clear.</summary>
+    public const float CardY = -200;
+
     public static SceneObject Build(Engine engine)
     {
         var root = UiLook.ScreenRoot(engine, "BallShopPanel");
         var t = root.Transform;
-        var card = UiLook.Element(t, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1220));
+        var card = UiLook.Element(t, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, CardY), new Vector2(900, 1220));
         UiLook.SlicedImage(card, UiLook.Sprite(engine, UiLook.FrameSprite), UiLook.Paper).RaycastTarget = true;
-        ScreenLook.Caption(t, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 500), new Vector2(800, 120), 84, UiLook.Ink, Title);
-        var coins = UiLook.Element(t, "coins", new Vector2(0.5f, 0.5f), new Vector2(0, 395), new Vector2(500, 90));
+        ScreenLook.Caption(t, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, CardY + 500), new Vector2(800, 120), 84, UiLook.Ink, Title);
+        var coins = UiLook.Element(t, "coins", new Vector2(0.5f, 0.5f), new Vector2(0, CardY + 395), new Vector2(500, 90));
         ScreenLook.Picture(UiLook.Element(coins.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(45, 0), new Vector2(80, 80)), MenuGlyphs.Of(engine).Coin, Color4.White);
         UiLook.Label(UiLook.Element(coins.Transform, "Text", new Vector2(0, 0.5f), new Vector2(290, 0), new Vector2(400, 90)), 56, UiLook.Ink, TextAnchor.MiddleLeft, bold: true).Value = "0";
-        Row(engine, t, "colorBall", 170, BattleLook.ColorBallSprite, "Colour ball", "Breaks what it meets first, and the chain of that colour", SpecialBall.Color);
-        Row(engine, t, "bomb", -170, BattleLook.BombSprite, "Bomb", "Breaks every live floor from the struck one up", SpecialBall.Bomb);
-        BattleLook.CaptionButton(t, "close", new Vector2(0, -470), new Vector2(440, 140), ContinePanelTemplate.Accent, DoneCaption, 64);
+        Row(engine, t, "colorBall", CardY + 170, BattleLook.ColorBallSprite, "Colour ball", "Breaks what it meets first, and the chain of that colour", SpecialBall.Color);
+        Row(engine, t, "bomb", CardY - 170, BattleLook.BombSprite, "Bomb", "Breaks every live floor from the struck one up", SpecialBall.Bomb);
+        BattleLook.CaptionButton(t, "close", new Vector2(0, CardY - 470), new Vector2(440, 140), ContinePanelTemplate.Accent, DoneCaption, 64);
         return root;
     }
 

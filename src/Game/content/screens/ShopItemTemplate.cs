@@ -9,7 +9,7 @@ using CatCannon.Texts;
 namespace CatCannon.Content;
 
 /// <summary>
-/// "UI/ShopItem": a card with the framed skin picture "bg" / "bg/cat" (the picture takes the taps), the
+/// "UI/ShopItem": a card with the framed skin picture "bg" / "bg/cat" (the picture and the plates take the taps), the
 /// price plate "lockbg" with its price "lockbg/coin", a coin and a padlock over the picture, and the plate
 /// "unlockbg" of a bought skin with its caption "unlockbg/Text" and its selected mark "unlockbg/Image", a
 /// green check on the picture's corner.
@@ -47,7 +47,8 @@ internal static class ShopItemTemplate
     private static RectTransform Plate(Engine engine, Transform parent, string name, Color4 color)
     {
         var plate = UiLook.Element(parent, name, new Vector2(0.5f, 0), PlatePosition, PlateSize);
-        UiLook.SlicedImage(plate, UiLook.Sprite(engine, UiLook.ButtonSprite), color).RaycastTarget = false;
+        // The plate takes taps as the picture does: a tap on the price asks to buy, on the caption chooses.
+        UiLook.SlicedImage(plate, UiLook.Sprite(engine, UiLook.ButtonSprite), color).RaycastTarget = true;
         return plate;
     }
 }

@@ -93,8 +93,17 @@ public sealed class ContinePanel : BasePanel, IAwake
         colorBallT.Pause();
     }
 
+    private long lastTickFrame = -1;
+
+    /// <summary>
+    /// One second of the countdown. Its timer catches up after a long frame (a stall of the machine), firing
+    /// several times at once; the countdown then goes down one second a frame at most, so that the offer is
+    /// seen for each of its seconds rather than skipped between two frames, straight to the main screen.
+    /// </summary>
     private void Tick()
     {
+        if (Engine.Time.FrameCount == lastTickFrame) return;
+        lastTickFrame = Engine.Time.FrameCount;
         num--;
         daojishi.Value = Shown(num);
         if (num > 0) return;

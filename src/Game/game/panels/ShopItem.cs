@@ -11,8 +11,8 @@ namespace CatCannon.Panels;
 
 /// <summary>
 /// One skin in the shop: its picture on a frame, its price while locked, its selection caption and mark
-/// once bought. A tap on the picture offers to buy a locked skin and switches a bought one between
-/// selected and unselected.
+/// once bought. A tap on the picture or on its plate (the price, the caption) offers to buy a locked skin
+/// and switches a bought one between selected and unselected.
 /// </summary>
 public sealed class ShopItem : BaseSceneBehaviour
 {
@@ -53,6 +53,9 @@ public sealed class ShopItem : BaseSceneBehaviour
         select = unlockbg.GetComponentByPath<Image>("Image");
         lockbg = ChildObject("lockbg");
         EventTriggerListener.Get(cat.SceneObject).onPointerClick = _ => OnTap();
+        // The price plate of a locked skin and the caption plate of a bought one are the entry's taps too.
+        EventTriggerListener.Get(lockbg).onPointerClick = _ => OnTap();
+        EventTriggerListener.Get(unlockbg).onPointerClick = _ => OnTap();
         EventManager?.AddListener<ShopItemData>(GameEvents.RefreshShopItemData, Refresh);
     }
 

@@ -109,13 +109,27 @@ public sealed class ShopPanel : BasePanel, IAwake, IDestroy, IUpdate
         rect.SizeDelta = new(grid.CellSize.X * 0.5f, (grid.CellSize.Y + grid.Spacing.Y) * rows);
     }
 
-    /// <summary>Counts the coin text to the coins over two seconds, the changing digits scrambled.</summary>
+    private Tween counting;
+    private int shownCoins = -1;
+
+    /// <summary>
+    /// Counts the coin text to the coins over two seconds, through the whole numbers between: never a number
+    /// past the coins owned (as scrambled digits would show on the way).
+    /// </summary>
     private void ShowCoins()
     {
         var label = coin ?? throw new InvalidOperationException("ShopPanel is not awake yet.");
         // A count still running towards an older value gives way to the new one.
-        Tweens.Kill(label);
-        label.TextTo(Data.coin.ToString(CultureInfo.InvariantCulture), CoinCountSeconds, true, ScrambleMode.Digits);
+        counting.Kill();
+        int to = Data.coin;
+        float from = shownCoins < 0 ? 0 : shownCoins;
+        float shown = from;
+        counting = Tweens.To(() => shown, v =>
+        {
+            shown = v;
+            shownCoins = (int)MathF.Round(v);
+            label.Value = shownCoins.ToString(CultureInfo.InvariantCulture);
+        }, to, CoinCountSeconds).SetEase(Ease.Linear);
     }
 
     private SettingData Data => SettingManager?.Data ?? throw new InvalidOperationException("The settings manager is not running.");

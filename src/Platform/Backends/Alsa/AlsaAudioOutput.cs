@@ -8,7 +8,7 @@ namespace CatCannon.Platform.Backends.Alsa;
 /// <summary>
 /// Plays the engine's mixer on Linux through the system's default sound device, opened directly so that the
 /// game chooses how much sound waits in the device: periods of <see cref="PeriodFrames"/> frames (2.5 ms),
-/// <see cref="FirstPeriods"/> of them buffered (10 ms) to begin with. A thread of its own, raised above the
+/// <see cref="FirstPeriods"/> of them buffered (15 ms) to begin with. A thread of its own, raised above the
 /// ordinary threads where the system allows (<see cref="AudioThreadPriority"/>), renders each period and
 /// writes it; the write waits for room, which paces the thread to the device. When the device runs dry
 /// (a drop-out), it keeps one more period from then on, up to <see cref="MostPeriods"/>: the buffer settles on
@@ -19,7 +19,7 @@ namespace CatCannon.Platform.Backends.Alsa;
 internal sealed unsafe class AlsaAudioOutput : IDisposable
 {
     public const int PeriodFrames = AudioMixer.SampleRate / 400;
-    public const int FirstPeriods = 4;
+    public const int FirstPeriods = 6;
     public const int MostPeriods = 24;
     private const int Channels = 2;
 

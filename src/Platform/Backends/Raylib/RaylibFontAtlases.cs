@@ -89,7 +89,18 @@ internal sealed unsafe class RaylibFontAtlases : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (atlas.Font.Texture.Id != 0) RL.UnloadFont(atlas.Font);
         var codepoints = atlas.Codepoints.ToArray();
-        var font = RL.LoadFontEx(face.Path!, AtlasSize, codepoints, codepoints.Length);
+        byte[] file;
+        try
+        {
+            file = face.ReadFace();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
+        {
+            atlas.Failed = true;
+            log.Info($"UI font: '{face.Path}' cannot be read ({e.Message}); using the built-in font for it.");
+            return;
+        }
+        var font = RL.LoadFontFromMemory(".ttf", file, AtlasSize, codepoints, codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             atlas.Failed = true;

@@ -35,7 +35,8 @@ public sealed partial class WindowHost : IDisposable
     public WindowHost(WindowHostOptions options)
     {
         this.options = options;
-        var displayError = DisplayError();
+        // Held until the window library has its own connection (see XDisplayProbe).
+        using var display = ConnectToDisplay(out var displayError);
         if (displayError != null) throw new InvalidOperationException(displayError);
         log = options.Log ?? new Log();
         screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
@@ -59,11 +60,11 @@ public sealed partial class WindowHost : IDisposable
         // several times a bare frame. Anti-aliasing, when the quality asks for it, draws the 3D view
         // into a multisampled target off screen (the renderer's), so it switches at once.
         var flags = ConfigFlags.ResizableWindow;
-        // raylib reports only errors; the host logs its own fallbacks in one line each.
-        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.SetConfigFlags(flags);
         options.BeforeWindowOpens?.Invoke(Engine);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        // raylib's errors go to the log; the host logs its own fallbacks in one line each.
+        WindowOpening.Open(options.Width, options.Height, options.Title, log, options.WindowFailed);
+        display?.Dispose();
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 display?).");
         RL.SetExitKey(KeyboardKey.Null);
         if (options.Icon != null) SetIcon(options.Icon);
@@ -97,11 +98,31 @@ public sealed partial class WindowHost : IDisposable
     /// <summary>Why a window cannot open here (no display, or a window library that does not load), or null when it can.</summary>
     public static string? DisplayError()
     {
+        using var display = ConnectToDisplay(out var error);
+        return error;
+    }
+
+    /// <summary>A connection to the X display (null where none is asked for or it refused), and why a window cannot open here.</summary>
+    private static XDisplayProbe? ConnectToDisplay(out string? error)
+    {
+        error = null;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return "No display: DISPLAY is not set. Start an X server (for example 'Xvfb :1 &' and 'export DISPLAY=:1') or run with --headless.";
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !XDisplayProbe.CanConnect())
-            return $"No display: the X display '{Environment.GetEnvironmentVariable("DISPLAY")}' does not accept a connection. Start it or run with --headless.";
-        return WindowLibrary.LoadError();
+        {
+            error = "No display: DISPLAY is not set. Start an X server (for example 'Xvfb :1 &' and 'export DISPLAY=:1') or run with --headless.";
+            return null;
+        }
+        XDisplayProbe? display = null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            display = XDisplayProbe.Connect();
+            if (display == null)
+            {
+                error = $"No display: the X display '{Environment.GetEnvironmentVariable("DISPLAY")}' does not accept a connection. Start it or run with --headless.";
+                return null;
+            }
+        }
+        error = WindowLibrary.LoadError();
+        return display;
     }
 
     private static unsafe void SetIcon(Rendering.Texture2D icon)

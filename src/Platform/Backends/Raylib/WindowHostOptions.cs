@@ -34,6 +34,9 @@ public sealed record WindowHostOptions
 
     public Log? Log { get; init; }
 
+    /// <summary>Reports why the window could not be made (in place of the log's error line); the process then ends with exit code 1.</summary>
+    public Action<string>? WindowFailed { get; init; }
+
     /// <summary>The engine's clock; the machine's real clock when not set.</summary>
     public Loop.IClock? Clock { get; init; }
 
