@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using CatCannon.Platform.Backends.Raylib;
+using CatCannon.Platform.Services;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -14,9 +16,10 @@ internal static class BareWindow
 
     public static int Run()
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        RL.InitWindow(540, 960, "bare window");
+        // Opened as the game opens its window: a display that turns it away ends this child with the reason, not a crash.
+        using var log = new Log();
+        WindowOpening.Open(540, 960, "bare window", log, null);
         RL.BeginDrawing();
         RL.ClearBackground(new Color(255, 248, 236, 255));
         RL.EndDrawing();

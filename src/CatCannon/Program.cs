@@ -80,14 +80,7 @@ if (options.Headless)
     channel?.Attach(headless.Engine);
     using var headlessSignals = QuitSignals.Handle(headless.Engine.Device, log);
     GameStart.Begin(headless.Engine);
-    var engine = headless.Engine;
-    double quitAt = options.QuitAfter ?? double.PositiveInfinity;
-    while (!engine.Device.QuitRequested && engine.Clock.Seconds < quitAt)
-    {
-        engine.RunFrame();
-        Thread.Sleep(1);
-    }
-    headless.Quit();
+    headless.RunUntilQuit(options.QuitAfter);
     return 0;
 }
 

@@ -271,6 +271,18 @@ public sealed class GameWindow : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>
+    /// Asks the program to quit as a desktop logout does (SIGTERM, which it turns into its normal quit: the save and
+    /// the window's placement are written) and waits until it ended; returns its exit code. Unlike --quit-after, the
+    /// quit comes when the test is done, however long the steps before took.
+    /// </summary>
+    public int Quit()
+    {
+        Channel.EnsureRunning("being asked to quit");
+        using (var signal = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)])) signal.WaitForExit();
+        return WaitForExit(HangLimit);
+    }
+
     /// <summary>Takes an F12 screenshot, moves it into the shots folder as "NN-label.png" and reads it.</summary>
     public PngImage Screenshot(string label)
     {

@@ -10,7 +10,8 @@ namespace CatCannon.EndToEnd.Tests;
 /// </summary>
 public sealed class ReplayProgramTests : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(4);
+    /// <summary>Stops only a hung child: a level recorded or played at a load average over 200 took more than 4 minutes.</summary>
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(10);
 
     private readonly string dir = Directory.CreateTempSubdirectory("catcannon-replays-").FullName;
 

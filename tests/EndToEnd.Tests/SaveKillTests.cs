@@ -49,24 +49,31 @@ public sealed class SaveKillTests : IDisposable
         var failures = new List<string>();
         var tried = new Dictionary<Trial, int>();
         int lost = 0, insideASave = 0, failedTrials = 0;
+        string? unreadable = null, wrongType = null;
         for (int trial = 1; trial <= trials; trial++)
         {
             int failuresBefore = failures.Count;
             int coinsBefore = SaveFiles.Load(dataDir)?.coin ?? 0;
             var kind = (Trial)(trial % 4);
             tried[kind] = tried.GetValueOrDefault(kind) + 1;
-            string? unreadable = null, wrongType = null;
+            // A file an earlier trial put in the save's place is still the program's to deal with while the kill
+            // came before the program touched it (a loaded machine starts slowly).
+            string? before = File.Exists(save) ? File.ReadAllText(save) : null;
+            if (before != unreadable) unreadable = null;
+            if (before != wrongType) wrongType = null;
             var inTheWay = save + ".tmp";
             switch (kind)
             {
                 case Trial.UnreadableSave:
                     unreadable = $"unreadable save of trial {trial}";
+                    wrongType = null;
                     SaveFiles.Write(dataDir, unreadable);
                     break;
                 case Trial.ValueOfTheWrongType:
                     // The progress saved so far (or a new one, when an earlier kill left none that loads).
                     var json = JsonHelper.Serialize(SaveFiles.Load(dataDir) ?? SaveFiles.Progress());
                     wrongType = SaveFiles.Encode(json.Replace("\"shake\":true", "\"shake\":1", StringComparison.Ordinal));
+                    unreadable = null;
                     SaveFiles.Write(dataDir, wrongType);
                     break;
                 case Trial.DirectoryInTheTemporaryPlace:

@@ -127,6 +127,23 @@ public sealed class HeadlessHost : IDisposable
         RunFrames(1);
     }
 
+    /// <summary>
+    /// Runs frames until the game asks to quit or, with <paramref name="quitAfter"/>, until its logic frames have
+    /// covered that many seconds (<see cref="Engine.FrameClock"/>: a slow start or a loaded machine cuts nothing
+    /// short), then sends the quit hooks.
+    /// </summary>
+    public void RunUntilQuit(double? quitAfter)
+    {
+        double quitAt = quitAfter ?? double.PositiveInfinity;
+        while (!Engine.Device.QuitRequested && Engine.FrameClock.Seconds < quitAt)
+        {
+            Engine.RunFrame();
+            // A real clock owes the next frame only later: the loop leaves the core to others meanwhile.
+            Thread.Sleep(1);
+        }
+        Quit();
+    }
+
     /// <summary>Sends the quit hooks, as the program does when it closes.</summary>
     public void Quit() => Engine.Quit();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.Tests.UI;
@@ -45,11 +46,29 @@ public class AllocationFreeFrameTests
         var busy = engine.CreateObject("busy").AddComponent<Busy>();
         ui.Host.RunFrames(120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        ui.Host.RunFrames(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocatedOverFramesWithoutACollection(ui.Host, 120);
 
         Assert.True(busy.Hits > 0);
         Assert.Equal(0, allocated);
+    }
+
+    /// <summary>
+    /// The bytes this thread allocated over the frames. A collection started meanwhile (by another test's thread)
+    /// moves the thread's allocation counter by up to a buffer's size with nothing allocated, so a stretch a
+    /// collection fell into is run again; a frame that does allocate shows in every stretch.
+    /// </summary>
+    private static long AllocatedOverFramesWithoutACollection(HeadlessHost host, int frames)
+    {
+        const int Stretches = 20;
+        long allocated = 0;
+        for (int i = 0; i < Stretches; i++)
+        {
+            int collections = GC.CollectionCount(0);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(frames);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (GC.CollectionCount(0) == collections) return allocated;
+        }
+        throw new InvalidOperationException($"A collection fell into each of {Stretches} stretches of {frames} frames (the last allocated {allocated} bytes).");
     }
 }

@@ -89,6 +89,40 @@ public class LogicFrameTests
         Assert.Equal((int)Math.Round(host.Engine.Time.MaximumDeltaTime / Length), counter.Frames);
     }
 
+    /// <summary>Real time passing as the game runs: drawing a frame takes one logic frame's length.</summary>
+    private sealed class TimePassing(ManualClock clock) : IFrameRenderer
+    {
+        public void Render(Engine engine) => clock.Advance(Length);
+    }
+
+    private sealed class QuitHeard : Component
+    {
+        public bool Quit;
+
+        protected internal override void OnApplicationQuit() => Quit = true;
+    }
+
+    /// <summary>
+    /// A run told to quit after a second plays a second of its own frames, however long the start took before the
+    /// first one (a loaded machine spent the whole second there, and the run quit before its first frame).
+    /// </summary>
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(5.0)]
+    public void QuitAfterCountsTheGamesOwnFramesFromTheFirstOne(double startSeconds)
+    {
+        var (host, clock, counter, _) = LogicHost();
+        using var _ = host;
+        host.Engine.Renderer = new TimePassing(clock);
+        var heard = host.Engine.CreateObject("quit").AddComponent(new QuitHeard());
+
+        clock.Advance(startSeconds);
+        host.RunUntilQuit(1.0);
+
+        Assert.InRange(counter.Frames, 60, 60 + (int)Math.Round(host.Engine.Time.MaximumDeltaTime / Length));
+        Assert.True(heard.Quit, "the quit hooks ran");
+    }
+
     /// <summary>
     /// A press counts once, in the first logic frame after it was read, however many logic frames the drawn frame
     /// runs; one read in a drawn frame that owes less than a logic frame runs one early.

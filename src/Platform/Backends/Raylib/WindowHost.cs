@@ -144,11 +144,14 @@ public sealed partial class WindowHost : IDisposable
     /// <summary>UI toolkit hook: called once the window and the engine exist.</summary>
     partial void AttachUi();
 
-    /// <summary>Runs frames until the window closes, the game asks to quit or the quit-after time passes.</summary>
+    /// <summary>
+    /// Runs frames until the window closes, the game asks to quit or its logic frames have covered the quit-after
+    /// time (the game's own time, so that a slow start or a loaded machine cuts nothing short).
+    /// </summary>
     public void Run()
     {
         double quitAt = options.QuitAfter ?? double.PositiveInfinity;
-        while (Engine.Clock.Seconds < quitAt && RunFrame())
+        while (Engine.FrameClock.Seconds < quitAt && RunFrame())
         {
         }
         // A timed screenshot due after the quit time is taken from the last frame.
@@ -172,7 +175,7 @@ public sealed partial class WindowHost : IDisposable
         if (!Renderer.DrewLastFrame) RL.PollInputEvents();
         int width = Engine.Device.ScreenWidth, height = Engine.Device.ScreenHeight;
         UpdateScreenSize();
-        if (screenshotPath != null && !timedScreenshotTaken && Engine.Clock.Seconds >= options.ScreenshotAfter) TakeTimedScreenshot();
+        if (screenshotPath != null && !timedScreenshotTaken && Engine.FrameClock.Seconds >= options.ScreenshotAfter) TakeTimedScreenshot();
         Renderer.ForceNextDraw = pendingScreenshots.Count > 0 || width != Engine.Device.ScreenWidth || height != Engine.Device.ScreenHeight;
         Engine.RunFrame();
         FollowPlacement();

@@ -43,11 +43,11 @@ public sealed record WindowHostOptions
     /// <summary>The test channel to report to (its clock becomes the engine's when <see cref="Clock"/> is not set); null for none.</summary>
     public TestChannel? TestChannel { get; init; }
 
-    /// <summary>Saves a PNG of the frame here once <see cref="ScreenshotAfter"/> seconds have passed.</summary>
+    /// <summary>Saves a PNG of the frame here once the logic frames have covered <see cref="ScreenshotAfter"/> seconds.</summary>
     public string? ScreenshotPath { get; init; }
 
     public double ScreenshotAfter { get; init; } = 3;
 
-    /// <summary>Ends <see cref="WindowHost.Run"/> normally after this many seconds.</summary>
+    /// <summary>Ends <see cref="WindowHost.Run"/> normally once the logic frames have covered this many seconds.</summary>
     public double? QuitAfter { get; init; }
 }
