@@ -1,9 +1,11 @@
 using System.Numerics;
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
+using CatCannon.Game.Rules;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 public sealed partial class GameModule
 {

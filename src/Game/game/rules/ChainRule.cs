@@ -1,4 +1,4 @@
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Rules;
 
 /// <summary>
 /// The chain of a breaking hit: the struck cage, then every cage linked to it through touching cages of its
