@@ -1,7 +1,7 @@
 using System.Collections;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
-using CatCannon.Panels;
+using CatCannon.Game.Panels;
 
 namespace CatCannon.DevViews;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
 using CatCannon.Framework;
-using CatCannon.Gameplay;
+using CatCannon.Game;
 using CatCannon.Platform;
 
 namespace CatCannon.DevViews;

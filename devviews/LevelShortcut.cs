@@ -1,8 +1,10 @@
 using System.Collections;
+using CatCannon.Content;
+using CatCannon.Content.Scene;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
+using CatCannon.Game;
+using CatCannon.Game.Panels;
 using CatCannon.Platform;
 using CatCannon.Platform.Loop;
 

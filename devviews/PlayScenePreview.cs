@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using CatCannon.Content;
+using CatCannon.Content.Scene;
+using CatCannon.Content.Templates;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CatCannon.Assets;
 using CatCannon.Content;
+using CatCannon.Content.Scene;
 using CatCannon.Framework.UI;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;

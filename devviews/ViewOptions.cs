@@ -1,4 +1,5 @@
 using System.Globalization;
+using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.DevViews.Placeholder;
 using CatCannon.Platform;
@@ -78,8 +79,8 @@ public sealed class ViewOptions
                     break;
                 case "--point-at":
                     var indices = (Next() ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries);
-                    var parsed = indices.Select(t => int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) && k >= 0 && k < CatCannon.Gameplay.CagePalette.DormantIndex ? k : -1).ToArray();
-                    if (parsed.Length == 0 || parsed.Contains(-1)) { error = $"--point-at needs palette indices from 0 to {CatCannon.Gameplay.CagePalette.DormantIndex - 1}, split by commas."; return null; }
+                    var parsed = indices.Select(t => int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) && k >= 0 && k < CatCannon.Content.CagePalette.DormantIndex ? k : -1).ToArray();
+                    if (parsed.Length == 0 || parsed.Contains(-1)) { error = $"--point-at needs palette indices from 0 to {CatCannon.Content.CagePalette.DormantIndex - 1}, split by commas."; return null; }
                     o.pointAt = parsed;
                     break;
                 case "--frame-stats":

@@ -2,7 +2,7 @@ using System.Numerics;
 using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework;
-using CatCannon.Gameplay;
+using CatCannon.Game;
 using CatCannon.Platform;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Scenes;

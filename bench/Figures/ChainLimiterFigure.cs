@@ -1,9 +1,10 @@
 using System.Globalization;
 using CatCannon.Bench.Output;
 using CatCannon.Bench.Sound;
+using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework;
-using CatCannon.Gameplay;
+using CatCannon.Game;
 using CatCannon.Platform.Audio;
 using CatCannon.TestSupport;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using CatCannon.Bench.Palette;
 using CatCannon.Bench.Window;
-using CatCannon.Gameplay;
+using CatCannon.Content;
 using CatCannon.TestSupport;
 
 namespace CatCannon.Bench.Figures;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using CatCannon.Bench.Window;
+using CatCannon.Content;
 using CatCannon.Data;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
+using CatCannon.Game;
+using CatCannon.Game.Panels;
 using CatCannon.Platform.Backends.Raylib;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;

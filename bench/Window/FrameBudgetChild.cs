@@ -25,7 +25,7 @@ internal static class FrameBudgetChild
     private const double AimSeconds = 3;
 
     /// <summary>The same view of a fresh level 20 at every step of the budget, fixed in turn.</summary>
-    private static void ShootEachStep(WindowHost host, Gameplay.GameModule module, int height, string outputFolder)
+    private static void ShootEachStep(WindowHost host, CatCannon.Game.GameModule module, int height, string outputFolder)
     {
         var device = host.Engine.Device;
         device.AutoQuality = false;

@@ -4,8 +4,8 @@ using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
+using CatCannon.Game;
+using CatCannon.Game.Panels;
 using CatCannon.Platform.Backends.Raylib;
 using CatCannon.TestSupport;
 

@@ -1,4 +1,5 @@
 using CatCannon.Content;
+using CatCannon.Content.Screens;
 using CatCannon.Platform.Rendering;
 
 namespace CatCannon.Packaging;

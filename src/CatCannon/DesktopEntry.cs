@@ -1,5 +1,8 @@
 using System.Text;
 using CatCannon.Content;
+using CatCannon.Content.Scene;
+using CatCannon.Content.Screens;
+using CatCannon.Game.Cats;
 using CatCannon.Platform.Files;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Services;

@@ -1,6 +1,8 @@
+using CatCannon;
 using CatCannon.Content;
+using CatCannon.Content.Screens;
 using CatCannon.Data;
-using CatCannon.Gameplay;
+using CatCannon.Game.Replays;
 using CatCannon.Platform.Backends.Raylib;
 using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Loop;

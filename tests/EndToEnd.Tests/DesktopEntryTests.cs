@@ -35,7 +35,7 @@ public sealed class DesktopEntryTests : IDisposable
         // The desktop's own checker (desktop-file-utils) accepts the entry as written.
         var validation = CatCannon.TestSupport.ChildProcess.Run("desktop-file-validate", [DesktopEntry.DesktopFilePath(dataHome)], TimeSpan.FromMinutes(1));
         Assert.True(validation.ExitCode == 0 && validation.AllOutput.Length == 0, validation.AllOutput);
-        foreach (int size in Content.AppIcon.DesktopSizes)
+        foreach (int size in CatCannon.Content.Screens.AppIcon.DesktopSizes)
         {
             var icon = PngImage.Load(DesktopEntry.IconPath(dataHome, size));
             Assert.Equal((size, size), (icon.Width, icon.Height));
@@ -46,7 +46,7 @@ public sealed class DesktopEntryTests : IDisposable
         var bytes = File.ReadAllBytes(DesktopEntry.IconPath(dataHome, 16));
         Assert.Equal([0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82], bytes[^8..]);
 
-        Assert.Equal(Content.AppIcon.DesktopSizes.Count + 1, DesktopEntry.Remove(dataHome));
+        Assert.Equal(CatCannon.Content.Screens.AppIcon.DesktopSizes.Count + 1, DesktopEntry.Remove(dataHome));
         Assert.False(File.Exists(DesktopEntry.DesktopFilePath(dataHome)));
         Assert.Equal(0, DesktopEntry.Remove(dataHome));
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
+using CatCannon.Game;
+using CatCannon.Game.Panels;
 
 namespace CatCannon.EndToEnd.Tests;
 

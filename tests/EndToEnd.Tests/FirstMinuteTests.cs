@@ -1,10 +1,10 @@
 using System.Numerics;
 using CatCannon.Data;
 using CatCannon.Framework.UI;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
+using CatCannon.Game;
+using CatCannon.Game.Panels;
+using CatCannon.Guide;
 using CatCannon.Platform.Services;
-using CatCannon.Tutorial;
 
 namespace CatCannon.EndToEnd.Tests;
 

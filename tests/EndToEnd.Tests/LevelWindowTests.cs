@@ -1,5 +1,5 @@
-using CatCannon.Gameplay;
-using CatCannon.Panels;
+using CatCannon.Game;
+using CatCannon.Game.Panels;
 
 namespace CatCannon.EndToEnd.Tests;
 

@@ -1,4 +1,4 @@
-using CatCannon.Gameplay;
+using CatCannon.Game.Replays;
 using CatCannon.Program;
 using CatCannon.TestSupport;
 

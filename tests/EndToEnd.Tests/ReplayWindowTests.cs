@@ -1,6 +1,8 @@
 using System.Numerics;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
+using CatCannon.Game;
+using CatCannon.Game.Daily;
+using CatCannon.Game.Panels;
+using CatCannon.Game.Replays;
 
 namespace CatCannon.EndToEnd.Tests;
 

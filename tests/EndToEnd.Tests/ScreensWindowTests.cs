@@ -1,8 +1,8 @@
 using System.Numerics;
 using CatCannon.Data;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
-using CatCannon.Tutorial;
+using CatCannon.Game;
+using CatCannon.Game.Panels;
+using CatCannon.Guide;
 
 namespace CatCannon.EndToEnd.Tests;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CatCannon.Gameplay;
+using CatCannon.Game;
 using CatCannon.Platform;
 
 namespace CatCannon.Replay;

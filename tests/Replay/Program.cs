@@ -1,5 +1,5 @@
 using System.Globalization;
-using CatCannon.Gameplay;
+using CatCannon.Game.Replays;
 using CatCannon.Replay;
 using CatCannon.TestSupport;
 

@@ -1,4 +1,5 @@
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
 using CatCannon.Platform.Audio;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;

@@ -1,4 +1,5 @@
 using System.Collections;
+using CatCannon.Content;
 using CatCannon.Framework;
 using CatCannon.Platform.Audio;
 using CatCannon.Platform.Loop;

@@ -1,4 +1,7 @@
+using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
+using CatCannon.Framework.Systems;
 using CatCannon.Framework.UI;
 
 namespace CatCannon.Assets;

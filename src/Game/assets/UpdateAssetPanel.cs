@@ -1,5 +1,7 @@
 using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
+using CatCannon.Framework.Systems;
 using CatCannon.Framework.UI;
 using CatCannon.Platform.UI;
 using CatCannon.Texts;

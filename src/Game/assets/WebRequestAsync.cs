@@ -1,4 +1,7 @@
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
+using CatCannon.Framework.Pools;
+using CatCannon.Framework.Systems;
 using CatCannon.Platform.Net;
 
 namespace CatCannon.Assets;

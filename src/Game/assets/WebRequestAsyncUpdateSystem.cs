@@ -1,4 +1,5 @@
 using CatCannon.Framework;
+using CatCannon.Framework.Systems;
 
 namespace CatCannon.Assets;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using CatCannon.Content.Meshes;
+using CatCannon.Content.Templates;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
@@ -31,18 +33,18 @@ public sealed class ContentArt
 
     public static ContentArt Of(Engine engine) => engine.GetService(static _ => new ContentArt());
 
-    public Mesh CageMesh => cageMesh ??= Content.CageMesh.Build();
+    public Mesh CageMesh => cageMesh ??= CatCannon.Content.Meshes.CageMesh.Build();
 
-    /// <summary>The dormant cage's shell (<see cref="Content.CageMesh.BuildDormant"/>).</summary>
-    public Mesh DormantCageMesh => dormantCageMesh ??= Content.CageMesh.BuildDormant();
+    /// <summary>The dormant cage's shell (<see cref="CatCannon.Content.Meshes.CageMesh.BuildDormant"/>).</summary>
+    public Mesh DormantCageMesh => dormantCageMesh ??= CatCannon.Content.Meshes.CageMesh.BuildDormant();
 
     /// <summary>The dark core that fills the hollow of the dark band behind its shells, one cylinder of unit radius and height.</summary>
     public Mesh DormantCore => dormantCore ??= MeshFactory.Cylinder(1f, 1f, 24);
 
-    public Texture2D CageTexture => cageTexture ??= Content.CageTexture.Build(Content.CageTexture.Live, "CatCage");
+    public Texture2D CageTexture => cageTexture ??= CatCannon.Content.Meshes.CageTexture.Build(CatCannon.Content.Meshes.CageTexture.Live, "CatCage");
 
     /// <summary>The texture "Black" of dormant cages.</summary>
-    public Texture2D DormantCageTexture => dormantCageTexture ??= Content.CageTexture.Build(Content.CageTexture.Dormant, "Black");
+    public Texture2D DormantCageTexture => dormantCageTexture ??= CatCannon.Content.Meshes.CageTexture.Build(CatCannon.Content.Meshes.CageTexture.Dormant, "Black");
 
     /// <summary>A unit square facing both ways (+z and −z), for pictures in the scene such as the projectile's symbol.</summary>
     public Mesh SymbolQuad => symbolQuad ??= DoubleSidedSquare();

@@ -1,4 +1,6 @@
-using CatCannon.Gameplay;
+using CatCannon.Content.Meshes;
+using CatCannon.Content.Scene;
+using CatCannon.Content.Templates;
 using CatCannon.Platform;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.UI;

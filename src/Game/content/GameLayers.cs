@@ -1,3 +1,4 @@
+using CatCannon.Game;
 using CatCannon.Platform.Scenes;
 
 namespace CatCannon.Content;

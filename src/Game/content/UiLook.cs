@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatCannon.Guide;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;

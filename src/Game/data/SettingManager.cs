@@ -1,4 +1,6 @@
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
+using CatCannon.Framework.Systems;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Services;
 using CatCannon.Platform.UI;

@@ -1,3 +1,4 @@
+using CatCannon.Framework.Behaviours;
 using CatCannon.Platform;
 
 namespace CatCannon.Framework;

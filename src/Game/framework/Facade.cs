@@ -1,4 +1,7 @@
 using CatCannon.Data;
+using CatCannon.Framework.Behaviours;
+using CatCannon.Framework.Events;
+using CatCannon.Framework.Systems;
 using CatCannon.Platform.Services;
 
 namespace CatCannon.Framework;

@@ -1,7 +1,8 @@
 using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 /// <summary>The two special balls a player can buy.</summary>
 public enum SpecialBall

@@ -1,9 +1,10 @@
 using System.Numerics;
 using CatCannon.Framework;
-using CatCannon.Panels;
+using CatCannon.Framework.Behaviours;
+using CatCannon.Game.Replays;
 using CatCannon.Platform.Input;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 /// <summary>
 /// The keyboard in a level: <see cref="ColorBallKey"/> and <see cref="BombKey"/> load the special balls as

@@ -1,12 +1,14 @@
 using CatCannon.Content;
+using CatCannon.Content.Templates;
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 /// <summary>
 /// The pointer's aim over the tower during play: the live cage a click would hit is outlined and, when the

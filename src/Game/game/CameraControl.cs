@@ -1,7 +1,8 @@
 using System.Numerics;
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 /// <summary>
 /// The main camera during a level: it climbs and circles the tower before play (showing floors as it

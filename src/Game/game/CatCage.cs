@@ -1,15 +1,18 @@
 using System.Numerics;
 using CatCannon.Assets;
 using CatCannon.Content;
+using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Rules;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 /// <summary>
 /// One cage of the tower: placed and coloured in its slot, broken by a projectile of its colour (and,

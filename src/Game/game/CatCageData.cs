@@ -1,7 +1,7 @@
 using System.Numerics;
 using CatCannon.Platform.Mathematics;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 /// <summary>One cage slot of the tower: where it stands, its colour, its floor and the cage object in it.</summary>
 public sealed class CatCageData

@@ -1,10 +1,11 @@
 using System.Numerics;
 using CatCannon.Content;
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 /// <summary>Watches the space of the tower's top floor during play; when it is empty the tower sinks a floor.</summary>
 public sealed class FloorCheck : BaseSceneBehaviour

@@ -1,10 +1,11 @@
 using System.Numerics;
 using CatCannon.Content;
+using CatCannon.Content.Meshes;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 /// <summary>
 /// The dark core in the hollow of the dark band: the band's cages are drawn as shells without the faces

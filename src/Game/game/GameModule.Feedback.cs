@@ -1,5 +1,7 @@
 using System.Numerics;
 using CatCannon.Assets;
+using CatCannon.Content;
+using CatCannon.Framework.Events;
 using CatCannon.Platform.Audio;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
@@ -7,7 +9,7 @@ using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.Services;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 // What the player sees and hears of a hit beyond the score: bursts of broken cages, the chain's length
 // with a rising pitch, and the mark of a bounce off the wrong colour.

@@ -1,9 +1,11 @@
 using System.Numerics;
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
+using CatCannon.Game.Rules;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 public sealed partial class GameModule
 {
@@ -71,7 +73,7 @@ public sealed partial class GameModule
     public List<CatCage> ChainGroupOf(CatCage struck)
     {
         var color = struck.MainColor;
-        return ChainRule.GroupOf(struck, cage => cage.TouchingCagesOf(color), cage => cage.data is { isAddScore: false });
+        return ChainRule.GroupOf(struck, cage => cage.TouchingCagesOf(color), cage => ChainRule.CanJoin(cage.data));
     }
 
     /// <summary>The live slots, in live order, whose cage stands at height <paramref name="y"/> or higher.</summary>

@@ -1,9 +1,14 @@
 using System.Numerics;
+using CatCannon.Data;
 using CatCannon.Framework;
-using CatCannon.Panels;
+using CatCannon.Framework.Events;
+using CatCannon.Framework.UI;
+using CatCannon.Game.Daily;
+using CatCannon.Game.Panels;
+using CatCannon.Game.Replays;
 using CatCannon.Platform.Motion;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 public sealed partial class GameModule
 {

@@ -1,8 +1,10 @@
 using System.Collections;
 using CatCannon.Framework;
+using CatCannon.Framework.Timers;
+using CatCannon.Game.Replays;
 using CatCannon.Platform.Loop;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 // What makes a level depend only on its level number, its seed and the player's inputs: a random stream of
 // its own, started from the level's seed; timers of its own on a clock started at its set-up (so that their

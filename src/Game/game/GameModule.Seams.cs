@@ -1,9 +1,12 @@
 using CatCannon.Assets;
-using CatCannon.Panels;
+using CatCannon.Data;
+using CatCannon.Framework.Events;
+using CatCannon.Framework.UI;
+using CatCannon.Game.Panels;
+using CatCannon.Guide;
 using CatCannon.Platform.Services;
-using CatCannon.Tutorial;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 // The screens a level opens and closes, its phases told to the test channel, the sounds, and the call into the tutorial.
 public sealed partial class GameModule

@@ -1,13 +1,15 @@
 using System.Collections;
 using System.Numerics;
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Rules;
 using CatCannon.Platform.Loop;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Rendering;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 public sealed partial class GameModule
 {

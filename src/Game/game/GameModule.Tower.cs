@@ -1,11 +1,15 @@
 using System.Numerics;
+using CatCannon.Content;
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Daily;
+using CatCannon.Game.Rules;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Services;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 public sealed partial class GameModule
 {

@@ -1,11 +1,19 @@
+using CatCannon.Assets;
+using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
+using CatCannon.Framework.Pools;
+using CatCannon.Framework.Timers;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Daily;
+using CatCannon.Game.Replays;
+using CatCannon.Game.Rules;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 /// <summary>
 /// The gameplay controller: the flow of a level (set-up, rise, play, pass or failure), the cage pools, the

@@ -1,6 +1,8 @@
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
+using CatCannon.Game.Replays;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 /// <summary>
 /// The gameplay's own signals on the event bus, for observers of a level (the battle view, the replay

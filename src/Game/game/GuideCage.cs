@@ -1,8 +1,9 @@
 using System.Numerics;
+using CatCannon.Content;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Physics;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 /// <summary>
 /// The cage the tutorial points at: a live cage of the loaded cat's colour that a tap reaches (seen whole
@@ -60,7 +61,7 @@ public static class GuideCage
     public const float ClearFloors = 0.25f;
 
     private static bool Strikes(GameModule module, Vector2 point, CatCage cage) =>
-        PhysicsWorld.Of(module.Engine).RaycastFromScreen(module.MainCamera, point, out var hit, 1000, 1 << Content.GameLayers.CatCage)
+        PhysicsWorld.Of(module.Engine).RaycastFromScreen(module.MainCamera, point, out var hit, 1000, 1 << CatCannon.Content.GameLayers.CatCage)
         && hit.SceneObject.GetComponent<CatCage>() == cage;
 
     /// <summary>

@@ -1,4 +1,4 @@
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 /// <summary>
 /// A level's phases as the test channel names them: set-up (the camera glides to its start view), the

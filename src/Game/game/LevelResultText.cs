@@ -1,6 +1,7 @@
+using CatCannon.Game.Daily;
 using CatCannon.Texts;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 /// <summary>The words the screens use to tell a level's result.</summary>
 public static class LevelResultText

@@ -1,6 +1,6 @@
 using CatCannon.Platform;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 /// <summary>How a level ended: its number, passed or not, the progress reached, and what the broken cages gave.</summary>
 public sealed record LevelResult(int Level, bool Passed, int Percent, int CoinsEarned, int CatsFreed)

@@ -5,7 +5,7 @@ using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 /// <summary>
 /// An orbit of the main camera around <see cref="target"/>, active while the pointer is

@@ -1,13 +1,16 @@
 using System.Numerics;
+using CatCannon.Assets;
 using CatCannon.Content;
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
+using CatCannon.Framework.Events;
 using CatCannon.Platform.Loop;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 /// <summary>
 /// The projectile: a cat of one colour (or a colour or bomb ball) that flies a computed arc to its aim

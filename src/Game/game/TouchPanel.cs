@@ -1,13 +1,15 @@
 using System.Numerics;
 using CatCannon.Content;
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
+using CatCannon.Game.Replays;
+using CatCannon.Guide;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
-using CatCannon.Tutorial;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game;
 
 /// <summary>
 /// The touch layer of the battle view: a drag turns the view around the tower (and coasts after

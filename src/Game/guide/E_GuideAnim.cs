@@ -1,4 +1,4 @@
-namespace CatCannon.Tutorial;
+namespace CatCannon.Guide;
 
 /// <summary>How the tutorial's hand moves over the highlighted element; stored as its integer value.</summary>
 public enum E_GuideAnim

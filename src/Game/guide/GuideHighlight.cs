@@ -1,9 +1,10 @@
 using System.Numerics;
+using CatCannon.Content;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 
-namespace CatCannon.Tutorial;
+namespace CatCannon.Guide;
 
 /// <summary>
 /// The mask panel's masking visuals: four shades that dim and block the screen above, below, left and
@@ -74,7 +75,7 @@ public sealed class GuideHighlight : Component
     {
         if (picture?.Sprite is not { } sprite || target?.SceneObject.ActiveInHierarchy != true) return null;
         int radius = sprite.HasBorder ? (int)MathF.Round(sprite.Border.Left) - 1 : -1;
-        if (!sprite.HasBorder && sprite.Name != Content.UiLook.DiscSprite) return null;
+        if (!sprite.HasBorder && sprite.Name != CatCannon.Content.UiLook.DiscSprite) return null;
         if (!holes.TryGetValue(radius, out var shape))
         {
             shape = radius < 0 ? UiShapes.DiscHole(128, "Sprite/GuideHoleDisc") : UiShapes.RoundedHole(radius, "Sprite/GuideHole" + radius);

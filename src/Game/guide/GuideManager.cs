@@ -8,7 +8,7 @@ using CatCannon.Platform.Scenes;
 using CatCannon.Platform.Services;
 using CatCannon.Platform.UI;
 
-namespace CatCannon.Tutorial;
+namespace CatCannon.Guide;
 
 /// <summary>
 /// Runs the tutorial's sequences. Each step waits for its UI element below "UIRoot/Canvas", opens the mask

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using CatCannon.Framework;
+using CatCannon.Framework.Systems;
+using CatCannon.Framework.Timers;
 using CatCannon.Framework.UI;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
@@ -8,7 +10,7 @@ using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 using CatCannon.Texts;
 
-namespace CatCannon.Tutorial;
+namespace CatCannon.Guide;
 
 /// <summary>
 /// The tutorial's mask on the topmost UI layer: it dims the screen around the highlighted element, points

@@ -1,6 +1,7 @@
 using CatCannon.Framework;
+using CatCannon.Framework.Systems;
 
-namespace CatCannon.Tutorial;
+namespace CatCannon.Guide;
 
 [BehaviourSystem]
 public sealed class GuideMaskPanelAwakeSystem : AbsAwakeSystem<GuideMaskPanel>

@@ -1,7 +1,7 @@
 using CatCannon.Data;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Tutorial;
+namespace CatCannon.Guide;
 
 /// <summary>Authoring record of one tutorial step: the UI element, its path below "UIRoot/Canvas", the text and the hand's motion.</summary>
 public sealed class GuideUI

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CatCannon.Platform.Mathematics;
 
-namespace CatCannon.Tutorial;
+namespace CatCannon.Guide;
 
 /// <summary>
 /// An element a tutorial step lifts whose own rectangle is not what the hand should point at: the touch layer

@@ -1,7 +1,7 @@
 using CatCannon.Data;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Tutorial;
+namespace CatCannon.Guide;
 
 /// <summary>
 /// Authoring component of one tutorial sequence: its name and its steps, in the shape of the built-in

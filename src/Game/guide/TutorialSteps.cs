@@ -1,6 +1,6 @@
 using CatCannon.Data;
 
-namespace CatCannon.Tutorial;
+namespace CatCannon.Guide;
 
 /// <summary>
 /// The built-in tutorial: "guide1" when a level's play begins (the tap that breaks cages, the drag that

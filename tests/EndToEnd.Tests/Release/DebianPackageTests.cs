@@ -1,4 +1,5 @@
 using CatCannon.Content;
+using CatCannon.Content.Screens;
 
 namespace CatCannon.EndToEnd.Tests.Release;
 

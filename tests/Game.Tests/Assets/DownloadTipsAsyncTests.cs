@@ -1,7 +1,9 @@
 using CatCannon.Assets;
 using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Tests.Texts;
 using CatCannon.Game.Tests.UI;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.UI;

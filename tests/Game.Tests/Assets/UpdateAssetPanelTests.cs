@@ -1,5 +1,6 @@
 using CatCannon.Assets;
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
 using CatCannon.Framework.UI;
 using CatCannon.Game.Tests.UI;
 using CatCannon.Texts;

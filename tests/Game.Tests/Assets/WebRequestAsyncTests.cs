@@ -1,6 +1,8 @@
 using System.Net;
 using CatCannon.Assets;
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
+using CatCannon.Framework.Pools;
 using CatCannon.Game.Tests.UI;
 using CatCannon.Platform.Net;
 using CatCannon.TestSupport;

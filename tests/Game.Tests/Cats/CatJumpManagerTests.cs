@@ -1,6 +1,6 @@
 using System.Numerics;
+using CatCannon.Content.Cats;
 using CatCannon.Game.Tests.Framework;
-using CatCannon.Gameplay;
 
 namespace CatCannon.Game.Tests.Cats;
 

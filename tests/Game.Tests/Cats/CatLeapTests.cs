@@ -1,6 +1,6 @@
 using System.Numerics;
+using CatCannon.Game.Cats;
 using CatCannon.Game.Tests.Game;
-using CatCannon.Gameplay;
 
 namespace CatCannon.Game.Tests.Cats;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using CatCannon.Framework;
+using CatCannon.Framework.Pools;
+using CatCannon.Game.Cats;
 using CatCannon.Game.Tests.Game;
-using CatCannon.Gameplay;
 
 namespace CatCannon.Game.Tests.Cats;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using CatCannon.Content.Cats;
+using CatCannon.Game.Cats;
 using CatCannon.Game.Tests.Game;
-using CatCannon.Gameplay;
 
 namespace CatCannon.Game.Tests.Cats;
 

@@ -1,9 +1,11 @@
 using CatCannon.Content;
+using CatCannon.Content.Cats;
 using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Pools;
+using CatCannon.Game.Cats;
 using CatCannon.Game.Tests.Content;
 using CatCannon.Game.Tests.Game;
-using CatCannon.Gameplay;
 using CatCannon.Platform.Motion.Animation;
 using CatCannon.Platform.Motion.Navigation;
 using CatCannon.Platform.Rendering;

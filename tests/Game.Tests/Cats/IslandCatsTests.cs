@@ -1,10 +1,10 @@
 using CatCannon.Content;
+using CatCannon.Content.Cats;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Cats;
 using CatCannon.Game.Tests.Framework;
 using CatCannon.Game.Tests.Game;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
 using CatCannon.Platform.Rendering;
 
 namespace CatCannon.Game.Tests.Cats;

@@ -1,5 +1,6 @@
 using CatCannon.Content;
-using CatCannon.Gameplay;
+using CatCannon.Content.Meshes;
+using CatCannon.Content.Templates;
 using CatCannon.Platform.Mathematics;
 
 namespace CatCannon.Game.Tests.Content;

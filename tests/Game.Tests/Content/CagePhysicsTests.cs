@@ -1,5 +1,7 @@
 using System.Numerics;
 using CatCannon.Content;
+using CatCannon.Content.Scene;
+using CatCannon.Content.Templates;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Scenes;
@@ -25,7 +27,7 @@ public class CagePhysicsTests
         f.Host.RunFor(3.0);
 
         Assert.True(probe.Tags.Contains("Water"), $"touched [{string.Join(", ", probe.Tags)}], now at {cage.Transform.Position}");
-        Assert.True(cage.Transform.Position.Y > CatCannon.Content.PlayScene.WaterLevel - 1f, $"the cage sank to {cage.Transform.Position.Y}");
+        Assert.True(cage.Transform.Position.Y > CatCannon.Content.Scene.PlayScene.WaterLevel - 1f, $"the cage sank to {cage.Transform.Position.Y}");
     }
 
     [Theory]
@@ -89,7 +91,7 @@ public class CagePhysicsTests
         }
         var world = PhysicsWorld.Of(f.Engine);
         // Each cage's own box, a little lower so that the floors above and below, which touch it, do not count.
-        var half = CatCannon.Content.CageTemplate.ColliderSize / 2f - new Vector3(0, 0.05f, 0);
+        var half = CatCannon.Content.Templates.CageTemplate.ColliderSize / 2f - new Vector3(0, 0.05f, 0);
         foreach (var cage in cages)
         {
             var others = world.OverlapBox(cage.Transform.Position, half, cage.Transform.Rotation, 1 << GameLayers.CatCage)

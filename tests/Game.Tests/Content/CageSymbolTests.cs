@@ -1,11 +1,11 @@
 using System.Numerics;
 using CatCannon.Content;
+using CatCannon.Content.Templates;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Panels;
 using CatCannon.Game.Tests.Framework;
 using CatCannon.Game.Tests.Game;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.UI;

@@ -1,4 +1,5 @@
 using CatCannon.Content;
+using CatCannon.Content.Scene;
 using CatCannon.Platform;
 using CatCannon.Platform.Hosting;
 using CatCannon.Platform.Scenes;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CatCannon.Content;
+using CatCannon.Content.Scene;
 using CatCannon.Platform.Motion.Navigation;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
@@ -92,7 +93,7 @@ public class PlaySceneTests
     {
         using var f = new ContentFixture(loadPlayScene: true);
 
-        Assert.Equal(0f, CatCannon.Content.IslandShape.HeightAt(x, z));
+        Assert.Equal(0f, CatCannon.Content.Scene.IslandShape.HeightAt(x, z));
         Assert.True(NavArea.Of(f.Engine).IsBaked);
         Assert.True(NavArea.Of(f.Engine).SamplePosition(new Vector3(x, 0, z), 2f, out _), $"no walkable ground near ({x}, {z})");
     }

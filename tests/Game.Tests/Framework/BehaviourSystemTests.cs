@@ -1,4 +1,6 @@
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
+using CatCannon.Framework.Systems;
 
 namespace CatCannon.Game.Tests.Framework;
 

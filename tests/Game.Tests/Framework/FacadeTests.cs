@@ -1,4 +1,5 @@
 using CatCannon.Framework;
+using CatCannon.Framework.Timers;
 using CatCannon.Platform.Services;
 
 namespace CatCannon.Game.Tests.Framework;

@@ -1,4 +1,5 @@
 using CatCannon.Framework;
+using CatCannon.Framework.Pools;
 using CatCannon.Platform.Scenes;
 
 namespace CatCannon.Game.Tests.Framework;

@@ -1,5 +1,6 @@
+using CatCannon.Content.Cats;
 using CatCannon.Framework;
-using CatCannon.Gameplay;
+using CatCannon.Framework.Behaviours;
 
 namespace CatCannon.Game.Tests.Framework;
 

@@ -1,8 +1,11 @@
 using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
+using CatCannon.Framework.Pools;
+using CatCannon.Framework.Timers;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Panels;
 using CatCannon.Game.Tests.Panels;
-using CatCannon.Panels;
 
 namespace CatCannon.Game.Tests.Framework;
 

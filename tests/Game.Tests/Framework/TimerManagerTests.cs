@@ -1,4 +1,5 @@
 using CatCannon.Framework;
+using CatCannon.Framework.Timers;
 
 namespace CatCannon.Game.Tests.Framework;
 

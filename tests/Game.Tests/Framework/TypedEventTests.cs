@@ -1,4 +1,5 @@
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 
@@ -19,8 +20,8 @@ public class TypedEventTests
     private static List<string> ErrorsOf(string body)
     {
         string source = $$"""
-            using CatCannon.Framework;
-            using CatCannon.Gameplay;
+            using CatCannon.Framework.Events;
+            using CatCannon.Game;
             using CatCannon.Platform.Mathematics;
             static class Snippet
             {

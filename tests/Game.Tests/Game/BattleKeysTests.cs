@@ -1,4 +1,3 @@
-using CatCannon.Gameplay;
 using CatCannon.Platform.Input;
 using CatCannon.Platform.Scenes;
 

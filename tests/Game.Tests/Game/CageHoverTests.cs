@@ -2,9 +2,8 @@ using System.Numerics;
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Panels;
 using CatCannon.Game.Tests.Framework;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
 
 namespace CatCannon.Game.Tests.Game;
 

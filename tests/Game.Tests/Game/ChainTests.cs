@@ -1,6 +1,7 @@
+using CatCannon.Content;
 using CatCannon.Framework;
+using CatCannon.Framework.Timers;
 using CatCannon.Game.Tests.Framework;
-using CatCannon.Gameplay;
 using CatCannon.Platform.Mathematics;
 
 namespace CatCannon.Game.Tests.Game;

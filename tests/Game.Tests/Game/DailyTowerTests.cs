@@ -1,9 +1,12 @@
 using System.Numerics;
 using CatCannon.Data;
+using CatCannon.Framework;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Daily;
+using CatCannon.Game.Panels;
+using CatCannon.Game.Replays;
 using CatCannon.Game.Tests.Panels;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
+using CatCannon.Game.Tests.Texts;
 using CatCannon.Platform.Input;
 using CatCannon.Platform.UI;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
+using CatCannon.Data;
+using CatCannon.Game.Panels;
 using CatCannon.Platform.Services;
 
 namespace CatCannon.Game.Tests.Game;

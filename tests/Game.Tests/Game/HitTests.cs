@@ -1,5 +1,4 @@
 using System.Numerics;
-using CatCannon.Gameplay;
 using CatCannon.Platform.Mathematics;
 
 namespace CatCannon.Game.Tests.Game;

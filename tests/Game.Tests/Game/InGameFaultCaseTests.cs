@@ -2,15 +2,15 @@ using System.Text.RegularExpressions;
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Panels;
 using CatCannon.Game.Tests.Assets;
 using CatCannon.Game.Tests.Data;
 using CatCannon.Game.Tests.Framework;
 using CatCannon.Game.Tests.Panels;
 using CatCannon.Game.Tests.Tutorial;
-using CatCannon.Panels;
+using CatCannon.Guide;
 using CatCannon.Platform.Net;
 using CatCannon.TestSupport;
-using CatCannon.Tutorial;
 
 namespace CatCannon.Game.Tests.Game;
 

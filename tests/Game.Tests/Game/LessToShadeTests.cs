@@ -1,7 +1,8 @@
 using System.Numerics;
 using CatCannon.Content;
+using CatCannon.Content.Meshes;
+using CatCannon.Content.Scene;
 using CatCannon.Game.Tests.Framework;
-using CatCannon.Gameplay;
 using CatCannon.Platform.Rendering;
 
 namespace CatCannon.Game.Tests.Game;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CatCannon.Gameplay;
 
 namespace CatCannon.Game.Tests.Game;
 

@@ -1,11 +1,15 @@
 using System.Numerics;
 using CatCannon.Content;
+using CatCannon.Content.Cats;
+using CatCannon.Content.Scene;
 using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
+using CatCannon.Framework.Timers;
+using CatCannon.Game.Panels;
 using CatCannon.Game.Tests.Framework;
 using CatCannon.Game.Tests.Panels;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
+using CatCannon.Guide;
 using CatCannon.Platform;
 using CatCannon.Platform.Motion.Navigation;
 using CatCannon.Platform.Physics;

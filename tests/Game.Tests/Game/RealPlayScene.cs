@@ -1,9 +1,13 @@
 using CatCannon.Content;
+using CatCannon.Content.Cats;
+using CatCannon.Content.Scene;
+using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Panels;
 using CatCannon.Game.Tests.Framework;
 using CatCannon.Game.Tests.Panels;
-using CatCannon.Gameplay;
+using CatCannon.Guide;
 using CatCannon.Platform.Rendering;
 
 namespace CatCannon.Game.Tests.Game;

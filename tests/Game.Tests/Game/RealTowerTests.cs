@@ -4,8 +4,6 @@ using CatCannon.Framework;
 using CatCannon.Framework.UI;
 using CatCannon.Game.Tests.Framework;
 using CatCannon.Game.Tests.Panels;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Security.Cryptography;
+using CatCannon.Data;
+using CatCannon.Game.Replays;
 using CatCannon.Game.Tests.Data;
-using CatCannon.Gameplay;
 
 namespace CatCannon.Game.Tests.Game;
 

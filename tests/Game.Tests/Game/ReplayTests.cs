@@ -1,8 +1,8 @@
 using System.Numerics;
 using CatCannon.Framework;
+using CatCannon.Game.Panels;
+using CatCannon.Game.Replays;
 using CatCannon.Game.Tests.Panels;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
 using CatCannon.Platform.Input;
 
 namespace CatCannon.Game.Tests.Game;

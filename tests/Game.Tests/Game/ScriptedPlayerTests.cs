@@ -26,7 +26,7 @@ public class ScriptedPlayerTests
     [Fact]
     public void TheSameSeedPlaysTheSameLevelTheSameWay()
     {
-        LevelResult Run()
+        TestSupport.LevelResult Run()
         {
             using var play = new PlayFixture(seed: 3);
             return new ScriptedPlayer(play.Game.Host, play.Module).Play(1, maxSeconds: 600);

@@ -1,5 +1,7 @@
 using System.Numerics;
-using CatCannon.Gameplay;
+using CatCannon.Framework;
+using CatCannon.Framework.UI;
+using CatCannon.Game.Panels;
 using CatCannon.Platform.Scenes;
 
 namespace CatCannon.Game.Tests.Game;
@@ -168,7 +170,7 @@ public class ShootingTests
         using var play = new PlayFixture();
         var m = play.Module;
         play.StartLevel(1);
-        var battle = CatCannon.Framework.Facade.Instance.GetManager<CatCannon.Framework.UI.UIManager>()!.GetPanel<CatCannon.Panels.BattlePanel>();
+        var battle = CatCannon.Framework.Facade.Instance.GetManager<CatCannon.Framework.UI.UIManager>()!.GetPanel<CatCannon.Game.Panels.BattlePanel>();
         Assert.True(battle!.IsOpen());
         var touch = battle.transform!.Find("TouchPanel")!.SceneObject.GetComponent<TouchPanel>()!;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using CatCannon.Gameplay;
+using CatCannon.Content;
+using CatCannon.Framework;
+using CatCannon.Framework.Pools;
 using CatCannon.Platform.Rendering;
 
 namespace CatCannon.Game.Tests.Game;
@@ -151,7 +153,7 @@ public class TowerTests
         Assert.Equal(6, m.catCagePoolList.Count);
         m.RefreshGameDataByLevel(1);
         Assert.Equal(6, m.catCagePoolList.Count);
-        var holder = CatCannon.Framework.Facade.Instance.GetManager<CatCannon.Framework.PoolManager>()!
+        var holder = CatCannon.Framework.Facade.Instance.GetManager<CatCannon.Framework.Pools.PoolManager>()!
             .GetGameObjectPool(CagePalette.PoolName(m.GetColor(5)));
         Assert.NotNull(holder);
         Assert.Equal(20, holder.Queue.Count);

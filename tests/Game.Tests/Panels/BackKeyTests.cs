@@ -1,5 +1,6 @@
 using CatCannon.Framework.UI;
-using CatCannon.Panels;
+using CatCannon.Game.Panels;
+using CatCannon.Game.Tests.Texts;
 using CatCannon.Platform.Input;
 using CatCannon.Platform.UI;
 

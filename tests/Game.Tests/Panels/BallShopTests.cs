@@ -1,9 +1,8 @@
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Panels;
 using CatCannon.Game.Tests.Game;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
 using CatCannon.Platform.UI;
 
 namespace CatCannon.Game.Tests.Panels;

@@ -1,7 +1,7 @@
 using CatCannon.Assets;
 using CatCannon.Content;
 using CatCannon.Framework;
-using CatCannon.Panels;
+using CatCannon.Game.Panels;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 

@@ -1,5 +1,4 @@
-using CatCannon.Gameplay;
-using CatCannon.Panels;
+using CatCannon.Game.Panels;
 using CatCannon.Platform.Rendering;
 
 namespace CatCannon.Game.Tests.Panels;

@@ -2,8 +2,9 @@ using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Panels;
 using CatCannon.Game.Tests.Framework;
-using CatCannon.Panels;
+using CatCannon.Guide;
 using CatCannon.Platform;
 
 namespace CatCannon.Game.Tests.Panels;
@@ -22,7 +23,7 @@ internal sealed class ComicGame : IDisposable
         if (returningPlayer)
         {
             Directory.CreateDirectory(Defines.ResPath);
-            var guide = CatCannon.Tutorial.TutorialSteps.Json();
+            var guide = CatCannon.Guide.TutorialSteps.Json();
             var store = new SettingStore(Defines.LocalSettingFilePath, SaveCipherKey.Configured, Engine.Device.Version, guide, Engine.Log);
             store.Save(SettingData.CreateFirstRun(guide, Engine.Log));
         }

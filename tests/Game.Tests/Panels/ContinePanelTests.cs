@@ -1,5 +1,5 @@
 using System.Numerics;
-using CatCannon.Panels;
+using CatCannon.Game.Panels;
 using CatCannon.Platform.UI;
 
 namespace CatCannon.Game.Tests.Panels;

@@ -1,8 +1,7 @@
 using System.Numerics;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
+using CatCannon.Game.Panels;
 using CatCannon.Platform.Input;
 
 namespace CatCannon.Game.Tests.Panels;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using CatCannon.Content;
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
 using CatCannon.Framework.UI;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
+using CatCannon.Game.Panels;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 

@@ -1,5 +1,5 @@
 using CatCannon.Data;
-using CatCannon.Panels;
+using CatCannon.Game.Panels;
 using CatCannon.Platform.Services;
 
 namespace CatCannon.Game.Tests.Panels;

@@ -1,5 +1,6 @@
 using CatCannon.Framework.UI;
-using CatCannon.Panels;
+using CatCannon.Game.Panels;
+using CatCannon.Game.Tests.Texts;
 using CatCannon.Platform.Input;
 using CatCannon.Platform.UI;
 
@@ -76,9 +77,9 @@ public class LevelResultTests
     [InlineData(false, 0, "0 % of the way", "Level 4: your best is kept")]
     public void TheResultIsToldInThePlayersWords(bool passed, int percent, string title, string detail)
     {
-        var result = new CatCannon.Gameplay.LevelResult(4, passed, percent, 12, 12);
-        Assert.Equal(title, CatCannon.Gameplay.LevelResultText.Title(result).ToString());
-        Assert.Equal(detail, CatCannon.Gameplay.LevelResultText.Detail(result).ToString());
+        var result = new CatCannon.Game.LevelResult(4, passed, percent, 12, 12);
+        Assert.Equal(title, CatCannon.Game.LevelResultText.Title(result).ToString());
+        Assert.Equal(detail, CatCannon.Game.LevelResultText.Detail(result).ToString());
     }
 
     [Theory]
@@ -88,9 +89,9 @@ public class LevelResultTests
     public void TheFailCardSaysHowFarItGotWhatIsKeptAndWhatItGave(int percent, bool outOfShots, bool newBest, int best, int coins,
         string title, string bestLine, string earned)
     {
-        var result = new CatCannon.Gameplay.LevelResult(4, false, percent, coins, coins) { Best = best, NewBest = newBest };
-        Assert.Equal(title, CatCannon.Gameplay.LevelResultText.FailTitle(result, outOfShots).ToString());
-        Assert.Equal(bestLine, CatCannon.Gameplay.LevelResultText.FailBest(result).ToString());
-        Assert.Equal(earned, CatCannon.Gameplay.LevelResultText.Earned(result).ToString());
+        var result = new CatCannon.Game.LevelResult(4, false, percent, coins, coins) { Best = best, NewBest = newBest };
+        Assert.Equal(title, CatCannon.Game.LevelResultText.FailTitle(result, outOfShots).ToString());
+        Assert.Equal(bestLine, CatCannon.Game.LevelResultText.FailBest(result).ToString());
+        Assert.Equal(earned, CatCannon.Game.LevelResultText.Earned(result).ToString());
     }
 }

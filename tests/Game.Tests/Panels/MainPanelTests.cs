@@ -1,7 +1,9 @@
 using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
 using CatCannon.Framework.UI;
-using CatCannon.Panels;
+using CatCannon.Game.Panels;
+using CatCannon.Game.Tests.Texts;
 using CatCannon.Platform.UI;
 
 namespace CatCannon.Game.Tests.Panels;

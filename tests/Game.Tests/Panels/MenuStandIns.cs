@@ -1,8 +1,9 @@
 using System.Numerics;
 using CatCannon.Content;
+using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
-using CatCannon.Panels;
+using CatCannon.Game.Panels;
 using CatCannon.Platform;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Scenes;

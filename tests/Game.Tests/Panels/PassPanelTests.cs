@@ -1,6 +1,7 @@
 using CatCannon.Content;
 using CatCannon.Framework.UI;
-using CatCannon.Panels;
+using CatCannon.Game.Panels;
+using CatCannon.Game.Tests.Texts;
 using CatCannon.Platform.UI;
 
 namespace CatCannon.Game.Tests.Panels;

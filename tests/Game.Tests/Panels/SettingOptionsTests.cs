@@ -3,8 +3,8 @@ using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
+using CatCannon.Game.Panels;
+using CatCannon.Game.Tests.Texts;
 using CatCannon.Platform.UI;
 
 namespace CatCannon.Game.Tests.Panels;

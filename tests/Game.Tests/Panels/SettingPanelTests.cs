@@ -1,6 +1,7 @@
 using CatCannon.Data;
 using CatCannon.Framework;
-using CatCannon.Panels;
+using CatCannon.Framework.Events;
+using CatCannon.Game.Panels;
 
 namespace CatCannon.Game.Tests.Panels;
 

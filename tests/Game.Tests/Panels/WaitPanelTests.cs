@@ -1,6 +1,7 @@
+using CatCannon.Framework;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Panels;
 using CatCannon.Game.Tests.Game;
-using CatCannon.Panels;
 
 namespace CatCannon.Game.Tests.Panels;
 

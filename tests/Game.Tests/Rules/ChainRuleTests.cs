@@ -1,5 +1,5 @@
 using System.Numerics;
-using CatCannon.Gameplay;
+using CatCannon.Game.Rules;
 using CatCannon.Platform.Mathematics;
 
 namespace CatCannon.Game.Tests.Rules;
@@ -36,6 +36,16 @@ public class ChainRuleTests
     }
 
     private static int Number(string text) => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void OnlyACageInASlotNotYetScoredJoinsAChain()
+    {
+        var slot = new CatCageData(Vector3.Zero, Color4.White, 1);
+        Assert.True(ChainRule.CanJoin(slot));
+        slot.isAddScore = true;
+        Assert.False(ChainRule.CanJoin(slot));
+        Assert.False(ChainRule.CanJoin(null));
+    }
 
     [Theory]
     [InlineData("in its slot", true)]

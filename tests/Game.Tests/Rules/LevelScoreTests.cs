@@ -1,4 +1,4 @@
-using CatCannon.Gameplay;
+using CatCannon.Game.Rules;
 
 namespace CatCannon.Game.Tests.Rules;
 

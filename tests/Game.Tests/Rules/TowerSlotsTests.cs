@@ -1,5 +1,5 @@
 using System.Numerics;
-using CatCannon.Gameplay;
+using CatCannon.Game.Rules;
 using CatCannon.Platform.Mathematics;
 
 namespace CatCannon.Game.Tests.Rules;

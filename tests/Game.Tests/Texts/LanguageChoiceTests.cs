@@ -1,8 +1,8 @@
 using CatCannon.Data;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Panels;
 using CatCannon.Game.Tests.Panels;
 using CatCannon.Game.Tests.UI;
-using CatCannon.Panels;
 using CatCannon.Platform.Services;
 using CatCannon.Platform.UI;
 using CatCannon.Texts;

@@ -1,16 +1,19 @@
 using CatCannon.Assets;
 using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
+using CatCannon.Framework.Events;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Daily;
+using CatCannon.Game.Panels;
+using CatCannon.Game.Replays;
 using CatCannon.Game.Tests.Panels;
-using CatCannon.Gameplay;
-using CatCannon.Panels;
+using CatCannon.Guide;
 using CatCannon.Platform.Audio;
 using CatCannon.Platform.Input;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 using CatCannon.Texts;
-using CatCannon.Tutorial;
 
 namespace CatCannon.Game.Tests.Texts;
 
@@ -227,7 +230,7 @@ internal sealed class ScreenTour : IDisposable
     private void TutorialSteps()
     {
         var play = Main().Menu.UI.GetPanel<MainPanel>()!.play!.SceneObject;
-        foreach (var step in CatCannon.Tutorial.TutorialSteps.PlaySteps.Concat(CatCannon.Tutorial.TutorialSteps.MenuSteps))
+        foreach (var step in CatCannon.Guide.TutorialSteps.PlaySteps.Concat(CatCannon.Guide.TutorialSteps.MenuSteps))
         {
             Menu.UI.OpenPanel<GuideMaskPanel>([play, step.content, (E_GuideAnim)step.e_GuideAnim]);
             Menu.Play.Seconds(0.5);

@@ -1,7 +1,7 @@
 using CatCannon.Platform.UI;
 using CatCannon.Texts;
 
-namespace CatCannon.Game.Tests;
+namespace CatCannon.Game.Tests.Texts;
 
 /// <summary>How the tests name what a label says: by its text-table key with its values, whatever the language.</summary>
 internal static class TextKeys

@@ -1,13 +1,14 @@
 using System.Numerics;
+using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Panels;
 using CatCannon.Game.Tests.Game;
 using CatCannon.Game.Tests.Panels;
-using CatCannon.Panels;
+using CatCannon.Guide;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
-using CatCannon.Tutorial;
 
 namespace CatCannon.Game.Tests.Tutorial;
 
@@ -325,16 +326,16 @@ public class GuideTests
         var tip = mask.finger!.Transform.Position;
         Assert.True(CatCannon.Platform.Physics.PhysicsWorld.Of(play.Engine).RaycastFromScreen(play.Camera, new Vector2(tip.X, tip.Y), out var hit, 1000, 1 << CatCannon.Content.GameLayers.CatCage),
             $"the hand at {tip} points at no cage");
-        var cage = hit.SceneObject.GetComponent<CatCannon.Gameplay.CatCage>()!;
+        var cage = hit.SceneObject.GetComponent<CatCannon.Game.CatCage>()!;
         var loaded = play.Module.curShellCat!;
         Assert.Equal(loaded.color, cage.MainColor);
         Assert.False(play.Module.IsOnCannon(new Vector2(tip.X, tip.Y)));
 
-        var hover = touch.GetComponent<CatCannon.Gameplay.CageHover>()!;
+        var hover = touch.GetComponent<CatCannon.Game.CageHover>()!;
         Assert.Same(cage, hover.Target);
         Assert.Equal(play.Module.ChainGroupOf(cage).ToHashSet(), hover.Group.ToHashSet());
 
-        var tower = CatCannon.Gameplay.GuideCage.LiveTowerOnScreen(play.Module, out float floor);
+        var tower = CatCannon.Game.GuideCage.LiveTowerOnScreen(play.Module, out float floor);
         // The tip stands well inside the cage as drawn, not at a corner where its neighbours meet.
         float near = floor / 4;
         foreach (var step in new[] { new Vector2(near, 0), new Vector2(-near, 0), new Vector2(0, near), new Vector2(0, -near) })
@@ -356,7 +357,7 @@ public class GuideTests
         // The step ends with the tap: the outline goes with it.
         guide.Menu.Tap(touch.Transform);
         play.Frames(2);
-        Assert.Null(touch.GetComponent<CatCannon.Gameplay.CageHover>()!.Target);
+        Assert.Null(touch.GetComponent<CatCannon.Game.CageHover>()!.Target);
     }
 
     /// <summary>The highlight is shaped like what it lifts: a disc for a round button, rounded corners for a rounded one, the whole rectangle for the touch layer.</summary>

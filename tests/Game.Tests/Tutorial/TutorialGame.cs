@@ -2,10 +2,12 @@ using System.Numerics;
 using CatCannon.Content;
 using CatCannon.Data;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Panels;
 using CatCannon.Game.Tests.Panels;
+using CatCannon.Game.Tests.Texts;
+using CatCannon.Guide;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
-using CatCannon.Tutorial;
 
 namespace CatCannon.Game.Tests.Tutorial;
 
@@ -25,7 +27,7 @@ internal sealed class TutorialGame : IDisposable
     /// <summary>Opens the main screen and starts the main screen's sequence; returns its first step's element, Build, once shown.</summary>
     public SceneObject ShowBuildStep()
     {
-        var main = Menu.Open<CatCannon.Panels.MainPanel>();
+        var main = Menu.Open<CatCannon.Game.Panels.MainPanel>();
         Start(TutorialSteps.Menu);
         return WaitForStep(main.upGrade!.SceneObject, TutorialSteps.MenuSteps[0].content);
     }

@@ -1,4 +1,5 @@
 using CatCannon.Framework.UI;
+using CatCannon.Game.Tests.Texts;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.UI;
 

@@ -1,4 +1,5 @@
 using CatCannon.Framework;
+using CatCannon.Framework.Systems;
 using CatCannon.Framework.UI;
 
 namespace CatCannon.Game.Tests.UI;

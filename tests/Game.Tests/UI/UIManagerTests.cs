@@ -1,8 +1,8 @@
 using CatCannon.Data;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Panels;
 using CatCannon.Game.Tests.Framework;
-using CatCannon.Panels;
 
 namespace CatCannon.Game.Tests.UI;
 
@@ -67,7 +67,7 @@ public class UIManagerTests
         Assert.True(Directory.Exists(Defines.ResPath));
         Assert.Null(Facade.Instance.GetManager<UIManager>()!.GetPanel<BeginPanel>());
         Assert.NotEmpty(game.Errors);
-        Assert.All(game.Errors, e => Assert.StartsWith("System.InvalidOperationException: Open UI Error, uiType is CatCannon.Panels.BeginPanel", e));
+        Assert.All(game.Errors, e => Assert.StartsWith("System.InvalidOperationException: Open UI Error, uiType is CatCannon.Game.Panels.BeginPanel", e));
     }
 
     [Fact]

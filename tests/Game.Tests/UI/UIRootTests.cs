@@ -1,6 +1,7 @@
 using System.Numerics;
 using CatCannon.Content;
 using CatCannon.Framework.UI;
+using CatCannon.Game.Panels;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 

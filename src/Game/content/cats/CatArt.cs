@@ -1,7 +1,7 @@
 using CatCannon.Platform;
 using CatCannon.Platform.Rendering;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Cats;
 
 /// <summary>The island cats' meshes and skin textures, one set per engine, each made on first use.</summary>
 public sealed class CatArt

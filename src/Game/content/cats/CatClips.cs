@@ -1,7 +1,7 @@
 using System.Numerics;
 using CatCannon.Platform.Motion.Animation;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Cats;
 
 /// <summary>
 /// The island cat's clips, posing the body part ("neko:body"), the four legs and the tail: walk, three

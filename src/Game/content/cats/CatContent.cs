@@ -1,6 +1,6 @@
 using CatCannon.Platform;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Cats;
 
 /// <summary>Registers the island cats' template "maomi" and their skin textures "Texture/body0".."hige2".</summary>
 public static class CatContent

@@ -1,8 +1,9 @@
 using System.Numerics;
+using CatCannon.Content.Meshes;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Cats;
 
 /// <summary>
 /// The parts of an island cat, a chubby cat with a big head, facing +z, about 1 unit long once the

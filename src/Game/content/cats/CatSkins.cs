@@ -1,7 +1,7 @@
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Cats;
 
 /// <summary>
 /// The skin textures of the island cats, three per skin: "body" (fur), "face" (a strip of four colour

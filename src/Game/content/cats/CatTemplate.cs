@@ -4,7 +4,7 @@ using CatCannon.Platform.Motion.Navigation;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Cats;
 
 /// <summary>
 /// "maomi": an island cat with its animator (the states of <see cref="CatClips"/> and the bool "Jump"),

@@ -1,9 +1,10 @@
 using System.Numerics;
+using CatCannon.Content.Scene;
 using CatCannon.Platform;
 using CatCannon.Platform.Motion.Navigation;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Cats;
 
 /// <summary>
 /// The cats' way back from the tower: a cat leaping out of a scored cage drops to height -3 between 4.5

@@ -1,12 +1,12 @@
 using System.Numerics;
-using CatCannon.Gameplay;
+using CatCannon.Content.Meshes;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion.Navigation;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Cats;
 
 /// <summary>
 /// Perches of the island cats, each a pair of markers sharing one name: the perch (<see cref="AddTopPos"/>)

@@ -1,8 +1,9 @@
 using System.Numerics;
+using CatCannon.Content.Screens;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.UI;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Cats;
 
 /// <summary>
 /// The shop's pictures of the skins, "Icon/maomi0" to "Icon/maomi2": a happy cat's face in each skin's coat

@@ -1,7 +1,7 @@
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Meshes;
 
 /// <summary>Textures of the two special balls.</summary>
 public static class BallTextures

@@ -2,7 +2,7 @@ using System.Numerics;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Meshes;
 
 /// <summary>
 /// The island's buildings and construction sites as single meshes coloured per vertex: the cat house in

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CatCannon.Platform.Rendering;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Meshes;
 
 /// <summary>
 /// The cage's rounded box, its four sides mapped to the left half of <see cref="CageTexture"/> and its top and

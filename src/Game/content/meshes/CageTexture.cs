@@ -1,9 +1,9 @@
 using System.Numerics;
-using CatCannon.Gameplay;
+using CatCannon.Game.Cats;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Meshes;
 
 /// <summary>
 /// The cage's texture atlas, multiplied by the cage colour: the left half is a side face (a solid

@@ -2,7 +2,7 @@ using System.Numerics;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Meshes;
 
 /// <summary>
 /// A cat curled up into a ball 1.5 units across, facing +z: a round body, the head tucked in at the

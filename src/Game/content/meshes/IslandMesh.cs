@@ -1,8 +1,9 @@
 using System.Numerics;
+using CatCannon.Content.Scene;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Meshes;
 
 /// <summary>The island's ground: rings round its centre, denser near the coast, coloured grass to sand to wet sand.</summary>
 public static class IslandMesh

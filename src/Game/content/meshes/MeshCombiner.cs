@@ -2,7 +2,7 @@ using System.Numerics;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Meshes;
 
 /// <summary>
 /// Joins placed copies of meshes into one mesh with a sub-mesh per material slot, so that a model made

@@ -2,7 +2,7 @@ using System.Numerics;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Meshes;
 
 /// <summary>The island's props: a palm tree, a rock, a fenced building plot.</summary>
 public static class PropMeshes

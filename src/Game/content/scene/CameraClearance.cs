@@ -2,7 +2,7 @@ using System.Numerics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Scene;
 
 /// <summary>
 /// Hides its object's picture while the main camera stands inside it (its mesh's box, widened by a margin):

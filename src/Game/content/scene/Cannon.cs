@@ -1,10 +1,11 @@
 using System.Numerics;
+using CatCannon.Content.Meshes;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Scene;
 
 /// <summary>
 /// The cannon "dapao" that rides with the camera at the bottom of the view: a chunky toy on a wheeled

@@ -1,11 +1,12 @@
 using System.Numerics;
+using CatCannon.Content.Meshes;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion.Navigation;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Scene;
 
 /// <summary>
 /// The island behind the tower: its ground with grass over the cats' roaming area and a sand beach, a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CatCannon.Platform.Mathematics;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Scene;
 
 /// <summary>
 /// The island's outline and ground height: a rounded rectangle (a superellipse) behind the tower,

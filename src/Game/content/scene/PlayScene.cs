@@ -1,11 +1,12 @@
 using System.Numerics;
+using CatCannon.Content.Cats;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion.Navigation;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Scene;
 
 /// <summary>
 /// The play scene "CatScenesBuild": the main camera with its cannon, the plinth "dibu" under the tower's

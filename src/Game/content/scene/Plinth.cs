@@ -1,11 +1,12 @@
 using System.Numerics;
+using CatCannon.Content.Meshes;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Scene;
 
 /// <summary>
 /// "dibu": the round stone plinth the tower stands on, rising out of the sea with its top at the foot of

@@ -5,7 +5,7 @@ using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Scene;
 
 /// <summary>
 /// The sea: a static slab tagged "Water" on the layer "Water" whose top is the water level, wide enough

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Scene;
 
 /// <summary>Drifts the ripple layer slowly across the sea, wrapping by whole texture tiles so it never jumps.</summary>
 public sealed class SeaRipples : Component

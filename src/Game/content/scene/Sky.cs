@@ -1,10 +1,11 @@
 using System.Numerics;
+using CatCannon.Content.Meshes;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Scene;
 
 /// <summary>A few soft clouds far round the island and the tower, half melted into the fog.</summary>
 public static class Sky

@@ -1,8 +1,8 @@
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
-using static CatCannon.Content.ComicPalette;
+using static CatCannon.Content.Screens.ComicPalette;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Screens;
 
 /// <summary>
 /// The program's icon: a ginger cat in a cage on a sky-blue rounded tile over a patch of sea. Painted once at 256 pixels and

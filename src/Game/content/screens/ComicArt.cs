@@ -1,7 +1,7 @@
 using CatCannon.Platform;
 using CatCannon.Platform.UI;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Screens;
 
 /// <summary>
 /// The comic pages of an engine, painted once and kept. The three pages are painted side by side on

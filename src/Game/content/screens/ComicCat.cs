@@ -1,7 +1,7 @@
 using System.Numerics;
 using CatCannon.Platform.Mathematics;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Screens;
 
 /// <summary>A chubby cartoon cat with a big head, drawn with the painter at any size.</summary>
 internal static class ComicCat

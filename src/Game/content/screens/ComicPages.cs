@@ -1,9 +1,10 @@
 using System.Numerics;
+using CatCannon.Content.Scene;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.UI;
-using static CatCannon.Content.ComicPalette;
+using static CatCannon.Content.Screens.ComicPalette;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Screens;
 
 /// <summary>
 /// The three comic pages, painted at half the canvas resolution: cats trapped in coloured cages on a

@@ -1,6 +1,6 @@
 using CatCannon.Platform.Mathematics;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Screens;
 
 /// <summary>The colours of the comic and the building icons: the island's sky, sea and sand, and the cage colours.</summary>
 internal static class ComicPalette

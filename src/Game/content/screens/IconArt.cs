@@ -1,9 +1,10 @@
 using System.Numerics;
+using CatCannon.Game.Cats;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.UI;
-using static CatCannon.Content.ComicPalette;
+using static CatCannon.Content.Screens.ComicPalette;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Screens;
 
 /// <summary>
 /// Small drawings: one per island building (the "Icon/" resources of the upgrade list) and the glyphs of

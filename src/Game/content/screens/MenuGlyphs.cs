@@ -1,7 +1,8 @@
+using CatCannon.Game.Cats;
 using CatCannon.Platform;
 using CatCannon.Platform.UI;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Screens;
 
 /// <summary>The button glyphs of the menu screens of an engine, painted on first use and kept.</summary>
 internal sealed class MenuGlyphs

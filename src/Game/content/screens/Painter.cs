@@ -2,7 +2,7 @@ using System.Numerics;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Screens;
 
 /// <summary>
 /// Draws smooth shapes with thick outlines into a texture, each blended over what is there: the brush of

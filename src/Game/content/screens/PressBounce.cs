@@ -3,7 +3,7 @@ using CatCannon.Platform.Motion;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Screens;
 
 /// <summary>Makes a button dip when pressed and spring back when released, while it is interactable (also on the pause card, so through a pause).</summary>
 public sealed class PressBounce : Component, IPointerDownHandler, IPointerUpHandler

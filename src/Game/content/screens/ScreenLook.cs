@@ -5,7 +5,7 @@ using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 using CatCannon.Texts;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Screens;
 
 /// <summary>Builders shared by the menu screens: full-screen roots, plain images, round buttons and the red "something to buy" mark.</summary>
 internal static class ScreenLook

@@ -1,10 +1,11 @@
 using System.Numerics;
+using CatCannon.Content.Meshes;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Templates;
 
 /// <summary>
 /// "zhandan": the bomb ball's look, as large as the projectile it replaces. Child 0 is the

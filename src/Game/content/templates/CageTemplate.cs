@@ -1,10 +1,12 @@
 using System.Numerics;
+using CatCannon.Content.Meshes;
+using CatCannon.Game;
 using CatCannon.Platform;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Templates;
 
 /// <summary>
 /// "CatCage": one tower block on the layer "CatCage" with a box collider and a physics body, and the

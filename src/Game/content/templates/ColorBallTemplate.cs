@@ -2,7 +2,7 @@ using CatCannon.Platform;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Templates;
 
 /// <summary>"ColorBall": the rainbow-striped look a projectile takes as a colour ball; no collider (the projectile keeps its own).</summary>
 public static class ColorBallTemplate

@@ -1,11 +1,10 @@
-using CatCannon.Gameplay;
 using CatCannon.Platform;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Resources;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Templates;
 
 /// <summary>
 /// The looks that tell the player what a hit did: "CageBurst", a cage breaking into bits of its bars

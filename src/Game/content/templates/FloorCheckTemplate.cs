@@ -1,7 +1,7 @@
 using CatCannon.Platform;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Templates;
 
 /// <summary>
 /// "FloorCheck": the marker the top-floor watcher stands on. The watcher tests its own box for cages

@@ -1,8 +1,9 @@
+using CatCannon.Content.Meshes;
 using CatCannon.Platform;
 using CatCannon.Platform.Physics;
 using CatCannon.Platform.Rendering;
 
-namespace CatCannon.Content;
+namespace CatCannon.Content.Templates;
 
 /// <summary>
 /// "ShellCat": the projectile, a curled-up cat 1.5 units across (the gameplay grows it to scale

@@ -1,9 +1,12 @@
 using CatCannon.Assets;
 using CatCannon.Data;
+using CatCannon.Framework.Events;
+using CatCannon.Framework.Pools;
+using CatCannon.Framework.Timers;
 using CatCannon.Framework.UI;
 using CatCannon.Platform;
 
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Behaviours;
 
 /// <summary>
 /// Base of the framework's plain objects (managers, panels, tasks). Initialising one gives it an instance

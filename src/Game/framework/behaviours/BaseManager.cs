@@ -1,4 +1,4 @@
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Behaviours;
 
 /// <summary>Base of every manager and of the two root behaviours; reads the facade's type registry.</summary>
 public abstract class BaseManager : BaseBehaviour

@@ -1,9 +1,12 @@
 using CatCannon.Assets;
 using CatCannon.Data;
+using CatCannon.Framework.Events;
+using CatCannon.Framework.Pools;
+using CatCannon.Framework.Timers;
 using CatCannon.Framework.UI;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Behaviours;
 
 /// <summary>Base of the game's scene components: cached accessors of the managers.</summary>
 public abstract class BaseSceneBehaviour : Component

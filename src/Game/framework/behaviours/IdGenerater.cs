@@ -1,6 +1,6 @@
 using CatCannon.Platform;
 
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Behaviours;
 
 /// <summary>
 /// Instance ids: the application id in bits 63-48, whole UTC seconds since 1970 in bits 47-16 and a

@@ -1,4 +1,4 @@
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Behaviours;
 
 /// <summary>The registry of managers: makes one of each registered manager type and hands them out by exact type.</summary>
 public sealed class Manager : BaseManager

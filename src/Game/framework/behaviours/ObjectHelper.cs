@@ -1,4 +1,4 @@
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Behaviours;
 
 public static class ObjectHelper
 {

@@ -1,4 +1,4 @@
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Events;
 
 /// <summary>The names of the game's events; each constant equals its own name.</summary>
 public static class EventDefines

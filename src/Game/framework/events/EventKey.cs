@@ -1,4 +1,4 @@
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Events;
 
 /// <summary>
 /// An event of the bus with no argument, named by its text. Raising and listening through the key lets the

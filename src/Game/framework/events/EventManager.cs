@@ -1,4 +1,5 @@
-namespace CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
+namespace CatCannon.Framework.Events;
 
 /// <summary>
 /// The named-event bus. Each event name keeps a chain of handlers of one handler type (no argument, or

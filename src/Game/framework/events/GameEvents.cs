@@ -1,7 +1,7 @@
 using CatCannon.Data;
 using CatCannon.Platform.Mathematics;
 
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Events;
 
 /// <summary>
 /// The typed key of each event name of <see cref="EventDefines"/>, with its arguments. The gameplay's own

@@ -1,7 +1,7 @@
 using CatCannon.Platform;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Pools;
 
 /// <summary>
 /// A pool of copies of one template. Spare copies wait, inactive, under the pool root; copies handed out

@@ -1,7 +1,7 @@
 using CatCannon.Platform;
 using CatCannon.Platform.Services;
 
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Pools;
 
 /// <summary>
 /// A pool of spare items: <see cref="Take"/> hands out the oldest spare or makes a new one, <see cref="Recyle"/>

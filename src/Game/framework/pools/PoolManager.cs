@@ -1,6 +1,8 @@
+using CatCannon.Framework.Behaviours;
+using CatCannon.Framework.Systems;
 using CatCannon.Platform.Scenes;
 
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Pools;
 
 /// <summary>Keeps the named scene-object pools and one generic pool per item type.</summary>
 [Manager]

@@ -1,4 +1,5 @@
-namespace CatCannon.Framework;
+using CatCannon.Framework.Systems;
+namespace CatCannon.Framework.Pools;
 
 [BehaviourSystem]
 public sealed class PoolManagerAwakeSystem : AbsAwakeSystem<PoolManager>

@@ -1,4 +1,5 @@
-namespace CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
+namespace CatCannon.Framework.Systems;
 
 /// <summary>Base of the late-update systems of behaviour type <typeparamref name="T"/>.</summary>
 public abstract class AbsLateUpdateSystem<T> : IAbsSystem where T : BaseBehaviour

@@ -1,4 +1,5 @@
-namespace CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
+namespace CatCannon.Framework.Systems;
 
 /// <summary>Base of the update systems of behaviour type <typeparamref name="T"/>.</summary>
 public abstract class AbsUpdateSystem<T> : IAbsSystem where T : BaseBehaviour

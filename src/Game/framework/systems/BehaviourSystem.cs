@@ -1,4 +1,5 @@
-namespace CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
+namespace CatCannon.Framework.Systems;
 
 /// <summary>
 /// The dispatcher: runs the lifecycle systems registered for each behaviour's exact type. Behaviours are

@@ -1,4 +1,5 @@
-namespace CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
+namespace CatCannon.Framework.Systems;
 
 /// <summary>A stateless lifecycle system: which kind it is, which behaviour type it serves, and the call.</summary>
 public interface IAbsSystem

@@ -1,4 +1,4 @@
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Systems;
 
 /// <summary>Implemented by behaviours that have an awake system; the system calls <see cref="Awake"/>.</summary>
 public interface IAwake

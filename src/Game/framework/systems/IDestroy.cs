@@ -1,4 +1,4 @@
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Systems;
 
 /// <summary>Implemented by behaviours that have a destroy system; the system calls <see cref="Destroy"/>.</summary>
 public interface IDestroy

@@ -1,4 +1,4 @@
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Systems;
 
 /// <summary>Implemented by behaviours that have a late-update system; the system calls <see cref="LateUpdate"/>.</summary>
 public interface ILateUpdate

@@ -1,4 +1,4 @@
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Timers;
 
 /// <summary>A pending timer: its id, its repeat interval and the tick at or after which it fires.</summary>
 public abstract class AbsTimerData

@@ -1,6 +1,6 @@
 using CatCannon.Platform.Loop;
 
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Timers;
 
 /// <summary>A stopwatch on the engine's steady clock, created stopped.</summary>
 public sealed class EngineStopwatch

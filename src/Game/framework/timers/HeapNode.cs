@@ -1,4 +1,4 @@
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Timers;
 
 /// <summary>One slot of a <see cref="KeyedPriorityQueue{K, V, P}"/>.</summary>
 public readonly record struct HeapNode<K, V, P>(K Key, V? Value, P Priority) where V : class;

@@ -1,4 +1,4 @@
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Timers;
 
 /// <summary>
 /// A binary min-heap of values with priorities, searchable by key. Slot 0 is unused; slots 1 to

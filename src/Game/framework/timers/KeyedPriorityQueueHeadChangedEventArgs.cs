@@ -1,4 +1,4 @@
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Timers;
 
 /// <summary>The head of a keyed priority queue before and after a change.</summary>
 public sealed class KeyedPriorityQueueHeadChangedEventArgs<V> : EventArgs where V : class

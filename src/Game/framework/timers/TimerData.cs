@@ -1,4 +1,4 @@
-namespace CatCannon.Framework;
+namespace CatCannon.Framework.Timers;
 
 /// <summary>A timer whose action takes no argument.</summary>
 public sealed class TimerData : AbsTimerData

@@ -1,4 +1,6 @@
-namespace CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
+using CatCannon.Framework.Systems;
+namespace CatCannon.Framework.Timers;
 
 /// <summary>
 /// Delayed and repeating actions on a millisecond clock of its own, advanced once per frame by the time

@@ -1,4 +1,5 @@
-namespace CatCannon.Framework;
+using CatCannon.Framework.Systems;
+namespace CatCannon.Framework.Timers;
 
 [BehaviourSystem]
 public sealed class TimerManagerUpdateSystem : AbsUpdateSystem<TimerManager>

@@ -1,3 +1,4 @@
+using CatCannon.Framework.Behaviours;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.Scenes;

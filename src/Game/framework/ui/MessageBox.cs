@@ -1,3 +1,4 @@
+using CatCannon.Framework.Systems;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 using CatCannon.Texts;

@@ -1,3 +1,4 @@
+using CatCannon.Framework.Systems;
 namespace CatCannon.Framework.UI;
 
 [BehaviourSystem]

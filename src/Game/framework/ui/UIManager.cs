@@ -1,4 +1,7 @@
 using System.Numerics;
+using CatCannon.Assets;
+using CatCannon.Framework.Behaviours;
+using CatCannon.Framework.Systems;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 

@@ -1,11 +1,14 @@
 using System.Numerics;
+using CatCannon.Content.Cats;
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
+using CatCannon.Framework.Timers;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Motion.Animation;
 using CatCannon.Platform.Motion.Navigation;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Cats;
 
 /// <summary>
 /// A cat of the island: idles in three ways, walks to random spots of the roaming area and now and then

@@ -1,9 +1,10 @@
 using System.Globalization;
 using CatCannon.Data;
+using CatCannon.Game.Replays;
 using CatCannon.Platform;
 using CatCannon.Platform.Files;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Daily;
 
 /// <summary>
 /// The daily tower's best of the day, kept apart from the level progress in two files of their own beside the

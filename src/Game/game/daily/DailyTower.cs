@@ -2,7 +2,7 @@ using System.Globalization;
 using CatCannon.Platform;
 using CatCannon.Platform.Services;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Daily;
 
 /// <summary>
 /// The tower of a day: its level number and its seed come from the date (UTC) alone, so every player gets

@@ -1,9 +1,9 @@
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
 using CatCannon.Framework.UI;
-using CatCannon.Gameplay;
 using CatCannon.Platform.Input;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>
 /// The back key (Escape) on the UI root: it closes the topmost closable screen, a message box first, then

@@ -1,6 +1,6 @@
 using CatCannon.Platform.UI;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>The special-ball buttons of the battle view and the continue offer.</summary>
 internal static class BallButtons

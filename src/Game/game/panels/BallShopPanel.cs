@@ -1,11 +1,12 @@
 using System.Globalization;
+using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
 using CatCannon.Framework.UI;
-using CatCannon.Gameplay;
 using CatCannon.Platform.UI;
 using CatCannon.Texts;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>
 /// The special balls on sale, opened from the main screen: the player's coins and, for the colour ball and the bomb, how many the

@@ -2,9 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using CatCannon.Assets;
 using CatCannon.Content;
+using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
+using CatCannon.Framework.Systems;
+using CatCannon.Framework.Timers;
 using CatCannon.Framework.UI;
-using CatCannon.Gameplay;
+using CatCannon.Game.Replays;
 using CatCannon.Platform.Loop;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
@@ -13,7 +17,7 @@ using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 using CatCannon.Texts;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>
 /// The battle view of a level: level numbers with the progress bars (best earlier progress behind the

@@ -1,13 +1,14 @@
 using CatCannon.Assets;
+using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Systems;
 using CatCannon.Framework.UI;
-using CatCannon.Gameplay;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Rendering;
 using CatCannon.Platform.UI;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>
 /// The first screen, on the waiting root above the game's screens: a three-page comic that scrolls while

@@ -1,13 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using CatCannon.Assets;
+using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
+using CatCannon.Framework.Systems;
 using CatCannon.Framework.UI;
-using CatCannon.Gameplay;
+using CatCannon.Game.Replays;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.UI;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>
 /// The offer made once per level when the shots have run out: a five-second countdown, a continue

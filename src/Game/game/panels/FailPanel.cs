@@ -1,14 +1,14 @@
 using System.Numerics;
 using CatCannon.Content;
 using CatCannon.Framework;
+using CatCannon.Framework.Timers;
 using CatCannon.Framework.UI;
-using CatCannon.Gameplay;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 using CatCannon.Texts;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>
 /// The card of a lost level, shown in the level before the main panel returns: how far it got (the figure

@@ -1,6 +1,6 @@
 using CatCannon.Data;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>
 /// What the island list and the skin list allow: whether something is affordable, and which buildings

@@ -1,13 +1,17 @@
 using System.Numerics;
+using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
+using CatCannon.Framework.Systems;
+using CatCannon.Framework.Timers;
 using CatCannon.Framework.UI;
-using CatCannon.Gameplay;
+using CatCannon.Game.Daily;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 using CatCannon.Texts;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>
 /// The home screen over the island between levels: the play area, the shop and upgrade buttons with their

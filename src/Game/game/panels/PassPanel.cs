@@ -1,14 +1,16 @@
 using System.Numerics;
 using CatCannon.Assets;
 using CatCannon.Content;
+using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Systems;
+using CatCannon.Framework.Timers;
 using CatCannon.Framework.UI;
-using CatCannon.Gameplay;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.UI;
 using CatCannon.Texts;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>
 /// The level-passed screen: it closes the play panels, names the level and what it gave on its banner,

@@ -1,6 +1,7 @@
 using CatCannon.Framework;
+using CatCannon.Framework.Systems;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 [BehaviourSystem]
 public sealed class PassPanelAwakeSystem : AbsAwakeSystem<PassPanel>

@@ -1,10 +1,10 @@
 using CatCannon.Assets;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
-using CatCannon.Gameplay;
+using CatCannon.Game.Replays;
 using CatCannon.Platform.UI;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>
 /// The pause overlay of a level, opened by the back key during play, the wait for the last shot and the

@@ -1,10 +1,10 @@
 using CatCannon.Content;
 using CatCannon.Framework.UI;
-using CatCannon.Gameplay;
+using CatCannon.Game.Replays;
 using CatCannon.Platform.UI;
 using CatCannon.Texts;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>
 /// The bar over a replay being watched: it says so, and its buttons pause the level or let it go on, switch

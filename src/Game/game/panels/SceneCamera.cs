@@ -1,7 +1,7 @@
 using CatCannon.Platform;
 using CatCannon.Platform.Rendering;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>The main camera of the loaded scene, which the screens move and turn.</summary>
 internal static class SceneCamera

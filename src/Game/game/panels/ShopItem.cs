@@ -1,13 +1,16 @@
 using System.Globalization;
+using CatCannon.Assets;
 using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
+using CatCannon.Framework.Events;
 using CatCannon.Framework.UI;
 using CatCannon.Platform.Mathematics;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 using CatCannon.Texts;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>
 /// One skin in the shop: its picture on a frame, its price while locked, its selection caption and mark

@@ -1,8 +1,9 @@
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
 using CatCannon.Framework.UI;
 using CatCannon.Platform.Input;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>
 /// On the comic's panel: a click or a key skips the comic for a player who has played before. The

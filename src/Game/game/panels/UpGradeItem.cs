@@ -1,13 +1,16 @@
+using CatCannon.Assets;
 using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Behaviours;
+using CatCannon.Framework.Events;
+using CatCannon.Framework.Timers;
 using CatCannon.Framework.UI;
-using CatCannon.Gameplay;
 using CatCannon.Platform.Motion;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 using CatCannon.Texts;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>One island upgrade in the upgrade panel: its picture, its cost, the bought mark and the buy button.</summary>
 public sealed class UpGradeItem : BaseSceneBehaviour

@@ -1,9 +1,12 @@
+using CatCannon.Assets;
+using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Systems;
 using CatCannon.Framework.UI;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>The list of island upgrades: the three stages of the cat house above, the other buildings below.</summary>
 public sealed class UpGradePanel : BasePanel, IAwake

@@ -1,9 +1,9 @@
 using CatCannon.Framework;
+using CatCannon.Framework.Systems;
 using CatCannon.Framework.UI;
-using CatCannon.Gameplay;
 using CatCannon.Platform.UI;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>
 /// The grace time after the last shot: a ring that empties over four seconds while the last projectile

@@ -1,9 +1,10 @@
 using CatCannon.Framework;
-using CatCannon.Gameplay;
+using CatCannon.Framework.Behaviours;
+using CatCannon.Game.Replays;
 using CatCannon.Platform.Scenes;
 using CatCannon.Platform.UI;
 
-namespace CatCannon.Panels;
+namespace CatCannon.Game.Panels;
 
 /// <summary>
 /// On an end-of-level card: plays the level just played back. The card offers it when it opens
@@ -17,7 +18,7 @@ public sealed class WatchReplayButton : BaseSceneBehaviour
     /// <summary>Shows the card's button when there is a level to watch, hides it otherwise; whether it shows.</summary>
     public static bool OfferOn(Transform card)
     {
-        if (card.Find(Content.WatchReplayLook.ElementName) is not { } element) return false;
+        if (card.Find(CatCannon.Game.Panels.WatchReplayLook.ElementName) is not { } element) return false;
         bool offered = CanWatch(GameModule.Instance.Controls);
         element.SceneObject.SetActive(offered);
         return offered;

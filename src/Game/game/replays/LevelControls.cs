@@ -1,9 +1,8 @@
 using System.Numerics;
 using CatCannon.Framework;
-using CatCannon.Panels;
 using CatCannon.Platform;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Replays;
 
 /// <summary>
 /// The one door through which a player's inputs reach a level. Taps, keys and buttons issue their command

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Replays;
 
 /// <summary>
 /// How a level ended: passed or not, the score, the level frames it lasted, and a hash of its whole end state

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Replays;
 
 /// <summary>
 /// The end of a level as bytes and their hash: passed or not, score, target, shots left, the level frames

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Replays;
 
 /// <summary>
 /// One input to a level. <see cref="Stamp"/> is the level frame it acted in (frames counted from the set-up,

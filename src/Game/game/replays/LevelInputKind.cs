@@ -1,4 +1,4 @@
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Replays;
 
 /// <summary>What a player did to a level. The values are stored in replay files: never renumber them.</summary>
 public enum LevelInputKind : byte

@@ -1,4 +1,4 @@
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Replays;
 
 /// <summary>
 /// A level as it was played: what it was (level number, seed, the daily tower or not, the game's version),

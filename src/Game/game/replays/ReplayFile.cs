@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Replays;
 
 /// <summary>
 /// The replay file: a small binary format. "CCRP", the format number (2 bytes), the content, then the SHA-256

@@ -1,4 +1,4 @@
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Replays;
 
 /// <summary>A replay file that cannot be played: not one, damaged, of another format or recorded by another version. The message is one line.</summary>
 public sealed class ReplayFileException : Exception

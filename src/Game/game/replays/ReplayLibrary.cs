@@ -3,7 +3,7 @@ using CatCannon.Data;
 using CatCannon.Platform.Files;
 using CatCannon.Platform.Services;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Replays;
 
 /// <summary>
 /// The replays kept in the data directory's "Replays" folder: one file for each of the last

@@ -1,11 +1,12 @@
 using CatCannon.Data;
 using CatCannon.Framework;
+using CatCannon.Framework.Events;
 using CatCannon.Framework.UI;
-using CatCannon.Panels;
+using CatCannon.Game.Panels;
 using CatCannon.Platform;
 using CatCannon.Platform.Services;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Replays;
 
 /// <summary>
 /// Watching a recorded level: from the start of its set-up to the main screen after its end. The level plays

@@ -2,9 +2,9 @@ using System.Collections;
 using System.Globalization;
 using CatCannon.Framework;
 using CatCannon.Framework.UI;
-using CatCannon.Panels;
+using CatCannon.Game.Panels;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Replays;
 
 /// <summary>Watching a replay file given on the command line: the comic is skipped, and the replay starts once the main screen is up.</summary>
 public static class ReplayStart

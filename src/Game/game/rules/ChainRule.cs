@@ -1,4 +1,4 @@
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Rules;
 
 /// <summary>
 /// The chain of a breaking hit: the struck cage, then every cage linked to it through touching cages of its
@@ -25,6 +25,9 @@ public static class ChainRule
                 if (canJoin(next) && reached.Add(next)) group.Add(next);
         return group;
     }
+
+    /// <summary>A cage joins a chain only while it stands in a slot not yet scored: a scored cage passes no link on.</summary>
+    public static bool CanJoin(CatCageData? slot) => slot is { isAddScore: false };
 
     /// <summary>
     /// Whether a pending link still acts: it belongs to the slot its cage stood in when it was started

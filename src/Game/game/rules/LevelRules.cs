@@ -1,4 +1,4 @@
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Rules;
 
 /// <summary>A level's size from its number: how many colours and floors its tower has.</summary>
 public static class LevelRules

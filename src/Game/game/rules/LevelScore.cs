@@ -1,4 +1,4 @@
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Rules;
 
 /// <summary>What a point scored did to the level.</summary>
 public enum PointOutcome

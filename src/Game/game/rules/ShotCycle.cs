@@ -1,4 +1,4 @@
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Rules;
 
 /// <summary>
 /// A level's shots: how many are left, whether one is on its way out of the cannon, and the one offer to

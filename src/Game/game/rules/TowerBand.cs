@@ -1,4 +1,4 @@
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Rules;
 
 /// <summary>Where a floor of the tower stands during play, counted down from the top floor.</summary>
 public enum TowerBand

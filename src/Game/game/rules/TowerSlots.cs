@@ -1,6 +1,6 @@
 using CatCannon.Platform.Mathematics;
 
-namespace CatCannon.Gameplay;
+namespace CatCannon.Game.Rules;
 
 /// <summary>
 /// The slot model of a level's tower and the rules on it: which floor stands in which band, which slots
