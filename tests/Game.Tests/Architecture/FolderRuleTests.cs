@@ -44,7 +44,7 @@ public class FolderRuleTests
     [Fact]
     public void EveryNamespaceOfTheGameIsInAFolderOfTheRule()
     {
-        var namespaces = typeof(Facade).Assembly.GetTypes().Select(t => t.Namespace).Where(n => n != null).Distinct();
+        var namespaces = NamespaceReferences.OwnTypes(typeof(Facade).Assembly).Select(t => t.Namespace).Where(n => n != null).Distinct();
         Assert.All(namespaces, ns => Assert.True(ns == StartUp || Folders.Any(f => ns == f || ns!.StartsWith(f + ".", StringComparison.Ordinal)), ns));
     }
 

@@ -19,14 +19,14 @@ internal static class NamespaceReferences
     public static Dictionary<(string From, string To), string> Of(Assembly assembly)
     {
         var found = new Dictionary<(string, string), string>();
-        foreach (var type in assembly.GetTypes())
+        foreach (var type in OwnTypes(assembly))
         {
             string from = type.Namespace ?? "";
             void Note(Type? named, string where)
             {
                 foreach (var t in Unwrap(named))
                 {
-                    if (t.Assembly != assembly || t.Namespace == null || t.Namespace == from) continue;
+                    if (t.Assembly != assembly || t.Namespace == null || t.Namespace == from || IsInstrumentation(t)) continue;
                     found.TryAdd((from, t.Namespace), $"{type.FullName} {where} names {t.FullName}");
                 }
             }
@@ -45,6 +45,14 @@ internal static class NamespaceReferences
         }
         return found;
     }
+
+    /// <summary>
+    /// The assembly's types as compiled: without those a coverage run writes into it (the tracker whose calls
+    /// it puts into every method body).
+    /// </summary>
+    public static IEnumerable<Type> OwnTypes(Assembly assembly) => assembly.GetTypes().Where(t => !IsInstrumentation(t));
+
+    private static bool IsInstrumentation(Type type) => type.Namespace?.StartsWith("Coverlet.", StringComparison.Ordinal) == true;
 
     /// <summary>The type itself, its element type and its generic arguments, all the way down.</summary>
     private static IEnumerable<Type> Unwrap(Type? type)
