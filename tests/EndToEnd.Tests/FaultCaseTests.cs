@@ -28,6 +28,7 @@ public sealed class FaultCaseTests : IDisposable
         new("1 the log file is a directory", "the game; one line that the log goes to the console", "saved at quit", t => t.LogFileIsADirectory()),
         new("1 standard output is closed", "the game; one note on standard error", "saved at quit", t => t.StandardOutputClosed()),
         new("2 the save was written with another key", "a new game; one line naming where the file is kept", "moved aside under its own name, a new one saved", t => t.SaveOfAnotherKey()),
+        new("2 the save was written with another key and the start takes longer than --quit-after (0)", "a new game for one frame; one line naming where the file is kept", "moved aside under its own name, a new one saved", t => t.SaveOfAnotherKey(quitAfter: "0")),
         new("2 an older unreadable file is kept and the save cannot be read again", "a new game", "both kept, neither overwritten", t => t.SecondUnreadableStart()),
         new("2 the save cannot be moved aside (a directory in its place)", "a new game; one line that saving is held", "left as it is, nothing saved", t => t.SaveThatCannotBeMovedAside()),
         new("3 the data directory cannot be written", "the game; one line for the log, one that saving is held", "nothing written", t => t.DataDirectoryThatCannotBeWritten()),
@@ -94,8 +95,11 @@ public sealed class FaultCaseTests : IDisposable
     private string SavePath => SaveFiles.PathIn(DataDir);
 
     /// <summary>Runs the program headless on the row's data directory until it quits by itself.</summary>
-    private (int Exit, string Output) Play(params string[] args) =>
-        ProgramRun.Run(TimeSpan.FromSeconds(60), ["--headless", "--quit-after", "1", "--data-dir", DataDir, .. args]);
+    private (int Exit, string Output) Play(params string[] args) => PlayFor("1", args);
+
+    /// <summary>Runs the program headless on the row's data directory, quitting after <paramref name="seconds"/>.</summary>
+    private (int Exit, string Output) PlayFor(string seconds, params string[] args) =>
+        ProgramRun.Run(TimeSpan.FromSeconds(60), ["--headless", "--quit-after", seconds, "--data-dir", DataDir, .. args]);
 
     private void WriteProgress() => SaveFiles.Write(DataDir, SaveFiles.Encode(SaveFiles.Progress()));
 
@@ -139,11 +143,11 @@ public sealed class FaultCaseTests : IDisposable
         AssertProgressKept(output.Result);
     }
 
-    private void SaveOfAnotherKey()
+    private void SaveOfAnotherKey(string quitAfter = "1")
     {
         var original = SaveFiles.Encode(SaveFiles.Progress(), SaveFiles.OtherKey);
         SaveFiles.Write(DataDir, original);
-        var (exit, output) = Play();
+        var (exit, output) = PlayFor(quitAfter);
         Assert.True(exit == 0, output);
         var kept = Assert.Single(SaveFiles.KeptAside(DataDir));
         Assert.StartsWith(SavePath + ".bad-", kept);

@@ -48,7 +48,7 @@ public sealed class SaveKillTests : IDisposable
 
         var failures = new List<string>();
         var tried = new Dictionary<Trial, int>();
-        int lost = 0, insideASave = 0, failedTrials = 0;
+        int lost = 0, insideASave = 0, beforeTheRead = 0, failedTrials = 0;
         string? unreadable = null, wrongType = null;
         for (int trial = 1; trial <= trials; trial++)
         {
@@ -91,6 +91,7 @@ public sealed class SaveKillTests : IDisposable
             if (File.Exists(inTheWay) || SteppedAroundTemporaries(save).Except(steppedAround).Any()) insideASave++;
             string? left = File.Exists(save) ? File.ReadAllText(save) : null;
             bool stillUnread = left != null && (left == unreadable || left == wrongType);
+            if (stillUnread) beforeTheRead++;
             var data = SaveFiles.Load(dataDir);
             if (left != null && !stillUnread && data == null) failures.Add($"trial {trial}: the save left does not load");
             if (unreadable == null && log.Contains("cannot be read")) failures.Add($"trial {trial}: the start found its save unreadable: {log}");
@@ -114,7 +115,7 @@ public sealed class SaveKillTests : IDisposable
             if (failures.Count > failuresBefore) failedTrials++;
         }
 
-        output.WriteLine($"kill trials: {trials} tried ({string.Join(", ", tried.OrderBy(t => t.Key).Select(t => $"{t.Value} {t.Key}"))}; {insideASave} killed inside a save), " +
+        output.WriteLine($"kill trials: {trials} tried ({string.Join(", ", tried.OrderBy(t => t.Key).Select(t => $"{t.Value} {t.Key}"))}; {insideASave} killed inside a save, {beforeTheRead} before the file put in the save's place was dealt with), " +
             $"{trials - failedTrials} survived, {lost} lost progress");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
@@ -125,23 +126,30 @@ public sealed class SaveKillTests : IDisposable
 
     /// <summary>
     /// Starts the program saving in every frame and kills it at a random moment: of its saves, or of its
-    /// start (where an unreadable save is moved aside). Returns what it logged.
+    /// start (where an unreadable save is moved aside) once it has printed its first line. Returns what it logged.
     /// </summary>
     private static string KillDuringSaves(string dataDir, Random random, bool fromStart)
     {
         using var process = ProgramRun.Start(ProgramRun.DevViewsPath(), ["--headless", "--save-loop", "--data-dir", dataDir]);
         var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var started = new ManualResetEventSlim();
         using var saving = new ManualResetEventSlim();
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null) return;
             lines.Enqueue(e.Data);
+            started.Set();
             if (e.Data.Contains(SaveLoop.StartedLine)) saving.Set();
         };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (fromStart) Thread.Sleep(random.Next(300, 2500));
+        // The start's kills count from the program's first line, so that a slow start of the runtime on a busy
+        // machine does not take them all before the program reads its save.
+        if (fromStart)
+        {
+            if (started.Wait(TimeSpan.FromSeconds(60))) Thread.Sleep(random.Next(0, 2200));
+        }
         else if (saving.Wait(TimeSpan.FromSeconds(60))) Thread.Sleep(random.Next(0, 400));
         process.Kill();
         process.WaitForExit();

@@ -130,17 +130,19 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>
     /// Runs frames until the game asks to quit or, with <paramref name="quitAfter"/>, until its logic frames have
     /// covered that many seconds (<see cref="Engine.FrameClock"/>: a slow start or a loaded machine cuts nothing
-    /// short), then sends the quit hooks.
+    /// short), then sends the quit hooks. The first frame always runs, so that the game has started (and read its
+    /// save) before it quits, even with no time at all or a quit asked for during the start.
     /// </summary>
     public void RunUntilQuit(double? quitAfter)
     {
         double quitAt = quitAfter ?? double.PositiveInfinity;
-        while (!Engine.Device.QuitRequested && Engine.FrameClock.Seconds < quitAt)
+        do
         {
             Engine.RunFrame();
             // A real clock owes the next frame only later: the loop leaves the core to others meanwhile.
             Thread.Sleep(1);
         }
+        while (!Engine.Device.QuitRequested && Engine.FrameClock.Seconds < quitAt);
         Quit();
     }
 
