@@ -2,7 +2,7 @@ using System.Text;
 
 namespace CatCannon.Bench.Sound;
 
-/// <summary>Writes mono samples as a 32-bit float WAV file, to listen to or to draw (bench/SoundCapture/spectrogram.py).</summary>
+/// <summary>Writes mono samples as a 32-bit float WAV file, to listen to or to draw (bench/SoundCapture/frequency_plot.py).</summary>
 internal static class WaveFile
 {
     public static void Write(string path, ReadOnlySpan<float> samples, int sampleRate)

@@ -49,4 +49,4 @@ wait "$game" || true
 wait "$pacer" || true
 rm -rf "$home"
 python3 "$here/analyse.py" "$out/capture.wav" 8 32 | tee "$out/figures.txt"
-python3 "$here/spectrogram.py" "$out/capture.wav" "$out/spectrogram.png" 8 32 | tee -a "$out/figures.txt"
+python3 "$here/frequency_plot.py" "$out/capture.wav" "$out/spectrogram.png" 8 32 | tee -a "$out/figures.txt"

@@ -46,7 +46,7 @@ public sealed class FaultCaseTests : IDisposable
         new("6 --seed -4", "the usage, exit code 2", "untouched", t => t.OptionRefused("--seed", "-4")),
         new("6 the coins are at the largest count and more are earned", "the count stays at 2147483647", "2147483647 coins", t => t.CoinsAtTheLargestCount()),
         new("7 the save is a file of 2 MiB", "a new game at once; one line that it is too large", "moved aside, a new one saved", t => t.UnreadableEntry(path => File.WriteAllBytes(path, new byte[2 << 20]), "larger than")),
-        new("7 the save is a named pipe", "a new game at once; one line", "moved aside, a new one saved", t => t.UnreadableEntry(SpecialFiles.MakePipe, "not a regular file")),
+        new("7 the save is a named pipe", "a new game at once; one line", "moved aside, a new one saved", t => t.UnreadableEntry(NamedPipes.MakePipe, "not a regular file")),
         new("7 the save is a link to a device", "a new game at once; one line", "the link moved aside, a new one saved", t => t.UnreadableEntry(path => File.CreateSymbolicLink(path, "/dev/zero"), "not a regular file")),
         new("8 another program runs on the data directory", "one line that another program runs, exit code 1", "untouched", t => t.SecondProgram()),
         new("8 Setting.txt.tmp is a link out of the data directory", "the game", "saved; the file outside untouched", t => t.TemporaryFileIsALink()),
@@ -405,7 +405,7 @@ public sealed class FaultCaseTests : IDisposable
     private string MakePipeIn(string folder)
     {
         var pipe = Path.Combine(folder, "zone-pipe");
-        SpecialFiles.MakePipe(pipe);
+        NamedPipes.MakePipe(pipe);
         return pipe;
     }
 

@@ -30,7 +30,7 @@ public sealed class DataFileTests : IDisposable
             case "a dangling link": File.CreateSymbolicLink(temporary, InDir("nowhere")); break;
             case "an empty directory": Directory.CreateDirectory(temporary); break;
             case "a directory with a file": Directory.CreateDirectory(temporary); File.WriteAllText(Path.Combine(temporary, "inside"), "kept"); break;
-            case "a pipe": SpecialFiles.MakePipe(temporary); break;
+            case "a pipe": NamedPipes.MakePipe(temporary); break;
         }
     }
 
@@ -115,7 +115,7 @@ public sealed class DataFileTests : IDisposable
         {
             case "a link out": File.CreateSymbolicLink(path, outside); break;
             case "a dangling link": File.CreateSymbolicLink(path, InDir("nowhere")); break;
-            case "a pipe nobody reads": SpecialFiles.MakePipe(path); break;
+            case "a pipe nobody reads": NamedPipes.MakePipe(path); break;
             case "a directory": Directory.CreateDirectory(path); break;
         }
 
@@ -140,7 +140,7 @@ public sealed class DataFileTests : IDisposable
             case "a file": File.WriteAllText(path, "content"); break;
             case "a link to a file": File.WriteAllText(InDir("real"), "content"); File.CreateSymbolicLink(path, InDir("real")); break;
             case "an empty file": File.WriteAllText(path, ""); break;
-            case "a pipe": SpecialFiles.MakePipe(path); break;
+            case "a pipe": NamedPipes.MakePipe(path); break;
             case "a link to a device": File.CreateSymbolicLink(path, "/dev/zero"); break;
             case "a file over the limit": File.WriteAllText(path, new string('x', 17)); break;
         }

@@ -31,7 +31,7 @@ public sealed class LocalTimeZoneTests : IDisposable
         File.WriteAllBytes(Path.Combine(zones, "small"), new byte[200]);
         using (var huge = File.Create(Path.Combine(zones, "huge"))) huge.SetLength(LocalTimeZone.MaxFileBytes + 1);
         File.CreateSymbolicLink(Path.Combine(zones, "device"), "/dev/zero");
-        SpecialFiles.MakePipe(Path.Combine(zones, "pipe"));
+        NamedPipes.MakePipe(Path.Combine(zones, "pipe"));
 
         // Relative names are looked up in TZDIR (here the test's directory) or the system's zone directory.
         string? zoneDirectory = zone is "zones/small" or "zones/pipe" or "zones/device" or "zones/huge" or "zones" ? dir : null;

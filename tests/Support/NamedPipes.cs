@@ -2,8 +2,8 @@ using System.Diagnostics;
 
 namespace CatCannon.TestSupport;
 
-/// <summary>Entries that are no plain file, for the tests of what the program does when it meets one.</summary>
-public static class SpecialFiles
+/// <summary>Named pipes, for the tests of what the program does when it meets an entry that is no plain file.</summary>
+public static class NamedPipes
 {
     /// <summary>Makes a named pipe at the path (mkfifo).</summary>
     public static void MakePipe(string path)

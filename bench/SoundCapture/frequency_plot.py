@@ -3,7 +3,7 @@
 frequency upwards on a log scale from 30 Hz to 20 kHz, level from 80 dB under the loudest bin (dark) to it (bright);
 and prints which share of the energy lies in each band. Pure Python, so it runs wherever the capture does.
 
-usage: spectrogram.py IN.wav OUT.png [FROM_SECONDS TO_SECONDS]"""
+usage: frequency_plot.py IN.wav OUT.png [FROM_SECONDS TO_SECONDS]"""
 import cmath
 import math
 import struct
